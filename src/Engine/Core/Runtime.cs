@@ -66,6 +66,8 @@ public sealed class Runtime
     public TemplateRegistry Templates { get; }
     public InputState Input { get; }
     public Random Random { get; }
+    /// <summary>Stored settings; hosts replace the in-memory default with the player's settings file.</summary>
+    public Storage.IStoredSettings Settings { get; set; } = new Storage.MemorySettings();
     /// <summary>Pixel size of the surface the game is drawn to.</summary>
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
