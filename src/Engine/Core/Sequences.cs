@@ -30,10 +30,11 @@ public sealed class EndOfFrameWait : Wait { internal EndOfFrameWait() { } }
 
 public sealed class ConditionWait : Wait
 {
-    internal ConditionWait(Func<bool> condition, bool until) { Condition = condition; Until = until; }
+    internal ConditionWait(Func<bool> condition, bool until) { Condition = condition; ResumeWhen = until; }
     public Func<bool> Condition { get; }
-    public bool Until { get; }
-    internal bool Satisfied => Condition() == Until;
+    /// <summary>The condition value that resumes the sequence.</summary>
+    public bool ResumeWhen { get; }
+    internal bool Satisfied => Condition() == ResumeWhen;
 }
 
 /// <summary>Handle of a running timed sequence, owned by the behaviour that started it.</summary>

@@ -109,13 +109,13 @@ public class SchedulingTests
     }
 
     [Fact]
-    public void Calls_posted_from_other_threads_run_on_the_main_thread_at_the_next_frame()
+    public async Task Calls_posted_from_other_threads_run_on_the_main_thread_at_the_next_frame()
     {
         var rt = new Runtime();
-        int mainThread = Environment.CurrentManagedThreadId;
         int ranOn = -1;
-        Task.Run(() => rt.Post(() => ranOn = Environment.CurrentManagedThreadId)).Wait();
+        await Task.Run(() => rt.Post(() => ranOn = Environment.CurrentManagedThreadId));
         Assert.Equal(-1, ranOn);
+        int mainThread = Environment.CurrentManagedThreadId;
         rt.Frame(0.016f);
         Assert.Equal(mainThread, ranOn);
     }
