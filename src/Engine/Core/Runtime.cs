@@ -68,6 +68,8 @@ public sealed class Runtime
     public Random Random { get; }
     /// <summary>Stored settings; hosts replace the in-memory default with the player's settings file.</summary>
     public Storage.IStoredSettings Settings { get; set; } = new Storage.MemorySettings();
+    /// <summary>Sound device; the silent backend until a host opens a real one.</summary>
+    public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
     /// <summary>Pixel size of the surface the game is drawn to.</summary>
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
