@@ -1,0 +1,67 @@
+namespace WardRounds.Engine.Storage;
+
+/// <summary>
+/// Settings kept in memory only: for tests, and the behaviour <see cref="SqliteSettings"/>
+/// falls back to when no settings file can be used. Thread-safe.
+/// </summary>
+public sealed class MemorySettings : IStoredSettings
+{
+    private readonly Lock _gate = new();
+    private readonly SettingsCache _cache = new();
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _cache.GetInt(key, defaultValue);
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _cache.GetFloat(key, defaultValue);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _cache.GetString(key, defaultValue);
+    }
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.FromInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, SettingValue.FromFloat(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, SettingValue.FromString(value));
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _cache.HasKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) _cache.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate) _cache.Clear();
+    }
+
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
+    {
+        lock (_gate) return _cache.Snapshot();
+    }
+
+    private void Set(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) _cache.Set(key, value);
+    }
+}
