@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Diagnostics;
+using System.Numerics;
 using WardRounds.Engine;
+using WardRounds.Engine.Physics;
+using WardRounds.Engine.Storage;
 
 // Engine figures that the game's frame budget rests on. Run in Release:
 //   dotnet run -c Release --project bench/Engine.Bench
@@ -10,6 +13,9 @@ var scenarios = new (string name, Func<string> run)[]
 {
     ("step: 1,000 objects, 3,000 behaviours", StepScene),
     ("allocation: 500 running sequences", SequenceAllocation),
+    ("ray casts: 10,000 x 4 m, 500 colliders", () => RayCasts(4f, staticShare: 0.9f)),
+    ("ray casts: 10,000 x 20 m, 500 moving colliders", () => RayCasts(20f, staticShare: 0f)),
+    ("settings: durable SetInt", SettingsWrite),
 };
 foreach (var (name, run) in scenarios) Console.WriteLine($"{name,-44} {run()}");
 
@@ -44,6 +50,61 @@ static string SequenceAllocation()
     for (int f = 0; f < frames; f++) rt.Frame(1f / 60f);
     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     return $"{(double)bytes / frames:N1} bytes/frame over {frames} frames ({rt.Sequences.Count} sequences)";
+}
+
+// The interaction cast is 2 to 4 m long and most of a hospital is static geometry.
+static string RayCasts(float length, float staticShare)
+{
+    var rt = new Runtime();
+    var rng = new Random(7);
+    for (int i = 0; i < 500; i++)
+    {
+        var o = new GameObject($"c{i}");
+        o.Transform.Position = new Vector3(rng.NextSingle() * 60 - 30, rng.NextSingle() * 3, rng.NextSingle() * 60 - 30);
+        Collider c;
+        if (i % 3 == 0) { var sphere = o.AddComponent<SphereCollider>(); sphere.Radius = 0.5f; c = sphere; }
+        else { var box = o.AddComponent<BoxCollider>(); box.Size = new Vector3(1, 2, 1); c = box; }
+        c.IsStatic = i < 500 * staticShare;
+    }
+    rt.Frame(1f / 60f);
+    var origins = new Vector3[10_000];
+    var dirs = new Vector3[10_000];
+    for (int i = 0; i < origins.Length; i++)
+    {
+        origins[i] = new Vector3(rng.NextSingle() * 60 - 30, 1.6f, rng.NextSingle() * 60 - 30);
+        float a = rng.NextSingle() * MathF.Tau;
+        dirs[i] = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+    }
+    int hits = 0;
+    var times = Rounds(7, () =>
+    {
+        hits = 0;
+        for (int i = 0; i < origins.Length; i++)
+            if (Physics.Raycast(origins[i], dirs[i], out _, length)) hits++;
+    });
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < origins.Length; i++) Physics.Raycast(origins[i], dirs[i], out _, length);
+    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    return $"{Median(times) * 1000:N2} ms ({hits} hits, {bytes} bytes allocated)";
+}
+
+static string SettingsWrite()
+{
+    var dir = Directory.CreateTempSubdirectory("wr-bench-");
+    try
+    {
+        using var settings = SqliteSettings.Open(Path.Combine(dir.FullName, "settings.db"));
+        var samples = new List<double>();
+        for (int i = 0; i < 1000; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            settings.SetInt("TotalCash", i);
+            samples.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        samples.Sort();
+        return $"median {samples[samples.Count / 2]:N3} ms, p99 {samples[samples.Count * 99 / 100]:N3} ms";
+    }
+    finally { dir.Delete(recursive: true); }
 }
 
 static List<double> Rounds(int n, Action body)

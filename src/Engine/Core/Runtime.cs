@@ -74,6 +74,8 @@ public sealed class Runtime
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public int UpdateCount => updates.Count;
+    /// <summary>Bumped by every transform change anywhere, so caches of world poses can tell "nothing moved" cheaply.</summary>
+    public long TransformChanges { get; internal set; }
 
     /// <summary>Makes this the runtime that static facades (<see cref="Time"/>, <see cref="World"/>) read.</summary>
     public void MakeCurrent() => current = this;

@@ -134,6 +134,7 @@ public sealed class Transform
 
     void MarkDirty()
     {
+        GameObject.Runtime.TransformChanges++;
         if (dirty) { Version++; return; }
         dirty = true;
         Version++;
