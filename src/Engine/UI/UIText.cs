@@ -1,0 +1,57 @@
+namespace WardRounds.Engine.UI;
+
+public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
+
+/// <summary>
+/// A label. Sizes are reference pixels. Lines are laid out on demand and cached until the text, size, weight, wrap
+/// or available width changes, so the renderer and layout code can ask every frame for free. Labels let pointers
+/// through by default: a caption never steals the tap meant for the button under it.
+/// </summary>
+public sealed class UIText : Graphic
+{
+    string text = "";
+    readonly List<TextLine> lines = new();
+    (string text, float size, bool bold, bool wrap, float width, ITextMeasurer? measurer) laidOut;
+
+    public UIText() { RaycastTarget = false; }
+
+    public string Text { get => text; set => text = value ?? ""; }
+    public float FontSize = 28;
+    public bool Bold;
+    public TextAlign Align = TextAlign.Center;
+    public bool WordWrap = true;
+    /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    public float LineSpacing = 1.25f;
+
+    /// <summary>Bumped each time the lines are laid out again; renderers rebuild their cached glyph bytes on change.</summary>
+    public int LayoutVersion { get; private set; }
+
+    public float LineHeight => FontSize * LineSpacing;
+
+    /// <summary>The lines for a box this wide (reference units), measured by the UI's measurer.</summary>
+    public IReadOnlyList<TextLine> GetLines(float width)
+    {
+        var measurer = Runtime.System<UiSystem>().TextMeasurer;
+        var key = (text, FontSize, Bold, WordWrap, WordWrap ? width : 0f, measurer);
+        if (LayoutVersion == 0 || key != laidOut)
+        {
+            TextLayout.Wrap(text, FontSize, Bold, width, WordWrap, measurer, lines);
+            laidOut = key;
+            LayoutVersion++;
+        }
+        return lines;
+    }
+
+    /// <summary>Height the text needs at this width, for panels that grow with their text.</summary>
+    public float PreferredHeight(float width) => GetLines(width).Count * LineHeight;
+
+    /// <summary>Width of the longest line when nothing wraps.</summary>
+    public float PreferredWidth()
+    {
+        var measurer = Runtime.System<UiSystem>().TextMeasurer;
+        float widest = 0;
+        foreach (var line in text.AsSpan().EnumerateLines())
+            widest = MathF.Max(widest, measurer.MeasureWidth(line, FontSize, Bold));
+        return widest;
+    }
+}
