@@ -29,6 +29,8 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
+    /// <summary>Mouse wheel notches this frame, positive away from the player.</summary>
+    public float Wheel { get; set; }
     /// <summary>True while the host has captured the pointer for looking (UI does not receive it).</summary>
     public bool PointerCaptured { get; set; }
 
@@ -65,5 +67,6 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Look = Vector2.Zero;
+        Wheel = 0;
     }
 }

@@ -176,8 +176,24 @@ public sealed class UiSystem : EngineSystem
             if (input.PointerPressed) BeginPress(hit, ev);
             else if (pressing && input.PointerHeld && pos != lastPointer) Drag(Event(pos, pressCanvasScale));
             if (input.PointerReleased && pressing) EndPress(hit, Event(pos, pressCanvasScale), allowClick: true);
+            if (input.Wheel != 0) ScrollAt(pos, input.Wheel);
         }
         lastPointer = pos;
+        PressKeys(input);
+    }
+
+    /// <summary>
+    /// Desktop keys and gamepad buttons press the button on offer that shows their hint: E and F the interaction
+    /// buttons, Space or Enter the conversation's next, Esc the pause or close. Gamepad A acts as Space, else E;
+    /// B and Start as Esc.
+    /// </summary>
+    void PressKeys(InputState input)
+    {
+        if (input.WasPressed(Key.E)) PressKey(KeyHints.Interact);
+        if (input.WasPressed(Key.F)) PressKey(KeyHints.Secondary);
+        if (input.WasPressed(Key.Space) || input.WasPressed(Key.Enter)) PressKey(KeyHints.Advance);
+        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.GamepadB) || input.WasPressed(Key.GamepadStart)) PressKey(KeyHints.Back);
+        if (input.WasPressed(Key.GamepadA) && !PressKey(KeyHints.Advance)) PressKey(KeyHints.Interact);
     }
 
     /// <summary>

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace WardRounds.Desktop.Diagnostics;
+
+/// <summary>An analytics event as the report lists it: its name and the game time it was sent at.</summary>
+public readonly record struct AnalyticsEntry(string Name, double Time);
+
+/// <summary>The summary written by --report on every exit. Scripts read it, so its members never change shape.</summary>
+public sealed record RunReport
+{
+    public required string Scene { get; init; }
+    public int Case { get; init; }
+    public int Level { get; init; }
+    public string? Panel { get; init; }
+    public IReadOnlyList<KeyValuePair<string, object>> Settings { get; init; } = [];
+    public IReadOnlyList<AnalyticsEntry> Analytics { get; init; } = [];
+    public long Frames { get; init; }
+    public double GameSeconds { get; init; }
+    public double WallSeconds { get; init; }
+    public double MedianFrameMs { get; init; }
+    public double P99FrameMs { get; init; }
+    public double AllocatedBytesPerFrame { get; init; }
+    public double DrawCalls { get; init; }
+    public IReadOnlyList<string> Errors { get; init; } = [];
+
+    public void WriteTo(Stream stream)
+    {
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteString("scene", Scene);
+        json.WriteNumber("case", Case);
+        json.WriteNumber("level", Level);
+        if (Panel is null) json.WriteNull("panel"); else json.WriteString("panel", Panel);
+        json.WriteStartObject("settings");
+        foreach (var (key, value) in Settings)
+        {
+            json.WritePropertyName(key);
+            WriteSetting(json, value);
+        }
+        json.WriteEndObject();
+        json.WriteStartArray("analytics");
+        foreach (var e in Analytics)
+        {
+            json.WriteStartObject();
+            json.WriteString("name", e.Name);
+            json.WriteNumber("time", e.Time);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteNumber("frames", Frames);
+        json.WriteNumber("gameSeconds", GameSeconds);
+        json.WriteNumber("wallSeconds", WallSeconds);
+        json.WriteStartObject("frameMs");
+        json.WriteNumber("median", MedianFrameMs);
+        json.WriteNumber("p99", P99FrameMs);
+        json.WriteEndObject();
+        json.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
+        json.WriteNumber("drawCalls", DrawCalls);
+        json.WriteStartArray("errors");
+        foreach (string e in Errors) json.WriteStringValue(e);
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>Writes the report to <paramref name="path"/>; false (logged by the caller) when it cannot.</summary>
+    public bool TryWrite(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using var file = File.Create(full);
+            WriteTo(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Floats keep a decimal point so readers see their type; JSON has no NaN or infinity, so those are texts.</summary>
+    static void WriteSetting(Utf8JsonWriter json, object value)
+    {
+        switch (value)
+        {
+            case int i: json.WriteNumberValue(i); break;
+            case float f when float.IsFinite(f):
+                string text = f.ToString("R", CultureInfo.InvariantCulture);
+                json.WriteRawValue(text.Contains('.') || text.Contains('E') ? text : text + ".0");
+                break;
+            case float f: json.WriteStringValue(f.ToString(CultureInfo.InvariantCulture)); break;
+            default: json.WriteStringValue(value.ToString()); break;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace WardRounds.Desktop.Host;
+
+/// <summary>Process exit codes; scripts tell the outcomes apart by them.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    /// <summary>The run could not do what was asked (a screenshot or report could not be written).</summary>
+    public const int Failed = 1;
+    public const int Usage = 2;
+    public const int NoDisplay = 3;
+    /// <summary>An unhandled exception; a crash report was written.</summary>
+    public const int Crash = 70;
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using WardRounds.Desktop.Cli;
+using WardRounds.Desktop.Diagnostics;
+using WardRounds.Engine;
+
+namespace WardRounds.Desktop.Host;
+
+/// <summary>
+/// One run of the game as the host sees it, and the hooks through which the game's systems tell the host what it
+/// cannot see for itself (the open panel, the level in play, the analytics sent, whether a point is on the UI).
+/// </summary>
+public sealed class GameSession(Options options, Runtime runtime)
+{
+    public Options Options { get; } = options;
+    public Runtime Runtime { get; } = runtime;
+    public Network Network { get; } = new(options.Offline, options.OfflineAt);
+
+    /// <summary>The scene loaded when the loop starts.</summary>
+    public string StartScene { get; set; } = "";
+
+    public Func<string?> CurrentPanel { get; set; } = static () => null;
+    /// <summary>The case and level in play; null before the game knows, when --level (or 0,0) is reported.</summary>
+    public Func<LevelId?> CurrentLevel { get; set; } = static () => null;
+    public Func<IReadOnlyList<AnalyticsEntry>> Analytics { get; set; } = static () => [];
+    /// <summary>True when a screen point lies on a UI element, so a click there taps it instead of capturing the pointer.</summary>
+    public Func<Vector2, bool> IsOverUi { get; set; } = static _ => false;
+
+    volatile bool quitRequested;
+
+    public bool QuitRequested => quitRequested;
+
+    /// <summary>The game (a quit button, the end of an autoplay) or a signal asks to end the run; any thread may call it.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>True once the game asked to quit or the --seconds limit (or the headless default) is reached.</summary>
+    public bool IsFinished => QuitRequested || Options.StopAt is { } limit && Runtime.Clock.Time >= limit - 1e-6;
+
+    public LevelId Level => CurrentLevel() ?? Options.Level ?? default;
+}

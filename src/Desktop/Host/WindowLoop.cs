@@ -1,0 +1,155 @@
+using Raylib_cs;
+using WardRounds.Desktop.Audio;
+using WardRounds.Desktop.Diagnostics;
+using WardRounds.Desktop.Input;
+using WardRounds.Engine;
+using WardRounds.Engine.Audio;
+
+namespace WardRounds.Desktop.Host;
+
+/// <summary>
+/// The game in a window: real frame times (clamped by the engine), device input, the frame layers, the F3 overlay,
+/// F11 / Alt+Enter fullscreen, and a pause while the window is in the background. Scripted runs (--seconds,
+/// --screenshot, --autoplay) keep their clock running without focus, so they finish on time.
+/// </summary>
+public sealed unsafe class WindowLoop
+{
+    public const string Title = "Ward Rounds";
+    public const int DefaultWidth = 1280, DefaultHeight = 720, MinWidth = 960, MinHeight = 540;
+    const int FallbackFrameCap = 120;
+
+    readonly GameSession session;
+    readonly FrameStats stats;
+    readonly InputMapper mapper;
+    readonly DebugOverlay overlay;
+    readonly FocusPause focusPause = new();
+    readonly bool pausesWithoutFocus;
+    readonly Color background = new(24, 28, 32, 255);
+    DeviceSnapshot device;
+
+    WindowLoop(GameSession session, FrameStats stats)
+    {
+        this.session = session;
+        this.stats = stats;
+        mapper = new InputMapper { IsOverUi = point => session.IsOverUi(point) };
+        overlay = new DebugOverlay(stats);
+        var o = session.Options;
+        pausesWithoutFocus = o.Seconds is null && o.ScreenshotPath is null && !o.Autoplay;
+    }
+
+    public static int Run(GameSession session, FrameStats stats, Func<Runtime, IReadOnlyList<IFrameRenderer>> createLayers)
+    {
+        using (var display = DisplayProbe.Connect(out string reason))
+        {
+            if (display is null)
+            {
+                Console.Error.WriteLine($"No display available: {reason}; run with --headless or under a desktop session.");
+                return ExitCodes.NoDisplay;
+            }
+            OpenWindow(session.Options.NoMsaa);
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no usable OpenGL driver?); run with --headless.");
+            return ExitCodes.NoDisplay;
+        }
+        var runtime = session.Runtime;
+        IReadOnlyList<IFrameRenderer> layers = [];
+        try
+        {
+            runtime.Audio = RaylibAudioBackend.Open(session.Options.NoAudio);
+            layers = createLayers(runtime);
+            runtime.Scenes.LoadNow(session.StartScene);
+            return new WindowLoop(session, stats).Loop(layers);
+        }
+        finally
+        {
+            foreach (var layer in layers) layer.Dispose();
+            runtime.Audio.Dispose();
+            runtime.Audio = new SilentAudioBackend();
+            Raylib.CloseWindow();
+        }
+    }
+
+    static void OpenWindow(bool noMsaa)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (!noMsaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady()) return;
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it releases the pointer or pauses
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackFrameCap);
+    }
+
+    int Loop(IReadOnlyList<IFrameRenderer> layers)
+    {
+        var runtime = session.Runtime;
+        string? screenshot = session.Options.ScreenshotPath is { } path ? Path.GetFullPath(path) : null;
+        while (!Raylib.WindowShouldClose() && !session.IsFinished)
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            float dt = Raylib.GetFrameTime();
+            ReadInput(runtime, dt);
+            runtime.ScreenWidth = Raylib.GetScreenWidth();
+            runtime.ScreenHeight = Raylib.GetScreenHeight();
+            session.Network.Update(runtime.Clock.Time);
+            runtime.Step(dt);
+            if (runtime.Input.WasPressed(Key.F3)) overlay.Visible = !overlay.Visible;
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(background);
+            int drawCalls = 0;
+            for (int i = 0; i < layers.Count; i++)
+            {
+                layers[i].Draw(runtime);
+                drawCalls += layers[i].DrawCalls;
+            }
+            overlay.Draw(runtime.Clock.UnscaledDeltaTime, runtime.Scenes.ActiveName, session.CurrentPanel());
+            bool capture = screenshot != null && runtime.Clock.Time >= session.Options.ScreenshotAt - 1e-6;
+            bool saved = capture && SaveScreen(screenshot!);
+            Raylib.EndDrawing();
+            runtime.EndFrame();
+            stats.Record(dt * 1000.0, GC.GetAllocatedBytesForCurrentThread() - allocated, drawCalls);
+            if (capture) return saved ? ExitCodes.Ok : ExitCodes.Failed;
+        }
+        return ExitCodes.Ok;
+    }
+
+    void ReadInput(Runtime runtime, float dt)
+    {
+        RaylibDevice.Read(ref device);
+        var request = mapper.Map(device, runtime.Input, LookSettings.From(runtime.Settings), dt);
+        bool focused = Raylib.IsWindowFocused();
+        if (!focused && mapper.ReleaseCapture()) request |= HostRequest.CaptureChanged;
+        if ((request & HostRequest.CaptureChanged) != 0)
+        {
+            if (mapper.Captured) Raylib.DisableCursor(); else Raylib.EnableCursor();
+        }
+        if ((request & HostRequest.ToggleFullscreen) != 0) Raylib.ToggleBorderlessWindowed();
+        if (pausesWithoutFocus) focusPause.Update(focused, runtime.Clock);
+    }
+
+    static bool SaveScreen(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot: cannot create the folder of '{path}': {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive(); // what is still batched would be missing from the capture
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to '{path}'.");
+        else Log.Error($"Screenshot: could not write '{path}'.");
+        return ok;
+    }
+}

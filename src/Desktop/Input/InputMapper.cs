@@ -1,0 +1,112 @@
+using System.Numerics;
+using WardRounds.Engine;
+
+namespace WardRounds.Desktop.Input;
+
+/// <summary>What the window should do after a frame's input was mapped.</summary>
+[Flags]
+public enum HostRequest { None = 0, CaptureChanged = 1, ToggleFullscreen = 2 }
+
+/// <summary>
+/// Turns device snapshots into the game's input: keys and sticks into the joystick vector, mouse and right stick into
+/// view turns, the left button into the pointer. A left click where no UI element is captures the pointer for looking;
+/// Esc releases it, and only reaches the game (as pause) when nothing was captured. Pure apart from its own state,
+/// so it runs headless in tests.
+/// </summary>
+public sealed class InputMapper
+{
+    public const float StickDeadZone = 0.2f;
+    /// <summary>Look units per second with the right stick fully tilted (a brisk mouse sweep).</summary>
+    public const float StickLookSpeed = 600f;
+
+    KeySet previous = default;
+    KeySet withheld = default;
+    bool previousLeft;
+
+    /// <summary>Set by the UI: true when a screen point lies on an element, so a click there is a tap, not a capture.</summary>
+    public Func<Vector2, bool> IsOverUi { get; set; } = static _ => false;
+
+    public bool Captured { get; private set; }
+
+    /// <summary>Drops the capture (the window lost focus); true when there was one.</summary>
+    public bool ReleaseCapture()
+    {
+        bool was = Captured;
+        Captured = false;
+        return was;
+    }
+
+    public HostRequest Map(in DeviceSnapshot device, InputState input, LookSettings look, float dt)
+    {
+        var request = HostRequest.None;
+        bool leftPressed = device.LeftButton && !previousLeft;
+
+        if (Captured && Pressed(device, Key.Escape))
+        {
+            Captured = false;
+            withheld[Key.Escape] = true;
+            request |= HostRequest.CaptureChanged;
+        }
+        else if (!Captured && leftPressed && !IsOverUi(device.MousePosition))
+        {
+            Captured = true;
+            request |= HostRequest.CaptureChanged;
+        }
+
+        if (Pressed(device, Key.F11)) request |= HostRequest.ToggleFullscreen;
+        if (device.Alt && Pressed(device, Key.Enter))
+        {
+            withheld[Key.Enter] = true; // Alt+Enter is the window's, not a conversation step
+            request |= HostRequest.ToggleFullscreen;
+        }
+
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            bool held = device.Keys[k];
+            if (!held) withheld[k] = false;
+            input.SetKey(k, held && !withheld[k]);
+        }
+
+        input.Move = Move(device);
+        input.Look = Look(device, look, dt);
+        input.Wheel = Captured ? 0 : device.Wheel;
+        input.PointerCaptured = Captured;
+        input.SetPointer(device.MousePosition, device.LeftButton && !Captured);
+
+        previous = device.Keys;
+        previousLeft = device.LeftButton;
+        return request;
+    }
+
+    bool Pressed(in DeviceSnapshot device, Key key) => device.Keys[key] && !previous[key];
+
+    static Vector2 Move(in DeviceSnapshot d)
+    {
+        var keys = new Vector2(
+            Axis(d.Keys[Key.D] || d.Keys[Key.Right], d.Keys[Key.A] || d.Keys[Key.Left]),
+            Axis(d.Keys[Key.W] || d.Keys[Key.Up], d.Keys[Key.S] || d.Keys[Key.Down]));
+        var stick = DeadZone(d.LeftStick);
+        var move = keys + new Vector2(stick.X, -stick.Y); // sticks report up as negative; forward is +y
+        float length = move.Length();
+        return length > 1f ? move / length : move;
+    }
+
+    Vector2 Look(in DeviceSnapshot d, LookSettings settings, float dt)
+    {
+        var turn = d.RightButton || Captured ? d.MouseDelta : Vector2.Zero;
+        turn += DeadZone(d.RightStick) * (StickLookSpeed * dt);
+        turn *= settings.Sensitivity;
+        return settings.InvertY ? new Vector2(turn.X, -turn.Y) : turn;
+    }
+
+    static float Axis(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
+
+    /// <summary>Radial dead zone, rescaled so motion starts from zero at its edge and reaches 1 at full tilt.</summary>
+    internal static Vector2 DeadZone(Vector2 stick)
+    {
+        float length = stick.Length();
+        if (length <= StickDeadZone) return Vector2.Zero;
+        float scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return stick / length * scaled;
+    }
+}

@@ -1,0 +1,33 @@
+using Raylib_cs;
+using EngineTexture = WardRounds.Engine.Rendering.Texture2D;
+
+namespace WardRounds.Desktop.Rendering;
+
+/// <summary>An engine texture on the GPU, mipmapped so tiled floors do not shimmer (nearest mip level: cheaper in software GL).</summary>
+sealed class GpuTexture
+{
+    GpuTexture(Texture2D native) { Native = native; }
+
+    public Texture2D Native { get; }
+
+    public static unsafe GpuTexture Upload(EngineTexture texture)
+    {
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var native = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref native);
+            Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
+            return new GpuTexture(native);
+        }
+    }
+
+    public void Unload() => Raylib.UnloadTexture(Native);
+}

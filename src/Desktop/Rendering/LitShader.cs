@@ -1,0 +1,161 @@
+using System.Numerics;
+using Raylib_cs;
+using WardRounds.Engine;
+
+namespace WardRounds.Desktop.Rendering;
+
+/// <summary>
+/// The one scene shader: instanced, lit per fragment by ambient (a little brighter from above), one directional
+/// light and up to four point lights, times material colour, texture and vertex colour, plus emission.
+/// With a shell width it instead draws the mesh inflated in screen space in a flat colour, for outlines and glow.
+/// </summary>
+sealed class LitShader : IDisposable
+{
+    public const int MaxPointLights = 4;
+
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        in mat4 instanceTransform;
+        uniform mat4 viewProjection;
+        uniform float shellWidth;
+        uniform vec2 viewportSize;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // Inverse transpose of rotation x scale without inverting: divide by the squared axis scales.
+            mat3 linear = mat3(instanceTransform);
+            vec3 inverseScale2 = 1.0 / max(vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2])), vec3(1e-12));
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = linear * (vertexNormal * inverseScale2);
+            fragColor = vertexColor;
+            vec4 clip = viewProjection * world;
+            if (shellWidth > 0.0)
+            {
+                vec2 dir = (viewProjection * vec4(linear * (vertexTangent.xyz * inverseScale2), 0.0)).xy;
+                float len = length(dir);
+                if (len > 1e-6) clip.xy += dir / len * shellWidth * 2.0 / viewportSize * clip.w;
+            }
+            gl_Position = clip;
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 surfaceColor;
+        uniform vec3 emission;
+        uniform vec2 textureScale;
+        uniform int textured;
+        uniform float shellWidth;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform int pointCount;
+        uniform vec4 pointPositions[4];
+        uniform vec3 pointColors[4];
+        out vec4 finalColor;
+        void main()
+        {
+            if (shellWidth > 0.0) { finalColor = surfaceColor; return; }
+            vec4 albedo = fragColor * surfaceColor;
+            if (textured != 0) albedo *= texture(texture0, fragTexCoord * textureScale);
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambient * (0.9 + 0.1 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPositions[i].xyz - fragPosition;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointPositions[i].w, 0.0, 1.0);
+                light += pointColors[i] * fall * fall * max(dot(n, d / max(dist, 1e-4)), 0.0);
+            }
+            finalColor = vec4(albedo.rgb * light + emission, clamp(albedo.a, 0.0, 1.0));
+        }
+        """;
+
+    readonly int viewProjection, surfaceColor, emission, textureScale, textured, shellWidth, viewportSize;
+    readonly int ambient, sunDirection, sunColor, pointCount, pointPositions, pointColors;
+
+    LitShader(Shader shader)
+    {
+        Shader = shader;
+        InstanceLocation = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
+        surfaceColor = Raylib.GetShaderLocation(shader, "surfaceColor");
+        emission = Raylib.GetShaderLocation(shader, "emission");
+        textureScale = Raylib.GetShaderLocation(shader, "textureScale");
+        textured = Raylib.GetShaderLocation(shader, "textured");
+        shellWidth = Raylib.GetShaderLocation(shader, "shellWidth");
+        viewportSize = Raylib.GetShaderLocation(shader, "viewportSize");
+        ambient = Raylib.GetShaderLocation(shader, "ambient");
+        sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        pointCount = Raylib.GetShaderLocation(shader, "pointCount");
+        pointPositions = Raylib.GetShaderLocation(shader, "pointPositions");
+        pointColors = Raylib.GetShaderLocation(shader, "pointColors");
+    }
+
+    public Shader Shader { get; }
+    /// <summary>First of the four attribute locations that carry an instance's model matrix.</summary>
+    public int InstanceLocation { get; }
+
+    /// <summary>Null when the driver rejects the shader (raylib then hands back its default one).</summary>
+    public static LitShader? Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) return new LitShader(shader);
+        Log.Error("The scene shader did not compile; the 3D scene is not drawn.");
+        return null;
+    }
+
+    /// <summary>Untextured surfaces skip the texture fetch, a real cost in software GL.</summary>
+    public void SetSurface(Vector4 color, Vector3 emissionColor, Vector2 tiling, bool hasTexture)
+    {
+        Raylib.SetShaderValue(Shader, textured, hasTexture ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, surfaceColor, color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, emission, emissionColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, textureScale, tiling, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>0 draws the lit surface; more draws a flat shell that many pixels wider.</summary>
+    public void SetShellWidth(float pixels) => Raylib.SetShaderValue(Shader, shellWidth, pixels, ShaderUniformDataType.Float);
+
+    /// <summary>The view-projection matrix in raylib's convention.</summary>
+    public void SetViewProjection(in Matrix4x4 matrix)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(viewProjection, matrix);
+    }
+
+    public void SetFrame(Vector2 viewport, Vector3 ambientLight, Vector3 sunDir, Vector3 sunLight,
+        ReadOnlySpan<Vector4> pointPositionsAndRanges, ReadOnlySpan<Vector3> pointLights)
+    {
+        Raylib.SetShaderValue(Shader, viewportSize, viewport, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, ambient, ambientLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunDirection, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunColor, sunLight, ShaderUniformDataType.Vec3);
+        int count = Math.Min(pointLights.Length, MaxPointLights);
+        Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        unsafe
+        {
+            fixed (Vector4* p = pointPositionsAndRanges) Raylib.SetShaderValueV(Shader, pointPositions, p, ShaderUniformDataType.Vec4, count);
+            fixed (Vector3* c = pointLights) Raylib.SetShaderValueV(Shader, pointColors, c, ShaderUniformDataType.Vec3, count);
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Raylib_cs;
+using WardRounds.Engine;
+using WardRounds.Engine.Rendering;
+using EngineMesh = WardRounds.Engine.Rendering.Mesh;
+using EngineMaterial = WardRounds.Engine.Rendering.Material;
+using EngineTexture = WardRounds.Engine.Rendering.Texture2D;
+
+namespace WardRounds.Desktop.Rendering;
+
+/// <summary>
+/// Draws the runtime's scene through the main camera: static geometry merged per material, equal dynamic props
+/// instanced, everything culled by world bounds, blended draws back to front after the solid ones, outlines last
+/// among them. Engine space is left-handed; the projection alone turns it into GL's clip space (see
+/// <see cref="ClipSpace"/>), so what is at +x in the engine is on the right of the screen.
+/// </summary>
+public sealed class SceneRenderer : IFrameRenderer
+{
+    const int EvictEvery = 120, IdleFramesBeforeEvict = 300;
+    const int CullFront = 0, CullBack = 1;
+
+    readonly LitShader? shader;
+    readonly InstancedDrawer? drawer;
+    readonly uint whiteTexture = Rlgl.GetTextureIdDefault();
+    readonly FrameCache<EngineMesh, GpuMesh> meshes = new(m => GpuMesh.Upload(m, dynamic: false), m => m.Unload());
+    readonly FrameCache<EngineTexture, GpuTexture> textures = new(GpuTexture.Upload, t => t.Unload());
+    readonly FrameCache<MeshRenderer, MorphedMesh> morphs = new(MorphedMesh.Create, m => m.Gpu.Unload());
+    readonly StaticBatches statics = new();
+    readonly DrawQueue queue = new();
+    readonly LightRig lights = new();
+    readonly List<MeshRenderer> outlined = new();
+    readonly EngineMaterial fallbackMaterial = new("Default");
+    int frame;
+
+    /// <summary>Needs an open window: it compiles the shader.</summary>
+    public SceneRenderer()
+    {
+        shader = LitShader.Load();
+        if (shader != null) drawer = new InstancedDrawer(shader);
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Runtime runtime)
+    {
+        frame++;
+        DrawCalls = 0;
+        var rs = runtime.System<RenderSystem>();
+        var camera = rs.MainCamera;
+        if (camera is null || shader is null || drawer is null)
+        {
+            Raylib.ClearBackground(ToRaylib(rs.FallbackClearColor));
+            return;
+        }
+        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+
+        var viewport = new Vector2(MathF.Max(1, Raylib.GetScreenWidth()), MathF.Max(1, Raylib.GetScreenHeight()));
+        float aspect = viewport.X / viewport.Y;
+        var eye = camera.Transform.Position;
+        statics.Refresh(rs, fallbackMaterial);
+        Collect(rs, camera.GetFrustum(aspect), eye);
+        queue.Sort();
+        drawer.Upload(queue.Transforms);
+
+        BeginScene(shader, camera, aspect);
+        lights.Apply(shader, rs, eye, viewport);
+        DrawSolid(shader, drawer);
+        DrawBlended(shader, drawer);
+        EndScene();
+
+        if (frame % EvictEvery == 0) EvictIdle();
+    }
+
+    void Collect(RenderSystem rs, in Frustum frustum, Vector3 eye)
+    {
+        queue.Clear();
+        var identity = Matrix4x4.Identity;
+        // Index loops: foreach over the read-only list interfaces would box an enumerator every frame.
+        var chunks = statics.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+            if (frustum.Intersects(chunks[i].Bounds)) queue.Add(chunks[i].Mesh, chunks[i].Material, identity, chunks[i].Bounds, eye, background: true);
+
+        var renderers = rs.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var materials = r.SharedMaterials;
+            int firstSlot = StaticBatches.IsMerged(r) ? 1 : 0, slots = Math.Max(materials.Count, 1);
+            if (!r.Visible || firstSlot >= slots) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds) || MeshOf(r) is not { } mesh) continue;
+            var model = r.Transform.LocalToWorld;
+            for (int slot = firstSlot; slot < slots; slot++)
+                queue.Add(mesh, slot < materials.Count ? materials[slot] : fallbackMaterial, model, bounds, eye);
+        }
+
+        var outlines = rs.Outlines;
+        for (int i = 0; i < outlines.Count; i++)
+        {
+            var outline = outlines[i];
+            outline.GameObject.GetComponentsInChildren(outlined);
+            foreach (var r in outlined)
+            {
+                if (!r.Visible) continue;
+                var bounds = r.WorldBounds;
+                if (frustum.Intersects(bounds) && MeshOf(r) is { } mesh)
+                    queue.AddOutline(mesh, r.Transform.LocalToWorld, outline.Color, outline.Width, bounds, eye);
+            }
+            outlined.Clear();
+        }
+    }
+
+    GpuMesh? MeshOf(MeshRenderer r)
+    {
+        if (!r.IsMorphed) return meshes.Get(r.Mesh!, frame);
+        var morph = morphs.Get(r, frame);
+        if (morph != null && morph.Source != r.Mesh)
+        {
+            morphs.Remove(r);
+            morph = morphs.Get(r, frame);
+        }
+        return morph?.Refresh(r);
+    }
+
+    // The scene draws with its own matrices and buffers; raylib's batch (UI) is flushed before and untouched after.
+    static void BeginScene(LitShader lit, Camera camera, float aspect)
+    {
+        var (near, far) = camera.ClipRange;
+        var projection = ClipSpace.Perspective(camera.FieldOfViewRadians, Camera.SaneAspect(aspect), near, far);
+        Rlgl.DrawRenderBatchActive();
+        lit.SetViewProjection(Matrix4x4.Transpose(camera.ViewMatrix * projection));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void EndScene()
+    {
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+    }
+
+    void DrawSolid(LitShader lit, InstancedDrawer draw)
+    {
+        lit.SetShellWidth(0f);
+        var items = queue.Solid;
+        for (int start = 0; start < items.Length;)
+        {
+            ref readonly var first = ref items[start];
+            int end = start + 1;
+            while (end < items.Length && items[end].Mesh == first.Mesh && items[end].Material == first.Material) end++;
+            Submit(draw, first.Mesh, SetSurface(lit, first.Material!), start, end - start);
+            start = end;
+        }
+    }
+
+    void DrawBlended(LitShader lit, InstancedDrawer draw)
+    {
+        var items = queue.Blended;
+        if (items.IsEmpty) return;
+        int first = queue.Solid.Length;
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Pass == DrawPass.Lit)
+            {
+                lit.SetShellWidth(0f);
+                Submit(draw, item.Mesh, SetSurface(lit, item.Material!), first + i, 1);
+                continue;
+            }
+            // Shells show their back faces pushed out past the silhouette.
+            Rlgl.SetBlendMode(item.Pass == DrawPass.Glow ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetCullFace(CullFront);
+            lit.SetShellWidth(MathF.Max(item.ShellWidth, 0.5f));
+            lit.SetSurface(item.ShellColor, Vector3.Zero, Vector2.One, hasTexture: false);
+            Submit(draw, item.Mesh, whiteTexture, first + i, 1);
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Sets the material's uniforms and returns the texture to bind.</summary>
+    uint SetSurface(LitShader lit, EngineMaterial m)
+    {
+        var c = m.Color; var e = m.EmissionColor;
+        var texture = m.MainTexture is { } t ? textures.Get(t, frame) : null;
+        lit.SetSurface(c.ToVector4(), new Vector3(e.R, e.G, e.B), m.TextureScale, texture != null);
+        return texture?.Native.Id ?? whiteTexture;
+    }
+
+    void Submit(InstancedDrawer draw, GpuMesh mesh, uint texture, int first, int count)
+    {
+        draw.Draw(mesh, texture, first, count);
+        DrawCalls++;
+    }
+
+    void EvictIdle()
+    {
+        meshes.EvictIdle(frame, IdleFramesBeforeEvict);
+        textures.EvictIdle(frame, IdleFramesBeforeEvict);
+        morphs.EvictIdle(frame, IdleFramesBeforeEvict);
+    }
+
+    static Raylib_cs.Color ToRaylib(WardRounds.Engine.Rendering.Color c)
+    {
+        var b = c.ToColor32();
+        return new Raylib_cs.Color(b.R, b.G, b.B, b.A);
+    }
+
+    public void Dispose()
+    {
+        statics.Dispose();
+        meshes.Dispose();
+        morphs.Dispose();
+        textures.Dispose();
+        drawer?.Dispose();
+        shader?.Dispose();
+    }
+}

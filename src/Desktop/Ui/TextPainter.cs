@@ -1,0 +1,88 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using WardRounds.Engine.UI;
+using RColor = Raylib_cs.Color;
+
+namespace WardRounds.Desktop.Ui;
+
+/// <summary>
+/// Draws labels. Each label keeps its lines as zero-terminated UTF-8 with their pixel widths, rebuilt only when its
+/// layout or the face it is drawn with changes; a frame then costs one native call per line and no allocation.
+/// </summary>
+sealed unsafe class TextPainter(FontFaces faces, DrawBatches batches)
+{
+    sealed class Lines
+    {
+        public int LayoutVersion = -1;
+        public FontFace? Face;
+        public float PixelSize;
+        public byte[] Bytes = [];
+        public int[] Offsets = [];
+        public float[] Widths = [];
+        public int Count;
+    }
+
+    /// <summary>
+    /// The face is picked for the canvas scale alone, so a label that a tween pulses or grows is scaled from one face
+    /// instead of rasterising a new size every frame.
+    /// </summary>
+    public void Draw(UIText label, in UiFrame frame, float canvasScale, RColor color)
+    {
+        float px = label.FontSize * frame.PixelScale;
+        if (px < 1 || color.A == 0 || label.Text.Length == 0) return;
+        var lines = label.GetLines(frame.Size.X);
+        var face = faces.Get(label.FontSize * canvasScale, label.Bold);
+        if (label.RenderData is not Lines cache) label.RenderData = cache = new Lines();
+        if (cache.LayoutVersion != label.LayoutVersion || cache.Face != face || cache.PixelSize != px)
+            Rebuild(cache, label.Text, lines, face, px, label.LayoutVersion);
+
+        var r = frame.ScreenRect;
+        float lineHeight = label.LineSpacing * px;
+        float block = cache.Count * lineHeight;
+        int column = (int)label.Align % 3, row = (int)label.Align / 3;
+        float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - block) * 0.5f : r.Bottom - block;
+        y += (lineHeight - px) * 0.5f;
+        batches.Use(face.Font.Texture.Id);
+        fixed (byte* bytes = cache.Bytes)
+        {
+            for (int i = 0; i < cache.Count; i++, y += lineHeight)
+            {
+                float w = cache.Widths[i];
+                float x = column == 0 ? r.X : column == 1 ? r.X + (r.Width - w) * 0.5f : r.Right - w;
+                // Whole pixels keep glyphs drawn at their native size sharp.
+                Raylib.DrawTextEx(face.Font, (sbyte*)(bytes + cache.Offsets[i]), new Vector2(MathF.Round(x), MathF.Round(y)), px, 0, color);
+            }
+        }
+    }
+
+    /// <summary>A short single-line text (a key hint) drawn centred in a rect; its bytes come from a small cache.</summary>
+    public void DrawCentred(byte[] zeroTerminated, float width, in Engine.UI.Rect r, float px, bool bold, RColor color)
+    {
+        var face = faces.Get(px, bold);
+        batches.Use(face.Font.Texture.Id);
+        var at = new Vector2(MathF.Round(r.Center.X - width * 0.5f), MathF.Round(r.Center.Y - px * 0.5f));
+        fixed (byte* bytes = zeroTerminated) Raylib.DrawTextEx(face.Font, (sbyte*)bytes, at, px, 0, color);
+    }
+
+    void Rebuild(Lines cache, string text, IReadOnlyList<TextLine> lines, FontFace face, float px, int version)
+    {
+        int count = lines.Count;
+        int capacity = Encoding.UTF8.GetMaxByteCount(text.Length) + count;
+        if (cache.Bytes.Length < capacity) cache.Bytes = new byte[capacity];
+        if (cache.Offsets.Length < count) { cache.Offsets = new int[count]; cache.Widths = new float[count]; }
+        int at = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var span = text.AsSpan(lines[i].Start, lines[i].Length).TrimEnd(' ');
+            cache.Offsets[i] = at;
+            at += Encoding.UTF8.GetBytes(span, cache.Bytes.AsSpan(at));
+            cache.Bytes[at++] = 0;
+            cache.Widths[i] = face.Measure(span) * px / face.PixelSize;
+        }
+        cache.Count = count;
+        cache.Face = face;
+        cache.PixelSize = px;
+        cache.LayoutVersion = version;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using WardRounds.Engine;
+using WardRounds.Engine.UI;
+using Rect = WardRounds.Engine.UI.Rect;
+
+namespace WardRounds.Desktop.Ui;
+
+/// <summary>
+/// Draws every active canvas over the 3D frame, bottom canvas first and each tree in hierarchy order, so what is
+/// drawn last is what the pointer hits first. Masks become scissor rects; canvas-group alpha multiplies down the
+/// tree; buttons with a key hint get a small badge at their top-right corner. One graphic per object is drawn.
+/// </summary>
+public sealed class UiRenderer : IFrameRenderer, IUiVisitor
+{
+    static readonly Engine.UI.Color HintFill = Engine.UI.Color.Hex(0x1E2A32, 0.88f);
+    const float HintSize = UiTheme.SmallSize;
+
+    readonly DrawBatches batches = new();
+    readonly FontFaces faces;
+    readonly SpriteAtlas sprites;
+    readonly ShapePainter shapes;
+    readonly TextPainter text;
+    readonly Dictionary<string, (byte[] bytes, float width)> hints = new();
+    Rect? scissor;
+    int screenWidth, screenHeight;
+
+    /// <param name="assetDirectory">The folder holding Fonts/ and Sprites/ (the build output's Assets).</param>
+    public UiRenderer(string assetDirectory)
+    {
+        faces = new FontFaces(Path.Combine(assetDirectory, "Fonts"));
+        sprites = new SpriteAtlas(Path.Combine(assetDirectory, "Sprites"));
+        shapes = new ShapePainter(batches);
+        text = new TextPainter(faces, batches);
+        Measurer = new DesktopTextMeasurer(faces);
+    }
+
+    public UiRenderer() : this(Path.Combine(AppContext.BaseDirectory, "Assets")) { }
+
+    /// <summary>Text measurement with the font the UI is drawn in; set on each runtime's UI system when drawing.</summary>
+    public ITextMeasurer Measurer { get; }
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Runtime runtime)
+    {
+        batches.Reset();
+        if (runtime.TryGetSystem<UiSystem>(out var ui))
+        {
+            ui.TextMeasurer = Measurer;
+            screenWidth = runtime.ScreenWidth;
+            screenHeight = runtime.ScreenHeight;
+            // Fans wind either way; culling is for the 3D pass. Culling applies when the batch is drawn, not when
+            // vertices are queued, so the UI's batch is drawn before culling comes back.
+            Rlgl.DisableBackfaceCulling();
+            ui.Walk(this);
+            Clip(null);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            sprites.EndFrame();
+        }
+        DrawCalls = batches.Count;
+    }
+
+    bool IUiVisitor.Visit(in UiNode node)
+    {
+        var o = node.Object;
+        if (o.GetComponent<Graphic>() is { IsActiveAndEnabled: true } g)
+        {
+            Clip(g is InputBlocker ? null : node.Clip);
+            var color = ShapePainter.ToRaylib(g.DisplayColor, node.Alpha);
+            switch (g)
+            {
+                case UIImage image: DrawImage(image, node, color); break;
+                case UIText label: text.Draw(label, node.Frame, node.Canvas.ScaleFor(screenWidth, screenHeight), color); break;
+                case InputBlocker: shapes.Fill(new Rect(0, 0, screenWidth, screenHeight), Engine.UI.Shape.Rect, 0, color); break;
+            }
+        }
+        if (o.GetComponent<UIButton>() is { KeyHint.Length: > 0, IsActiveAndEnabled: true } button)
+            DrawKeyHint(button.KeyHint, node, node.Alpha * button.Tint.A);
+        return true;
+    }
+
+    void DrawImage(UIImage image, in UiNode node, Raylib_cs.Color color)
+    {
+        var r = node.Frame.ScreenRect;
+        float px = node.Frame.PixelScale;
+        float radius = image.CornerRadius * px;
+        if (image.Shadow is { } shadow)
+        {
+            // A pressed control sits closer to the surface: half the shadow.
+            if (image.State == SelectionState.Pressed) shadow = shadow with { Offset = shadow.Offset * 0.4f, Softness = shadow.Softness * 0.6f };
+            shapes.Shadow(r, image.Shape, radius, shadow, px, node.Alpha * image.DisplayColor.A);
+        }
+        if (image.Sprite is { } sprite && sprites.TryGet(sprite, out var texture))
+            shapes.Sprite(r, image.Shape, radius, texture, sprite.Region, image.Fill, image.FillAmount, image.PreserveAspect, color);
+        else
+            shapes.FillPart(r, image.Shape, radius, image.Fill, image.FillAmount, color);
+        shapes.Outline(r, image.Shape, radius, image.OutlineWidth * px, ShapePainter.ToRaylib(image.OutlineColor, node.Alpha));
+    }
+
+    void DrawKeyHint(string hint, in UiNode node, float alpha)
+    {
+        if (!hints.TryGetValue(hint, out var entry))
+        {
+            var bytes = new byte[Encoding.UTF8.GetByteCount(hint) + 1];
+            Encoding.UTF8.GetBytes(hint, bytes);
+            entry = (bytes, Measurer.MeasureWidth(hint, 1, bold: true));
+            hints[hint] = entry;
+        }
+        float scale = node.Canvas.ScaleFor(screenWidth, screenHeight);
+        float px = HintSize * scale;
+        float w = MathF.Max(px * 1.5f, entry.width * px + px * 0.9f), h = px * 1.5f;
+        var r = node.Frame.ScreenRect;
+        var badge = new Rect(r.Right - w * 0.75f, r.Y - h * 0.25f, w, h);
+        Clip(node.Clip);
+        shapes.Fill(badge, Engine.UI.Shape.RoundedRect, h * 0.3f, ShapePainter.ToRaylib(HintFill, alpha));
+        text.DrawCentred(entry.bytes, entry.width * px, badge, px, bold: true, ShapePainter.ToRaylib(UiTheme.OnDark, alpha));
+    }
+
+    void Clip(Rect? clip)
+    {
+        if (clip == scissor) return;
+        if (scissor != null) Raylib.EndScissorMode();
+        scissor = clip;
+        batches.Break();
+        if (clip is { } c)
+            Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    }
+
+    public void Dispose()
+    {
+        sprites.Dispose();
+        faces.Dispose();
+    }
+}

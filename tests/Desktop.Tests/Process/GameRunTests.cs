@@ -1,0 +1,137 @@
+using System.Text.Json;
+using WardRounds.Desktop.Host;
+using WardRounds.Engine.Storage;
+
+namespace WardRounds.Desktop.Tests.Process;
+
+/// <summary>The built game, started the way players and scripts start it.</summary>
+public sealed class GameRunTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    /// <summary>Logs and crash reports go to the test's folder, not the user's.</summary>
+    Dictionary<string, string?> Environment(params (string, string?)[] extra)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = folder.File("state") };
+        foreach (var (name, value) in extra) env[name] = value;
+        return env;
+    }
+
+    [Theory]
+    [InlineData("--seconds", "--seconds needs a value")]
+    [InlineData("--level x", "--level expects CASE,LEVEL")]
+    [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    public void MalformedOptionsExitWithUsageError(string line, string message)
+    {
+        var run = GameProcess.Run(line.Split(' '), Environment());
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.Contains(message, run.StandardError);
+        Assert.Single(run.StandardError.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void HelpListsTheOptionsAndSucceeds()
+    {
+        var run = GameProcess.Run(["--help"], Environment());
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        Assert.Contains("--screenshot FILE", run.StandardOutput);
+    }
+
+    [Fact]
+    public void WithoutADisplayItExplainsInsteadOfCrashing()
+    {
+        var run = GameProcess.Run(["--data-dir", folder.File("data"), "--no-audio"], Environment(("DISPLAY", null), ("WAYLAND_DISPLAY", null)));
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.NotEqual(139, run.ExitCode);
+        Assert.Contains("No display available", run.StandardError);
+        Assert.Contains("--headless", run.StandardError);
+    }
+
+    [Fact]
+    public void HeadlessRunStepsFixedFramesAndStoresTypedSettings()
+    {
+        string data = folder.File("data"), report = folder.File("r.json");
+        var run = GameProcess.Run(
+            ["--headless", "--seconds", "2", "--data-dir", data, "--report", report, "--set", "Foo=3", "--set", "Bar=1.5", "--set", "Baz=hello"],
+            Environment());
+        Assert.True(run.ExitCode == 0, run.StandardError);
+
+        var r = ReportMembers.Load(report);
+        Assert.InRange(r.GetProperty("frames").GetInt32(), 119, 121);
+        Assert.Equal(2.0, r.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.Equal(0, r.GetProperty("drawCalls").GetDouble());
+        var settings = r.GetProperty("settings");
+        Assert.Equal("3", settings.GetProperty("Foo").GetRawText());
+        Assert.Equal("1.5", settings.GetProperty("Bar").GetRawText());
+        Assert.Equal("hello", settings.GetProperty("Baz").GetString());
+
+        using var stored = SqliteSettings.Open(Path.Combine(data, GameHost.SettingsFileName));
+        Assert.Equal(3, stored.GetInt("Foo"));
+        Assert.Equal(1.5f, stored.GetFloat("Bar"));
+        Assert.Equal("hello", stored.GetString("Baz"));
+        Assert.True(File.Exists(Path.Combine(folder.File("state"), "ward-rounds", "game.log")));
+    }
+
+    [Fact]
+    public void TerminationEndsTheRunWithItsReport()
+    {
+        string report = folder.File("r.json");
+        var run = GameProcess.Run(["--headless", "--seconds", "100000", "--data-dir", folder.File("data"), "--report", report],
+            Environment(), terminateAfter: TimeSpan.FromSeconds(2));
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        var r = ReportMembers.Load(report);
+        Assert.InRange(r.GetProperty("gameSeconds").GetDouble(), 0.01, 99_999);
+    }
+
+    [Fact]
+    public void RendersAFrameUnderAVirtualDisplay()
+    {
+        // CI installs xvfb, so there a missing one is a failure; a developer's machine may do without.
+        string? xvfb = GameProcess.FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Assert.True(System.Environment.GetEnvironmentVariable("CI") is null, "xvfb-run is missing on CI");
+            Console.WriteLine("Render smoke test not run: xvfb-run is not installed.");
+            return;
+        }
+        string shot = folder.File("shot.png"), report = folder.File("r.json");
+        var run = GameProcess.Run(
+            ["--data-dir", folder.File("data"), "--screenshot", shot, "--at", "1", "--no-audio", "--report", report],
+            Environment(), wrapper: [xvfb, "-a", "-s", "-screen 0 1280x720x24"], timeoutSeconds: 120);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+
+        var png = Png.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 2)
+            for (int x = 0; x < png.Width; x += 2)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours: the frame looks blank");
+        var (light, dark) = BannerPixels(png);
+        Assert.True(light > 10_000 && dark > 300, $"no lettered title banner at the top centre ({light} light, {dark} dark pixels)");
+
+        var r2 = ReportMembers.Load(report);
+        Assert.True(r2.GetProperty("gameSeconds").GetDouble() >= 1);
+        Assert.True(r2.GetProperty("drawCalls").GetDouble() > 0);
+    }
+
+    /// <summary>Near-white (banner) and dark (lettering) pixels in the top centre of the frame, where the title sits.</summary>
+    static (int Light, int Dark) BannerPixels(Png png)
+    {
+        int light = 0, dark = 0;
+        for (int y = 0; y < png.Height / 6; y++)
+            for (int x = png.Width / 2 - 300; x < png.Width / 2 + 300; x++)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                int luma = (r * 299 + g * 587 + b * 114) / 1000;
+                if (luma >= 235) light++;
+                else if (luma < 80) dark++;
+            }
+        return (light, dark);
+    }
+}
