@@ -61,6 +61,13 @@ public sealed class HeadlessHost : IDisposable
         releaseNextFrame = true;
     }
 
+    /// <summary>Taps the centre of a UI element as it is laid out on screen now.</summary>
+    public void Click(UI.RectTransform element) => Click(element.GetScreenRect().Center);
+
+    /// <summary>The element under a screen point that a tap would reach, if any.</summary>
+    public GameObject? UiAt(Vector2 screenPoint) =>
+        Runtime.TryGetSystem<UI.UiSystem>(out var ui) ? ui.Raycast(screenPoint)?.GameObject : null;
+
     public void TapKey(Key key) => Runtime.Input.TapKey(key);
     public void HoldKey(Key key, bool down) => Runtime.Input.SetKey(key, down);
 
