@@ -12,8 +12,6 @@ sealed class FrameCache<TKey, TValue>(Func<TKey, TValue?> create, Action<TValue>
     readonly Dictionary<TKey, Entry> entries = new();
     readonly List<TKey> stale = new();
 
-    public int Count => entries.Count;
-
     public TValue? Get(TKey key, int frame)
     {
         if (!entries.TryGetValue(key, out var e))

@@ -10,8 +10,8 @@ namespace WardRounds.Desktop.Rendering;
 
 /// <summary>
 /// Draws the runtime's scene through the main camera: static geometry merged per material, equal dynamic props
-/// instanced, everything culled by world bounds, blended draws back to front after the solid ones, outlines last
-/// among them. Engine space is left-handed; the projection alone turns it into GL's clip space (see
+/// instanced, everything culled by world bounds, then blended draws (fades, glass, glow shells, outlines) back to
+/// front. Engine space is left-handed; the projection alone turns it into GL's clip space (see
 /// <see cref="ClipSpace"/>), so what is at +x in the engine is on the right of the screen.
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
@@ -87,8 +87,11 @@ public sealed class SceneRenderer : IFrameRenderer
             var materials = r.SharedMaterials;
             int firstSlot = StaticBatches.IsMerged(r) ? 1 : 0, slots = Math.Max(materials.Count, 1);
             if (!r.Visible || firstSlot >= slots) continue;
+            // Resolved before culling, so what is only out of view stays uploaded and is not evicted.
+            var mesh = MeshOf(r, out var morph);
             var bounds = r.WorldBounds;
-            if (!frustum.Intersects(bounds) || MeshOf(r) is not { } mesh) continue;
+            if (mesh is null || !frustum.Intersects(bounds)) continue;
+            morph?.Refresh(r);
             var model = r.Transform.LocalToWorld;
             for (int slot = firstSlot; slot < slots; slot++)
                 queue.Add(mesh, slot < materials.Count ? materials[slot] : fallbackMaterial, model, bounds, eye);
@@ -103,23 +106,25 @@ public sealed class SceneRenderer : IFrameRenderer
             {
                 if (!r.Visible) continue;
                 var bounds = r.WorldBounds;
-                if (frustum.Intersects(bounds) && MeshOf(r) is { } mesh)
+                if (frustum.Intersects(bounds) && MeshOf(r, out _) is { } mesh)
                     queue.AddOutline(mesh, r.Transform.LocalToWorld, outline.Color, outline.Width, bounds, eye);
             }
             outlined.Clear();
         }
     }
 
-    GpuMesh? MeshOf(MeshRenderer r)
+    /// <summary>The GPU mesh to draw the renderer with; for a morphing renderer its own copy, re-morphed by the caller.</summary>
+    GpuMesh? MeshOf(MeshRenderer r, out MorphedMesh? morph)
     {
+        morph = null;
         if (!r.IsMorphed) return meshes.Get(r.Mesh!, frame);
-        var morph = morphs.Get(r, frame);
+        morph = morphs.Get(r, frame);
         if (morph != null && morph.Source != r.Mesh)
         {
             morphs.Remove(r);
             morph = morphs.Get(r, frame);
         }
-        return morph?.Refresh(r);
+        return morph?.Gpu;
     }
 
     // The scene draws with its own matrices and buffers; raylib's batch (UI) is flushed before and untouched after.
@@ -141,6 +146,8 @@ public sealed class SceneRenderer : IFrameRenderer
 
     void DrawSolid(LitShader lit, InstancedDrawer draw)
     {
+        // Blending costs a framebuffer read per pixel in software GL; solid draws have nothing to blend.
+        Rlgl.DisableColorBlend();
         lit.SetShellWidth(0f);
         var items = queue.Solid;
         for (int start = 0; start < items.Length;)
@@ -151,6 +158,7 @@ public sealed class SceneRenderer : IFrameRenderer
             Submit(draw, first.Mesh, SetSurface(lit, first.Material!), start, end - start);
             start = end;
         }
+        Rlgl.EnableColorBlend();
     }
 
     void DrawBlended(LitShader lit, InstancedDrawer draw)
