@@ -31,7 +31,7 @@ for (int f = 0; f < frames; f++)
     long start = Stopwatch.GetTimestamp();
     rt.Step(1f / 60f);
     Raylib.BeginDrawing();
-    Raylib.ClearBackground(Color.Black);
+    Raylib.ClearBackground(Raylib_cs.Color.Black);
     long drawStart = GC.GetAllocatedBytesForCurrentThread();
     renderer.Draw(rt);
     long frameBytes = GC.GetAllocatedBytesForCurrentThread() - drawStart;

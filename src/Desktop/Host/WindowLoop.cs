@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 using WardRounds.Desktop.Audio;
 using WardRounds.Desktop.Diagnostics;
 using WardRounds.Desktop.Input;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WardRounds.Engine;
 using WardRounds.Engine.Rendering;
 
 namespace WardRounds.Desktop.Rendering;

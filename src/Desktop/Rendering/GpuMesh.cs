@@ -41,7 +41,7 @@ sealed class GpuMesh
         if (mesh.HasColors)
         {
             native.AllocColors();
-            mesh.Colors.CopyTo(new Span<Engine.Rendering.Color32>(native.Colors, n));
+            mesh.Colors.CopyTo(new Span<Engine.Color32>(native.Colors, n));
         }
         WriteShellNormals(mesh, new Span<Vector4>(native.Tangents, n));
         var src = mesh.Indices;

@@ -210,7 +210,7 @@ public sealed class SceneRenderer : IFrameRenderer
         morphs.EvictIdle(frame, IdleFramesBeforeEvict);
     }
 
-    static Raylib_cs.Color ToRaylib(WardRounds.Engine.Rendering.Color c)
+    static Raylib_cs.Color ToRaylib(WardRounds.Engine.Color c)
     {
         var b = c.ToColor32();
         return new Raylib_cs.Color(b.R, b.G, b.B, b.A);

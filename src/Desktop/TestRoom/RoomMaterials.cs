@@ -1,3 +1,4 @@
+using WardRounds.Engine;
 using WardRounds.Engine.Rendering;
 
 namespace WardRounds.Desktop.TestRoom;

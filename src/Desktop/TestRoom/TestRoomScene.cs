@@ -118,13 +118,13 @@ public static class TestRoomScene
             var light = new GameObject("Lamp Light", lamp.Transform).AddComponent<Light>();
             light.Transform.LocalPosition = new Vector3(0, -0.4f, 0);
             light.Type = LightType.Point;
-            light.Color = Color.FromRgb(0xFFF1DD);
+            light.Color = Color.Hex(0xFFF1DD);
             light.Intensity = 1.0f;
             light.Range = 7f;
         }
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
-        sun.Color = Color.FromRgb(0xFFF6E8);
+        sun.Color = Color.Hex(0xFFF6E8);
         sun.Intensity = 0.45f;
         sun.Transform.EulerAngles = new Vector3(50, 200, 0);
     }

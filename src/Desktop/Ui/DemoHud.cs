@@ -2,7 +2,7 @@ using System.Numerics;
 using WardRounds.Engine;
 using WardRounds.Engine.UI;
 using static WardRounds.Engine.UI.UiBuilder;
-using Color = WardRounds.Engine.UI.Color;
+using Color = WardRounds.Engine.Color;
 using T = WardRounds.Engine.UI.UiTheme;
 
 namespace WardRounds.Desktop.Ui;

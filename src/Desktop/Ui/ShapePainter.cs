@@ -20,7 +20,7 @@ sealed class ShapePainter(DrawBatches batches)
     readonly Vector2[] outline = new Vector2[(int)(360 / StepDegrees) + 8];
     readonly Vector2[] clipped = new Vector2[(int)(360 / StepDegrees) + 16];
 
-    public static RColor ToRaylib(Engine.UI.Color c, float alpha = 1f) => new(
+    public static RColor ToRaylib(Engine.Color c, float alpha = 1f) => new(
         (byte)MathF.Round(Clamp01(c.R) * 255), (byte)MathF.Round(Clamp01(c.G) * 255),
         (byte)MathF.Round(Clamp01(c.B) * 255), (byte)MathF.Round(Clamp01(c.A * alpha) * 255));
 

@@ -14,7 +14,7 @@ namespace WardRounds.Desktop.Ui;
 /// </summary>
 public sealed class UiRenderer : IFrameRenderer, IUiVisitor
 {
-    static readonly Engine.UI.Color HintFill = Engine.UI.Color.Hex(0x1E2A32, 0.88f);
+    static readonly Engine.Color HintFill = Engine.Color.Hex(0x1E2A32, 0.88f);
     const float HintSize = UiTheme.SmallSize;
 
     readonly DrawBatches batches = new();

@@ -15,7 +15,7 @@ public sealed class Camera : Behaviour
     public float FieldOfView { get; set; } = 60f;
     public float Near { get; set; } = 0.05f;
     public float Far { get; set; } = 200f;
-    public Color ClearColor { get; set; } = Color.FromRgb(0x9FB4C4);
+    public Color ClearColor { get; set; } = Color.Hex(0x9FB4C4);
     public int Priority { get; set; }
 
     /// <summary>The camera that draws in the current runtime, or null.</summary>

@@ -165,7 +165,7 @@ public sealed class MeshRenderer : Behaviour
             int v = Transform.Version;
             if (v != boundsTransformVersion || boundsMesh != mesh)
             {
-                worldBounds = mesh is null ? new Bounds(Transform.Position, default) : mesh.Bounds.Transformed(Transform.LocalToWorld);
+                worldBounds = mesh is null ? new Bounds(Transform.Position, Transform.Position) : mesh.Bounds.Transformed(Transform.LocalToWorld);
                 boundsTransformVersion = v;
                 boundsMesh = mesh;
             }

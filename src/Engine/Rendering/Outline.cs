@@ -6,7 +6,7 @@ namespace WardRounds.Engine.Rendering;
 /// </summary>
 public sealed class Outline : Behaviour
 {
-    public Color Color { get; set; } = Color.FromRgb(0xFFC233);
+    public Color Color { get; set; } = Color.Hex(0xFFC233);
     public float Width { get; set; } = 4f;
 
     protected internal override void OnEnable() => Runtime.System<RenderSystem>().Add(this);

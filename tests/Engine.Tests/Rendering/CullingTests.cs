@@ -19,7 +19,7 @@ public class CullingTests
         camera.FieldOfView = 90;
         camera.Near = 0.5f;
         camera.Far = 100;
-        var box = new Bounds(new Vector3(x, y, z), new Vector3(0.5f));
+        var box = Bounds.FromCenterExtents(new Vector3(x, y, z), new Vector3(0.5f));
 
         Assert.Equal(kept, camera.GetFrustum(aspect: 1).Intersects(box));
     }
@@ -32,8 +32,8 @@ public class CullingTests
         camera.Transform.EulerAngles = new Vector3(0, 90, 0);   // now looking down +x
         var frustum = camera.GetFrustum(16f / 9f);
 
-        Assert.True(frustum.Intersects(new Bounds(new Vector3(5, 0, 0), Vector3.One)));
-        Assert.False(frustum.Intersects(new Bounds(new Vector3(0, 0, 5), Vector3.One)));
+        Assert.True(frustum.Intersects(Bounds.FromCenterExtents(new Vector3(5, 0, 0), Vector3.One)));
+        Assert.False(frustum.Intersects(Bounds.FromCenterExtents(new Vector3(0, 0, 5), Vector3.One)));
     }
 
     [Fact]
