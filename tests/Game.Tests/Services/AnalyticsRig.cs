@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using WardRounds.Engine;
+using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Storage;
+using WardRounds.Game.Platform;
+
+namespace WardRounds.Game.Tests.Services;
+
+/// <summary>
+/// A headless run with the analytics gateway wired to a recording SDK and the geolocation endpoint pointed at a
+/// loopback address (a refusing port unless a server is given), as the host would wire them.
+/// </summary>
+sealed class AnalyticsRig : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly RecordingAnalytics Sdk;
+    public readonly int MainThreadId = Environment.CurrentManagedThreadId;
+
+    public AnalyticsRig(string? geoEndpoint = null, bool countryKnown = false,
+        DependencyStatus status = DependencyStatus.Available, bool holdChecks = false)
+    {
+        var settings = new MemorySettings();
+        settings.SetString(Locating.EndpointSettingKey, geoEndpoint ?? $"http://127.0.0.1:{LoopbackServer.GetClosedPort()}");
+        if (countryKnown) settings.SetInt(Locating.FirstTimeCountryGetKey, 1);
+        Host = new HeadlessHost(settings);
+        Sdk = new RecordingAnalytics(() => Host.GameSeconds) { Status = status, HoldChecks = holdChecks };
+        AnalyticsSdk.Current = Sdk;
+        FirebaseManager.Instance = null;
+        Locating.count = 0;
+    }
+
+    public FirebaseManager Manager => FirebaseManager.Instance ?? throw new InvalidOperationException("No instance.");
+    public IStoredSettings Settings => Host.Settings;
+    public int DetectionErrors => Host.Errors.Count(e => e.StartsWith("DD--Error : ", StringComparison.Ordinal));
+    public bool DetectionRunning => Host.Runtime.Sequences.Count > 0;
+
+    /// <summary>Creates the persistent gateway object and steps the frame in which its scene starts.</summary>
+    public FirebaseManager Start(Action<FirebaseManager>? configure = null)
+    {
+        var manager = FirebaseManager.Create();
+        configure?.Invoke(manager);
+        Host.Step();
+        return manager;
+    }
+
+    /// <summary>Steps frames, pausing a little each so web answers arrive, until the condition holds.</summary>
+    public bool Pump(Func<bool> until, double wallSeconds = 15)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < wallSeconds)
+        {
+            if (until()) return true;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return until();
+    }
+
+    /// <summary>Runs this many more seconds of game time with web answers still arriving.</summary>
+    public void PumpGameSeconds(double seconds)
+    {
+        double end = Host.GameSeconds + seconds;
+        Assert.True(Pump(() => Host.GameSeconds >= end), "game time did not advance");
+    }
+
+    public void Dispose()
+    {
+        AnalyticsSdk.Current = new RecordingAnalytics();
+        FirebaseManager.Instance = null;
+        Locating.count = 0;
+        Host.Dispose();
+    }
+}
