@@ -1,11 +1,14 @@
 using WardRounds.Desktop;
 using WardRounds.Desktop.Cli;
+using WardRounds.Desktop.Diagnostics;
 using WardRounds.Desktop.Host;
 using WardRounds.Desktop.Rendering;
 using WardRounds.Desktop.TestRoom;
 using WardRounds.Desktop.Ui;
 using WardRounds.Engine;
+using WardRounds.Engine.Storage;
 using WardRounds.Engine.UI;
+using WardRounds.Game.Platform;
 
 var parsed = CommandLine.Parse(args);
 if (parsed.HelpRequested)
@@ -34,6 +37,10 @@ static class Composition
             if (scene.Name == TestRoomScene.SceneName) DemoHud.Build(new GameObject("HUD"));
         };
         session.StartScene = TestRoomScene.SceneName;
+
+        var analytics = new JsonLinesAnalytics(DataDirectory.Resolve(session.Options.DataDir), runtime.Clock);
+        AnalyticsSdk.Current = analytics;
+        session.Analytics = () => analytics.Events.Select(e => new AnalyticsEntry(e.Name, e.Time)).ToList();
         session.IsOverUi = point => runtime.TryGetSystem<UiSystem>(out var ui) && ui.Raycast(point) != null;
     }
 
