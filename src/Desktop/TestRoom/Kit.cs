@@ -1,5 +1,6 @@
 using System.Numerics;
 using WardRounds.Engine;
+using WardRounds.Engine.Physics;
 using WardRounds.Engine.Rendering;
 
 namespace WardRounds.Desktop.TestRoom;
@@ -18,6 +19,27 @@ static class Kit
         r.SharedMaterial = material;
         r.Static = isStatic;
         return o;
+    }
+
+    /// <summary>A static box collider around the object's mesh, so the player walks around it.</summary>
+    public static GameObject Solid(this GameObject o)
+    {
+        var bounds = o.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+        var box = o.AddComponent<BoxCollider>();
+        box.Center = bounds.Center;
+        box.Size = bounds.Size;
+        box.IsStatic = true;
+        return o;
+    }
+
+    /// <summary>An invisible static wall.</summary>
+    public static void Wall(string name, Vector3 center, Vector3 size)
+    {
+        var o = new GameObject(name);
+        o.Transform.Position = center;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsStatic = true;
     }
 
     // Small parts need few facets; fewer vertices is what software GL needs most.

@@ -43,6 +43,11 @@ static class RoomShell
         trim.Box(new(fx, 2.14f, doorZ + 0.45f), new(0.06f, 0.08f, 1.06f), Palette.Plastic);
 
         Kit.Place("Walls", walls.Build("Walls"), m.Wall, default, isStatic: true);
+        Kit.Wall("Floor Slab", new(0, -Thickness / 2, 0), new(w, Thickness, d));
+        Kit.Wall("Wall Left", new(-hw - Thickness / 2, h / 2, 0), new(Thickness, h, d));
+        Kit.Wall("Wall Right", new(hw + Thickness / 2, h / 2, 0), new(Thickness, h, d));
+        Kit.Wall("Wall Near", new(0, h / 2, -hd - Thickness / 2), new(w + 2 * Thickness, h, Thickness));
+        Kit.Wall("Wall Far", new(0, h / 2, hd + Thickness / 2), new(w + 2 * Thickness, h, Thickness));
         Kit.Place("Trim", trim.Build("Trim"), m.Painted, default, isStatic: true);
         Kit.Place("Door", PropMeshes.Door, m.Painted, new(-hw + 0.03f, 0, doorZ), yaw: -90);
         Glass(m, windowXs, hd);

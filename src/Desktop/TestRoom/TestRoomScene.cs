@@ -1,5 +1,6 @@
 using System.Numerics;
 using WardRounds.Engine;
+using WardRounds.Engine.Character;
 using WardRounds.Engine.Rendering;
 
 namespace WardRounds.Desktop.TestRoom;
@@ -29,9 +30,9 @@ public static class TestRoomScene
         RoomShell.Build(m, size, [1.0f], doorZ: -2.2f);
         Lighting(m, size, lampZs: [0.6f]);
 
-        var bed = Kit.Place("Bed", PropMeshes.Bed, m.Painted, new(1.95f, 0, 0.9f), yaw: 90, isStatic: true);
+        var bed = Kit.Place("Bed", PropMeshes.Bed, m.Painted, new(1.95f, 0, 0.9f), yaw: 90, isStatic: true).Solid();
         Humanoid.Build("Patient", Outfits(m).Patient, new(0, 0.78f, -0.92f), new(-90, 180, 0), bed.Transform);
-        Kit.Place("Cabinet", PropMeshes.Cabinet, m.Painted, new(2.7f, 0, 1.95f), yaw: -90, isStatic: true).AddComponent<Outline>();
+        Kit.Place("Cabinet", PropMeshes.Cabinet, m.Painted, new(2.7f, 0, 1.95f), yaw: -90, isStatic: true).Solid().AddComponent<Outline>();
         var stand = Kit.Place("IV Stand", PropMeshes.IvStand, m.Painted, new(2.55f, 0, 0.15f));
         var bag = Kit.Place("IV Bag", DrainingBag.Mesh, m.Painted, new(-0.12f, 1.6f, 0), parent: stand.Transform);
         bag.Transform.LocalScale = new Vector3(0.14f, 0.24f, 0.06f);
@@ -45,7 +46,7 @@ public static class TestRoomScene
             EmissionColor = new Color(0.2f, 0.1f, 0f),
         });
 
-        Kit.Place("Desk", PropMeshes.Desk, m.Painted, new(-2.6f, 0, 2.0f), yaw: -90, isStatic: true);
+        Kit.Place("Desk", PropMeshes.Desk, m.Painted, new(-2.6f, 0, 2.0f), yaw: -90, isStatic: true).Solid();
         var computer = Kit.Place("Computer", PropMeshes.Computer, m.Painted, new(-2.6f, 0, 1.8f), yaw: -90);
         Kit.Place("Screen", PropMeshes.MonitorScreen, m.Screen, default, parent: computer.Transform)
             .Transform.LocalPosition = new Vector3(0, 0, -0.106f);
@@ -57,7 +58,21 @@ public static class TestRoomScene
         var doctor = Humanoid.Build("Doctor", Outfits(m).Doctor, new(0.55f, 0, 0.3f), new(0, 205, 0));
         doctor.FindChild("Shoulder_R")!.Transform.LocalEulerAngles = new Vector3(-35, 0, -10);
 
-        Viewer(new Vector3(0.3f, 1.0f, 1.1f), radius: 3.3f, startAngle: -20f);
+        Player(new Vector3(-0.8f, 0, -2.4f), yaw: 20f);
+    }
+
+    /// <summary>A first-person player: WASD or the stick walks, the mouse or the right stick looks around.</summary>
+    static void Player(Vector3 position, float yaw)
+    {
+        var rig = PlayerRigBuilder.Build(position, yaw);
+        rig.Orbit.DefaultDistance = 0.2f;
+        rig.Orbit.Height = 1.6f;
+        rig.Orbit.XMouseSensitivity = rig.Orbit.YMouseSensitivity = 0.15f;
+        rig.Orbit.YMinLimit = -60f;
+        rig.Orbit.YMaxLimit = 60f;
+        rig.Controller.FaceCameraYaw = true;
+        rig.Camera.ClearColor = Palette.Sky;
+        rig.Camera.FieldOfView = 60f;
     }
 
     /// <summary>A long ward of bed bays until <paramref name="objects"/> drawn objects exist (at least the shell's).</summary>
