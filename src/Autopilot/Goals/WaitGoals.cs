@@ -1,0 +1,64 @@
+namespace WardRounds.Autopilot;
+
+/// <summary>Waits until a condition about what is on screen holds; fails when it has not within the time given.</summary>
+public sealed class WaitUntilGoal : Goal
+{
+    readonly string what;
+    readonly Func<bool> condition;
+    readonly float seconds;
+
+    internal WaitUntilGoal(string description, Func<bool> condition, float seconds)
+    {
+        what = description;
+        this.condition = condition;
+        this.seconds = seconds;
+    }
+
+    public override string Description => $"wait until {what}";
+
+    protected override void OnStart(BotContext context) { }
+
+    protected override GoalStatus OnStep(BotContext context, ref PlayerInput input)
+    {
+        if (condition()) return GoalStatus.Done;
+        return Elapsed(context) > seconds ? Fail($"not so after {seconds:0.#} s") : GoalStatus.Running;
+    }
+}
+
+/// <summary>Waits until an object of a name is shown (active in the scene).</summary>
+public sealed class WaitForShownGoal : Goal
+{
+    readonly SceneTarget target;
+    readonly float seconds;
+
+    internal WaitForShownGoal(SceneTarget target, float seconds)
+    {
+        this.target = target;
+        this.seconds = seconds;
+    }
+
+    public override string Description => $"wait for {target.Label}";
+
+    protected override void OnStart(BotContext context) => target.Reset();
+
+    protected override GoalStatus OnStep(BotContext context, ref PlayerInput input)
+    {
+        if (target.Resolve(context.Now)) return GoalStatus.Done;
+        return Elapsed(context) > seconds ? Fail($"not shown after {seconds:0.#} s") : GoalStatus.Running;
+    }
+}
+
+/// <summary>Does nothing for a while, hands off the controls.</summary>
+public sealed class WaitSecondsGoal : Goal
+{
+    readonly float seconds;
+
+    internal WaitSecondsGoal(float seconds) => this.seconds = seconds;
+
+    public override string Description => $"wait {seconds:0.##} s";
+
+    protected override void OnStart(BotContext context) { }
+
+    protected override GoalStatus OnStep(BotContext context, ref PlayerInput input) =>
+        Elapsed(context) >= seconds ? GoalStatus.Done : GoalStatus.Running;
+}
