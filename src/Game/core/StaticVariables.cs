@@ -25,7 +25,8 @@ public sealed class StaticVariables : Behaviour
     public static int TotalCash;
     public static string? ButtonName;
     public static int RewardAdButton;
-    /// <summary>Kept across level loads on purpose: only the processing-delay event changes it.</summary>
+    /// <summary>Set by the processing-delay event; reset with the per-level flags, since only the level that sets
+    /// it reads it and a replay of that level must start before its scan again.</summary>
     public static bool IsMRI;
     public static bool Is_Player_Crouching;
     public static bool Show_Path;
@@ -56,10 +57,6 @@ public sealed class StaticVariables : Behaviour
     public static readonly Wait waitFiveSec = Wait.Seconds(5f);
     public static readonly Wait waitEightSec = Wait.Seconds(8f);
 
-    /// <summary>Called when the tutorial is marked finished, to show the hint button from then on. Set by the game
-    /// manager at its creation.</summary>
-    public static Action<bool>? Hint_Enabler;
-
     // ---- designer testing switch (scene settings) ----
     public bool Is_Testing;
     public int Case_id;
@@ -74,6 +71,7 @@ public sealed class StaticVariables : Behaviour
         Is_Level_Complete = false;
         IsCaseCompleted = false;
         Is_Game_Start = false;
+        IsMRI = false;
         Show_Path = false;
         Tutorial_Counter = 0;
         Joy_Stick_Input = Vector2.Zero;
@@ -128,7 +126,9 @@ public sealed class StaticVariables : Behaviour
     /// <summary>Marks the tutorial finished for good.</summary>
     public static void checkFor_Tutorial_Complete()
     {
-        Hint_Enabler?.Invoke(true);
+        // The hint button shows for the tutorial level's hints from now on.
+        var manager = World.Exists(GameManager.instance) ? GameManager.instance : World.FindObjectOfType<GameManager>();
+        manager?.Hint_Enabler(true);
         StoredSettings.SetInt(Finished_Tutorial_Pref, 1);
         Enable_Interactable_Control = true;
         Enable_Tutorial = false;
@@ -145,6 +145,5 @@ public sealed class StaticVariables : Behaviour
         IsMRI = Is_Player_Crouching = Show_Path = false;
         Joy_Stick_Input = Mouse_Look_Input = Vector2.Zero;
         Enable_Tutorial = Enable_Interactable_Control = false;
-        Hint_Enabler = null;
     }
 }

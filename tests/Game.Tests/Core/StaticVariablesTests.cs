@@ -63,19 +63,19 @@ public class StaticVariablesTests
     }
 
     [Fact]
-    public void A_level_start_resets_the_per_level_flags_but_keeps_the_processing_delay_choice()
+    public void A_level_start_resets_the_per_level_flags()
     {
         var settings = new MemorySettings();
         using var host = Host(settings);
         StaticVariables.Is_In_Dialog_Mode = StaticVariables.Is_Game_Start = StaticVariables.IsCaseCompleted = true;
         StaticVariables.Joy_Stick_Input = new System.Numerics.Vector2(1, 1);
-        StaticVariables.IsMRI = true;
+        StaticVariables.IsMRI = true; // a replay of the MRI level starts before its scan again
         host.Runtime.Clock.TimeScale = 0;
 
         host.LoadScene("Gameplay");
         Assert.False(StaticVariables.Is_In_Dialog_Mode || StaticVariables.Is_Game_Start || StaticVariables.IsCaseCompleted);
         Assert.Equal(System.Numerics.Vector2.Zero, StaticVariables.Joy_Stick_Input);
-        Assert.True(StaticVariables.IsMRI);
+        Assert.False(StaticVariables.IsMRI);
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
     }
 
@@ -90,5 +90,16 @@ public class StaticVariablesTests
         Assert.Empty(settings.Snapshot());
         Assert.Equal((4, 2), (StaticVariables.MainCase_ID, StaticVariables.Level_ID));
         Assert.True(StaticVariables.Enable_Tutorial && StaticVariables.Show_Path);
+    }
+
+    [Fact]
+    public void Finishing_the_tutorial_shows_the_hint_button_of_a_level_with_hints()
+    {
+        using var g = new Gameplay(0, 0, tutorialFinished: false);
+        Assert.False(g.Hud.Hint_Button!.ActiveSelf);
+        StaticVariables.checkFor_Tutorial_Complete();
+        Assert.True(g.Hud.Hint_Button.ActiveSelf);
+        Assert.False(g.HintMarker.ActiveSelf);
+        Assert.Equal(1, g.Host.Settings.GetInt("Finished_Tutorial"));
     }
 }

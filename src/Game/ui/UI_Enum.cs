@@ -1,0 +1,28 @@
+namespace WardRounds.Game;
+
+/// <summary>Main HUD panels; the panel list holds further panels at positions 15 to 20, opened by position.</summary>
+public enum UI_Enum
+{
+    FPS = 0,
+    Pause = 1,
+    Level_Complete = 2,
+    Level_Fail = 3,
+    None = 4,
+    Level_Info = 5,
+    Fail_Image = 6,
+    Dialog_Panel = 7,
+    XRay_Delay_Panel = 8,
+    Surgery_Panel = 9,
+    Watch_Rewarded_Video_Panel = 10,
+    No_Internet_Avalible = 11,
+    TeethScaling_Panel = 12,
+    TeethPolishing_Panel = 13,
+    ArmSurgery_Panel = 14,
+}
+
+/// <summary>One entry of the HUD's panel list.</summary>
+public sealed class UI_Data_Class
+{
+    public string name = "";
+    public WardRounds.Engine.GameObject? Mian_UI_Panel;
+}

@@ -1,0 +1,278 @@
+using System.Collections;
+using WardRounds.Engine;
+using WardRounds.Engine.Audio;
+using WardRounds.Engine.UI;
+
+namespace WardRounds.Game;
+
+/// <summary>
+/// The gameplay HUD controller: one main panel at a time out of <see cref="UI_Panels"/>, the opening panel of each
+/// level, the interaction buttons the game manager offers, the door prompt, the waiting bar and the level-complete
+/// buttons' scene changes.
+/// </summary>
+public sealed class UI_Handler : Behaviour
+{
+    public readonly List<UI_Data_Class> UI_Panels = new();
+    /// <summary>The current panel; its scene value is the panel a level opens on.</summary>
+    public int Set_UI;
+    public int UIStateBefore_NoInternet;
+    public bool Onetime = true;
+    /// <summary>Presses of the pick button; level scripts read and reset it.</summary>
+    public int itemPickCount;
+
+    public GameObject? Intraction_Panel, JoyStick, LookAround, Joy_Stick_Knob;
+    public GameObject? Open_Button, Close_Button, Pick_Button, Throw_Button, Drag_Button, UnDrag_Button;
+    public GameObject? CheckFever_Button, BreathCheck_Button, Nebulizer_Button, PaperWrite_Button;
+    public GameObject? Hint_Button, Pick_up_prompt_text;
+    public UIText? Prompt_Text, Dialog_Text, Xray_Discription;
+    public UIImage? Xray_delay_Fill_Image;
+    public UIText? caseFinishTxt;
+    public GameObject? conratsText, successText, canvasParticle, Home_Button_LevelComplete, Next_Button_LevelComplete;
+    public Objective_FewSec? _Objective_FewSec;
+    public GameManager? _GameManager;
+
+    Sequence? waitingBar;
+    bool promptShowing;
+
+    GameManager? Manager => World.Exists(_GameManager) ? _GameManager : World.Exists(GameManager.instance) ? GameManager.instance : null;
+
+    protected override void OnEnable() => Time.TimeScale = 1f;
+
+    protected override void Start()
+    {
+        bool tutorialLevel = StaticVariables.MainCase_ID == 0 && StaticVariables.Level_ID == 0 && StaticVariables.Enable_Tutorial;
+        if (!tutorialLevel) UI_Update(Set_UI);
+        else if (Manager is { } gm && World.Exists(gm.Tutorial_Manager)) gm.Tutorial_Manager!.SetActive(true);
+        Exit_Info_Gameplay();
+    }
+
+    // ---- panels ----
+
+    public void UI_Update(UI_Enum panel) => UI_Update((int)panel);
+
+    public void UI_Update(int Set_This_UI)
+    {
+        if (Set_This_UI == (int)UI_Enum.No_Internet_Avalible && Set_UI != Set_This_UI) UIStateBefore_NoInternet = Set_UI;
+        Set_UI = Set_This_UI;
+        bool fps = Set_This_UI == (int)UI_Enum.FPS;
+        StaticVariables.Is_FPS_Enabled = fps;
+        Show(Intraction_Panel, fps);
+        for (int i = 0; i < UI_Panels.Count; i++) Show(UI_Panels[i].Mian_UI_Panel, i == Set_This_UI);
+    }
+
+    /// <summary>Opens a panel of the list by position without switching the main panel (the offer panels).</summary>
+    public void Open_Panel_At(int position)
+    {
+        if ((uint)position < (uint)UI_Panels.Count) Show(UI_Panels[position].Mian_UI_Panel, true);
+        else Log.Error($"The HUD's panel list has no position {position}.");
+    }
+
+    /// <summary>Play begins: the opening panel of the level is chosen once per scene.</summary>
+    public void Exit_Info_Gameplay()
+    {
+        StaticVariables.Is_Game_Start = true;
+        Time.TimeScale = 1f;
+        if (!Onetime) { UI_Update(UI_Enum.FPS); return; }
+        int c = StaticVariables.MainCase_ID, l = StaticVariables.Level_ID;
+        if (c == 0 && (l == 2 || l == 4)) UI_Update(UI_Enum.None);
+        else if (c == 1 && l == 3)
+        {
+            UI_Update(UI_Enum.None);
+            Invoke(nameof(UI_Surgery_Update), 2f);
+        }
+        else UI_Update(UI_Enum.FPS);
+        Onetime = false;
+    }
+
+    void UI_Surgery_Update() => UI_Update(UI_Enum.Surgery_Panel);
+
+    // ---- interaction buttons ----
+
+    public void Open_Button_Activate() => Show(Open_Button, Manager?._Custom_Animator != null);
+
+    public void Pick_Button_Activate(bool Is_True)
+    {
+        Show(Open_Button, false);
+        Show(Close_Button, false);
+        Show(Pick_Button, Is_True);
+    }
+
+    public void Throw_Button_Activater(bool on) => Show(Throw_Button, on);
+    public void Fever_Check_Activater(bool on) => Show(CheckFever_Button, on);
+    public void Nebulizer_Activater(bool on) => Show(Nebulizer_Button, on);
+    public void Breath_Check_Activater(bool on) => Show(BreathCheck_Button, on);
+    public void Paper_Write_Activater(bool on) => Show(PaperWrite_Button, on);
+    public void Drag_button_Activate() => Show(Drag_Button, true);
+
+    public void Open_Button_Pressed()
+    {
+        Manager?.Unlocking_Door(CurrentSelection());
+        Show(Open_Button, false);
+    }
+
+    public void Close_Button_Pressed()
+    {
+        var anim = Manager?._Custom_Animator;
+        if (World.Exists(anim)) anim!.Close_Anim();
+        Show(Close_Button, false);
+    }
+
+    public void Pick_Button_Pressed()
+    {
+        itemPickCount++;
+        Manager?.Pick_Object();
+        Play_Button_Sound(CurrentSelection(), true);
+    }
+
+    public void Drag_In_Pressed()
+    {
+        Manager?.Drag_Object();
+        Show(Drag_Button, false);
+        Show(UnDrag_Button, true);
+    }
+
+    public void UnDrag_Button_Pressed()
+    {
+        Show(UnDrag_Button, false);
+        Manager?.UnDrag_Object();
+    }
+
+    public void Throw_Button_Pressed() => Manager?.Place_Item();
+
+    /// <summary>Third person becomes first person; any other mode becomes third person.</summary>
+    public void Switch_Controll_Pressed()
+    {
+        var switcher = Manager?._FPS_TPC_Swiching_Manager;
+        if (!World.Exists(switcher)) return;
+        switcher!.Update_Player_Control(switcher.Player_Control == Controlls.TPC ? Controlls.FPC : Controlls.TPC);
+    }
+
+    // ---- scene changes ----
+
+    /// <summary>"Home" after the last level of a case, otherwise the next level (already stored).</summary>
+    public void Lev_Comp_Menu_Next() => Runtime.Scenes.Load(StaticVariables.IsCaseCompleted ? "Home" : "Gameplay");
+
+    public void Lev_Comp_Menu_Home()
+    {
+        Play_Button_Sound(CurrentSelection(), true);
+        Time.TimeScale = 1f;
+        Runtime.Scenes.Load("Home");
+    }
+
+    // ---- prompt, sounds, tutorial analytics ----
+
+    /// <summary>Shows the door hint for 3 s; a second call while it shows does nothing.</summary>
+    public void Show_Prompt_text(string reason)
+    {
+        if (promptShowing || Prompt_Text == null) return;
+        StartSequence(PromptFor(reason));
+    }
+
+    IEnumerator PromptFor(string reason)
+    {
+        promptShowing = true;
+        Prompt_Text!.Text = reason;
+        Prompt_Text.GameObject.SetActive(true);
+        yield return PromptTime;
+        if (Prompt_Text != null && World.Exists(Prompt_Text)) Prompt_Text.GameObject.SetActive(false);
+        promptShowing = false;
+    }
+
+    static readonly Wait PromptTime = Wait.Seconds(3f);
+    static readonly Wait AfterBar = Wait.Seconds(0.25f);
+
+    protected override void OnDisable() => promptShowing = false;
+
+    /// <summary>The button's tap (true) or refusal (false) sound, once, on the game manager's shared source.</summary>
+    public void Play_Button_Sound(GameObject? button, bool Check)
+    {
+        if (!World.Exists(button)) return;
+        var sounds = button!.GetComponent<UI_Sound_Behaviour>();
+        if (sounds == null) return;
+        sounds.Play_Sound_External_Audio_Source(Manager?.GameAudioSource, Check ? (int)All_UI_Sounds.Tap_Audio : (int)All_UI_Sounds.TapFalse_Audio);
+    }
+
+    /// <summary>The tutorial's one-time events, sent only until the tutorial has first been completed.</summary>
+    public void FireBaseEvent(int No)
+    {
+        if (Engine.Storage.StoredSettings.GetInt("IsFirst") != 0) return;
+        var analytics = FirebaseManager.Instance;
+        if (analytics == null) return;
+        if (No == 2) analytics.Tutorial_Event_Picked_Reached("PickingUp", "The", "Slip");
+        else if (No == 1) analytics.Tutorial_Event_Picked_Reached("Reached", "To", "Reception");
+    }
+
+    // ---- dialogue panel ----
+
+    /// <summary>Shows the next half of the current conversation; at its end leaves dialogue mode.</summary>
+    public void Next_Instruction_Pressed()
+    {
+        var gm = Manager;
+        var dialogue = gm?._Dialog_System_Manager;
+        if (gm == null || !World.Exists(dialogue)) return;
+        var line = dialogue!.Level_Dialogs.Next_Line_In_Dialog();
+        if (line.Talking == This_Dialog_Data.End) { gm.Exit_Dialog_Mode(); return; }
+        if (Dialog_Text != null) Dialog_Text.Text = line.Talking;
+    }
+
+    // ---- waiting bar ----
+
+    public void XRay_Delay_Activater()
+    {
+        int c = StaticVariables.MainCase_ID, l = StaticVariables.Level_ID;
+        string? caption = (c, l) switch
+        {
+            (0, 3) => "Wait for the X-ray to complete",
+            (1, 1) => "Wait for the MRI scan to complete.",
+            (1, 2) => "Wait for the operation to complete",
+            (3, 1) or (3, 3) => "Wait for the thermometer to show temperature.",
+            (4, 1) => "Wait for the checkup to complete.",
+            (4, 2) => "Wait for nebulizer to complete.",
+            (5, 1) => "Wait for checkup to complete",
+            (7, 2) => "Wait for the X_Ray to complete",
+            _ => null,
+        };
+        if (caption != null && Xray_Discription != null) Xray_Discription.Text = caption;
+        if (Xray_delay_Fill_Image != null) Xray_delay_Fill_Image.FillAmount = 0f;
+        if (World.Exists(_Objective_FewSec)) _Objective_FewSec!.GameObject.SetActive(false);
+        UI_Update(UI_Enum.XRay_Delay_Panel);
+        SetWaitingSound(true);
+        // A start while the bar runs restarts it; a second sequence would run the continuation twice.
+        if (waitingBar is { IsDone: false }) return;
+        waitingBar = StartSequence(XRay_Delay());
+    }
+
+    IEnumerator XRay_Delay()
+    {
+        SetWaitingSound(true);
+        float seconds = StaticVariables.MainCase_ID == 4 && StaticVariables.Level_ID == 2 ? 30f : 10f;
+        while (Xray_delay_Fill_Image != null && Xray_delay_Fill_Image.FillAmount < 1f)
+        {
+            Xray_delay_Fill_Image.FillAmount = MathF.Min(1f, Xray_delay_Fill_Image.FillAmount + Time.DeltaTime / seconds);
+            yield return null;
+        }
+        SetWaitingSound(false);
+        yield return AfterBar;
+        int c = StaticVariables.MainCase_ID, l = StaticVariables.Level_ID;
+        switch (c)
+        {
+            case 0 or 1 or 2 or 6: UI_Update(UI_Enum.None); break;
+            case 3 when l == 1 || l == 3: UI_Update(UI_Enum.Dialog_Panel); break;
+            case 4 when l == 1: UI_Update(UI_Enum.Dialog_Panel); break;
+            default:
+                if ((c, l) is (4, 2) or (5, 1) or (7, 2))
+                    Log.Warning($"The waiting bar of ({c}, {l}) continues in its level script, which this scene does not have.");
+                break;
+        }
+    }
+
+    void SetWaitingSound(bool on)
+    {
+        var sound = Manager?._Event_Manager?.XraySound;
+        if (World.Exists(sound)) sound!.SetActive(on);
+    }
+
+    GameObject? CurrentSelection() => Runtime.TryGetSystem<UiSystem>(out var ui) ? ui.CurrentSelected : null;
+
+    static void Show(GameObject? o, bool on) { if (World.Exists(o)) o!.SetActive(on); }
+}

@@ -1,0 +1,250 @@
+using WardRounds.Engine;
+using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Storage;
+
+namespace WardRounds.Game.Tests.Core;
+
+public class GameManagerTests
+{
+    /// <summary>Walks the player into a "Level_Complete" volume 1.5 m ahead and waits for the level-complete screen.</summary>
+    static void CompleteByWalking(Gameplay g)
+    {
+        Assert.True(g.WalkUntil(() => g.GM.IsLevelCompleting), "the player never reached the level-complete volume");
+        g.Host.RunFor(1.5f);
+        Assert.Equal((int)UI_Enum.Level_Complete, g.Hud.Set_UI);
+    }
+
+    static Action<Gameplay> FinishLine => g => g.Volume("Finish", Tags.Level_Complete, 1.5f);
+
+    public static IEnumerable<object?[]> Progress => new object?[][]
+    {
+        // name, case, level, stored PC, PL -> next case, level, stored PC, PL, case finished, replay marker
+        ["first completion", 2, 1, 2, 1, 2, 2, 2, 2, false, null],
+        ["first completion of case 0's last level", 0, 4, 0, 4, 1, 0, 1, 0, true, null],
+        ["first completion of a middle case's last level", 3, 3, 3, 3, 4, 0, 4, 0, true, null],
+        ["replay behind the frontier", 2, 1, 4, 0, 2, 2, 4, 0, false, null],
+        ["case unlocked ahead of its turn", 3, 2, 4, 2, 3, 3, 4, 2, false, null],
+        ["replay of a finished case's last level", 3, 3, 5, 1, 3, 3, 5, 1, true, "Case3Complete"],
+        ["case 7's last level", 7, 3, 7, 3, 7, 3, 7, 5, true, null],
+    };
+
+    [Theory]
+    [MemberData(nameof(Progress))]
+    public void Completing_a_level_stores_progress_by_the_table(string name, int c, int l, int pc, int pl,
+        int nextCase, int nextLevel, int storedCase, int storedLevel, bool caseFinished, string? marker)
+    {
+        var settings = new MemorySettings();
+        settings.SetInt("SubLevel_Id_String_Pref", pc);
+        settings.SetInt("Level_Id_String_Pref", pl);
+        using var g = new Gameplay(c, l, settings, content: FinishLine);
+
+        CompleteByWalking(g);
+
+        Assert.True(nextCase == StaticVariables.MainCase_ID && nextLevel == StaticVariables.Level_ID, name);
+        Assert.Equal((storedCase, storedLevel), (g.StoredCase, g.StoredLevel));
+        Assert.Equal(caseFinished, StaticVariables.IsCaseCompleted);
+        Assert.Equal((c, l), (StaticVariables.CompleteCountCase, StaticVariables.CompleteCounterLevel));
+        Assert.Equal((c, l), (g.GM.mainCaseId, g.GM.levelID));
+        Assert.Equal(caseFinished ? $"CASE0{c + 1} FINISHED" : "", g.Hud.caseFinishTxt!.Text);
+        Assert.Equal(caseFinished, g.Hud.conratsText!.ActiveSelf);
+        Assert.Equal(!caseFinished, g.Hud.successText!.ActiveSelf);
+        Assert.Equal(caseFinished, g.Hud.canvasParticle!.Transform.GetChild(0).GameObject.ActiveSelf);
+        if (marker != null) Assert.Equal(1, settings.GetInt(marker));
+        Assert.DoesNotContain(settings.Snapshot(), kv => kv.Key.EndsWith("Complete", StringComparison.Ordinal) && kv.Key != marker);
+        Assert.Equal(new[] { $"Case_{c}_Completed", $"Case_{c}_Task_{l}_Completed" },
+            g.Analytics.Names.Where(n => n.EndsWith("Completed", StringComparison.Ordinal)));
+
+        // The next button goes home after a finished case, otherwise to the next level.
+        g.Press("Next_Button_LevelComplete");
+        Assert.Equal(caseFinished ? "Home" : "Gameplay", g.Host.SceneName);
+    }
+
+    [Fact]
+    public void A_level_completes_once_per_scene_load_however_many_paths_reach_it()
+    {
+        var settings = new MemorySettings();
+        settings.SetInt("SubLevel_Id_String_Pref", 2);
+        settings.SetInt("Level_Id_String_Pref", 1);
+        using var g = new Gameplay(2, 1, settings, content: FinishLine);
+        CompleteByWalking(g);
+
+        // A rewarded skip and a completing dialogue arriving after the trigger volume.
+        g.GM.SkipLevel();
+        g.GM.Check_For_Level_Complete(0.5f);
+        g.Host.RunFor(2f);
+
+        Assert.Equal((2, 2), (g.StoredCase, g.StoredLevel));
+        Assert.Equal((2, 2), (StaticVariables.MainCase_ID, StaticVariables.Level_ID));
+        Assert.Equal((2, 1), (StaticVariables.CompleteCountCase, StaticVariables.CompleteCounterLevel));
+        Assert.Single(g.Analytics.Names, n => n == "Case_2_Task_1_Completed");
+        Assert.Equal(1, g.Review.Requests);
+
+        // The next level's scene load can complete again.
+        g.Press("Next_Button_LevelComplete");
+        g.Host.Step();
+        Assert.False(g.GM.IsLevelCompleting);
+    }
+
+    [Fact]
+    public void Skipping_a_level_completes_it_after_a_fifth_of_a_second()
+    {
+        var settings = new MemorySettings();
+        settings.SetInt("SubLevel_Id_String_Pref", 4);
+        settings.SetInt("Level_Id_String_Pref", 0);
+        using var g = new Gameplay(4, 0, settings);
+        g.GM.SkipLevel();
+        Assert.False(g.GM.SkipButton is { ActiveSelf: true });
+        Assert.False(g.Rig.Controller.Enabled);
+        Assert.Equal((4, 1), (g.StoredCase, g.StoredLevel));
+        g.Host.RunFor(0.15f);
+        Assert.Equal((int)UI_Enum.None, g.Hud.Set_UI);
+        g.Host.RunFor(0.1f);
+        Assert.Equal((int)UI_Enum.Level_Complete, g.Hud.Set_UI);
+        Assert.Contains("Skip_AdWatched", g.Analytics.Names);
+    }
+
+    [Fact]
+    public void Progress_survives_the_process_being_killed_right_after_a_level_completes()
+    {
+        var dir = Directory.CreateTempSubdirectory("wardrounds-progress");
+        string path = Path.Combine(dir.FullName, "settings.db");
+        try
+        {
+            var store = SqliteSettings.Open(path);
+            store.SetInt("SubLevel_Id_String_Pref", 0);
+            store.SetInt("Level_Id_String_Pref", 4);
+            var g = new Gameplay(0, 4, store, content: FinishLine);
+            Assert.True(g.WalkUntil(() => g.GM.IsLevelCompleting));
+            // No further frame, no orderly shutdown: the settings file is what is left.
+            store.Dispose();
+
+            using var fresh = new HeadlessHost(SqliteSettings.Open(path));
+            Assert.Equal(1, fresh.Settings.GetInt("SubLevel_Id_String_Pref", -1));
+            Assert.Equal(0, fresh.Settings.GetInt("Level_Id_String_Pref", -1));
+            StaticVariables.Player_Prefs_Ini();
+            Assert.Equal((1, 0), (StaticVariables.MainCase_ID, StaticVariables.Level_ID));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 4, true)]
+    [InlineData(1, 1, true)]
+    [InlineData(3, 1, true)]
+    [InlineData(7, 1, true)]
+    [InlineData(0, 1, false)]
+    [InlineData(3, 2, false)]
+    [InlineData(5, 0, false)]
+    public void A_review_is_requested_at_the_fixed_levels_only(int c, int l, bool requested)
+    {
+        using var g = new Gameplay(c, l, content: FinishLine);
+        CompleteByWalking(g);
+        Assert.Equal(requested ? 1 : 0, g.Review.Requests);
+    }
+
+    [Fact]
+    public void Without_a_review_handler_the_request_is_skipped_with_a_log_line()
+    {
+        using var g = new Gameplay(3, 1, content: g => { World.Destroy(g.Review); g.Volume("Finish", Tags.Level_Complete, 1.5f); });
+        CompleteByWalking(g);
+        Assert.Contains(g.Host.Logs, line => line.Contains("113 Review  Request not sent"));
+    }
+
+    [Fact]
+    public void The_tutorial_level_completes_the_tutorial_and_later_plays_of_it_send_case_events()
+    {
+        var settings = new MemorySettings();
+        using (var g = new Gameplay(0, 0, settings, tutorialFinished: false, content: g =>
+        {
+            var slip = g.Item("Slip", 1.2f, E_Key.RadiologySlip);
+            slip.Can_Complete_level = true;
+        }))
+        {
+            Assert.True(StaticVariables.Enable_Tutorial);
+            Assert.False(g.Hud.Hint_Button!.ActiveSelf);
+            Assert.Equal(new[] { "T_Tutorial_Started" }, g.Analytics.Names);
+            Assert.True(g.Host.RunUntil(() => g.Visible("Pick_Button"), 0.5f), $"{g.Hud.Pick_Button!.ActiveSelf} {g.Hud.Intraction_Panel!.ActiveInHierarchy} {g.Buttons["Pick_Button"].Enabled} {string.Join("|", g.Host.Logs.TakeLast(5))}");
+            Assert.False(g.Hud.JoyStick!.ActiveSelf);
+            g.Host.TapKey(Key.E);
+            g.Host.Step();
+            g.Host.RunFor(1.5f);
+
+            Assert.Equal((int)UI_Enum.Level_Complete, g.Hud.Set_UI);
+            Assert.Equal(1, settings.GetInt("Finished_Tutorial"));
+            Assert.Equal(1, settings.GetInt("IsFirst"));
+            Assert.False(StaticVariables.Enable_Tutorial);
+            Assert.Equal(new[] { "T_Tutorial_Started", "T_PickingUp_The_Slip", "T_Tutorial_Completed" }, g.Analytics.Names);
+        }
+
+        settings.SetInt("SubLevel_Id_String_Pref", 1);
+        using (var g = new Gameplay(0, 0, settings, tutorialFinished: false, content: FinishLine))
+        {
+            Assert.False(StaticVariables.Enable_Tutorial);
+            CompleteByWalking(g);
+            Assert.Equal(new[] { "Case_0_Started", "Case_0_Task_0_Started", "Case_0_Completed", "Case_0_Task_0_Completed" }, g.Analytics.Names);
+            Assert.Equal((1, 1), (g.StoredCase, g.StoredLevel));
+        }
+    }
+
+    [Fact]
+    public void A_level_start_plays_its_music_and_sends_its_start_events()
+    {
+        using var g = new Gameplay(3, 2, content: g =>
+        {
+            var music = new GameObject("Music");
+            music.AddComponent<WardRounds.Engine.Audio.AudioSource>();
+            var player = music.AddComponent<BG_Music_Manager>();
+            for (int i = 0; i <= 4; i++) player.Bg_clips.Add(new WardRounds.Engine.Audio.AudioClip("track" + i, 8000, 1, new short[80]));
+            g.GM._BG_Music_Manager = player;
+        });
+        Assert.Equal((int)BG_All_Audio_Clips.HospitalAmbiance, g.GM._BG_Music_Manager!.Current_Music_State);
+        Assert.Equal("track3", g.GM._BG_Music_Manager.GetComponent<WardRounds.Engine.Audio.AudioSource>()!.Clip!.Name);
+        Assert.Equal(new[] { "Case_3_Started", "Case_3_Task_2_Started" }, g.Analytics.Names);
+        Assert.Equal(-1, g.GM.mainCaseId);
+        // Outside the tutorial the hint button shows when the level has markers; the markers wait for the hint.
+        Assert.True(g.Hud.Hint_Button!.ActiveSelf);
+        Assert.False(g.HintMarker.ActiveSelf);
+        g.GM.Hint_Enabler(false);
+        Assert.True(g.HintMarker.ActiveSelf);
+        Assert.False(g.Hud.Hint_Button.ActiveSelf);
+    }
+
+    public static TheoryData<int, int, UI_Enum> OpeningPanels => new()
+    {
+        { 0, 0, UI_Enum.FPS },
+        { 0, 2, UI_Enum.None },
+        { 0, 4, UI_Enum.None },
+        { 1, 0, UI_Enum.FPS },
+        { 1, 3, UI_Enum.None },
+        { 4, 1, UI_Enum.FPS },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpeningPanels))]
+    public void Each_level_opens_on_its_panel(int c, int l, UI_Enum panel)
+    {
+        using var g = new Gameplay(c, l);
+        Assert.Equal((int)panel, g.Hud.Set_UI);
+        Assert.Equal(panel == UI_Enum.FPS, StaticVariables.Is_FPS_Enabled);
+        Assert.Equal(panel == UI_Enum.FPS, g.Hud.Intraction_Panel!.ActiveSelf);
+        Assert.True(StaticVariables.Is_Game_Start);
+        for (int i = 0; i < g.Hud.UI_Panels.Count; i++)
+            Assert.Equal(i == (int)panel, g.Hud.UI_Panels[i].Mian_UI_Panel!.ActiveSelf);
+        if ((c, l) == (1, 3))
+        {
+            g.Host.RunFor(2.05f);
+            Assert.Equal((int)UI_Enum.Surgery_Panel, g.Hud.Set_UI);
+        }
+    }
+
+    [Fact]
+    public void A_new_level_start_clears_the_processing_delay_choice()
+    {
+        using var g = new Gameplay(1, 1);
+        g.Events.Xray_delay();
+        Assert.True(StaticVariables.IsMRI);
+        g.Load();
+        Assert.False(StaticVariables.IsMRI);
+    }
+}
