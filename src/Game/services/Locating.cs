@@ -85,8 +85,20 @@ public sealed class Locating : Behaviour
         web = null;
     }
 
-    /// <summary>Starts a detection whatever the stored flag says.</summary>
-    public void GetCountryData() => StartSequence(DetectCountry());
+    /// <summary>False while the endpoint is the placeholder default, a reserved host that can never answer.</summary>
+    public bool IsConfigured =>
+        !Uri.TryCreate(Endpoint, UriKind.Absolute, out var uri) || !uri.Host.EndsWith(".example", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Starts a detection whatever the stored flag says; nothing is asked of an unconfigured endpoint.</summary>
+    public void GetCountryData()
+    {
+        if (!IsConfigured)
+        {
+            Log.Info($"Country detection is off: no geolocation service is configured (stored setting \"{EndpointSettingKey}\").");
+            return;
+        }
+        StartSequence(DetectCountry());
+    }
 
     /// <summary>The tier of an exactly spelled name: the first list holding it, 0 when none does.</summary>
     public int TierOf(string name) =>

@@ -36,6 +36,18 @@ public sealed class LocatingTests
     }
 
     [Fact]
+    public void An_unconfigured_service_is_never_asked_and_logs_no_error()
+    {
+        using var rig = new AnalyticsRig(geoEndpoint: "");
+        var locating = rig.Start().GetComponent<Locating>()!;
+        Assert.False(locating.IsConfigured);
+        rig.PumpGameSeconds(4);
+        Assert.Empty(rig.Host.Errors);
+        Assert.DoesNotContain(rig.Sdk.Names, n => n.StartsWith("B_C_T", StringComparison.Ordinal));
+        Assert.Contains(rig.Host.Logs, l => l.Contains("Country detection is off"));
+    }
+
+    [Fact]
     public void Tier_lists_hold_their_names_in_stored_order()
     {
         using var rig = new AnalyticsRig();
