@@ -134,7 +134,12 @@ public static class CommandLine
     static LevelId? ParseLevel(string value, ref string? error)
     {
         var parts = value.Split(',');
-        if (parts.Length == 2 && Index(parts[0]) is { } c && Index(parts[1]) is { } l) return new LevelId(c, l);
+        if (parts.Length == 2 && Index(parts[0]) is { } c && Index(parts[1]) is { } l)
+        {
+            if (WardRounds.Game.Levels.Exists(c, l)) return new LevelId(c, l);
+            error = $"--level {c},{l} does not exist: cases are 0 to {WardRounds.Game.Levels.CaseCount - 1}; case 0 has levels 0 to 4, the others 0 to 3";
+            return null;
+        }
         error = $"--level expects CASE,LEVEL as two whole numbers from 0 (e.g. 2,1), got '{value}'";
         return null;
 

@@ -24,6 +24,8 @@ public sealed class GameSession(Options options, Runtime runtime)
     public Func<IReadOnlyList<AnalyticsEntry>> Analytics { get; set; } = static () => [];
     /// <summary>True when a screen point lies on a UI element, so a click there taps it instead of capturing the pointer.</summary>
     public Func<Vector2, bool> IsOverUi { get; set; } = static _ => false;
+    /// <summary>Runs after the devices are read and before the frame is stepped: the autopilot speaks here.</summary>
+    public Action BeforeFrame { get; set; } = static () => { };
 
     volatile bool quitRequested;
 

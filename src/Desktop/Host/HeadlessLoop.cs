@@ -28,6 +28,7 @@ public static class HeadlessLoop
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             session.Network.Update(runtime.Clock.Time);
+            session.BeforeFrame();
             runtime.Frame(HeadlessHost.FrameTime);
             stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated, 0);
         }

@@ -98,6 +98,7 @@ public sealed unsafe class WindowLoop
             runtime.ScreenWidth = Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib.GetScreenHeight();
             session.Network.Update(runtime.Clock.Time);
+            session.BeforeFrame();
             runtime.Step(dt);
             if (runtime.Input.WasPressed(Key.F3)) overlay.Visible = !overlay.Visible;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using WardRounds.Content.People;
+using WardRounds.Content.Props;
 using WardRounds.Engine;
-using WardRounds.Engine.Character;
 using WardRounds.Engine.Rendering;
 
 namespace WardRounds.Desktop.TestRoom;
@@ -58,21 +59,7 @@ public static class TestRoomScene
         var doctor = Humanoid.Build("Doctor", Outfits(m).Doctor, new(0.55f, 0, 0.3f), new(0, 205, 0));
         doctor.FindChild("Shoulder_R")!.Transform.LocalEulerAngles = new Vector3(-35, 0, -10);
 
-        Player(new Vector3(-0.8f, 0, -2.4f), yaw: 20f);
-    }
-
-    /// <summary>A first-person player: WASD or the stick walks, the mouse or the right stick looks around.</summary>
-    static void Player(Vector3 position, float yaw)
-    {
-        var rig = PlayerRigBuilder.Build(position, yaw);
-        rig.Orbit.DefaultDistance = 0.2f;
-        rig.Orbit.Height = 1.6f;
-        rig.Orbit.XMouseSensitivity = rig.Orbit.YMouseSensitivity = 0.15f;
-        rig.Orbit.YMinLimit = -60f;
-        rig.Orbit.YMaxLimit = 60f;
-        rig.Controller.FaceCameraYaw = true;
-        rig.Camera.ClearColor = Palette.Sky;
-        rig.Camera.FieldOfView = 60f;
+        FirstPersonPlayer.Build(new Vector3(-0.8f, 0, -2.4f), yaw: 20f);
     }
 
     /// <summary>A long ward of bed bays until <paramref name="objects"/> drawn objects exist (at least the shell's).</summary>

@@ -16,6 +16,8 @@ public class CommandLineTests
         { "--data-dir saves", new Options { DataDir = "saves" } },
         { "--data-dir=saves", new Options { DataDir = "saves" } },
         { "--level 2,1", new Options { Level = new LevelId(2, 1) } },
+        { "--level 0,4", new Options { Level = new LevelId(0, 4) } },
+        { "--level 7,3", new Options { Level = new LevelId(7, 3) } },
         { "--level 0,0 --autoplay", new Options { Level = new LevelId(0, 0), Autoplay = true } },
         { "--headless --seconds 2.5", new Options { Headless = true, Seconds = 2.5 } },
         { "--screenshot out/shot.PNG --at 1", new Options { ScreenshotPath = "out/shot.PNG", ScreenshotAt = 1 } },
@@ -79,6 +81,8 @@ public class CommandLineTests
     [InlineData("--level -1,0", "CASE,LEVEL")]
     [InlineData("--level 1,2,3", "CASE,LEVEL")]
     [InlineData("--level 1,", "CASE,LEVEL")]
+    [InlineData("--level 8,0", "does not exist")]
+    [InlineData("--level 1,4", "does not exist")]
     [InlineData("--screenshot shot.jpg", "must end in .png")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
     [InlineData("--at 1", "--screenshot, which is missing")]

@@ -75,6 +75,28 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
+    public void ALevelStartedDirectlyIsPlayedByTheAutopilotAndReported()
+    {
+        string data = folder.File("data"), report = folder.File("r.json");
+        var run = GameProcess.Run(
+            ["--headless", "--level", "0,0", "--autoplay", "--seconds", "300", "--data-dir", data, "--report", report],
+            Environment());
+        Assert.True(run.ExitCode == 0, run.StandardError);
+
+        var r = ReportMembers.Load(report);
+        Assert.Equal("Gameplay", r.GetProperty("scene").GetString());
+        Assert.Equal((0, 0), (r.GetProperty("case").GetInt32(), r.GetProperty("level").GetInt32()));
+        Assert.Equal("FPS", r.GetProperty("panel").GetString());
+        Assert.True(r.GetProperty("gameSeconds").GetDouble() < 300, "the autopilot never finished, so the run hit its limit");
+        Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
+        var analytics = r.GetProperty("analytics").EnumerateArray().Select(e => e.GetProperty("name").GetString()).ToList();
+        Assert.Equal(["T_Tutorial_Started"], analytics);
+        var log = File.ReadAllText(Path.Combine(folder.File("state"), "ward-rounds", "game.log"));
+        Assert.Contains("Autopilot:", log);
+        Assert.Contains("all goals done", log);
+    }
+
+    [Fact]
     public void TerminationEndsTheRunWithItsReport()
     {
         string report = folder.File("r.json");

@@ -2,10 +2,10 @@ using System.Numerics;
 using WardRounds.Engine;
 using WardRounds.Engine.Rendering;
 
-namespace WardRounds.Desktop.TestRoom;
+namespace WardRounds.Content.Props;
 
 /// <summary>An IV bag that slowly empties and is refilled, through its one blend shape.</summary>
-sealed class DrainingBag : Behaviour
+public sealed class DrainingBag : Behaviour
 {
     public const float SecondsPerCycle = 12f;
 

@@ -2,13 +2,13 @@ using System.Numerics;
 using WardRounds.Engine;
 using WardRounds.Engine.Rendering;
 
-namespace WardRounds.Desktop.TestRoom;
+namespace WardRounds.Content.Props;
 
 /// <summary>
 /// The room's furniture, each composed once from tinted primitives into one mesh and shared by every copy.
 /// Origins sit on the floor; the front faces -z (towards a camera looking down +z) unless noted.
 /// </summary>
-static class PropMeshes
+public static partial class PropMeshes
 {
     static readonly Vector3 Flat = new(90, 0, 0);
 

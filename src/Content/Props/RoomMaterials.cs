@@ -1,10 +1,10 @@
 using WardRounds.Engine;
 using WardRounds.Engine.Rendering;
 
-namespace WardRounds.Desktop.TestRoom;
+namespace WardRounds.Content.Props;
 
 /// <summary>The materials one build of the room shares between its objects.</summary>
-sealed class RoomMaterials
+public sealed class RoomMaterials
 {
     /// <summary>White and untextured: props carry their colours per vertex, so they all share it and merge.</summary>
     public readonly Material Painted = new("Painted");

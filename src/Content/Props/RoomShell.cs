@@ -2,13 +2,13 @@ using System.Numerics;
 using WardRounds.Engine;
 using WardRounds.Engine.Rendering;
 
-namespace WardRounds.Desktop.TestRoom;
+namespace WardRounds.Content.Props;
 
 /// <summary>
 /// Floor, walls, ceiling, windows in the far (+z) wall and a door in the left (-x) wall of a room centred on the
 /// origin, all static. Walls are 10 cm thick, outside the floor's edges.
 /// </summary>
-static class RoomShell
+public static class RoomShell
 {
     const float Thickness = 0.1f, Sill = 0.95f, Lintel = 2.25f, WindowWidth = 1.6f, BandLow = 0.84f, BandHigh = 0.92f;
 

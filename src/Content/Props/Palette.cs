@@ -1,10 +1,10 @@
 using WardRounds.Engine;
 using WardRounds.Engine.Rendering;
 
-namespace WardRounds.Desktop.TestRoom;
+namespace WardRounds.Content.Props;
 
 /// <summary>The room's colours: clinical whites and greys, a teal accent, clothes that tell roles apart.</summary>
-static class Palette
+public static class Palette
 {
     public static readonly Color Wall = Color.Hex(0xE6ECEF);
     public static readonly Color Accent = Color.Hex(0x2A9D8F);
@@ -23,6 +23,14 @@ static class Palette
     public static readonly Color Soil = Color.Hex(0x4B3A2B);
     public static readonly Color Glass = new(0.70f, 0.85f, 0.95f, 0.28f);
     public static readonly Color Sky = Color.Hex(0xAFC8DA);
+    public static readonly Color Cushion = Color.Hex(0x3E7C86);
+    public static readonly Color Mint = Color.Hex(0xBFE3D6);
+    public static readonly Color Paper = Color.Hex(0xFBFAF5);
+    public static readonly Color Cork = Color.Hex(0xC49A6C);
+    public static readonly Color Curtain = Color.Hex(0xA9CFE0);
+    public static readonly Color Pavement = Color.Hex(0xB9B4AA);
+    public static readonly Color Grass = Color.Hex(0x7FA65A);
+    public static readonly Color Warning = Color.Hex(0xE07A2E);
 
     public static readonly Color Coat = Color.Hex(0xF4F6F7);
     public static readonly Color Scrubs = Color.Hex(0x4F86C6);

@@ -3,10 +3,10 @@ using WardRounds.Engine;
 using WardRounds.Engine.Physics;
 using WardRounds.Engine.Rendering;
 
-namespace WardRounds.Desktop.TestRoom;
+namespace WardRounds.Content.Props;
 
 /// <summary>Small helpers the room is laid out with: placing a mesh, composing props from primitives.</summary>
-static class Kit
+public static class Kit
 {
     public static GameObject Place(string name, Mesh mesh, Material material, Vector3 position, float yaw = 0,
         Transform? parent = null, bool isStatic = false)
@@ -33,13 +33,14 @@ static class Kit
     }
 
     /// <summary>An invisible static wall.</summary>
-    public static void Wall(string name, Vector3 center, Vector3 size)
+    public static GameObject Wall(string name, Vector3 center, Vector3 size, Transform? parent = null)
     {
-        var o = new GameObject(name);
+        var o = new GameObject(name, parent);
         o.Transform.Position = center;
         var box = o.AddComponent<BoxCollider>();
         box.Size = size;
         box.IsStatic = true;
+        return o;
     }
 
     // Small parts need few facets; fewer vertices is what software GL needs most.

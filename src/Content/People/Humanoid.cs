@@ -1,17 +1,18 @@
 using System.Numerics;
+using WardRounds.Content.Props;
 using WardRounds.Engine;
 using WardRounds.Engine.Rendering;
 
-namespace WardRounds.Desktop.TestRoom;
+namespace WardRounds.Content.People;
 
 /// <summary>What a person wears: the materials of each body part. A coat adds tails below the waist.</summary>
-sealed record Outfit(Material Top, Material Legs, Material Skin, Material Hair, Material Shoes, bool Coat);
+public sealed record Outfit(Material Top, Material Legs, Material Skin, Material Hair, Material Shoes, bool Coat);
 
 /// <summary>
 /// A jointed person from shared primitives, about 1.75 m tall, facing +z. Joints (Shoulder_L, Elbow_L, Hip_L,
 /// Knee_L, ... ) are empty objects at the pivots, so turning one swings the limb below it.
 /// </summary>
-static class Humanoid
+public static class Humanoid
 {
     // Shared by every person, so a crowd draws as a handful of instanced calls; few facets, as limbs are small.
     static readonly Mesh Cube = Primitives.Get(PrimitiveKind.Cube);

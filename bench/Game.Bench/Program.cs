@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Numerics;
+using WardRounds.Content.Gameplay;
+using WardRounds.Engine.Hosting;
+using WardRounds.Game;
+
+// Level start and gameplay-frame figures. Run in Release:
+//   dotnet run -c Release --project bench/Game.Bench
+
+var loads = new List<double>();
+for (int round = 0; round < 12; round++)
+{
+    using var host = Fresh(round % 8, 1);
+    var sw = Stopwatch.StartNew();
+    host.LoadScene(GameplayScene.SceneName);
+    host.Step(); // the level starts in its first frame
+    if (round > 1) loads.Add(sw.Elapsed.TotalMilliseconds);
+}
+loads.Sort();
+Console.WriteLine($"{"build Gameplay and start a level",-44} median {loads[loads.Count / 2]:F1} ms, max {loads[^1]:F1} ms");
+
+using (var host = Fresh(0, 1))
+{
+    host.LoadScene(GameplayScene.SceneName);
+    host.SetJoystick(new Vector2(0, 1));
+    host.SetLook(new Vector2(2, 0)); // walk in a circle: never stuck on a wall
+    host.Step(600);
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    const int frames = 1200;
+    var sw = Stopwatch.StartNew();
+    host.Step(frames);
+    double ms = sw.Elapsed.TotalMilliseconds / frames;
+    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"{"gameplay frame, player walking",-44} {ms * 1000:F0} µs, {(double)bytes / frames:F1} bytes/frame");
+
+    var manager = GameManager.instance!;
+    const int casts = 20_000;
+    sw.Restart();
+    for (int i = 0; i < casts; i++) manager.Check_For_Intractables();
+    Console.WriteLine($"{"interaction check",-44} {sw.Elapsed.TotalMilliseconds * 1000 / casts:F2} µs per call");
+}
+
+static HeadlessHost Fresh(int c, int l)
+{
+    StaticVariables.ResetProcessState();
+    var host = new HeadlessHost();
+    GameplayScene.Register(host.Runtime);
+    host.Runtime.Scenes.Register("Home", _ => { });
+    StaticVariables.MainCase_ID = c;
+    StaticVariables.Level_ID = l;
+    host.Settings.SetInt("Finished_Tutorial", 1);
+    return host;
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using WardRounds.Content.Hospital;
+using WardRounds.Engine;
+using WardRounds.Engine.Audio;
+using WardRounds.Engine.Character;
+using WardRounds.Engine.Physics;
+using WardRounds.Engine.Rendering;
+using WardRounds.Game;
+using HospitalLayout = WardRounds.Content.Hospital.Hospital;
+
+namespace WardRounds.Content.Gameplay;
+
+/// <summary>
+/// The "Gameplay" scene: the hospital, the game state, the player and its camera rig, the game's managers, the HUD,
+/// and one content root per level of every case, each with a start anchor in its room and an objective sequencer.
+/// One load plays the level named by <see cref="StaticVariables.MainCase_ID"/> and <see cref="StaticVariables.Level_ID"/>.
+/// </summary>
+public static class GameplayScene
+{
+    public const string SceneName = "Gameplay";
+    /// <summary>The player's layer, left out of the interaction cast so the player never aims at itself.</summary>
+    public const int PlayerLayer = 3;
+
+    /// <summary>Time the last build took, for the benchmark and the log.</summary>
+    public static double LastBuildMilliseconds { get; private set; }
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, _ => Build());
+
+    public static void Build()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var hospital = HospitalBuilder.Build();
+        new GameObject("StaticVariables").AddComponent<StaticVariables>();
+
+        var rig = Player(hospital);
+        var gm = Managers(rig, out var events);
+        GameplayHud.Build(gm, events);
+        LevelRoots(gm, hospital);
+        LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    static PlayerRig Player(HospitalLayout hospital)
+    {
+        var start = hospital.StartAnchor(0, 0);
+        var rig = PlayerRigBuilder.Build(start.Position, start.EulerAngles.Y);
+        rig.Body.Layer = PlayerLayer;
+        rig.Body.AddComponent<Event_Trigger_Behaviour>();
+        rig.CameraRig.AddComponent<Controller_Marger>();
+        rig.Camera.FieldOfView = 62f;
+        rig.Camera.Priority = 1;
+        var hand = new GameObject("Hand", rig.MainCamera.Transform).Transform;
+        hand.LocalPosition = new Vector3(0.28f, -0.28f, 0.5f);
+        return rig;
+    }
+
+    static GameManager Managers(PlayerRig rig, out Event_Manager events)
+    {
+        var gmObject = new GameObject("GameManager");
+        var gm = gmObject.AddComponent<GameManager>();
+        gm._Items_Manager = gmObject.AddComponent<Item_Manager>();
+        gm.Main_Camera = rig.MainCamera.Transform;
+        gm.Player = rig.Body;
+        gm._layerMask = PhysicsWorld.AllLayers & ~(1 << PlayerLayer);
+        gm.Ray_Radius = 0.1f;
+        gm.GameAudioSource = gmObject.AddComponent<AudioSource>();
+        gm.thirdPersonCam = rig.MainCamera;
+
+        var eventObject = new GameObject("Event_Manager");
+        events = eventObject.AddComponent<Event_Manager>();
+        events._GameManager = gm;
+        var hum = new GameObject("XraySound", eventObject.Transform);
+        var humSource = hum.AddComponent<AudioSource>();
+        humSource.Clip = SoundLibrary.WaitingBarHum();
+        humSource.Loop = true;
+        humSource.PlayOnStart = true;
+        hum.SetActive(false);
+        events.XraySound = hum;
+        gm._Event_Manager = events;
+
+        var switcher = new GameObject("FPS_TPC_Swiching_Manager").AddComponent<FPS_TPC_Swiching_Manager>();
+        switcher._GameManager = gm;
+        switcher._vThirdPersonController = rig.Controller;
+        switcher.TPC_OBJ = rig.Body.Transform;
+        switcher.TPS_Cam = rig.CameraRig.Transform;
+        switcher.Dialog_Cam = rig.MainCamera.Transform;
+        switcher.Player_Control = Controlls.FPC;
+        ControlSet(switcher._Control_Dependencies_FPC, "FPC_Controls", distance: 0.2f, height: 1.6f);
+        ControlSet(switcher._Control_Dependencies_TPC, "TPC_Controls", distance: 2.6f, height: 1.5f);
+        ControlSet(switcher._Control_WheelChair_Dependencies_FPC, "WheelChair_Controls", distance: 0.2f, height: 1.3f);
+        gm._FPS_TPC_Swiching_Manager = switcher;
+        return gm;
+    }
+
+    static void ControlSet(Control_Dependencies set, string name, float distance, float height)
+    {
+        set.Main_Control_Parent = new GameObject(name);
+        var cam = set._Cam_Setting;
+        cam.defaultDistance = distance;
+        cam.height = height;
+        cam.smoothCameraRotation = 14f;
+        cam.xMouseSensitivity = cam.yMouseSensitivity = 0.15f;
+        cam.yMinLimit = -60f;
+        cam.yMaxLimit = 70f;
+    }
+
+    /// <summary>"Levels": one root per case, one inactive child per level, with its sequencer and start anchor.</summary>
+    static void LevelRoots(GameManager gm, Hospital.Hospital hospital)
+    {
+        var levels = new GameObject("Levels");
+        for (int c = 0; c < HospitalLayout.LevelsPerCase.Length; c++)
+        {
+            var caseRoot = new GameObject($"Case {c + 1}", levels.Transform);
+            var anchors = new CaseVise_levelPos { CaseName = caseRoot.Name };
+            var hints = new Level_Hits_Data();
+            for (int l = 0; l < HospitalLayout.LevelsPerCase[c]; l++)
+            {
+                var level = new GameObject($"Level {l + 1}", caseRoot.Transform);
+                level.SetActive(false);
+                level.AddComponent<Level_Next_Objective_Handler>();
+                anchors.Level_Pos.Add(hospital.StartAnchor(c, l));
+                hints.Hints_Per_level.Add(new CaseVise_levelPos { CaseName = level.Name });
+            }
+            gm.Levels_Data.Add(caseRoot);
+            gm.Player_Ini_Pos.Add(anchors);
+            gm._Hints_Data.Add(hints);
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using WardRounds.Content.Gameplay;
+using WardRounds.Engine;
+using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Storage;
+using WardRounds.Game;
+using WardRounds.Game.Platform;
+
+namespace WardRounds.Content.Tests.Gameplay;
+
+public class LevelStartTests
+{
+    public static TheoryData<int, int> AllLevels()
+    {
+        var data = new TheoryData<int, int>();
+        for (int c = 0; c < Levels.CaseCount; c++)
+            for (int l = 0; l < Levels.CountIn(c); l++) data.Add(c, l);
+        return data;
+    }
+
+    static HeadlessHost Start(int c, int l, IStoredSettings? settings = null)
+    {
+        StaticVariables.ResetProcessState();
+        FirebaseManager.Instance = null;
+        AnalyticsSdk.Current = new RecordingAnalytics();
+        var host = new HeadlessHost(settings);
+        GameplayScene.Register(host.Runtime);
+        host.Runtime.Scenes.Register("Home", _ => { });
+        StaticVariables.MainCase_ID = c;
+        StaticVariables.Level_ID = l;
+        host.LoadScene(GameplayScene.SceneName);
+        host.Step(30);
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_starts_in_its_room_with_only_its_content_and_its_control_mode(int c, int l)
+    {
+        using var host = Start(c, l);
+        Assert.Empty(host.Errors);
+
+        var manager = World.FindObjectOfType<GameManager>()!;
+        for (int ci = 0; ci < manager.Levels_Data.Count; ci++)
+            for (int li = 0; li < manager.Levels_Data[ci].Transform.ChildCount; li++)
+                Assert.Equal((ci, li) == (c, l), manager.Levels_Data[ci].Transform.GetChild(li).GameObject.ActiveSelf);
+
+        var switcher = World.FindObjectOfType<FPS_TPC_Swiching_Manager>()!;
+        bool wheelChair = (c, l) is (1, 0) or (1, 1) or (1, 2) or (7, 2) or (7, 3);
+        Assert.Equal(wheelChair ? Controlls.Wheel_Chair_mode : Controlls.FPC, switcher.Player_Control);
+
+        var hud = World.FindObjectOfType<UI_Handler>()!;
+        bool noHud = (c, l) is (0, 2) or (0, 4) or (1, 3);
+        Assert.Equal(noHud ? (int)UI_Enum.None : (int)UI_Enum.FPS, hud.Set_UI);
+
+        var body = World.FindObjectOfType<WardRounds.Engine.Character.MovementController>(includeInactive: true)!.GameObject;
+        if ((c, l) == (1, 3))
+        {
+            Assert.False(body.ActiveInHierarchy); // the operation plays without the player
+            return;
+        }
+        var anchor = manager.Player_Ini_Pos[c].Level_Pos[l].Position;
+        Assert.True(Vector3.Distance(anchor with { Y = 0 }, body.Transform.Position with { Y = 0 }) < 0.05f,
+            $"player at {body.Transform.Position}, start anchor at {anchor}");
+        Assert.Equal(0f, body.Transform.Position.Y, 0.05f); // standing on the floor, not falling
+    }
+
+    [Fact]
+    public void The_first_level_is_walkable_and_its_start_sends_the_tutorial_event()
+    {
+        StaticVariables.ResetProcessState();
+        var analytics = new RecordingAnalytics();
+        AnalyticsSdk.Current = analytics;
+        using var host = new HeadlessHost();
+        FirebaseManager.Instance = null;
+        FirebaseManager.Create();
+        host.Step(3); // the gateway's dependency check answers on the next frame, as behind the menu's loading screen
+        GameplayScene.Register(host.Runtime);
+        host.LoadScene(GameplayScene.SceneName);
+        host.Step(10);
+        Assert.Contains("T_Tutorial_Started", analytics.Names);
+
+        var body = host.Find("Player")!.Transform;
+        var start = body.Position;
+        host.SetJoystick(new Vector2(0, 1));
+        host.RunFor(1f);
+        Assert.True(Vector3.Distance(start, body.Position) > 1f, "the stick did not walk the player");
+        Assert.Empty(host.Errors);
+    }
+}
