@@ -188,14 +188,19 @@ public sealed class Runtime
 
     void FlushDeferred()
     {
-        // Creation callbacks of everything built, in build order, before any of its starts.
+        // Creation callbacks of everything built, in build order, before any of its starts. An Awake may deactivate
+        // or destroy objects: the list is not edited while it is walked, the checks below skip those.
+        flushingDeferred = true;
         for (int i = 0; i < deferredAwake.Count; i++)
         {
             var c = deferredAwake[i];
             if (c.IsAlive && c.GameObject.ActiveInHierarchy) Activate(c);
         }
         deferredAwake.Clear();
+        flushingDeferred = false;
     }
+
+    bool flushingDeferred;
 
     internal void OnComponentAdded(Component c)
     {
@@ -224,7 +229,7 @@ public sealed class Runtime
     {
         if (c is Behaviour b)
         {
-            deferredAwake.Remove(c);
+            if (!flushingDeferred) deferredAwake.Remove(c);
             // Sequences belong to the active hierarchy: leaving it stops them.
             Sequences.StopAll(b);
             if (b.registered) Disable(b);

@@ -70,6 +70,26 @@ public class ActivationTests
     }
 
     [Fact]
+    public void An_object_that_removes_itself_during_a_scene_build_does_not_cost_the_next_one_its_creation()
+    {
+        var rt = new Runtime();
+        var journal = new List<string>();
+        rt.Scenes.Register("S", _ =>
+        {
+            new GameObject("duplicate").AddComponent<DestroysItself>();
+            Fixture.Probe("next", journal);
+            new GameObject("hidden").AddComponent<HidesItself>();
+            Fixture.Probe("last", journal);
+        });
+        rt.Scenes.LoadNow("S");
+        Assert.Equal(["next.Awake", "next.OnEnable", "last.Awake", "last.OnEnable"], journal);
+        Assert.Null(World.Find("duplicate"));
+    }
+
+    sealed class DestroysItself : Behaviour { protected internal override void Awake() => World.Destroy(GameObject); }
+    sealed class HidesItself : Behaviour { protected internal override void Awake() => GameObject.SetActive(false); }
+
+    [Fact]
     public void Destroyed_objects_read_as_gone_at_once_and_their_children_go_with_them()
     {
         var rt = new Runtime();
