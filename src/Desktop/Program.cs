@@ -45,13 +45,16 @@ static class Composition
         // The menu scene is not built yet: "Home" is where the level-complete screen would return to.
         runtime.Scenes.Register("Home", _ => TestRoomScene.Build());
 
+        BG_Music_Manager.Register_Template(runtime);
+
         var analytics = new JsonLinesAnalytics(DataDirectory.Resolve(session.Options.DataDir), runtime.Clock);
         AnalyticsSdk.Current = analytics;
         session.Analytics = () => analytics.Events.Select(e => new AnalyticsEntry(e.Name, e.Time)).ToList();
         if (session.Options.Level is { } level) StartLevel(session, level);
         if (session.Options.Autoplay) Autoplay(session);
 
-        session.IsOverUi = point => runtime.TryGetSystem<UiSystem>(out var ui) && ui.Raycast(point) != null;
+        // The look area covers half the screen: a click there still captures the pointer for looking.
+        session.IsOverUi = point => runtime.TryGetSystem<UiSystem>(out var ui) && ui.Raycast(point) is { } hit && hit.GetComponent<TouchField>() == null;
     }
 
     /// <summary>
@@ -61,6 +64,7 @@ static class Composition
     static void StartLevel(GameSession session, LevelId level)
     {
         FirebaseManager.Create();
+        BG_Music_Manager.Ensure(session.Runtime);
         StaticVariables.Player_Prefs_Ini();
         StaticVariables.MainCase_ID = level.Case;
         StaticVariables.Level_ID = level.Level;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WardRounds.Engine;
+using WardRounds.Engine.Audio;
 using WardRounds.Engine.UI;
 using WardRounds.Game;
 using T = WardRounds.Engine.UI.UiTheme;
@@ -15,7 +16,7 @@ static class GameplayHud
 {
     static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), BottomRight = new(1, 0), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0);
 
-    public static UI_Handler Build(GameManager gm, Event_Manager events)
+    public static UI_Handler Build(GameManager gm, Event_Manager events, Controller_Marger merger)
     {
         var canvas = UiBuilder.Canvas("HUD", sortOrder: 10);
         var hud = canvas.GameObject.AddComponent<UI_Handler>();
@@ -63,9 +64,13 @@ static class GameplayHud
         hud.Hint_Button = hint.GameObject;
         hint.GameObject.SetActive(false);
 
-        hud.JoyStick = new GameObject("JoyStick", fps);
-        hud.Joy_Stick_Knob = new GameObject("Knob", hud.JoyStick.Transform);
-        hud.LookAround = new GameObject("LookAround", fps);
+        var look = OnScreenControls.LookArea(fps);
+        var stick = OnScreenControls.Stick(fps);
+        hud.JoyStick = stick.GameObject;
+        hud.Joy_Stick_Knob = stick.Knob!.GameObject;
+        hud.LookAround = look.GameObject;
+        merger.Move_Joy_Stick = stick;
+        merger._FixedTouchField = look;
 
         var prompt = UiBuilder.Element("Prompt_Text", root, Centre, new Vector2(1000, 90), new Vector2(0, 160));
         prompt.Image(T.Scrim, Shape.RoundedRect, T.CornerRadius);
@@ -95,11 +100,18 @@ static class GameplayHud
     {
         var card = UiBuilder.Element("Dialogue", Panel(hud, UI_Enum.Dialog_Panel), Bottom, new Vector2(1400, 300), new Vector2(0, 40));
         card.Image(T.Surface, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
-        hud.Dialog_Text = UiBuilder.Fill("Dialog_Text", card.Transform, 40).Label("", T.BodySize, T.Ink, TextAlign.Left);
+        hud.Dialog_Speaker_Name = UiBuilder.Element("Speaker", card.Transform, TopLeft, new Vector2(800, 50), new Vector2(440, -40))
+            .Label("", T.BodySize, T.Accent, TextAlign.Left, bold: true);
+        var text = UiBuilder.Element("Dialog_Text", card.Transform, Centre, new Vector2(1320, 150), new Vector2(0, -10));
+        hud.Dialog_Text = text.Label("", T.BodySize, T.Ink, TextAlign.Left);
+        var typing = text.GameObject.AddComponent<AudioSource>();
+        typing.Clip = SoundLibrary.Typing();
+        typing.Loop = true;
         var next = UiBuilder.Element("Next_Dialog_Button", card.Transform, BottomRight, new Vector2(240, 90), new Vector2(-150, 70));
         next.Image(T.Accent, Shape.RoundedRect, T.CornerRadius);
         next.Button(hud.Next_Instruction_Pressed, KeyHints.Advance);
         UiBuilder.Fill("Label", next.Transform).Label("Next →", T.ButtonSize, T.OnDark, bold: true);
+        hud.Next_Dialog_Button = next.GameObject;
     }
 
     static void WaitingBar(UI_Handler hud)

@@ -34,8 +34,9 @@ public static class GameplayScene
 
         var rig = Player(hospital);
         var gm = Managers(rig, out var events);
-        GameplayHud.Build(gm, events);
+        GameplayHud.Build(gm, events, rig.CameraRig.GetComponent<Controller_Marger>()!);
         LevelRoots(gm, hospital);
+        SoundSettings.Apply(); // the sound device is open by the time a level is built
         LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
@@ -50,6 +51,17 @@ public static class GameplayScene
         rig.Camera.Priority = 1;
         var hand = new GameObject("Hand", rig.MainCamera.Transform).Transform;
         hand.LocalPosition = new Vector3(0.28f, -0.28f, 0.5f);
+
+        var steps = rig.CameraRig.AddComponent<Footstep_Sounds>();
+        steps.m_AudioSource = rig.CameraRig.AddComponent<AudioSource>();
+        steps.Use_Default_Clips();
+        var rolling = new GameObject("WheelChairSound", rig.CameraRig.Transform);
+        var rollingSource = rolling.AddComponent<AudioSource>();
+        rollingSource.Clip = SoundLibrary.WheelChairRoll();
+        rollingSource.Loop = true;
+        rollingSource.PlayOnStart = true;
+        rolling.SetActive(false);
+        rig.CameraRig.AddComponent<Wheel_Chair_Sound>().WC_AudioSource = rollingSource;
         return rig;
     }
 
@@ -84,6 +96,8 @@ public static class GameplayScene
         switcher.TPS_Cam = rig.CameraRig.Transform;
         switcher.Dialog_Cam = rig.MainCamera.Transform;
         switcher.Player_Control = Controlls.FPC;
+        var wheelChair = World.FindObjectOfType<Wheel_Chair_Sound>();
+        if (wheelChair != null) wheelChair._FPS_TPC_Swiching_Manager = switcher;
         ControlSet(switcher._Control_Dependencies_FPC, "FPC_Controls", distance: 0.2f, height: 1.6f);
         ControlSet(switcher._Control_Dependencies_TPC, "TPC_Controls", distance: 2.6f, height: 1.5f);
         ControlSet(switcher._Control_WheelChair_Dependencies_FPC, "WheelChair_Controls", distance: 0.2f, height: 1.3f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WardRounds.Content.Gameplay;
 using WardRounds.Engine;
 using WardRounds.Engine.UI;
 using static WardRounds.Engine.UI.UiBuilder;
@@ -23,8 +24,8 @@ public static class DemoHud
         Banner(root);
         Coins(root);
         PauseButton(root);
-        LookArea(root);
-        Stick(root);
+        OnScreenControls.LookArea(root);
+        OnScreenControls.Stick(root);
         ActionButtons(root);
         Dialogue(root);
         return canvas;
@@ -76,26 +77,6 @@ public static class DemoHud
         button.Button(keyHint: "Esc");
         foreach (float x in (ReadOnlySpan<float>)[-14, 14])
             Element("Bar", button.Transform, Centre, new Vector2(16, 44), new Vector2(x, 0)).Image(T.Ink, Shape.RoundedRect, 5);
-    }
-
-    static void LookArea(Transform root)
-    {
-        var look = Element("LookArea", root, new Vector2(1, 0.5f), new Vector2(960, 1080));
-        look.Image(Color.Clear);
-        look.GameObject.AddComponent<TouchField>();
-    }
-
-    static void Stick(Transform root)
-    {
-        var area = Element("Joystick", root, BottomLeft, new Vector2(300, 300), new Vector2(70, 70));
-        var ring = area.Image(T.Surface.WithAlpha(0.28f), Shape.Circle);
-        ring.OutlineWidth = 4;
-        ring.OutlineColor = T.Surface.WithAlpha(0.85f);
-        var stick = area.GameObject.AddComponent<Joystick>();
-        var knob = Element("Knob", area.Transform, Centre, new Vector2(124, 124));
-        Card(knob, T.Surface, shape: Shape.Circle);
-        Element("Dot", knob.Transform, Centre, new Vector2(40, 40)).Image(T.AccentLight, Shape.Circle);
-        stick.Knob = knob;
     }
 
     static void ActionButtons(Transform root)

@@ -136,6 +136,7 @@ public sealed partial class GameManager : Behaviour
     {
         StaticVariables.Is_In_Dialog_Mode = true;
         dialogEntryOpen = true;
+        if (World.Exists(_Dialog_System_Manager)) _Dialog_System_Manager!.Level_Dialogs.Apply_Start_Anims();
         CentreJoystick();
         if (World.Exists(_FPS_TPC_Swiching_Manager))
         {

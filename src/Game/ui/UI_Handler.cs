@@ -10,7 +10,7 @@ namespace WardRounds.Game;
 /// level, the interaction buttons the game manager offers, the door prompt, the waiting bar and the level-complete
 /// buttons' scene changes.
 /// </summary>
-public sealed class UI_Handler : Behaviour
+public sealed partial class UI_Handler : Behaviour
 {
     public readonly List<UI_Data_Class> UI_Panels = new();
     /// <summary>The current panel; its scene value is the panel a level opens on.</summary>
@@ -24,7 +24,7 @@ public sealed class UI_Handler : Behaviour
     public GameObject? Open_Button, Close_Button, Pick_Button, Throw_Button, Drag_Button, UnDrag_Button;
     public GameObject? CheckFever_Button, BreathCheck_Button, Nebulizer_Button, PaperWrite_Button;
     public GameObject? Hint_Button, Pick_up_prompt_text;
-    public UIText? Prompt_Text, Dialog_Text, Xray_Discription;
+    public UIText? Prompt_Text, Xray_Discription;
     public UIImage? Xray_delay_Fill_Image;
     public UIText? caseFinishTxt;
     public GameObject? conratsText, successText, canvasParticle, Home_Button_LevelComplete, Next_Button_LevelComplete;
@@ -202,18 +202,7 @@ public sealed class UI_Handler : Behaviour
         else if (No == 1) analytics.Tutorial_Event_Picked_Reached("Reached", "To", "Reception");
     }
 
-    // ---- dialogue panel ----
-
-    /// <summary>Shows the next half of the current conversation; at its end leaves dialogue mode.</summary>
-    public void Next_Instruction_Pressed()
-    {
-        var gm = Manager;
-        var dialogue = gm?._Dialog_System_Manager;
-        if (gm == null || !World.Exists(dialogue)) return;
-        var line = dialogue!.Level_Dialogs.Next_Line_In_Dialog();
-        if (line.Talking == This_Dialog_Data.End) { gm.Exit_Dialog_Mode(); return; }
-        if (Dialog_Text != null) Dialog_Text.Text = line.Talking;
-    }
+    // ---- dialogue panel: dialogue/UI_Handler.Dialogue.cs ----
 
     // ---- waiting bar ----
 
