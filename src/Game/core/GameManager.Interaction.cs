@@ -194,6 +194,9 @@ public sealed partial class GameManager
         if (tween == null || tween.Parent == null) aimed.Transform.SetParent(slot, keepWorldPose: true);
         if (tween != null)
         {
+            // Enabling captures the pose the item flies from, in the slot's space: an item whose tween was left
+            // enabled is captured again, or it would fly from where it lay under its old parent.
+            if (tween.Enabled) tween.Enabled = false;
             tween.Enabled = true;
             var h = tween._Animation_Handler;
             h.Final_Position = Vector3.Zero;

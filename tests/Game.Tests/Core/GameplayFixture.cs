@@ -276,8 +276,9 @@ public sealed class Gameplay : IDisposable
         go.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 0.1f);
         var tween = go.AddComponent<Custom_Animator>();
         tween._Animation_Handler.Final_Rotation = new Vector3(0, 90, 0);
-        tween._Animation_Handler.Final_Position = go.Transform.LocalPosition;
+        tween._Animation_Handler.Final_Position = Vector3.Zero; // an offset from the pose taken when enabled
         tween._Animation_Handler.Time_To_Complete = 0.5f;
+        tween._Animation_Handler.Invert = -1; // a closed door: its first toggle opens it
         var sounds = go.AddComponent<Item_Sound_Behaviour>();
         go.AddComponent<WardRounds.Engine.Audio.AudioSource>();
         for (int i = 0; i < 6; i++) sounds.my_clips.Add(Tone(0.1f, "door" + i));

@@ -40,8 +40,12 @@ public class InteractionTests
         });
         Assert.True(g.Host.RunUntil(() => g.Visible("Pick_Button"), 0.5f));
         int cp = g.Objectives.Current_CP;
+        var lay = World.Find("Stethoscope")!.Transform;
+        var layPosition = lay.Position;
         g.Host.TapKey(Key.E);
-        g.Host.Step(30);
+        g.Host.Step(2);
+        Assert.True(System.Numerics.Vector3.Distance(layPosition, lay.Position) < 0.3f, "the item jumped instead of flying from where it lay");
+        g.Host.Step(28);
 
         var held = g.GM.HeldItem;
         Assert.NotNull(held);
