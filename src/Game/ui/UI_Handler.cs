@@ -38,10 +38,18 @@ public sealed partial class UI_Handler : Behaviour
 
     protected override void OnEnable() => Time.TimeScale = 1f;
 
+    /// <summary>The level objective sentences, by case and then by level.</summary>
+    public readonly List<LevelVise_ObjectiveText> All_Objective_Texts = new();
+    public UIText? Objective_Info_Text;
+
     protected override void Start()
     {
         bool tutorialLevel = StaticVariables.MainCase_ID == 0 && StaticVariables.Level_ID == 0 && StaticVariables.Enable_Tutorial;
-        if (!tutorialLevel) UI_Update(Set_UI);
+        if (!tutorialLevel)
+        {
+            Objective_Update();
+            UI_Update(Set_UI);
+        }
         else if (Manager is { } gm && World.Exists(gm.Tutorial_Manager)) gm.Tutorial_Manager!.SetActive(true);
         Exit_Info_Gameplay();
     }
@@ -85,6 +93,23 @@ public sealed partial class UI_Handler : Behaviour
     }
 
     void UI_Surgery_Update() => UI_Update(UI_Enum.Surgery_Panel);
+
+    /// <summary>Fills the objective info label with the level's sentence (empty when content has none).</summary>
+    public void Objective_Update()
+    {
+        if (Objective_Info_Text != null)
+            Objective_Info_Text.Text = LevelVise_ObjectiveText.Lookup(All_Objective_Texts, StaticVariables.MainCase_ID, StaticVariables.Level_ID) ?? "";
+    }
+
+    /// <summary>The HUD's info button: shows the last objective again.</summary>
+    public void Info_Gameplay()
+    {
+        var button = Runtime.System<UiSystem>().CurrentSelected;
+        if (button != null) Play_Button_Sound(button, true);
+        if (_Objective_FewSec is not { } banner) return;
+        banner._Button = button;
+        banner.Show_Objective(banner.lastObj_text);
+    }
 
     // ---- interaction buttons ----
 
