@@ -33,6 +33,9 @@ static class GameplayHud
         hud.Set_UI = (int)UI_Enum.FPS;
 
         var fps = Panel(hud, UI_Enum.FPS);
+        // First, so the action buttons lie over the look area and take its taps.
+        var look = OnScreenControls.LookArea(fps);
+        var stick = OnScreenControls.Stick(fps);
         var interaction = UiBuilder.Fill("Intraction_Panel", fps).GameObject;
         hud.Intraction_Panel = interaction;
         var row = interaction.Transform;
@@ -64,8 +67,6 @@ static class GameplayHud
         hud.Hint_Button = hint.GameObject;
         hint.GameObject.SetActive(false);
 
-        var look = OnScreenControls.LookArea(fps);
-        var stick = OnScreenControls.Stick(fps);
         hud.JoyStick = stick.GameObject;
         hud.Joy_Stick_Knob = stick.Knob!.GameObject;
         hud.LookAround = look.GameObject;

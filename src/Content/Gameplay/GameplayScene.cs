@@ -36,6 +36,7 @@ public static class GameplayScene
         var gm = Managers(rig, out var events);
         GameplayHud.Build(gm, events, rig.CameraRig.GetComponent<Controller_Marger>()!);
         LevelRoots(gm, hospital);
+        WardRounds.Content.Levels.LevelContent.Build(gm, hospital);
         SoundSettings.Apply(); // the sound device is open by the time a level is built
         LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }

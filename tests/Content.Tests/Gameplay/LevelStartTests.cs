@@ -13,8 +13,8 @@ public class LevelStartTests
     public static TheoryData<int, int> AllLevels()
     {
         var data = new TheoryData<int, int>();
-        for (int c = 0; c < Levels.CaseCount; c++)
-            for (int l = 0; l < Levels.CountIn(c); l++) data.Add(c, l);
+        for (int c = 0; c < WardRounds.Game.Levels.CaseCount; c++)
+            for (int l = 0; l < WardRounds.Game.Levels.CountIn(c); l++) data.Add(c, l);
         return data;
     }
 

@@ -85,12 +85,14 @@ public sealed class GameRunTests : IDisposable
 
         var r = ReportMembers.Load(report);
         Assert.Equal("Gameplay", r.GetProperty("scene").GetString());
-        Assert.Equal((0, 0), (r.GetProperty("case").GetInt32(), r.GetProperty("level").GetInt32()));
-        Assert.Equal("FPS", r.GetProperty("panel").GetString());
+        // The tutorial is finished: the complete screen shows and the next level is the frontier.
+        Assert.Equal((0, 1), (r.GetProperty("case").GetInt32(), r.GetProperty("level").GetInt32()));
+        Assert.Equal("Level_Complete", r.GetProperty("panel").GetString());
+        Assert.Equal(1, r.GetProperty("settings").GetProperty("Finished_Tutorial").GetInt32());
         Assert.True(r.GetProperty("gameSeconds").GetDouble() < 300, "the autopilot never finished, so the run hit its limit");
         Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
         var analytics = r.GetProperty("analytics").EnumerateArray().Select(e => e.GetProperty("name").GetString()).ToList();
-        Assert.Equal(["T_Tutorial_Started"], analytics);
+        Assert.Equal(["T_Tutorial_Started", "T_Reached_To_Reception", "T_PickingUp_The_Slip", "T_Tutorial_Completed"], analytics);
         var log = File.ReadAllText(Path.Combine(folder.File("state"), "ward-rounds", "game.log"));
         Assert.Contains("Autopilot:", log);
         Assert.Contains("all goals done", log);

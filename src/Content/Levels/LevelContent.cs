@@ -1,0 +1,13 @@
+using WardRounds.Game;
+
+namespace WardRounds.Content.Levels;
+
+/// <summary>Builds each level's own content into its root under "Levels"; levels not listed have only their sequencer.</summary>
+public static class LevelContent
+{
+    public static void Build(GameManager gm, Hospital.Hospital hospital)
+    {
+        if (gm.Levels_Data.Count > 0 && gm.Levels_Data[0].Transform.ChildCount > 0)
+            ReceptionTutorial.Build(gm, hospital, gm.Levels_Data[0].Transform.GetChild(0).GameObject);
+    }
+}

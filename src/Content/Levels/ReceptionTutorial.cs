@@ -1,0 +1,282 @@
+using System.Numerics;
+using WardRounds.Autopilot;
+using WardRounds.Content.People;
+using WardRounds.Content.Props;
+using WardRounds.Engine;
+using WardRounds.Engine.Physics;
+using WardRounds.Engine.Rendering;
+using WardRounds.Engine.UI;
+using WardRounds.Game;
+using T = WardRounds.Engine.UI.UiTheme;
+using Texts = WardRounds.Content.Levels.ReceptionTutorialTexts;
+
+namespace WardRounds.Content.Levels;
+
+/// <summary>
+/// Case 1, level 1: the first-run tutorial in the lobby. Lessons in order: look, move, open a door, reach the
+/// reception, talk to the nurse at the desk, pick up Mr.Bob's slip (which ends the level). On a replay the lessons
+/// switch themselves off and the reception talk is active from the start.
+/// </summary>
+public static class ReceptionTutorial
+{
+    public const string TutorialRootName = "Tutorial_Manager";
+    public const string LookStep = "Step_Look", MoveStep = "Step_Move", DoorStep = "Step_Door", ReceptionStep = "Step_Reception";
+    public const string OpenDoorButton = "Tutorial_Open_Door", CompletedText = "Tutorial_Completed_Text";
+    public const string TalkTrigger = "Reception_Talk", SlipDestination = "Slip_On_Counter", Slip = "Slip", Nurse = "Reception Nurse";
+    /// <summary>The lobby door that the door lesson shuts and the player opens.</summary>
+    public const string LessonDoorLeaf = "exit_door";
+
+    /// <summary>What a player does to finish the tutorial run, as the autopilot plays it.</summary>
+    public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("reception tutorial",
+        new LookAroundGoal(1.5f),
+        Goal.WalkTo("Lobby.Exit", 0.5f),
+        Goal.Press(OpenDoorButton),
+        Goal.WalkTo("ReceptionDesk.Front", 0.4f),
+        new TalkGoal(90f),
+        Goal.WaitForShown(Slip, 5f),
+        Goal.WalkTo("ReceptionDesk.Front", 0.3f),
+        Goal.AimAt(Slip),
+        Goal.Press(KeyHints.Interact, PressBy.Key),
+        Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f),
+        // The tutorial is recorded as finished half a second after the complete screen shows.
+        Goal.WaitSeconds(1f));
+
+    public static GameObject Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
+    {
+        var hud = gm._UI_Handler!;
+        var events = gm._Event_Manager!;
+        var banner = gm._ObjectiveScript!;
+        var sequencer = level.GetComponent<Level_Next_Objective_Handler>()!;
+        sequencer._GameManager = gm;
+        ObjectiveSentence(hud);
+
+        // Destination 0 is never touched by the sequencer: the arrival spot, as the scene has it.
+        var arrival = new GameObject("Arrival", level.Transform);
+        arrival.Transform.Position = hospital.Anchor("Lobby.Entrance").Position;
+        sequencer.Level_Destinations.Add(arrival);
+
+        var nurse = NurseAtDesk(hospital, level.Transform);
+        var talk = ReceptionTalk(hospital, level.Transform, nurse, events);
+        sequencer.Level_Destinations.Add(talk);
+        var slipPlace = SlipOnCounter(gm, hospital, level.Transform, banner);
+        sequencer.Level_Destinations.Add(slipPlace);
+
+        var root = Lessons(gm, hospital, level.Transform, hud, banner);
+        gm.Tutorial_Manager = root;
+        return root;
+    }
+
+    static void ObjectiveSentence(UI_Handler hud)
+    {
+        if (hud.All_Objective_Texts.Count == 0) hud.All_Objective_Texts.Add(new LevelVise_ObjectiveText { CaseName = "Case 1" });
+        var sentences = hud.All_Objective_Texts[0].Objective;
+        if (sentences.Count == 0) sentences.Add(Texts.Objective);
+        else sentences[0] = Texts.Objective;
+    }
+
+    // ---- people and things ----
+
+    static GameObject NurseAtDesk(Hospital.Hospital hospital, Transform parent)
+    {
+        var staff = hospital.Anchor("ReceptionDesk.Staff");
+        var outfit = new Outfit(Solid("Nurse Scrubs", Palette.Scrubs), Solid("Nurse Trousers", Palette.Scrubs),
+            Solid("Nurse Skin", Palette.Skin), Solid("Nurse Hair", Color.Hex(0x2B1D14)), Solid("Nurse Shoes", Palette.Linen), Coat: false);
+        var nurse = Humanoid.Build(Nurse, outfit, Vector3.Zero, Vector3.Zero, parent);
+        nurse.Transform.Position = staff.Position;
+        nurse.Transform.EulerAngles = new Vector3(0, staff.EulerAngles.Y, 0);
+        return nurse;
+    }
+
+    /// <summary>Destination 1: the talk with the nurse, entered by walking up to the desk.</summary>
+    static GameObject ReceptionTalk(Hospital.Hospital hospital, Transform parent, GameObject nurse, Event_Manager events)
+    {
+        var front = hospital.Anchor("ReceptionDesk.Front").Position;
+        var volume = Volume(TalkTrigger, parent, front + new Vector3(0, 1f, -0.3f), new Vector3(3f, 2f, 1f));
+        volume.Tag = Tags.Event_Trigger;
+        volume.SetActive(false);
+
+        var place = new GameObject("Set_Transform", volume.Transform).Transform;
+        place.Position = front;
+        place.EulerAngles = Vector3.Zero;
+        var cam = new GameObject("Cam_Pos", volume.Transform).Transform;
+        var head = nurse.Transform.Position + new Vector3(0, 1.6f, 0);
+        cam.Position = front + new Vector3(0.9f, 1.6f, -0.5f);
+        var look = head - cam.Position;
+        cam.EulerAngles = new Vector3(0, MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, 0);
+
+        var partner = volume.AddComponent<Dialog_Partner_Anim_Handler>();
+        partner.Animation_State = Partner_Animations.Idle;
+
+        var talk = volume.AddComponent<Dialog_System_Manager>();
+        // The player walks and picks up the slip afterwards, so the view and the controls come back.
+        talk.Do_Cam_need_Reset = true;
+        var d = talk.Level_Dialogs;
+        d.Other_Name = Texts.NurseName;
+        d.Player_Name = Texts.PlayerName;
+        d.Partner_Start_Anim = (int)Partner_Animations.Communicating;
+        d.Partner_End_Anim = (int)Partner_Animations.Idle;
+        foreach (var (nurseLine, playerLine) in Texts.Reception)
+            d._Single_Dialog.Add(new Single_Dialog
+            {
+                Other_Dialog = nurseLine,
+                Partner_Anim = (int)Partner_Animations.Communicating,
+                OtherDelay = 0.3f,
+                Player_Dialog = playerLine,
+                PlayerDelay = 0.3f,
+            });
+
+        // On a replay this destination is active from the start and gives the instruction itself.
+        var instruction = volume.AddComponent<Event_Invoke_Behaviour>();
+        instruction.Is_Invoke_At_Strat = true;
+        instruction.Action_Event.Add(events.Instr_Durring_Turorial);
+        return volume;
+    }
+
+    /// <summary>Destination 2: the slip the nurse leaves on the counter; picking it up completes the level.</summary>
+    static GameObject SlipOnCounter(GameManager gm, Hospital.Hospital hospital, Transform parent, Objective_FewSec banner)
+    {
+        var counter = hospital.Anchor("ReceptionDesk.Counter").Position;
+        var place = new GameObject(SlipDestination, parent);
+        place.Transform.Position = counter;
+        place.SetActive(false);
+        var prompt = place.AddComponent<Event_Invoke_Behaviour>();
+        prompt.Action_Event.Add(() => { if (StaticVariables.Enable_Tutorial) banner.Show_Objective(Texts.SlipPrompt); });
+
+        var mesh = new MeshBuilder()
+            .Box(Vector3.Zero, new Vector3(0.21f, 0.006f, 0.15f), Palette.Paper)
+            .Box(new Vector3(0, 0.004f, 0.045f), new Vector3(0.17f, 0.002f, 0.025f), Palette.Accent)
+            .Box(new Vector3(0, 0.004f, -0.01f), new Vector3(0.15f, 0.002f, 0.008f), Palette.Trim)
+            .Box(new Vector3(0, 0.004f, -0.035f), new Vector3(0.15f, 0.002f, 0.008f), Palette.Trim)
+            .Build("Slip");
+        var slip = Kit.Place(Slip, mesh, new Material("Slip Paper"), Vector3.Zero, 0, place.Transform);
+        slip.Transform.Position = counter + new Vector3(0.25f, 0.015f, 0);
+        slip.Transform.EulerAngles = new Vector3(0, 12f, 0);
+        slip.Tag = Tags.Pick_Able;
+        // Larger than the paper, so a glance at it on the counter is enough to aim at it.
+        var box = slip.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0, 0.04f, 0);
+        box.Size = new Vector3(0.34f, 0.1f, 0.26f);
+        var item = slip.AddComponent<Items_Behaviour>();
+        item.Can_Complete_level = true;
+        item.In_Which_Case_Can_Complete = 0;
+        item.Which_level_To_Complete = 0;
+        var fly = slip.AddComponent<Custom_Animator>();
+        fly._Animation_Handler.Time_To_Complete = 0.35f;
+
+        var hand = gm.Main_Camera!.Find("Hand");
+        gm._Items_Manager!.All_Items.Add(new Item { name = Slip, Parent = hand });
+        return place;
+    }
+
+    // ---- the lessons ----
+
+    static GameObject Lessons(GameManager gm, Hospital.Hospital hospital, Transform parent, UI_Handler hud, Objective_FewSec banner)
+    {
+        var root = new GameObject(TutorialRootName, parent);
+        root.SetActive(false); // the HUD shows it in the tutorial run only
+        var ui = UiBuilder.Canvas("Tutorial_UI", root.Transform, sortOrder: 20).Transform;
+
+        var door = root.AddComponent<LessonDoor>();
+        door.Leaf = hospital.Door(LessonDoorLeaf);
+
+        var look = Step(LookStep, root.Transform, drag: true);
+        var move = Step(MoveStep, root.Transform, drag: true);
+        var doorStep = TriggerStep(DoorStep, root.Transform, hospital.Anchor("Lobby.Exit").Position + new Vector3(0, 1f, 0), new Vector3(1.8f, 2f, 1.6f));
+        var open = OpenButton(ui);
+        var front = hospital.Anchor("ReceptionDesk.Front").Position;
+        var reception = TriggerStep(ReceptionStep, root.Transform, front + new Vector3(0, 1f, -1.7f), new Vector3(5f, 2f, 1.2f));
+        var done = CompletedCaption(ui);
+
+        look.AddComponent<TutorialGesture>().Kind = TutorialGestureKind.Look;
+        look.GetComponent<TutorialGesture>()!.Step = look.GetComponent<Tutorial_Handler>();
+        var moving = move.AddComponent<TutorialGesture>();
+        moving.Kind = TutorialGestureKind.Move;
+        moving.Threshold = 0.2f;
+        moving.Step = move.GetComponent<Tutorial_Handler>();
+
+        Wire(look, banner, Texts.LookPrompt, () => move.SetActive(true));
+        Wire(move, banner, Texts.MovePrompt, () => doorStep.SetActive(true));
+        Wire(doorStep, banner, Texts.DoorPrompt, () => open.SetActive(true), door.Shut);
+        Wire(open, banner, Texts.OpenPrompt, () =>
+        {
+            door.Open();
+            open.SetActive(false);
+            // The tutorial run does not activate the reception talk by itself.
+            gm.Update_Next_CP();
+            reception.SetActive(true);
+        });
+        open.GetComponent<Tutorial_Handler>()!.CanEnable_Interactable_Control = true;
+        Wire(reception, banner, Texts.ReceptionPrompt, () =>
+        {
+            hud.FireBaseEvent(1);
+            banner.Show_Objective(Texts.TalkPrompt);
+        });
+
+        var effect = root.AddComponent<TutorialCompletedEffect>();
+        effect.Manager = gm;
+        effect.Hud = hud;
+        effect.CompletedText = done;
+        gm.ShowTutorialCompleted.Add(effect.Play);
+        return root;
+    }
+
+    static void Wire(GameObject step, Objective_FewSec banner, string prompt, Action next, Action? atStart = null)
+    {
+        var h = step.GetComponent<Tutorial_Handler>()!;
+        if (atStart != null) h.SubTutorial_Event_Start.Add(atStart);
+        h.SubTutorial_Event_Start.Add(() => banner.Show_Objective(prompt));
+        h.SubTutorial_Event_End.Add(next);
+    }
+
+    static GameObject Step(string name, Transform parent, bool drag)
+    {
+        var o = new GameObject(name, parent);
+        o.AddComponent<Tutorial_Handler>().Is_DragAble = drag;
+        // Only the first lesson waits ready; each one shows the next when done.
+        o.SetActive(name == LookStep);
+        return o;
+    }
+
+    static GameObject TriggerStep(string name, Transform parent, Vector3 centre, Vector3 size)
+    {
+        var o = Volume(name, parent, centre, size);
+        o.AddComponent<Tutorial_Handler>();
+        o.SetActive(false);
+        return o;
+    }
+
+    static GameObject Volume(string name, Transform parent, Vector3 centre, Vector3 size)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.Position = centre;
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        return o;
+    }
+
+    /// <summary>The door lesson's own Open button: the HUD's open button is not offered during the tutorial.</summary>
+    static GameObject OpenButton(Transform ui)
+    {
+        var rt = UiBuilder.Element(OpenDoorButton, ui, new Vector2(1, 0), new Vector2(200, 120), new Vector2(-140, 110));
+        rt.Image(T.Accent, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
+        var step = rt.GameObject.AddComponent<Tutorial_Handler>();
+        // The key press reaches the button, not the tap step, so the button completes the step too.
+        rt.Button(step.Tutorial_Part_Completed, KeyHints.Interact);
+        UiBuilder.Fill("Label", rt.Transform, 8).Label(Texts.OpenButton, T.ButtonSize, T.OnDark, bold: true);
+        rt.GameObject.SetActive(false);
+        return rt.GameObject;
+    }
+
+    static GameObject CompletedCaption(Transform ui)
+    {
+        var rt = UiBuilder.Element(CompletedText, ui, new Vector2(0.5f, 0.5f), new Vector2(1100, 140));
+        rt.Image(T.Surface, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
+        UiBuilder.Fill("Text", rt.Transform, 16).Label(Texts.Completed, T.TitleSize * 0.75f, T.Ink, bold: true);
+        rt.GameObject.SetActive(false);
+        return rt.GameObject;
+    }
+
+    static Material Solid(string name, Color color) => new(name) { Color = color };
+}

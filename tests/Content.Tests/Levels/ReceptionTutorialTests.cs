@@ -1,0 +1,175 @@
+using WardRounds.Autopilot;
+using WardRounds.Content.Gameplay;
+using WardRounds.Content.Levels;
+using WardRounds.Engine;
+using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Physics;
+using WardRounds.Engine.Storage;
+using WardRounds.Engine.UI;
+using WardRounds.Game;
+using WardRounds.Game.Platform;
+using Xunit.Abstractions;
+
+namespace WardRounds.Content.Tests.Levels;
+
+public class ReceptionTutorialTests(ITestOutputHelper output)
+{
+    /// <summary>Game time a first-time player needs at most, with room to spare.</summary>
+    const float Budget = 120f;
+
+    static HeadlessHost Start(RecordingAnalytics analytics, IStoredSettings? settings = null)
+    {
+        StaticVariables.ResetProcessState();
+        AnalyticsSdk.Current = analytics;
+        var host = new HeadlessHost(settings);
+        FirebaseManager.Instance = null;
+        FirebaseManager.Create();
+        host.Step(3);
+        GameplayScene.Register(host.Runtime);
+        host.Runtime.Scenes.Register("Home", _ => { });
+        StaticVariables.MainCase_ID = 0;
+        StaticVariables.Level_ID = 0;
+        host.LoadScene(GameplayScene.SceneName);
+        host.Step(5);
+        return host;
+    }
+
+    static GameObject Level(GameManager gm) => gm.Levels_Data[0].Transform.GetChild(0).GameObject;
+
+    [Fact]
+    public void The_level_builds_with_every_reference_set()
+    {
+        using var host = Start(new RecordingAnalytics());
+        Assert.Empty(host.Errors);
+        var gm = World.FindObjectOfType<GameManager>()!;
+        var level = Level(gm);
+        var sequencer = level.GetComponent<Level_Next_Objective_Handler>()!;
+        Assert.Same(sequencer, gm._Level_Next_Objective_Handler);
+        Assert.Equal(3, sequencer.Level_Destinations.Count);
+        Assert.All(sequencer.Level_Destinations, d => Assert.True(d.Transform.IsChildOf(level.Transform)));
+
+        // The tutorial root sits under the level and is shown by the HUD in the tutorial run.
+        Assert.NotNull(gm.Tutorial_Manager);
+        Assert.Equal(ReceptionTutorial.TutorialRootName, gm.Tutorial_Manager!.Name);
+        Assert.True(gm.Tutorial_Manager.Transform.IsChildOf(level.Transform));
+        Assert.True(gm.Tutorial_Manager.ActiveInHierarchy);
+        Assert.Equal(1, gm.ShowTutorialCompleted.Count);
+
+        // The talk: a tagged trigger with its anchors, a partner and lines on both sides.
+        var talk = sequencer.Level_Destinations[1];
+        Assert.Equal(ReceptionTutorial.TalkTrigger, talk.Name);
+        Assert.Equal(Tags.Event_Trigger, talk.Tag);
+        Assert.True(talk.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.NotNull(talk.FindChild("Cam_Pos"));
+        Assert.NotNull(talk.FindChild("Set_Transform"));
+        Assert.NotNull(talk.GetComponent<Dialog_Partner_Anim_Handler>());
+        var dialog = talk.GetComponent<Dialog_System_Manager>()!;
+        Assert.True(dialog.Do_Cam_need_Reset);
+        Assert.False(dialog.Can_Complete_level);
+        Assert.NotEmpty(dialog.Level_Dialogs._Single_Dialog);
+        Assert.All(dialog.Level_Dialogs._Single_Dialog, line =>
+        {
+            Assert.False(string.IsNullOrWhiteSpace(line.Other_Dialog));
+            Assert.False(string.IsNullOrWhiteSpace(line.Player_Dialog));
+        });
+        Assert.Contains(ReceptionTutorialTexts.Reception, l => l.Nurse.Contains("Mr.Bob, 42"));
+
+        // The slip: pick-able, completes (0,0), and has a hand slot of its name.
+        var slip = sequencer.Level_Destinations[2].FindChild(ReceptionTutorial.Slip)!;
+        Assert.Equal(Tags.Pick_Able, slip.Tag);
+        var item = slip.GetComponent<Items_Behaviour>()!;
+        Assert.True(item.Can_Complete_level);
+        Assert.Equal(0, item.In_Which_Case_Can_Complete);
+        Assert.Equal(0, item.Which_level_To_Complete);
+        var slot = Assert.Single(gm._Items_Manager!.All_Items, i => i.name == slip.Name);
+        Assert.Equal("Hand", slot.Parent!.GameObject.Name);
+        Assert.Same(gm.Main_Camera, slot.Parent!.Parent);
+
+        // Every lesson is a step; only the first waits ready.
+        foreach (var name in new[] { ReceptionTutorial.LookStep, ReceptionTutorial.MoveStep, ReceptionTutorial.DoorStep,
+                     ReceptionTutorial.OpenDoorButton, ReceptionTutorial.ReceptionStep })
+        {
+            var step = FindUnder(gm.Tutorial_Manager.Transform, name);
+            Assert.NotNull(step);
+            Assert.NotNull(step!.GetComponent<Tutorial_Handler>());
+            Assert.Equal(name == ReceptionTutorial.LookStep, step.ActiveSelf);
+        }
+        Assert.Equal(ReceptionTutorialTexts.Objective,
+            LevelVise_ObjectiveText.Lookup(World.FindObjectOfType<UI_Handler>()!.All_Objective_Texts, 0, 0));
+    }
+
+    [Fact]
+    public void The_autopilot_finishes_the_tutorial_and_it_is_stored()
+    {
+        var analytics = new RecordingAnalytics();
+        var settings = new MemorySettings();
+        using var host = Start(analytics, settings);
+        var bot = host.CreateBot();
+        bot.Run(Walkthroughs.For(0, 0));
+        var status = host.RunBot(bot, Budget);
+        foreach (var line in bot.Log) output.WriteLine(line.ToString());
+        Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
+        Assert.True(host.GameSeconds < 60, $"took {host.GameSeconds:0.0} s of game time");
+        Assert.Empty(host.Errors);
+
+        var hud = World.FindObjectOfType<UI_Handler>()!;
+        Assert.Equal((int)UI_Enum.Level_Complete, hud.Set_UI);
+        Assert.Equal(1, StoredSettings.GetInt(StaticVariables.Finished_Tutorial_Pref));
+        Assert.Equal(1, StoredSettings.GetInt("IsFirst"));
+        Assert.Equal(0, StoredSettings.GetInt(StaticVariables.Case_Id_String_Pref));
+        Assert.Equal(1, StoredSettings.GetInt(StaticVariables.Level_Id_String_Pref));
+        Assert.False(StaticVariables.Enable_Tutorial);
+
+        var names = analytics.Names.ToList();
+        string[] inOrder = ["T_Tutorial_Started", "T_Reached_To_Reception", "T_PickingUp_The_Slip", "T_Tutorial_Completed"];
+        int at = -1;
+        foreach (var name in inOrder)
+        {
+            int next = names.IndexOf(name, at + 1);
+            Assert.True(next > at, $"'{name}' missing or out of order in [{string.Join(", ", names)}]");
+            at = next;
+        }
+        Assert.DoesNotContain(names, n => n.StartsWith("Case_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_replay_skips_the_lessons_and_opens_the_reception_talk_at_once()
+    {
+        var settings = new MemorySettings();
+        settings.SetInt(StaticVariables.Finished_Tutorial_Pref, 1);
+        using var host = Start(new RecordingAnalytics(), settings);
+        host.Step(10);
+        Assert.Empty(host.Errors);
+        var gm = World.FindObjectOfType<GameManager>()!;
+        Assert.False(gm.Tutorial_Manager!.ActiveInHierarchy);
+        Assert.True(host.Find(ReceptionTutorial.TalkTrigger)!.ActiveInHierarchy);
+        var banner = World.FindObjectOfType<Objective_FewSec>()!;
+        Assert.Equal("Go to the reception.", banner.lastObj_text);
+    }
+
+    [Fact]
+    public void Looking_completes_the_look_lesson_and_standing_still_does_not()
+    {
+        using var host = Start(new RecordingAnalytics());
+        var look = host.Find(ReceptionTutorial.LookStep)!.GetComponent<Tutorial_Handler>()!;
+        host.RunFor(1f);
+        Assert.False(look.Is_Completed);
+        host.SetLook(new System.Numerics.Vector2(20f, 0));
+        host.RunFor(0.6f);
+        host.SetLook(default);
+        Assert.True(look.Is_Completed);
+        Assert.True(host.Find(ReceptionTutorial.MoveStep)!.ActiveInHierarchy);
+        Assert.Equal(ReceptionTutorialTexts.MovePrompt, World.FindObjectOfType<Objective_FewSec>()!.lastObj_text);
+    }
+
+    static GameObject? FindUnder(Transform root, string name)
+    {
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.GameObject.Name == name) return child.GameObject;
+            if (FindUnder(child, name) is { } found) return found;
+        }
+        return null;
+    }
+}
