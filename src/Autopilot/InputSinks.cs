@@ -35,6 +35,7 @@ public sealed class HeadlessInputSink(HeadlessHost host) : IInputSink
 public sealed class RuntimeInputSink(Runtime runtime) : IInputSink
 {
     bool releasePending;
+    Vector2 tapPoint;
 
     public Runtime Runtime { get; } = runtime;
 
@@ -45,7 +46,8 @@ public sealed class RuntimeInputSink(Runtime runtime) : IInputSink
         state.Look = input.Look;
         if (releasePending)
         {
-            state.SetPointer(state.PointerPosition, false);
+            // Released where it was pressed: a host that sampled a real mouse this frame moved the pointer away.
+            state.SetPointer(tapPoint, false);
             releasePending = false;
         }
         if (input.Tap is { } point)
@@ -53,6 +55,7 @@ public sealed class RuntimeInputSink(Runtime runtime) : IInputSink
             // Move first, then press, so the press lands where the pointer is.
             state.SetPointer(point, false);
             state.SetPointer(point, true);
+            tapPoint = point;
             releasePending = true;
         }
         foreach (var key in input.Keys) state.TapKey(key);

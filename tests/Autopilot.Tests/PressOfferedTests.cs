@@ -12,7 +12,9 @@ public class PressOfferedTests
     [InlineData(KeyHints.Interact, PressBy.Key, false)]
     [InlineData("Interact Button", PressBy.Pointer, false)]
     [InlineData(KeyHints.Interact, PressBy.Pointer, true)]
-    public void Presses_a_button_only_once_it_is_shown_interactable_and_uncovered(string query, PressBy by, bool throughRuntimeInput)
+    [InlineData(KeyHints.Interact, PressBy.Pointer, true, true)]
+    public void Presses_a_button_only_once_it_is_shown_interactable_and_uncovered(string query, PressBy by, bool throughRuntimeInput,
+        bool idleMouseElsewhere = false)
     {
         using var f = new Fixture();
         var canvas = UiBuilder.Canvas("HUD");
@@ -33,6 +35,8 @@ public class PressOfferedTests
             button.GameObject.SetActive(t >= Shown);
             button.Interactable = t >= Enabled;
             blocker.GameObject.SetActive(t < Uncovered);
+            // A windowed host samples its real mouse first: resting in a corner, button up.
+            if (idleMouseElsewhere) f.Host.Runtime.Input.SetPointer(new Vector2(5, 5), false);
             bot.Update();
             if (throughRuntimeInput) f.Host.Runtime.Frame(1f / 60f);
             else f.Host.Step();
