@@ -97,8 +97,7 @@ public static class GameplayScene
         switcher.TPS_Cam = rig.CameraRig.Transform;
         switcher.Dialog_Cam = rig.MainCamera.Transform;
         switcher.Player_Control = Controlls.FPC;
-        var wheelChair = World.FindObjectOfType<Wheel_Chair_Sound>();
-        if (wheelChair != null) wheelChair._FPS_TPC_Swiching_Manager = switcher;
+        rig.CameraRig.GetComponent<Wheel_Chair_Sound>()!._FPS_TPC_Swiching_Manager = switcher;
         ControlSet(switcher._Control_Dependencies_FPC, "FPC_Controls", distance: 0.2f, height: 1.6f);
         ControlSet(switcher._Control_Dependencies_TPC, "TPC_Controls", distance: 2.6f, height: 1.5f);
         ControlSet(switcher._Control_WheelChair_Dependencies_FPC, "WheelChair_Controls", distance: 0.2f, height: 1.3f);
@@ -122,12 +121,12 @@ public static class GameplayScene
     static void LevelRoots(GameManager gm, Hospital.Hospital hospital)
     {
         var levels = new GameObject("Levels");
-        for (int c = 0; c < HospitalLayout.LevelsPerCase.Length; c++)
+        for (int c = 0; c < WardRounds.Game.Levels.CaseCount; c++)
         {
             var caseRoot = new GameObject($"Case {c + 1}", levels.Transform);
             var anchors = new CaseVise_levelPos { CaseName = caseRoot.Name };
             var hints = new Level_Hits_Data();
-            for (int l = 0; l < HospitalLayout.LevelsPerCase[c]; l++)
+            for (int l = 0; l < WardRounds.Game.Levels.CountIn(c); l++)
             {
                 var level = new GameObject($"Level {l + 1}", caseRoot.Transform);
                 level.SetActive(false);

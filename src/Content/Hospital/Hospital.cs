@@ -26,9 +26,6 @@ public static class Departments
 /// </summary>
 public sealed class Hospital
 {
-    /// <summary>Levels per case, counted from case 0.</summary>
-    public static readonly int[] LevelsPerCase = [5, 4, 4, 4, 4, 4, 4, 4];
-
     /// <summary>The five doors the game manager refers to.</summary>
     public static readonly string[] GameDoors = ["doctorRoom_door", "patientRoom_door", "dentalRoom_door", "otDoor1", "oTDoor2"];
 

@@ -91,7 +91,7 @@ public static class ReceptionTutorial
     static GameObject ReceptionTalk(Hospital.Hospital hospital, Transform parent, GameObject nurse, Event_Manager events)
     {
         var front = hospital.Anchor("ReceptionDesk.Front").Position;
-        var volume = Volume(TalkTrigger, parent, front + new Vector3(0, 1f, -0.3f), new Vector3(3f, 2f, 1f));
+        var volume = Kit.Trigger(TalkTrigger, front + new Vector3(0, 1f, -0.3f), new Vector3(3f, 2f, 1f), parent);
         volume.Tag = Tags.Event_Trigger;
         volume.SetActive(false);
 
@@ -240,19 +240,9 @@ public static class ReceptionTutorial
 
     static GameObject TriggerStep(string name, Transform parent, Vector3 centre, Vector3 size)
     {
-        var o = Volume(name, parent, centre, size);
+        var o = Kit.Trigger(name, centre, size, parent);
         o.AddComponent<Tutorial_Handler>();
         o.SetActive(false);
-        return o;
-    }
-
-    static GameObject Volume(string name, Transform parent, Vector3 centre, Vector3 size)
-    {
-        var o = new GameObject(name, parent);
-        o.Transform.Position = centre;
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = size;
         return o;
     }
 

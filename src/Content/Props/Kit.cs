@@ -35,11 +35,24 @@ public static class Kit
     /// <summary>An invisible static wall.</summary>
     public static GameObject Wall(string name, Vector3 center, Vector3 size, Transform? parent = null)
     {
+        var o = Box(name, center, size, parent);
+        o.GetComponent<BoxCollider>()!.IsStatic = true;
+        return o;
+    }
+
+    /// <summary>An invisible trigger volume (dialogue triggers, lesson steps, level ends).</summary>
+    public static GameObject Trigger(string name, Vector3 center, Vector3 size, Transform? parent = null)
+    {
+        var o = Box(name, center, size, parent);
+        o.GetComponent<BoxCollider>()!.IsTrigger = true;
+        return o;
+    }
+
+    static GameObject Box(string name, Vector3 center, Vector3 size, Transform? parent)
+    {
         var o = new GameObject(name, parent);
         o.Transform.Position = center;
-        var box = o.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.IsStatic = true;
+        o.AddComponent<BoxCollider>().Size = size;
         return o;
     }
 

@@ -22,6 +22,9 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
     public float Horizontal => axes.X;
     public float Vertical => axes.Y;
     public Vector2 Direction => axes;
+    /// <summary>A pointer is on the stick: only then does <see cref="Direction"/> come from it rather than from the
+    /// host's move input it mirrors.</summary>
+    public bool IsHeld => held;
 
     public void OnPointerDown(in PointerEvent e) { held = true; Aim(e.Position); }
     public void OnDrag(in PointerEvent e) => Aim(e.Position);

@@ -32,11 +32,8 @@ public sealed class Controller_Marger : Behaviour
         var input = Runtime.Input;
         var move = input.Move;
         var stick = Move_Joy_Stick;
-        if (World.Exists(stick))
-        {
-            TakeOverKeys(stick!);
-            move += stick!.Direction;
-        }
+        // While no pointer holds it, the stick only mirrors the keys already in the move input.
+        if (World.Exists(stick) && stick!.IsHeld) move += stick.Direction;
         StaticVariables.Joy_Stick_Input = LimitToUnit(move);
 
         var look = input.Look;
@@ -53,17 +50,6 @@ public sealed class Controller_Marger : Behaviour
         if (World.Exists(Move_Joy_Stick)) Move_Joy_Stick!.ResetDirection();
         StaticVariables.Joy_Stick_Input = Vector2.Zero;
         StaticVariables.Mouse_Look_Input = Vector2.Zero;
-    }
-
-    /// <summary>
-    /// The keys are added here, so a joystick that also echoes them would count them twice; the first time it is seen
-    /// echoing, it stops and drops the echoed value.
-    /// </summary>
-    static void TakeOverKeys(Joystick stick)
-    {
-        if (!stick.FollowsMoveInput) return;
-        stick.FollowsMoveInput = false;
-        stick.ResetDirection();
     }
 
     /// <summary>Joystick and keys add up; the sum keeps its direction but never exceeds full tilt.</summary>

@@ -109,8 +109,8 @@ public class HospitalTests
         using var _ = host;
         var grid = host.Runtime.System<NavMeshSystem>().Bake();
         int count = 0;
-        for (int c = 0; c < HospitalModel.LevelsPerCase.Length; c++)
-            for (int l = 0; l < HospitalModel.LevelsPerCase[c]; l++)
+        for (int c = 0; c < WardRounds.Game.Levels.CaseCount; c++)
+            for (int l = 0; l < WardRounds.Game.Levels.CountIn(c); l++)
             {
                 var start = hospital.StartAnchor(c, l);
                 Assert.Equal($"Start {c}-{l}", start.GameObject.Name);

@@ -124,13 +124,14 @@ public class InputMergerTests
     }
 
     [Fact]
-    public void A_stick_that_echoes_the_keys_is_not_counted_twice()
+    public void A_stick_that_echoes_the_keys_is_not_counted_twice_and_its_knob_still_shows_them()
     {
         using var s = new MergerScene();
         s.Stick.FollowsMoveInput = true;
         s.Host.SetJoystick(new Vector2(0, 0.4f));
         s.Host.Step(3);
         AssertNear(new Vector2(0, 0.4f), StaticVariables.Joy_Stick_Input, "keys with an echoing stick");
+        AssertNear(new Vector2(0, 0.4f), s.Stick.Direction, "the knob follows the keys");
     }
 
     [Fact]

@@ -156,7 +156,7 @@ public sealed class FirebaseManagerTests
     [Fact]
     public void Overlapping_checks_report_the_country_once()
     {
-        using var server = new LoopbackServer().Map("/json/", LoopbackResponse.Json(200, """{"country":"United States"}"""));
+        using var server = LoopbackServer.Start().Map("/json/", LoopbackResponse.Json(200, """{"country":"United States"}"""));
         using var rig = new AnalyticsRig(server.BaseUrl, countryKnown: true, holdChecks: true);
         var m = rig.Start();
         for (int i = 0; i < 5; i++)

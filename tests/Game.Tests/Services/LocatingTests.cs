@@ -21,7 +21,7 @@ public sealed class LocatingTests
     [InlineData("india", 0)]
     public void A_country_is_reported_with_its_tier_and_remembered(string country, int tier)
     {
-        using var server = new LoopbackServer()
+        using var server = LoopbackServer.Start()
             .Map(JsonPath, LoopbackResponse.Json(200, $$"""{"status":"success","country":"{{country}}","city":"x"}"""));
         using var rig = SceneStartOnly(server);
         rig.Start();
@@ -91,7 +91,7 @@ public sealed class LocatingTests
     [MemberData(nameof(UnsafeNames))]
     public void An_answer_without_a_usable_country_sends_and_stores_nothing_and_is_not_retried(int status, string body)
     {
-        using var server = new LoopbackServer().Map(JsonPath, LoopbackResponse.Json(status, body));
+        using var server = LoopbackServer.Start().Map(JsonPath, LoopbackResponse.Json(status, body));
         using var rig = SceneStartOnly(server);
         rig.Start();
 
@@ -108,7 +108,7 @@ public sealed class LocatingTests
     public void The_longest_accepted_name_is_sixty_four_characters()
     {
         string name = new('a', 64);
-        using var server = new LoopbackServer().Map(JsonPath, LoopbackResponse.Json(200, $$"""{"country":"{{name}}"}"""));
+        using var server = LoopbackServer.Start().Map(JsonPath, LoopbackResponse.Json(200, $$"""{"country":"{{name}}"}"""));
         using var rig = SceneStartOnly(server);
         rig.Start();
 
@@ -121,7 +121,7 @@ public sealed class LocatingTests
     [InlineData(true)]
     public void Network_errors_are_retried_twice_in_a_run_then_detection_stops(bool timeout)
     {
-        using var server = new LoopbackServer()
+        using var server = LoopbackServer.Start()
             .Map(JsonPath, LoopbackResponse.Json(200, """{"country":"India"}""", TimeSpan.FromSeconds(5)));
         string endpoint = timeout ? server.BaseUrl : $"http://127.0.0.1:{LoopbackServer.GetClosedPort()}";
         using var rig = new AnalyticsRig(endpoint, status: DependencyStatus.UnavailableOther);
@@ -142,7 +142,7 @@ public sealed class LocatingTests
     public void A_retry_after_a_network_error_can_still_report()
     {
         int calls = 0;
-        using var server = new LoopbackServer().Map(JsonPath, _ => Interlocked.Increment(ref calls) == 1
+        using var server = LoopbackServer.Start().Map(JsonPath, _ => Interlocked.Increment(ref calls) == 1
             ? LoopbackResponse.Json(200, """{"country":"France"}""", TimeSpan.FromSeconds(5))
             : LoopbackResponse.Json(200, """{"country":"France"}"""));
         using var rig = new AnalyticsRig(server.BaseUrl, status: DependencyStatus.UnavailableOther);
@@ -160,7 +160,7 @@ public sealed class LocatingTests
     [Fact]
     public void First_launch_reports_from_scene_start_and_gateway_later_launches_only_from_the_gateway()
     {
-        using var server = new LoopbackServer().Map(JsonPath, LoopbackResponse.Json(200, """{"country":"India"}"""));
+        using var server = LoopbackServer.Start().Map(JsonPath, LoopbackResponse.Json(200, """{"country":"India"}"""));
         string[] pair = ["B_C_T3", "B_C_T3_India"];
 
         using (var first = new AnalyticsRig(server.BaseUrl))
