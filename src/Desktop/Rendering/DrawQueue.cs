@@ -39,8 +39,8 @@ sealed class DrawQueue
     public void Clear() { solidCount = 0; blendedCount = 0; }
 
     /// <summary>
-    /// Background draws (the merged room) go after the props among the solid ones: most of their pixels then
-    /// fail the depth test before shading.
+    /// Background draws (the merged building cells) go after the props among the solid ones and nearest first:
+    /// most of their pixels then fail the depth test before shading.
     /// </summary>
     public void Add(GpuMesh mesh, Material material, in Matrix4x4 model, in Bounds bounds, Vector3 eye, bool background = false)
     {
@@ -49,7 +49,9 @@ sealed class DrawQueue
         {
             Grow(ref solid, solidCount);
             Grow(ref solidKeys, solidCount);
-            solidKeys[solidCount] = (background ? 1L << 62 : 0) | ((long)mesh.Id << 32) | (uint)material.Id;
+            solidKeys[solidCount] = background
+                ? 1L << 62 | (long)Math.Min(Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) * 16f, int.MaxValue)
+                : ((long)mesh.Id << 32) | (uint)material.Id;
             solid[solidCount++] = item;
             return;
         }

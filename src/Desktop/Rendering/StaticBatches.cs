@@ -4,14 +4,18 @@ using WardRounds.Engine.Rendering;
 namespace WardRounds.Desktop.Rendering;
 
 /// <summary>
-/// The static renderers merged, per first material, into meshes of at most 65536 vertices in world space,
-/// rebuilt when the static set changes. Material properties stay live: the merge keeps the material, not its values.
+/// The static renderers merged, per floor cell and first material, into meshes of at most 65536 vertices in world
+/// space, rebuilt when the static set changes. Cells let the frustum drop the rooms out of view, which a merge of the
+/// whole building would still send through vertex shading. Material properties stay live: the merge keeps the
+/// material, not its values.
 /// </summary>
 sealed class StaticBatches : IDisposable
 {
     public sealed record Chunk(GpuMesh Mesh, Material Material, Bounds Bounds);
 
     const int MaxVertices = ushort.MaxValue + 1;
+    /// <summary>Metres on a side of a floor cell: about a room, so a view keeps a few cells and few draw calls.</summary>
+    public static float CellSize = 1000f;
     readonly List<Chunk> chunks = new();
     int builtVersion = -1;
 
@@ -26,22 +30,24 @@ sealed class StaticBatches : IDisposable
         if (version == builtVersion) return;
         builtVersion = version;
         Release();
-        var builders = new Dictionary<Material, MeshBuilder>();
+        var builders = new Dictionary<(int X, int Z, Material Material), MeshBuilder>();
         foreach (var r in rs.StaticRenderers)
         {
             if (!IsMerged(r) || !r.Visible) continue;
             var mesh = r.Mesh!;
             var material = r.SharedMaterial ?? fallback;
-            var builder = builders.GetValueOrDefault(material);
+            var centre = r.WorldBounds.Center;
+            var key = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), material);
+            var builder = builders.GetValueOrDefault(key);
             if (builder != null && builder.VertexCount + mesh.VertexCount > MaxVertices)
             {
                 Emit(builder, material);
                 builder = null;
             }
-            if (builder is null) builders[material] = builder = new MeshBuilder();
+            if (builder is null) builders[key] = builder = new MeshBuilder();
             builder.Add(mesh, r.Transform.LocalToWorld, Color.White);
         }
-        foreach (var (material, builder) in builders) Emit(builder, material);
+        foreach (var (key, builder) in builders) Emit(builder, key.Material);
     }
 
     void Emit(MeshBuilder builder, Material material)
