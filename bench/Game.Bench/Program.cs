@@ -40,6 +40,8 @@ using (var host = Fresh(0, 1))
     Console.WriteLine($"{"interaction check",-44} {sw.Elapsed.TotalMilliseconds * 1000 / casts:F2} µs per call");
 }
 
+CrowdBench.Run();
+
 static HeadlessHost Fresh(int c, int l)
 {
     StaticVariables.ResetProcessState();

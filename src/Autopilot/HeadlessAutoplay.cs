@@ -28,3 +28,36 @@ public static class HeadlessAutoplay
         return bot.Status;
     }
 }
+
+/// <summary>
+/// Plays the whole game as it goes: whenever a scene loads, the bot drops what it was doing and takes up the
+/// walkthrough chosen for that scene (the menu's path, or the level now in play). Scenes without one leave it idle.
+/// </summary>
+public sealed class SceneAutoplay : IDisposable
+{
+    readonly Bot bot;
+    readonly Func<string, Walkthrough?> forScene;
+
+    public SceneAutoplay(Bot bot, Func<string, Walkthrough?> forScene)
+    {
+        this.bot = bot;
+        this.forScene = forScene;
+        bot.Runtime.Scenes.Loaded += OnLoaded;
+    }
+
+    /// <summary>Scenes whose walkthrough was taken up, in order.</summary>
+    public List<string> Played { get; } = new();
+
+    /// <summary>Takes up the walkthrough of the scene that is loaded now (for a scene loaded before the driver existed).</summary>
+    public void PlayCurrent() => OnLoaded(bot.Runtime.Scenes.Active);
+
+    void OnLoaded(Engine.Scene scene)
+    {
+        bot.Reset();
+        if (forScene(scene.Name) is not { } walkthrough) return;
+        Played.Add(scene.Name);
+        bot.Run(walkthrough);
+    }
+
+    public void Dispose() => bot.Runtime.Scenes.Loaded -= OnLoaded;
+}

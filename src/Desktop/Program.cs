@@ -1,11 +1,11 @@
 using WardRounds.Autopilot;
 using WardRounds.Content.Gameplay;
+using WardRounds.Content.Menu;
 using WardRounds.Desktop;
 using WardRounds.Desktop.Cli;
 using WardRounds.Desktop.Diagnostics;
 using WardRounds.Desktop.Host;
 using WardRounds.Desktop.Rendering;
-using WardRounds.Desktop.TestRoom;
 using WardRounds.Desktop.Ui;
 using WardRounds.Engine;
 using WardRounds.Engine.Storage;
@@ -32,24 +32,26 @@ static class Composition
     public static void Compose(GameSession session)
     {
         var runtime = session.Runtime;
-        // Until the hospital exists the window shows the test room under a sample HUD, so the renderer,
-        // the controls and the UI can be tried.
-        TestRoomScene.Register(runtime);
-        runtime.Scenes.Loaded += scene =>
-        {
-            if (scene.Name == TestRoomScene.SceneName) DemoHud.Build(new GameObject("HUD"));
-        };
-        session.StartScene = TestRoomScene.SceneName;
+        NetworkReachability.Current = session.Network;
+        HomeScene.Register(runtime);
+        session.StartScene = HomeScene.SceneName;
         GameplayScene.Register(runtime);
         LevelBoot.Register(runtime);
-        // The menu scene is not built yet: "Home" is where the level-complete screen would return to.
-        runtime.Scenes.Register("Home", _ => TestRoomScene.Build());
+        // Store pages open in the desktop's browser; a headless run only records what it would have opened.
+        UrlOpening.Current = session.Options.Headless ? new RecordingUrlOpener() : new SystemUrlOpener();
+        session.CurrentLevel = () => new LevelId(StaticVariables.MainCase_ID, StaticVariables.Level_ID);
+        session.CurrentPanel = () => CurrentPanel(runtime);
 
         BG_Music_Manager.Register_Template(runtime);
 
         var analytics = new JsonLinesAnalytics(DataDirectory.Resolve(session.Options.DataDir), runtime.Clock);
         AnalyticsSdk.Current = analytics;
         session.Analytics = () => analytics.Events.Select(e => new AnalyticsEntry(e.Name, e.Time)).ToList();
+        var houseAds = WardRounds.Game.Platform.HouseAds.HouseAdSettings.FromStored(runtime.Settings);
+        houseAds.Apply(session.Options.Ads); // checked when the command line was read
+        foreach (string unknown in WardRounds.Game.Platform.HouseAds.HouseAdSettings.UnknownKeys(session.Options.Ads))
+            Log.Warning($"--ads: unknown key '{unknown}' ignored (known: fill, delay, countdown, outcome)");
+        AdNetwork.Current = new WardRounds.Game.Platform.HouseAds.HouseAdNetwork(runtime, houseAds);
         if (session.Options.Level is { } level) StartLevel(session, level);
         if (session.Options.Autoplay) Autoplay(session);
 
@@ -63,33 +65,37 @@ static class Composition
     /// </summary>
     static void StartLevel(GameSession session, LevelId level)
     {
-        FirebaseManager.Create();
-        BG_Music_Manager.Ensure(session.Runtime);
+        LongLivedObjects.Ensure(session.Runtime);
         StaticVariables.Player_Prefs_Ini();
         StaticVariables.MainCase_ID = level.Case;
         StaticVariables.Level_ID = level.Level;
         session.StartScene = LevelBoot.SceneName;
-        session.CurrentLevel = () => new LevelId(StaticVariables.MainCase_ID, StaticVariables.Level_ID);
-        session.CurrentPanel = () =>
-            session.Runtime.Scenes.ActiveName == GameplayScene.SceneName && World.FindObjectOfType<UI_Handler>() is { } hud
-                ? PanelName(hud.Set_UI)
-                : null;
+    }
+
+    /// <summary>The HUD panel in a level, the menu screen on the menu.</summary>
+    static string? CurrentPanel(Runtime runtime)
+    {
+        string scene = runtime.Scenes.ActiveName;
+        if (scene == GameplayScene.SceneName && World.FindObjectOfType<UI_Handler>() is { } hud) return PanelName(hud.Set_UI);
+        if (scene == HomeScene.SceneName && World.Exists(UI_Handler_MainMenu.instance))
+            return ((UI_MainMenu_Enum)UI_Handler_MainMenu.instance!.Set_UI).ToString();
+        return null;
     }
 
     /// <summary>
-    /// The autopilot plays each level that loads through player input only; a headless run ends when it is done.
+    /// The autopilot plays through player input only. With --level it plays that one level; from the menu it plays on
+    /// through the menu, each level and its complete screen, for as long as the run lasts. A headless run ends when
+    /// the autopilot is done or stuck.
     /// </summary>
     static void Autoplay(GameSession session)
     {
         var runtime = session.Runtime;
         var bot = new Bot(runtime, new RuntimeInputSink(runtime));
         bot.Logged += entry => Log.Info("Autopilot: " + entry);
-        runtime.Scenes.Loaded += scene =>
-        {
-            bot.Reset();
-            if (scene.Name == GameplayScene.SceneName)
-                bot.Run(Walkthroughs.For(StaticVariables.MainCase_ID, StaticVariables.Level_ID));
-        };
+        Func<string, Walkthrough?> forScene = session.Options.Level is null
+            ? MenuWalkthrough.ForScene
+            : scene => scene == GameplayScene.SceneName ? Walkthroughs.For(StaticVariables.MainCase_ID, StaticVariables.Level_ID) : null;
+        _ = new SceneAutoplay(bot, forScene);
         session.BeforeFrame = () =>
         {
             if (bot.Status != BotStatus.Running) return;

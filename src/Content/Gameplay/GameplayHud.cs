@@ -1,4 +1,5 @@
 using System.Numerics;
+using WardRounds.Content.Gameplay.Hud;
 using WardRounds.Engine;
 using WardRounds.Engine.Audio;
 using WardRounds.Engine.UI;
@@ -8,9 +9,10 @@ using T = WardRounds.Engine.UI.UiTheme;
 namespace WardRounds.Content.Gameplay;
 
 /// <summary>
-/// The gameplay HUD objects the game's managers drive: the 21-entry panel list, the interaction buttons, the prompt,
-/// the objective banner, the dialogue panel, the waiting bar and the level-complete panel. Deliberately plain; the
-/// full HUD dresses these same objects.
+/// The gameplay HUD: the 21-entry panel list and what the game's managers drive on it. The gameplay panel carries
+/// the touch controls, the info and hint buttons, the coins and the bottom-right row of interaction and procedure
+/// buttons; over every panel sit the pause button, the objective banner, the door prompt and the connectivity
+/// banner. Layouts of the other panels are in <c>Hud/</c>.
 /// </summary>
 static class GameplayHud
 {
@@ -32,116 +34,117 @@ static class GameplayHud
         }
         hud.Set_UI = (int)UI_Enum.FPS;
 
-        var fps = Panel(hud, UI_Enum.FPS);
-        // First, so the action buttons lie over the look area and take its taps.
-        var look = OnScreenControls.LookArea(fps);
-        var stick = OnScreenControls.Stick(fps);
-        var interaction = UiBuilder.Fill("Intraction_Panel", fps).GameObject;
-        hud.Intraction_Panel = interaction;
-        var row = interaction.Transform;
-        int slot = 0;
-        GameObject Action(string name, string label, Action press, string? key)
-        {
-            var rt = UiBuilder.Element(name, row, BottomRight, new Vector2(200, 120), new Vector2(-140 - 220 * (slot++ % 3), 110));
-            rt.Image(T.Accent, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
-            rt.Button(press, key);
-            UiBuilder.Fill("Label", rt.Transform, 8).Label(label, T.ButtonSize, T.OnDark, bold: true);
-            rt.GameObject.SetActive(false);
-            return rt.GameObject;
-        }
-        hud.Open_Button = Action("Open_Button", "Open", hud.Open_Button_Pressed, KeyHints.Interact);
-        hud.Close_Button = Action("Close_Button", "Close", hud.Close_Button_Pressed, KeyHints.Interact);
-        hud.Pick_Button = Action("Pick_Button", "Pick up", hud.Pick_Button_Pressed, KeyHints.Interact);
-        hud.Throw_Button = Action("Throw_Button", "Place", hud.Throw_Button_Pressed, KeyHints.Interact);
-        hud.Drag_Button = Action("Drag_Button", "Hold", hud.Drag_In_Pressed, KeyHints.Secondary);
-        hud.UnDrag_Button = Action("UnDrag_Button", "Let go", hud.UnDrag_Button_Pressed, KeyHints.Secondary);
-        hud.CheckFever_Button = Action("CheckFever_Button", "Temperature", () => { }, KeyHints.Secondary);
-        hud.BreathCheck_Button = Action("BreathCheck_Button", "Breathing", () => { }, KeyHints.Secondary);
-        hud.Nebulizer_Button = Action("Nebulizer_Button", "Nebulizer", () => { }, KeyHints.Secondary);
-        hud.PaperWrite_Button = Action("PaperWrite_Button", "Write", () => { }, KeyHints.Secondary);
-
-        var hint = UiBuilder.Element("Hint_Button", fps, TopLeft, new Vector2(120, 120), new Vector2(60, -200));
-        hint.Image(T.Reward, Shape.RoundedRect, T.CornerRadius);
-        hint.Button();
-        UiBuilder.Fill("Label", hint.Transform).Label("?", T.TitleSize, T.Ink, bold: true);
-        hud.Hint_Button = hint.GameObject;
-        hint.GameObject.SetActive(false);
-
-        hud.JoyStick = stick.GameObject;
-        hud.Joy_Stick_Knob = stick.Knob!.GameObject;
-        hud.LookAround = look.GameObject;
-        merger.Move_Joy_Stick = stick;
-        merger._FixedTouchField = look;
-
-        var prompt = UiBuilder.Element("Prompt_Text", root, Centre, new Vector2(1000, 90), new Vector2(0, 160));
-        prompt.Image(T.Scrim, Shape.RoundedRect, T.CornerRadius);
-        hud.Prompt_Text = UiBuilder.Fill("Text", prompt.Transform, 12).Label("", T.BodySize, T.OnDark);
-        prompt.GameObject.SetActive(false);
-        hud.Pick_up_prompt_text = new GameObject("Pick_up_prompt_text", root);
-        hud.Pick_up_prompt_text.SetActive(false);
-
-        var banner = UiBuilder.Element("Objective", root, Top, new Vector2(1100, 96), new Vector2(0, -40));
-        banner.Image(T.Surface, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
-        var objective = banner.GameObject.AddComponent<Objective_FewSec>();
-        objective.FiveSec_Text = UiBuilder.Fill("Text", banner.Transform, 16).Label("", T.BodySize, T.Ink, bold: true);
-        hud._Objective_FewSec = objective;
-        gm._ObjectiveScript = objective;
-        events.Few_sec_Instruction = objective;
-        banner.GameObject.SetActive(false); // shown by the first objective
-
-        Dialogue(hud);
-        WaitingBar(hud);
+        GameplayPanel(hud, merger);
+        Overlays(hud, gm, events, root);
+        HudPanels.Dialogue(hud, Panel(hud, UI_Enum.Dialog_Panel));
+        HudPanels.WaitingBar(hud, Panel(hud, UI_Enum.XRay_Delay_Panel));
+        HudPanels.Pause(hud, Panel(hud, UI_Enum.Pause));
+        HudPanels.LevelFail(hud, Panel(hud, UI_Enum.Level_Fail));
+        HudPanels.Frame(Panel(hud, UI_Enum.Level_Info), HudTexts.LevelInfo);
+        HudPanels.Frame(Panel(hud, UI_Enum.Fail_Image), HudTexts.LevelFailed);
+        HudPanels.Frame(Panel(hud, UI_Enum.Surgery_Panel), HudTexts.Surgery);
+        HudPanels.Frame(Panel(hud, UI_Enum.TeethScaling_Panel), HudTexts.Scaling);
+        HudPanels.Frame(Panel(hud, UI_Enum.TeethPolishing_Panel), HudTexts.Polishing);
+        HudPanels.Frame(Panel(hud, UI_Enum.ArmSurgery_Panel), HudTexts.ArmTreatment);
         LevelComplete(hud);
         return hud;
     }
 
     static Transform Panel(UI_Handler hud, UI_Enum which) => hud.UI_Panels[(int)which].Mian_UI_Panel!.Transform;
 
-    static void Dialogue(UI_Handler hud)
+    /// <summary>The gameplay panel: look area, joystick, info and hint, coins, and the action row.</summary>
+    static void GameplayPanel(UI_Handler hud, Controller_Marger merger)
     {
-        var card = UiBuilder.Element("Dialogue", Panel(hud, UI_Enum.Dialog_Panel), Bottom, new Vector2(1400, 300), new Vector2(0, 40));
-        card.Image(T.Surface, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
-        hud.Dialog_Speaker_Name = UiBuilder.Element("Speaker", card.Transform, TopLeft, new Vector2(800, 50), new Vector2(440, -40))
-            .Label("", T.BodySize, T.Accent, TextAlign.Left, bold: true);
-        var text = UiBuilder.Element("Dialog_Text", card.Transform, Centre, new Vector2(1320, 150), new Vector2(0, -10));
-        hud.Dialog_Text = text.Label("", T.BodySize, T.Ink, TextAlign.Left);
-        var typing = text.GameObject.AddComponent<AudioSource>();
-        typing.Clip = SoundLibrary.Typing();
-        typing.Loop = true;
-        var next = UiBuilder.Element("Next_Dialog_Button", card.Transform, BottomRight, new Vector2(240, 90), new Vector2(-150, 70));
-        next.Image(T.Accent, Shape.RoundedRect, T.CornerRadius);
-        next.Button(hud.Next_Instruction_Pressed, KeyHints.Advance);
-        UiBuilder.Fill("Label", next.Transform).Label("Next →", T.ButtonSize, T.OnDark, bold: true);
-        hud.Next_Dialog_Button = next.GameObject;
+        var fps = Panel(hud, UI_Enum.FPS);
+        // First, so everything else lies over the look area and takes its taps.
+        var look = OnScreenControls.LookArea(fps);
+        var stick = OnScreenControls.Stick(fps);
+        hud.JoyStick = stick.GameObject;
+        hud.Joy_Stick_Knob = stick.Knob!.GameObject;
+        hud.LookAround = look.GameObject;
+        merger.Move_Joy_Stick = stick;
+        merger._FixedTouchField = look;
+
+        HudKit.IconButton("Info_Button", fps, TopLeft, new Vector2(40, -160), HudTexts.Info, hud.Info_Gameplay, null, HudIcons.Info);
+        var hint = HudKit.IconButton("Hint_Button", fps, TopLeft, new Vector2(40, -284), HudTexts.Hint, null, null, HudIcons.Bulb);
+        hud.Hint_Button = hint.GameObject;
+        hint.GameObject.SetActive(false); // shown where the level has hint markers
+
+        var coins = UiBuilder.Element("Coins", fps, new Vector2(1, 1), new Vector2(260, 92), new Vector2(-40, -36));
+        HudKit.Card(coins, T.Surface, 46);
+        var coin = UiBuilder.Element("Coin", coins.Transform, HudKit.Left, new Vector2(64, 64), new Vector2(14, 0));
+        var disc = coin.Image(T.Reward, Shape.Circle);
+        disc.OutlineWidth = 5;
+        disc.OutlineColor = T.RewardDark;
+        UiBuilder.Fill("Star", coin.Transform).Label("\u2605", 32, T.RewardDark, bold: true);
+        var amount = UiBuilder.Fill("TotalCashText", coins.Transform);
+        amount.SizeDelta = new Vector2(-104, 0);
+        amount.AnchoredPosition = new Vector2(36, 0);
+        hud.TotalCashText = amount.Label("0", 40, T.Ink, TextAlign.Left, bold: true);
+
+        var interaction = UiBuilder.Fill("Intraction_Panel", fps).GameObject;
+        hud.Intraction_Panel = interaction;
+        HudPanels.ActionRow(hud, interaction.Transform);
     }
 
-    static void WaitingBar(UI_Handler hud)
+    /// <summary>What sits over every panel: pause, objective banner, prompts, the connectivity banner, the blocker.</summary>
+    static void Overlays(UI_Handler hud, GameManager gm, Event_Manager events, Transform root)
     {
-        var bar = Panel(hud, UI_Enum.XRay_Delay_Panel);
-        hud.Xray_Discription = UiBuilder.Element("Xray_Discription", bar, Centre, new Vector2(1100, 80), new Vector2(0, 70))
-            .Label("", T.BodySize, T.OnDark, bold: true);
-        UiBuilder.Element("Track", bar, Centre, new Vector2(900, 40)).Image(T.SurfaceAlt, Shape.RoundedRect, 20);
-        var fill = UiBuilder.Element("Fill", bar, Centre, new Vector2(900, 40)).Image(T.Accent, Shape.RoundedRect, 20);
-        fill.Fill = FillMethod.Horizontal;
-        fill.FillAmount = 0;
-        hud.Xray_delay_Fill_Image = fill;
+        var pause = HudKit.IconButton("pauseBtn", root, TopLeft, new Vector2(40, -36), HudTexts.Pause, hud.Pause_Gameplay, KeyHints.Back, HudIcons.Pause);
+        hud.pauseBtn = pause.GameObject;
+        AddTapSounds(pause.GameObject);
+
+        var banner = UiBuilder.Element("Objective", root, Top, new Vector2(1100, 96), new Vector2(0, -40));
+        HudKit.Card(banner, T.Surface);
+        var mark = UiBuilder.Element("Mark", banner.Transform, HudKit.Left, new Vector2(60, 60), new Vector2(20, 0));
+        mark.Image(T.Accent, Shape.Circle).RaycastTarget = false;
+        UiBuilder.Fill("Tick", mark.Transform).Label("\u2713", 32, T.OnDark, bold: true);
+        var objectiveText = UiBuilder.Fill("Text", banner.Transform, 16);
+        objectiveText.SizeDelta = new Vector2(-132, -32);
+        objectiveText.AnchoredPosition = new Vector2(34, 0);
+        var objective = banner.GameObject.AddComponent<Objective_FewSec>();
+        objective.FiveSec_Text = objectiveText.Label("", T.BodySize, T.Ink, bold: true);
+        hud._Objective_FewSec = objective;
+        gm._ObjectiveScript = objective;
+        events.Few_sec_Instruction = objective;
+        banner.GameObject.SetActive(false); // shown by the first objective
+
+        var prompt = UiBuilder.Element(UI_Handler.PromptCardName, root, Centre, new Vector2(1000, 96), new Vector2(0, 160));
+        prompt.Image(T.Scrim with { A = 0.8f }, Shape.RoundedRect, T.CornerRadius).RaycastTarget = false;
+        hud.Prompt_Text = UiBuilder.Fill("Prompt_Text", prompt.Transform, 12).Label("", T.BodySize, T.OnDark, bold: true);
+        prompt.GameObject.SetActive(false);
+
+        var full = UiBuilder.Element("Pick_up_prompt_text", root, Centre, new Vector2(900, 84), new Vector2(0, -140));
+        full.Image(T.Scrim with { A = 0.8f }, Shape.RoundedRect, T.CornerRadius).RaycastTarget = false;
+        UiBuilder.Fill("Text", full.Transform, 10).Label(HudTexts.HandsFull, T.BodySize, T.OnDark);
+        hud.Pick_up_prompt_text = full.GameObject;
+        full.GameObject.SetActive(false);
+
+        hud.NoInternetPanel = HudPanels.NoInternetBanner(root);
+
+        var done = UiBuilder.Element("_tutorialCompletedText", root, Centre, new Vector2(1000, 140), new Vector2(0, 120));
+        HudKit.Card(done, T.Accent);
+        UiBuilder.Fill("Text", done.Transform, 12).Label(HudTexts.TutorialCompleted, T.TitleSize, T.OnDark, bold: true);
+        hud._tutorialCompletedText = done.GameObject;
+        done.GameObject.SetActive(false);
+
+        var blocker = UiBuilder.Fill("disableCanvasInput", root);
+        blocker.GameObject.AddComponent<InputBlocker>();
+        hud.disableCanvasInput = blocker.GameObject;
+        blocker.GameObject.SetActive(false);
+    }
+
+    /// <summary>The tap and refusal sounds a HUD button plays on the shared source.</summary>
+    internal static void AddTapSounds(GameObject button)
+    {
+        var sounds = button.AddComponent<UI_Sound_Behaviour>();
+        sounds.my_clips.Add(SoundLibrary.Tap());
+        sounds.my_clips.Add(SoundLibrary.TapNegative());
     }
 
     static void LevelComplete(UI_Handler hud)
     {
-        var panel = Panel(hud, UI_Enum.Level_Complete);
-        UiBuilder.Fill("Scrim", panel).Image(T.Scrim);
-        var card = UiBuilder.Element("Card", panel, Centre, new Vector2(900, 560));
-        card.Image(T.Surface, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
-        hud.caseFinishTxt = UiBuilder.Element("caseFinishTxt", card.Transform, Top, new Vector2(800, 90), new Vector2(0, -60))
-            .Label("", T.TitleSize, T.Ink, bold: true);
-        hud.conratsText = new GameObject("conratsText", card.Transform);
-        hud.successText = new GameObject("successText", card.Transform);
-        hud.Next_Button_LevelComplete = CardButton("Next_Button_LevelComplete", card.Transform, "Next", 170, hud.Lev_Comp_Menu_Next, KeyHints.Advance);
-        hud.Home_Button_LevelComplete = CardButton("Home_Button_LevelComplete", card.Transform, "Home", -170, hud.Lev_Comp_Menu_Home, KeyHints.Back);
-        hud.canvasParticle = new GameObject("canvasParticle", panel);
-        new GameObject("CaseParticle", hud.canvasParticle.Transform).SetActive(false);
-        hud.canvasParticle.SetActive(false);
+        RewardPanels.Build(hud);
     }
 
     static GameObject CardButton(string name, Transform card, string label, float x, Action press, string key)

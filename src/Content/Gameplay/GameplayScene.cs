@@ -37,6 +37,7 @@ public static class GameplayScene
         GameplayHud.Build(gm, events, rig.CameraRig.GetComponent<Controller_Marger>()!);
         LevelRoots(gm, hospital);
         WardRounds.Content.Levels.LevelContent.Build(gm, hospital);
+        WardRounds.Content.Crowd.CrowdBuilder.Build(hospital);
         SoundSettings.Apply(); // the sound device is open by the time a level is built
         LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }

@@ -13,6 +13,8 @@ public static class Walkthroughs
     public static Walkthrough For(int caseId, int levelId) => (caseId, levelId) switch
     {
         (0, 0) => WardRounds.Content.Levels.ReceptionTutorial.Walkthrough(),
+        (0, _) when WardRounds.Content.Levels.Case0.Case0Levels.Walkthrough(levelId) is { } case0 => case0,
+        (1, _) when WardRounds.Content.Levels.Case1.Case1Levels.Walkthrough(levelId) is { } case1 => case1,
         _ => Walkthrough.Steps(Tour.Select(spot => Goal.WalkTo(spot, 0.6f)).ToArray()),
     };
 }

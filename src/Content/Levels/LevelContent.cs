@@ -9,5 +9,7 @@ public static class LevelContent
     {
         if (gm.Levels_Data.Count > 0 && gm.Levels_Data[0].Transform.ChildCount > 0)
             ReceptionTutorial.Build(gm, hospital, gm.Levels_Data[0].Transform.GetChild(0).GameObject);
+        Case0.Case0Levels.Build(gm, hospital);
+        Case1.Case1Levels.Build(gm, hospital);
     }
 }

@@ -48,7 +48,7 @@ public static class ReceptionTutorial
         var banner = gm._ObjectiveScript!;
         var sequencer = level.GetComponent<Level_Next_Objective_Handler>()!;
         sequencer._GameManager = gm;
-        ObjectiveSentence(hud);
+        LevelKit.Objective(hud, 0, 0, Texts.Objective);
 
         // Destination 0 is never touched by the sequencer: the arrival spot, as the scene has it.
         var arrival = new GameObject("Arrival", level.Transform);
@@ -66,26 +66,10 @@ public static class ReceptionTutorial
         return root;
     }
 
-    static void ObjectiveSentence(UI_Handler hud)
-    {
-        if (hud.All_Objective_Texts.Count == 0) hud.All_Objective_Texts.Add(new LevelVise_ObjectiveText { CaseName = "Case 1" });
-        var sentences = hud.All_Objective_Texts[0].Objective;
-        if (sentences.Count == 0) sentences.Add(Texts.Objective);
-        else sentences[0] = Texts.Objective;
-    }
-
     // ---- people and things ----
 
-    static GameObject NurseAtDesk(Hospital.Hospital hospital, Transform parent)
-    {
-        var staff = hospital.Anchor("ReceptionDesk.Staff");
-        var outfit = new Outfit(Solid("Nurse Scrubs", Palette.Scrubs), Solid("Nurse Trousers", Palette.Scrubs),
-            Solid("Nurse Skin", Palette.Skin), Solid("Nurse Hair", Color.Hex(0x2B1D14)), Solid("Nurse Shoes", Palette.Linen), Coat: false);
-        var nurse = Humanoid.Build(Nurse, outfit, Vector3.Zero, Vector3.Zero, parent);
-        nurse.Transform.Position = staff.Position;
-        nurse.Transform.EulerAngles = new Vector3(0, staff.EulerAngles.Y, 0);
-        return nurse;
-    }
+    static GameObject NurseAtDesk(Hospital.Hospital hospital, Transform parent) =>
+        LevelKit.Person(Nurse, PersonRole.Nurse, hospital.Anchor("ReceptionDesk.Staff"), parent);
 
     /// <summary>Destination 1: the talk with the nurse, entered by walking up to the desk.</summary>
     static GameObject ReceptionTalk(Hospital.Hospital hospital, Transform parent, GameObject nurse, Event_Manager events)
@@ -106,6 +90,7 @@ public static class ReceptionTutorial
 
         var partner = volume.AddComponent<Dialog_Partner_Anim_Handler>();
         partner.Animation_State = Partner_Animations.Idle;
+        partner.Partner_Animator = Humanoid.AnimatorOf(nurse);
 
         var talk = volume.AddComponent<Dialog_System_Manager>();
         // The player walks and picks up the slip afterwards, so the view and the controls come back.
@@ -142,12 +127,7 @@ public static class ReceptionTutorial
         var prompt = place.AddComponent<Event_Invoke_Behaviour>();
         prompt.Action_Event.Add(() => { if (StaticVariables.Enable_Tutorial) banner.Show_Objective(Texts.SlipPrompt); });
 
-        var mesh = new MeshBuilder()
-            .Box(Vector3.Zero, new Vector3(0.21f, 0.006f, 0.15f), Palette.Paper)
-            .Box(new Vector3(0, 0.004f, 0.045f), new Vector3(0.17f, 0.002f, 0.025f), Palette.Accent)
-            .Box(new Vector3(0, 0.004f, -0.01f), new Vector3(0.15f, 0.002f, 0.008f), Palette.Trim)
-            .Box(new Vector3(0, 0.004f, -0.035f), new Vector3(0.15f, 0.002f, 0.008f), Palette.Trim)
-            .Build("Slip");
+        var mesh = LevelKit.Paper("Slip", Palette.Accent);
         var slip = Kit.Place(Slip, mesh, new Material("Slip Paper"), Vector3.Zero, 0, place.Transform);
         slip.Transform.Position = counter + new Vector3(0.25f, 0.015f, 0);
         slip.Transform.EulerAngles = new Vector3(0, 12f, 0);
@@ -267,6 +247,4 @@ public static class ReceptionTutorial
         rt.GameObject.SetActive(false);
         return rt.GameObject;
     }
-
-    static Material Solid(string name, Color color) => new(name) { Color = color };
 }

@@ -104,6 +104,7 @@ public static class PlayerBodies
         var changer = player.AddComponent<Charachter_Changer>();
         changer.Select_Charachter = sceneBody;
         changer.TPC_Animator = animator;
+        if (animator != null && animator.Controller is null) animator.Controller = Humanoid.Controller;
         changer.Char_Data.AddRange(set.Bodies);
         changer.doctrMat = set.DoctorCoat;
         changer.doctrSimple = set.PlainCoat;
@@ -112,7 +113,8 @@ public static class PlayerBodies
     }
 
     static GameObject Person(string name, Outfit outfit, Transform player) =>
-        Humanoid.Build(name, outfit, Vector3.Zero, Vector3.Zero, player);
+        // No animator of its own: the player's animator rebinds to whichever body is worn.
+        Humanoid.Build(name, outfit, Vector3.Zero, Vector3.Zero, player, controller: null);
 
     /// <summary>Hair falling to the shoulders at the back of the head.</summary>
     static void LongHair(Transform body, Material hair) =>

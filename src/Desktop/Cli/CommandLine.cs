@@ -34,7 +34,7 @@ public static class CommandLine
                                when it is an integer, a float when it has a decimal point, a text otherwise
           --offline            start with the network unreachable
           --offline-at S       lose the network at game time S
-          --ads KEY=VALUE,...  settings of the house ad network
+          --ads KEY=VALUE,...  house ad network: fill=0..1, delay=S, countdown=S, outcome=player|earned|early-close|fail-load|fail-show
           --report FILE        write a JSON summary of the run to FILE on exit
           --help, -h           show this text
         """;
@@ -188,6 +188,7 @@ public static class CommandLine
             if (eq <= 0) { error = $"--ads expects KEY=VALUE pairs separated by commas, got '{pair}'"; return null; }
             if (!pairs.TryAdd(pair[..eq], pair[(eq + 1)..])) { error = $"--ads names '{pair[..eq]}' twice"; return null; }
         }
+        if (WardRounds.Game.Platform.HouseAds.HouseAdSettings.Check(pairs) is { } problem) { error = "--ads: " + problem; return null; }
         return pairs;
     }
 }

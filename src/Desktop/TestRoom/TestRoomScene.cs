@@ -57,7 +57,7 @@ public static class TestRoomScene
         Kit.Place("Clock", PropMeshes.Clock, m.Painted, new(-2.97f, 2.2f, 0.4f), yaw: -90, isStatic: true);
 
         var doctor = Humanoid.Build("Doctor", Outfits(m).Doctor, new(0.55f, 0, 0.3f), new(0, 205, 0));
-        doctor.FindChild("Shoulder_R")!.Transform.LocalEulerAngles = new Vector3(-35, 0, -10);
+        Humanoid.AnimatorOf(doctor)!.Play("Communicating");
 
         FirstPersonPlayer.Build(new Vector3(-0.8f, 0, -2.4f), yaw: 20f);
     }

@@ -92,7 +92,7 @@ internal sealed class GridPathFinder
 
     bool Search(NavGrid grid, int start, int goal)
     {
-        Prepare(grid.CellCount);
+        Prepare(grid);
         search++;
         heapCount = 0;
         cells.Clear();
@@ -131,9 +131,12 @@ internal sealed class GridPathFinder
         return dx + dz + (Diagonal - 2f) * Math.Min(dx, dz);
     }
 
-    void Prepare(int count)
+    void Prepare(NavGrid grid)
     {
+        int count = grid.CellCount;
         if (cost.Length == count) return;
+        // A route rarely visits more cells than twice the grid's span; reserving that keeps searches from growing it.
+        cells.Capacity = Math.Max(cells.Capacity, 2 * (grid.Width + grid.Depth));
         cost = new float[count];
         priority = new float[count];
         parent = new int[count];

@@ -7,7 +7,8 @@ public enum NavPathStatus { Invalid, Complete }
 /// <summary>A path as corners on the floor plane, first the start and last the end. Reused by its owner between queries.</summary>
 public sealed class NavPath
 {
-    internal readonly List<Vector3> corners = new();
+    // Room for any path through a building from the start, so following new paths never grows the list.
+    internal readonly List<Vector3> corners = new(32);
 
     public IReadOnlyList<Vector3> Corners => corners;
     public NavPathStatus Status { get; internal set; }

@@ -40,6 +40,9 @@ public sealed partial class GameManager : Behaviour
     public GameObject? SkipButton, skip_Btn_Dialogue, GetBoosterButton;
     public GameObject? thirdPersonCam, screenSpaceCamera;
     public GameObject? Player, Tutorial_Manager;
+    /// <summary>The doors and theatre objects level scripts drive.</summary>
+    public GameObject? doctorRoom_door, patientRoom_door, dentalRoom_door, otDoor1, oTDoor2, OT_Cam;
+    public WardRounds.Engine.Animation.Animator? _OT_Light_Anim;
     public AudioSource? GameAudioSource, RewardSound;
 
     /// <summary>At most one level-complete sequence per scene load: a second one would advance progress again.</summary>
@@ -74,6 +77,7 @@ public sealed partial class GameManager : Behaviour
 
         if (StaticVariables.Enable_Tutorial) SetActive(_UI_Handler?.Hint_Button, false);
         else Hint_Enabler(true);
+        if (World.Exists(AdsRespnseHandle.Instance)) AdsRespnseHandle.Instance!._GameManager = this;
 
         var analytics = FirebaseManager.Instance;
         if (StaticVariables.Enable_Tutorial)

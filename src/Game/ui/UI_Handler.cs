@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using WardRounds.Engine;
 using WardRounds.Engine.Audio;
 using WardRounds.Engine.UI;
@@ -7,8 +8,9 @@ namespace WardRounds.Game;
 
 /// <summary>
 /// The gameplay HUD controller: one main panel at a time out of <see cref="UI_Panels"/>, the opening panel of each
-/// level, the interaction buttons the game manager offers, the door prompt, the waiting bar and the level-complete
-/// buttons' scene changes.
+/// level, the interaction buttons the game manager offers, the door prompt, and the level-complete buttons' scene
+/// changes. Pause, the waiting bar, the procedure buttons, the connectivity banner and the tutorial ending live in
+/// the other parts of this class.
 /// </summary>
 public sealed partial class UI_Handler : Behaviour
 {
@@ -19,24 +21,37 @@ public sealed partial class UI_Handler : Behaviour
     public bool Onetime = true;
     /// <summary>Presses of the pick button; level scripts read and reset it.</summary>
     public int itemPickCount;
+    /// <summary>Cleared with the unlock bar when the hold-to-unlock button is let go; nothing sets it.</summary>
+    public bool Is_Holding_Unlock_Button;
+    /// <summary>Declared for content; not read.</summary>
+    public bool Is_Typing_Finished;
 
     public GameObject? Intraction_Panel, JoyStick, LookAround, Joy_Stick_Knob;
     public GameObject? Open_Button, Close_Button, Pick_Button, Throw_Button, Drag_Button, UnDrag_Button;
+    public GameObject? Hit_Button, Crouch_Button, Hold_to_Unlock_Button, Door_Unlock_Bar_Parent;
+    public UIImage? Door_Unlock_Bar;
     public GameObject? CheckFever_Button, BreathCheck_Button, Nebulizer_Button, PaperWrite_Button;
     public GameObject? Hint_Button, Pick_up_prompt_text;
-    public UIText? Prompt_Text, Xray_Discription;
+    public UIText? Prompt_Text, Xray_Discription, TotalCashText;
     public UIImage? Xray_delay_Fill_Image;
+    /// <summary>A full-screen input blocker scripted sequences switch on and off.</summary>
+    public GameObject? disableCanvasInput;
+    /// <summary>The background crowd of the scene, for scripts that reach it through the HUD.</summary>
+    public GameObject? npc_Manager;
     public UIText? caseFinishTxt;
     public GameObject? conratsText, successText, canvasParticle, Home_Button_LevelComplete, Next_Button_LevelComplete;
     public Objective_FewSec? _Objective_FewSec;
     public GameManager? _GameManager;
 
-    Sequence? waitingBar;
     bool promptShowing;
 
     GameManager? Manager => World.Exists(_GameManager) ? _GameManager : World.Exists(GameManager.instance) ? GameManager.instance : null;
 
-    protected override void OnEnable() => Time.TimeScale = 1f;
+    protected override void OnEnable()
+    {
+        Time.TimeScale = 1f;
+        if (TotalCashText != null) TotalCashText.Text = StaticVariables.TotalCash.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The level objective sentences, by case and then by level.</summary>
     public readonly List<LevelVise_ObjectiveText> All_Objective_Texts = new();
@@ -52,6 +67,7 @@ public sealed partial class UI_Handler : Behaviour
         }
         else if (Manager is { } gm && World.Exists(gm.Tutorial_Manager)) gm.Tutorial_Manager!.SetActive(true);
         Exit_Info_Gameplay();
+        StartConnectivityPolling();
     }
 
     // ---- panels ----
@@ -66,7 +82,15 @@ public sealed partial class UI_Handler : Behaviour
         StaticVariables.Is_FPS_Enabled = fps;
         Show(Intraction_Panel, fps);
         for (int i = 0; i < UI_Panels.Count; i++) Show(UI_Panels[i].Mian_UI_Panel, i == Set_This_UI);
+        Show(pauseBtn, PauseOfferedOn(Set_This_UI));
+        RefreshRewardScreen();
     }
+
+    /// <summary>
+    /// Every panel switch refreshes the level-complete reward picture; the level-complete part of this class
+    /// implements it (as a call to its <c>SetRewardScreen</c>), and without that part nothing runs.
+    /// </summary>
+    partial void RefreshRewardScreen();
 
     /// <summary>Opens a panel of the list by position without switching the main panel (the offer panels).</summary>
     public void Open_Panel_At(int position)
@@ -87,12 +111,18 @@ public sealed partial class UI_Handler : Behaviour
         {
             UI_Update(UI_Enum.None);
             Invoke(nameof(UI_Surgery_Update), 2f);
+            if (Manager?.OT_Cam is { } otCam && World.Exists(otCam) && otCam.GetComponent<Engine.Animation.Animator>() is { } anim)
+                anim.Enabled = true;
         }
         else UI_Update(UI_Enum.FPS);
         Onetime = false;
     }
 
-    void UI_Surgery_Update() => UI_Update(UI_Enum.Surgery_Panel);
+    public void UI_Surgery_Update()
+    {
+        UI_Update(UI_Enum.Surgery_Panel);
+        Log.Info("HUD panels: " + UI_Panels.Count);
+    }
 
     /// <summary>Fills the objective info label with the level's sentence (empty when content has none).</summary>
     public void Objective_Update()
@@ -104,7 +134,7 @@ public sealed partial class UI_Handler : Behaviour
     /// <summary>The HUD's info button: shows the last objective again.</summary>
     public void Info_Gameplay()
     {
-        var button = Runtime.System<UiSystem>().CurrentSelected;
+        var button = CurrentSelection();
         if (button != null) Play_Button_Sound(button, true);
         if (_Objective_FewSec is not { } banner) return;
         banner._Button = button;
@@ -128,6 +158,24 @@ public sealed partial class UI_Handler : Behaviour
     public void Breath_Check_Activater(bool on) => Show(BreathCheck_Button, on);
     public void Paper_Write_Activater(bool on) => Show(PaperWrite_Button, on);
     public void Drag_button_Activate() => Show(Drag_Button, true);
+
+    /// <summary>The crow-bar hit belongs to the fifth level of a case only.</summary>
+    public void Hit_Buttom_Activate(bool on)
+    {
+        if (StaticVariables.Level_ID == 4) Show(Hit_Button, on);
+    }
+
+    /// <summary>Kept for scene wiring: doors open by key, not by holding.</summary>
+    public void Unlock_Button_Activate(bool show, bool holding, string message) { }
+
+    /// <summary>Kept for scene wiring: doors open by key, not by holding.</summary>
+    public void Hold_button_Pressed() { }
+
+    public void Hold_Button_Released()
+    {
+        Is_Holding_Unlock_Button = false;
+        if (Door_Unlock_Bar != null) Door_Unlock_Bar.FillAmount = 0f;
+    }
 
     public void Open_Button_Pressed()
     {
@@ -164,6 +212,11 @@ public sealed partial class UI_Handler : Behaviour
 
     public void Throw_Button_Pressed() => Manager?.Place_Item();
 
+    public void Hit_Button_Preseed() => Manager?.Hitting_CrowBar();
+
+    /// <summary>Crouching only changes the flag: no level reads the player's height.</summary>
+    public void DoCrouch() => StaticVariables.Is_Player_Crouching = !StaticVariables.Is_Player_Crouching;
+
     /// <summary>Third person becomes first person; any other mode becomes third person.</summary>
     public void Switch_Controll_Pressed()
     {
@@ -172,7 +225,7 @@ public sealed partial class UI_Handler : Behaviour
         switcher!.Update_Player_Control(switcher.Player_Control == Controlls.TPC ? Controlls.FPC : Controlls.TPC);
     }
 
-    // ---- scene changes ----
+    // ---- level-complete scene changes ----
 
     /// <summary>"Home" after the last level of a case, otherwise the next level (already stored).</summary>
     public void Lev_Comp_Menu_Next() => Runtime.Scenes.Load(StaticVariables.IsCaseCompleted ? "Home" : "Gameplay");
@@ -196,17 +249,35 @@ public sealed partial class UI_Handler : Behaviour
     IEnumerator PromptFor(string reason)
     {
         promptShowing = true;
-        Prompt_Text!.Text = reason;
-        Prompt_Text.GameObject.SetActive(true);
+        Prompt_Text!.Text = reason ?? "";
+        ShowPrompt(true);
         yield return PromptTime;
-        if (Prompt_Text != null && World.Exists(Prompt_Text)) Prompt_Text.GameObject.SetActive(false);
+        ShowPrompt(false);
         promptShowing = false;
     }
 
-    static readonly Wait PromptTime = Wait.Seconds(3f);
-    static readonly Wait AfterBar = Wait.Seconds(0.25f);
+    /// <summary>The prompt label, or the card it sits on when content gives it one.</summary>
+    GameObject? PromptObject => Prompt_Text == null || !World.Exists(Prompt_Text) ? null
+        : Prompt_Text.Transform.Parent is { } card && card.GameObject.Name == PromptCardName ? card.GameObject : Prompt_Text.GameObject;
 
-    protected override void OnDisable() => promptShowing = false;
+    /// <summary>Name of the card the prompt label may sit on; the card shows and hides with it.</summary>
+    public const string PromptCardName = "Prompt_Card";
+
+    void ShowPrompt(bool on)
+    {
+        if (PromptObject is not { } o) return;
+        o.SetActive(on);
+        if (o != Prompt_Text!.GameObject) Prompt_Text.GameObject.SetActive(on);
+    }
+
+    static readonly Wait PromptTime = Wait.Seconds(3f);
+
+    protected override void OnDisable()
+    {
+        // The prompt's sequence stops with the HUD; the prompt must not stay up without it.
+        if (promptShowing) ShowPrompt(false);
+        promptShowing = false;
+    }
 
     /// <summary>The button's tap (true) or refusal (false) sound, once, on the game manager's shared source.</summary>
     public void Play_Button_Sound(GameObject? button, bool Check)
@@ -216,6 +287,9 @@ public sealed partial class UI_Handler : Behaviour
         if (sounds == null) return;
         sounds.Play_Sound_External_Audio_Source(Manager?.GameAudioSource, Check ? (int)All_UI_Sounds.Tap_Audio : (int)All_UI_Sounds.TapFalse_Audio);
     }
+
+    /// <summary>The tap sound of the button just pressed.</summary>
+    public void PlayButtonTapSound() => Play_Button_Sound(CurrentSelection(), true);
 
     /// <summary>The tutorial's one-time events, sent only until the tutorial has first been completed.</summary>
     public void FireBaseEvent(int No)
@@ -228,63 +302,6 @@ public sealed partial class UI_Handler : Behaviour
     }
 
     // ---- dialogue panel: dialogue/UI_Handler.Dialogue.cs ----
-
-    // ---- waiting bar ----
-
-    public void XRay_Delay_Activater()
-    {
-        int c = StaticVariables.MainCase_ID, l = StaticVariables.Level_ID;
-        string? caption = (c, l) switch
-        {
-            (0, 3) => "Wait for the X-ray to complete",
-            (1, 1) => "Wait for the MRI scan to complete.",
-            (1, 2) => "Wait for the operation to complete",
-            (3, 1) or (3, 3) => "Wait for the thermometer to show temperature.",
-            (4, 1) => "Wait for the checkup to complete.",
-            (4, 2) => "Wait for nebulizer to complete.",
-            (5, 1) => "Wait for checkup to complete",
-            (7, 2) => "Wait for the X_Ray to complete",
-            _ => null,
-        };
-        if (caption != null && Xray_Discription != null) Xray_Discription.Text = caption;
-        if (Xray_delay_Fill_Image != null) Xray_delay_Fill_Image.FillAmount = 0f;
-        if (World.Exists(_Objective_FewSec)) _Objective_FewSec!.GameObject.SetActive(false);
-        UI_Update(UI_Enum.XRay_Delay_Panel);
-        SetWaitingSound(true);
-        // A start while the bar runs restarts it; a second sequence would run the continuation twice.
-        if (waitingBar is { IsDone: false }) return;
-        waitingBar = StartSequence(XRay_Delay());
-    }
-
-    IEnumerator XRay_Delay()
-    {
-        SetWaitingSound(true);
-        float seconds = StaticVariables.MainCase_ID == 4 && StaticVariables.Level_ID == 2 ? 30f : 10f;
-        while (Xray_delay_Fill_Image != null && Xray_delay_Fill_Image.FillAmount < 1f)
-        {
-            Xray_delay_Fill_Image.FillAmount = MathF.Min(1f, Xray_delay_Fill_Image.FillAmount + Time.DeltaTime / seconds);
-            yield return null;
-        }
-        SetWaitingSound(false);
-        yield return AfterBar;
-        int c = StaticVariables.MainCase_ID, l = StaticVariables.Level_ID;
-        switch (c)
-        {
-            case 0 or 1 or 2 or 6: UI_Update(UI_Enum.None); break;
-            case 3 when l == 1 || l == 3: UI_Update(UI_Enum.Dialog_Panel); break;
-            case 4 when l == 1: UI_Update(UI_Enum.Dialog_Panel); break;
-            default:
-                if ((c, l) is (4, 2) or (5, 1) or (7, 2))
-                    Log.Warning($"The waiting bar of ({c}, {l}) continues in its level script, which this scene does not have.");
-                break;
-        }
-    }
-
-    void SetWaitingSound(bool on)
-    {
-        var sound = Manager?._Event_Manager?.XraySound;
-        if (World.Exists(sound)) sound!.SetActive(on);
-    }
 
     GameObject? CurrentSelection() => Runtime.TryGetSystem<UiSystem>(out var ui) ? ui.CurrentSelected : null;
 

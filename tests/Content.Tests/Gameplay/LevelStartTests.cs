@@ -47,11 +47,15 @@ public class LevelStartTests
 
         var switcher = World.FindObjectOfType<FPS_TPC_Swiching_Manager>()!;
         bool wheelChair = (c, l) is (1, 0) or (1, 1) or (1, 2) or (7, 2) or (7, 3);
-        Assert.Equal(wheelChair ? Controlls.Wheel_Chair_mode : Controlls.FPC, switcher.Player_Control);
+        // These levels open inside a conversation, which holds the controls until it ends.
+        bool opensInTalk = (c, l) is (0, 2) or (0, 4);
+        Assert.Equal(opensInTalk, StaticVariables.Is_In_Dialog_Mode);
+        Assert.Equal(opensInTalk ? Controlls.None : wheelChair ? Controlls.Wheel_Chair_mode : Controlls.FPC, switcher.Player_Control);
 
         var hud = World.FindObjectOfType<UI_Handler>()!;
         bool noHud = (c, l) is (0, 2) or (0, 4) or (1, 3);
-        Assert.Equal(noHud ? (int)UI_Enum.None : (int)UI_Enum.FPS, hud.Set_UI);
+        // The opening panel is none there; the conversation then shows its own.
+        Assert.Equal(opensInTalk ? (int)UI_Enum.Dialog_Panel : noHud ? (int)UI_Enum.None : (int)UI_Enum.FPS, hud.Set_UI);
 
         var body = World.FindObjectOfType<WardRounds.Engine.Character.MovementController>(includeInactive: true)!.GameObject;
         if ((c, l) == (1, 3))

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using WardRounds.Content.Gameplay;
+using WardRounds.Engine;
+using WardRounds.Engine.Hosting;
+using WardRounds.Game;
+
+/// <summary>
+/// The gameplay scene with its crowd, stepped headless at 1/60 s: steps per second (and how many times real time
+/// that is) and managed bytes per frame once the crowd is walking. "packed" puts a person on every seat, bed and
+/// way point, the most the places allow; "no crowd" is the same scene with the crowd switched off, for reference.
+/// </summary>
+static class CrowdBench
+{
+    public static void Run()
+    {
+        foreach (int variant in (ReadOnlySpan<int>)[0, 1, 2])
+        {
+            bool packed = variant == 1, none = variant == 2;
+            StaticVariables.ResetProcessState();
+            using var host = new HeadlessHost();
+            GameplayScene.Register(host.Runtime);
+            host.Runtime.Scenes.Register("Home", _ => { });
+            host.Settings.SetInt("Finished_Tutorial", 1);
+            StaticVariables.MainCase_ID = 0;
+            StaticVariables.Level_ID = 1;
+            host.LoadScene(GameplayScene.SceneName);
+            host.Step(2);
+            var manager = host.FindObjectOfType<NPC_Manager>()!;
+            if (packed) Pack(manager);
+            if (none) manager.Transform.Parent!.GameObject.SetActive(false);
+            host.Step(600); // every walker has chosen, walked and rested at least once
+            int people = manager.Sitting_Parent!.ChildCount + manager.Walking_Parent!.ChildCount + manager.Laying_Parent!.ChildCount;
+
+            // The best of five minutes of game time, each stepped in one go: shared machines are noisy.
+            const int frames = 3600;
+            double seconds = double.MaxValue;
+            long bytes = 0;
+            for (int round = 0; round < 5; round++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var sw = Stopwatch.StartNew();
+                host.Step(frames);
+                seconds = Math.Min(seconds, sw.Elapsed.TotalSeconds);
+                bytes = Math.Max(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
+                Console.Error.Write($" {GC.GetAllocatedBytesForCurrentThread() - before}");
+            }
+            double steps = frames / seconds;
+            Console.WriteLine($"{(none ? "gameplay, no crowd" : packed ? "gameplay, packed crowd" : "gameplay, crowd") + $" ({people} people, {manager.Walking_Parent.ChildCount} walking)",-44} " +
+                $"{steps:F0} steps/s ({steps * HeadlessHost.FrameTime:F0}x real time), {(double)bytes / frames:F1} bytes/frame");
+        }
+    }
+
+    /// <summary>A person on every place the draw left empty.</summary>
+    static void Pack(NPC_Manager m)
+    {
+        void Fill<T>(List<Transform> places, Transform parent, List<Template> templates) where T : NPC_Base_Class, new()
+        {
+            var taken = new HashSet<(float, float)>();
+            for (int i = 0; i < parent.ChildCount; i++) taken.Add((parent.GetChild(i).Position.X, parent.GetChild(i).Position.Z));
+            for (int i = 0; i < places.Count; i++)
+            {
+                if (taken.Contains((places[i].Position.X, places[i].Position.Z))) continue;
+                World.Instantiate(templates[i % templates.Count], places[i].Position, places[i].Rotation, parent).AddComponent<T>();
+            }
+        }
+        Fill<Sitting_NPC>(m.Sitting_Pos, m.Sitting_Parent!, m.All_NPCs);
+        Fill<Laying_NPC>(m.Laying_Pos, m.Laying_Parent!, m.Laying_NPCs);
+        Fill<Walking_NPC>(m.Walking_Des, m.Walking_Parent!, m.All_NPCs);
+    }
+}

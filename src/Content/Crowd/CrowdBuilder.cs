@@ -1,0 +1,44 @@
+using WardRounds.Engine;
+using WardRounds.Game;
+using HospitalLayout = WardRounds.Content.Hospital.Hospital;
+
+namespace WardRounds.Content.Crowd;
+
+/// <summary>
+/// The background crowd of the gameplay scene: the crowd manager with its people and places. Visitors, patients
+/// and staff sit and walk; the beds take patients in gowns. The people spawn when the level starts.
+/// </summary>
+public static class CrowdBuilder
+{
+    public const string ManagerName = "NPC_Manager";
+
+    public static NPC_Manager Build(HospitalLayout hospital)
+    {
+        var root = new GameObject("Crowd");
+        var places = CrowdPlaces.In(hospital, new GameObject("Crowd Way Points", root.Transform).Transform);
+        var site = root.AddComponent<CrowdSite>();
+        site.Hospital = hospital;
+        site.Places = places;
+        var wardrobe = new Wardrobe();
+
+        var manager = new GameObject(ManagerName, root.Transform).AddComponent<NPC_Manager>();
+        manager.All_NPCs.AddRange(CrowdPeople.Templates(CrowdPeople.Visitors, wardrobe));
+        manager.All_NPCs.AddRange(CrowdPeople.Templates(CrowdPeople.Patients, wardrobe));
+        manager.All_NPCs.AddRange(CrowdPeople.Templates(CrowdPeople.Staff, wardrobe));
+        manager.Laying_NPCs.AddRange(CrowdPeople.Templates(CrowdPeople.Patients, wardrobe));
+        manager.Sitting_Pos.AddRange(places.Seats);
+        manager.Laying_Pos.AddRange(places.Beds);
+        manager.Walking_Des.AddRange(places.WayPoints);
+        manager.Sitting_Parent = new GameObject("Sitting", root.Transform).Transform;
+        manager.Walking_Parent = new GameObject("Walking", root.Transform).Transform;
+        manager.Laying_Parent = new GameObject("Laying", root.Transform).Transform;
+        return manager;
+    }
+}
+
+/// <summary>On the crowd's root: the hospital it was laid out in and its places, for tools and checks.</summary>
+public sealed class CrowdSite : Component
+{
+    public HospitalLayout Hospital { get; internal set; } = null!;
+    public CrowdPlaces Places { get; internal set; } = null!;
+}

@@ -1,0 +1,17 @@
+namespace WardRounds.Content.Gameplay.Hud;
+
+/// <summary>The words the gameplay HUD shows.</summary>
+static class HudTexts
+{
+    public const string Open = "Open", Close = "Close", Pick = "Pick up", Place = "Place", Hold = "Hold", LetGo = "Let go";
+    public const string Hit = "Hit", Crouch = "Crouch", Unlock = "Hold to unlock";
+    public const string Temperature = "Temperature", Breathing = "Breathing", Nebulizer = "Nebulizer", Write = "Write";
+    public const string Pause = "Pause", Info = "Info", Hint = "Hint";
+    public const string Paused = "Paused", Resume = "Resume", Restart = "Restart", Home = "Home";
+    public const string PausedNote = "The ward waits for you.";
+    public const string NoInternet = "No internet connection";
+    public const string HandsFull = "Your hands are full: place what you hold first.";
+    public const string TutorialCompleted = "Tutorial completed!";
+    public const string Next = "Next";
+    public const string LevelFailed = "Level failed", LevelInfo = "Level", Surgery = "Operation", Scaling = "Scaling", Polishing = "Polishing", ArmTreatment = "Arm treatment";
+}

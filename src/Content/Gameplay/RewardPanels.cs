@@ -1,0 +1,145 @@
+using System.Numerics;
+using CustomARVLoader;
+using WardRounds.Engine;
+using WardRounds.Engine.UI;
+using WardRounds.Game;
+using T = WardRounds.Engine.UI.UiTheme;
+
+namespace WardRounds.Content.Gameplay;
+
+/// <summary>
+/// The HUD's reward panels: the level-complete screen, the watch-video confirmation for the hint, the no-connection
+/// notice, the ad loading and not-available cards, the full-screen covers of the case gift video, the rate-us
+/// prompt and the vitals measuring bar.
+/// </summary>
+public static class RewardPanels
+{
+    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0);
+
+    public static void Build(UI_Handler hud)
+    {
+        var root = hud.GameObject.Transform;
+        LevelCompleteScreen.Build(hud, PanelAt(hud, (int)UI_Enum.Level_Complete));
+
+        var loading = Loading(hud, root);
+        WatchVideo(hud, PanelAt(hud, (int)UI_Enum.Watch_Rewarded_Video_Panel), loading);
+        Notice(PanelAt(hud, (int)UI_Enum.No_Internet_Avalible), "No connection",
+            "Videos need an internet connection. Check it and try again.", "OK", hud.No_Internet_Panel_Okay);
+        NotAvailable(hud, root);
+
+        var cover = UiBuilder.Fill("BlackScreen", root);
+        cover.GameObject.AddComponent<InputBlocker>().Color = Color.Black;
+        cover.GameObject.SetActive(false);
+        hud.blackScreens.Add(cover.GameObject);
+
+        RateUs(hud, root);
+        VitalsBar(hud, root);
+
+        if (World.Exists(hud.Hint_Button) && hud.Hint_Button!.GetComponent<UIButton>() is { } hint)
+            hint.OnClick.Add(hud.Show_Rewarded_Video_Confi_Panel);
+    }
+
+    static Transform PanelAt(UI_Handler hud, int position) => hud.UI_Panels[position].Mian_UI_Panel!.Transform;
+
+    static RectTransform Card(string name, Transform parent, Vector2 size, string title, string text)
+    {
+        UiBuilder.Fill("Scrim", parent).Image(T.Scrim);
+        var card = UiBuilder.Element(name, parent, Centre, size);
+        card.Image(T.Surface, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
+        UiBuilder.Element("Title", card.Transform, Top, new Vector2(size.X - 60, 70), new Vector2(0, -30)).Label(title, T.TitleSize * 0.8f, T.Ink, bold: true);
+        UiBuilder.Element("Text", card.Transform, Centre, new Vector2(size.X - 80, 110), new Vector2(0, 10)).Label(text, T.BodySize, T.InkMuted);
+        return card;
+    }
+
+    static GameObject Button(Transform card, string name, string label, float x, bool primary, Action press, string key)
+    {
+        var rt = UiBuilder.Element(name, card, Bottom, new Vector2(260, 96), new Vector2(x, 36));
+        rt.Image(primary ? T.Accent : T.SurfaceAlt, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
+        rt.Button(press, key);
+        UiBuilder.Fill("Label", rt.Transform).Label(label, T.ButtonSize, primary ? T.OnDark : T.Ink, bold: true);
+        return rt.GameObject;
+    }
+
+    static void WatchVideo(UI_Handler hud, Transform panel, GameObject loading)
+    {
+        var card = Card("WatchVideo", panel, new Vector2(820, 420), "Need a hint?", "Watch a short video to see where to go next.");
+        Button(card.Transform, "Yes_Button", "\u25B6 Watch", 150, primary: true, () =>
+        {
+            hud.Rewarded_Video_Panel_Yes();
+            hud.HidePanel(UI_Enum.Watch_Rewarded_Video_Panel);
+            hud.SendLoadingPanel(loading);
+            hud.ShowRewardAd(AdsRespnseHandle.Hint);
+        }, KeyHints.Interact);
+        Button(card.Transform, "No_Button", "No thanks", -150, primary: false, hud.Rewarded_Video_Panel_No, KeyHints.Back);
+    }
+
+    static void Notice(Transform panel, string title, string text, string ok, Action close)
+    {
+        var card = Card("Notice", panel, new Vector2(820, 420), title, text);
+        Button(card.Transform, "OK_Button", ok, 0, primary: true, close, KeyHints.Back);
+    }
+
+    static GameObject Loading(UI_Handler hud, Transform root)
+    {
+        var panel = UiBuilder.Fill("AdLoadingPanel", root);
+        var card = Card("Loading", panel.Transform, new Vector2(700, 360), "Video", "");
+        var spinner = UiBuilder.Element("Spinner", card.Transform, Centre, new Vector2(90, 90), new Vector2(0, -10));
+        var ring = spinner.Image(T.AccentLight, Shape.Circle);
+        ring.Fill = FillMethod.Radial360;
+        ring.FillAmount = 0.75f;
+        ring.RaycastTarget = false;
+        var text = UiBuilder.Element("LoadingText", card.Transform, Bottom, new Vector2(620, 60), new Vector2(0, 50)).Label("", T.BodySize, T.InkMuted);
+        panel.GameObject.SetActive(false);
+        var loader = panel.GameObject.AddComponent<AdLoaderController>();
+        loader.panelType = PanelType.RVPanel;
+        loader.rotatorObj = spinner.GameObject;
+        loader.rotateVector = new Vector3(0, 0, -240);
+        loader.loadingText = text;
+        loader.callerBtn = World.Exists(hud.Hint_Button) ? hud.Hint_Button!.GetComponent<UIImage>() : null;
+        loader.loadingParent = root.GameObject;
+        return panel.GameObject;
+    }
+
+    static void NotAvailable(UI_Handler hud, Transform root)
+    {
+        GameObject Make(string name, out UIText text)
+        {
+            var panel = UiBuilder.Fill(name, root);
+            var card = Card("Card", panel.Transform, new Vector2(820, 420), "No video right now", "");
+            text = card.Transform.Find("Text")!.GameObject.GetComponent<UIText>()!;
+            Button(card.Transform, "Retry_Button", "Retry", 150, primary: true, hud.RV_RetryBtn, KeyHints.Interact);
+            Button(card.Transform, "OK_Button", "OK", -150, primary: false, hud.RewadedVideoPanelClose, KeyHints.Back);
+            panel.GameObject.SetActive(false);
+            return panel.GameObject;
+        }
+        hud.rv_NotAvailablePanel = Make("rv_NotAvailablePanel", out var first);
+        hud.rvNotAvailable = first;
+        hud.rv_Retry_Btn = hud.rv_NotAvailablePanel.Transform.Find("Card")?.Find("Retry_Button")?.GameObject;
+        hud.rv_NotAvailablePanel_Two = Make("rv_NotAvailablePanel_Two", out var second);
+        hud.rvNotAvailableText_Of_SecondPanel = second;
+    }
+
+    static void RateUs(UI_Handler hud, Transform root)
+    {
+        var panel = UiBuilder.Fill("rateUsPanel", root);
+        var card = Card("Card", panel.Transform, new Vector2(820, 420), "Enjoying your rounds?", "Rate the game: it helps the ward a lot.");
+        Button(card.Transform, "Rate_Button", "\u2605 Rate", 150, primary: true, hud.RateUs, KeyHints.Interact);
+        Button(card.Transform, "Later_Button", "Later", -150, primary: false, hud.Later, KeyHints.Back);
+        panel.GameObject.SetActive(false);
+        hud.rateUsPanel = panel.GameObject;
+    }
+
+    static void VitalsBar(UI_Handler hud, Transform root)
+    {
+        var bar = UiBuilder.Element("Bp_FllerParent", root, Bottom, new Vector2(1000, 150), new Vector2(0, 120));
+        bar.Image(T.Scrim, Shape.RoundedRect, T.CornerRadius);
+        UiBuilder.Element("Caption", bar.Transform, Top, new Vector2(940, 50), new Vector2(0, -14)).Label("Measuring vitals...", T.BodySize, T.OnDark, bold: true);
+        UiBuilder.Element("Track", bar.Transform, Bottom, new Vector2(900, 36), new Vector2(0, 30)).Image(T.SurfaceAlt, Shape.RoundedRect, 18);
+        var fill = UiBuilder.Element("Bp_fiiler", bar.Transform, Bottom, new Vector2(900, 36), new Vector2(0, 30)).Image(T.Accent, Shape.RoundedRect, 18);
+        fill.Fill = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        bar.GameObject.SetActive(false);
+        hud.Bp_FllerParent = bar.GameObject;
+        hud.Bp_fiiler = fill;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using WardRounds.Autopilot;
+using WardRounds.Content.Props;
+using WardRounds.Engine;
+using WardRounds.Engine.Animation;
+using WardRounds.Engine.Navigation;
+using WardRounds.Engine.Rendering;
+using WardRounds.Game;
+using Texts = WardRounds.Content.Levels.Case0.XRayRoomTexts;
+
+namespace WardRounds.Content.Levels.Case0;
+
+/// <summary>
+/// Case 1, level 4: the X-ray. Walking into radiology offers the instant result; the pre-scan talk starts the scan
+/// (Mr.Bob on the table, the machine moving in, the waiting bar); when the machine parks and he sits up, the
+/// radiologist walks to the viewer, the result talk opens around the player, shows the report, and ends the level.
+/// </summary>
+public static class XRayRoom
+{
+    public const int CaseId = 0, LevelId = 3;
+    public const string Patient = Case0Cast.Patient, Radiologist = "Radiologist", OnTable = "Bob_On_Table";
+    public const string Offer = "XRay_Offer", BeforeScan = "PreScan_Talk", Result = "Result_Talk";
+    public const string Tube = "XRay_Tube_Head", Tray = "XRay_Detector_Tray";
+
+    // Where people stand: the talks are apart, so the player placed for the result never stands in the first talk.
+    static readonly Vector3 PreScanSpot = new(-21.6f, 0, 21.1f), ResultSpot = new(-19.9f, 0, 19.9f);
+    static readonly Vector3 RadiologistSpot = new(-23.2f, 0, 20.6f), BobSpot = new(-22.7f, 0, 22.1f);
+
+    public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("x-ray",
+        Goal.WalkTo("XRay.Entrance", 0.5f),
+        Goal.WalkTo(PreScanSpot, 0.3f),
+        new TalkGoal(90f),
+        // The scan: the bar, the machine parking, the radiologist's walk; then the result talk opens by itself.
+        new TalkGoal(60f),
+        Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f));
+
+    public static Case0Level03Controller Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
+    {
+        var banner = gm._ObjectiveScript!;
+        var root = level.Transform;
+        var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
+        LevelKit.Objective(gm._UI_Handler!, CaseId, LevelId, Texts.Objective);
+        var controller = level.AddComponent<Case0Level03Controller>();
+
+        var bob = LevelKit.Person(Patient, PersonRole.Patient, BobSpot, LevelKit.YawTowards(BobSpot, PreScanSpot), root);
+        var table = hospital.Anchor("XRay.Table");
+        var onTable = LevelKit.PosedDouble(OnTable, PersonRole.Patient, Pose.Lying, table.Position, table.EulerAngles.Y, root, active: false);
+        controller.dummyPatient = onTable.GetComponent<Player_Animation_Handler>();
+
+        var radiologist = LevelKit.Person(Radiologist, PersonRole.Radiologist, RadiologistSpot, LevelKit.YawTowards(RadiologistSpot, PreScanSpot), root);
+        var walker = Walker(radiologist, hospital.Anchor("XRay.Viewer"));
+
+        var (tube, tray) = Machine(table, root);
+        controller.xray1 = tube;
+        controller.xray2 = tray;
+
+        // The result talk, armed when the radiologist reaches the viewer, around where the player stands after the first.
+        var viewer = new Vector3(-18.13f, 1.65f, 19.55f);
+        var result = LevelKit.Talk(Result, root, ResultSpot, radiologist, Case0Texts.RadiologistName, Texts.Result,
+            handBack: false, volumeSize: new Vector3(1.8f, 2f, 1.8f), lookAt: viewer, volumeAt: PreScanSpot).Completes(CaseId, LevelId);
+        result.OnPartnerLine(Texts.ReportLine, () => controller.ShowPatientReport(Case0Level03Controller.XRayReport));
+        controller.Dialogue_1 = result.GameObject;
+        controller.startCamPos = result.GameObject.FindChild("Set_Transform")!.Transform;
+        walker._Agent_Target_Events.Add(Hook(() => controller.StartDialogue(result.GameObject)));
+
+        // 1: into radiology (the instant result is offered at the door), then the pre-scan talk.
+        var arrive = LevelKit.Step("Step_Radiology", root);
+        arrive.Says(banner, Texts.GoToRadiology, atStart: true);
+        var offer = LevelKit.Volume(Offer, GameObject.Untagged, hospital.Anchor("XRay.Entrance").Position, new Vector3(1.6f, 2f, 1.2f),
+            arrive.Transform, active: true);
+        offer.AddComponent<Event_Invoke_Behaviour>().eventName = EventName.XRay;
+        var before = LevelKit.Talk(BeforeScan, arrive.Transform, PreScanSpot, radiologist, Case0Texts.RadiologistName, Texts.BeforeScan,
+            handBack: false, volumeSize: new Vector3(1.2f, 2f, 1.2f), active: true);
+        before.OnEnd(() =>
+        {
+            onTable.SetActive(true);
+            bob.SetActive(false);
+            tube.Open_Anim();
+            tray.Open_Anim();
+            controller.StartXRayDelay(1);
+            controller.Event_After_XRayDeley(walker);
+        });
+        sequencer.Level_Destinations.Add(arrive);
+
+        // 2: the scan runs on its own.
+        var wait = LevelKit.Step("Step_Scan", root);
+        wait.Says(banner, Texts.WaitForScan);
+        sequencer.Level_Destinations.Add(wait);
+
+        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Radiology", hospital.Anchor("XRay.Entrance").Position, root);
+        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Radiologist", PreScanSpot, root);
+        return controller;
+    }
+
+    static Nav_Mesh_Behaviour Walker(GameObject person, Transform to)
+    {
+        var agent = person.AddComponent<NavAgent>();
+        agent.Speed = 1.2f;
+        agent.Enabled = false;
+        var route = person.AddComponent<Nav_Mesh_Behaviour>();
+        route._Agent = agent;
+        route._Agent_Target.Add(to);
+        route._Dialog_Partner_Anim_Handler = LevelKit.Partner(person);
+        return route;
+    }
+
+    /// <summary>The machine's moving parts: the tube head lowers over the chest, the detector tray slides under it.</summary>
+    static (Custom_Animator Tube, Custom_Animator Tray) Machine(Transform table, Transform root)
+    {
+        var ease = AnimationCurve.EaseInOut(0, 0, 1, 1);
+        var head = Kit.Place(Tube, new MeshBuilder()
+                .Box(Vector3.Zero, new Vector3(0.34f, 0.14f, 0.34f), Palette.Plastic)
+                .Box(new Vector3(0, -0.08f, 0), new Vector3(0.24f, 0.03f, 0.24f), Palette.Accent)
+                .Build("X-ray tube head"),
+            new Material(Tube), Vector3.Zero, 0, root);
+        head.Transform.Position = table.Position with { Y = 1.5f };
+        var tube = head.AddComponent<Custom_Animator>();
+        tube._Animation_Handler.Final_Position = new Vector3(-0.4f, -0.22f, 0);
+        tube._Animation_Handler.Time_To_Complete = 1.5f;
+        tube._Animation_Handler._Animation_Behaviour = ease;
+
+        var plate = Kit.Place(Tray, new MeshBuilder()
+                .Box(Vector3.Zero, new Vector3(0.5f, 0.04f, 0.45f), Palette.DarkMetal)
+                .Box(new Vector3(0, 0.022f, 0), new Vector3(0.42f, 0.005f, 0.38f), Palette.Screen)
+                .Build("X-ray detector tray"),
+            new Material(Tray), Vector3.Zero, 0, root);
+        plate.Transform.Position = table.Position + new Vector3(0, -0.16f, 0.5f);
+        var tray = plate.AddComponent<Custom_Animator>();
+        tray._Animation_Handler.Final_Position = new Vector3(-0.4f, 0, -0.5f);
+        tray._Animation_Handler.Time_To_Complete = 1.5f;
+        tray._Animation_Handler._Animation_Behaviour = ease;
+        return (tube, tray);
+    }
+
+    static EventHook Hook(Action call)
+    {
+        var hook = new EventHook();
+        hook.Add(call);
+        return hook;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using WardRounds.Autopilot;
+using WardRounds.Content.Props;
+using WardRounds.Engine;
+using WardRounds.Engine.Rendering;
+using WardRounds.Game;
+using Texts = WardRounds.Content.Levels.Case1.MriScanTexts;
+using static WardRounds.Content.Levels.Case1.Case1Cast;
+
+namespace WardRounds.Content.Levels.Case1;
+
+/// <summary>
+/// Case 2, level 2: the MRI scan. The player pushes Miss Iela into the MRI room, the radiographer settles her on the
+/// bed, the scan runs on its timeline, the consultant goes through the report with the player, and the level ends
+/// in the doctor's room that the radiographer has opened.
+/// </summary>
+public static class MriScan
+{
+    public const int LevelId = 1;
+    public const string DoorStand = "DoctorRoom_Door_Stand";
+    public const string PreScanTalk = "MRI_PreScan_Talk", ResultsTalk = "MRI_Results_Talk", Stand = "MRI_Stand", DoctorRoom = "DoctorRoom_Complete";
+    /// <summary>Long enough that the scripted step, not a tap, moves the results talk on from its first line.</summary>
+    public const float FirstLineHold = 3f, ReportReadingHold = 9f;
+
+    public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("MRI scan",
+        Goal.WalkTo(Stand, 0.5f),
+        new TalkGoal(90f),
+        // The scan and the consultant's arrival take about 23 s; the talk waits for the report.
+        new TalkGoal(120f),
+        Goal.WalkTo(DoorStand, 0.5f),
+        Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f),
+        // The level is recorded as completed half a second after the complete screen shows.
+        Goal.WaitSeconds(1f));
+
+    public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
+    {
+        var banner = gm._ObjectiveScript!;
+        var t = level.Transform;
+        ObjectiveSentence(gm._UI_Handler!, LevelId, Texts.Objective);
+        var sequencer = Sequencer(gm, level, hospital.StartAnchor(CaseId, LevelId).Position);
+        var chair = PushedChair(gm, hospital, level, LevelId);
+        var seated = chair.FindChild(Case1Texts.Patient)!;
+        var controller = level.AddComponent<Case01Level02Controller>();
+
+        // The scanner's sliding bed with Miss Iela posed on it, shown once she is settled.
+        var bed = hospital.Anchor("MRI.Bed");
+        var mri = LevelKit.MriScanner(bed, t);
+        var dummy = new GameObject("Iela_On_MRI_Bed", mri.BedTop.Transform);
+        dummy.SetActive(false);
+        var body = Person(Case1Texts.Patient + " (scan)", Role.Patient, Vector3.Zero, 0, dummy.Transform);
+        var handler = dummy.AddComponent<Player_Animation_Handler>();
+        handler.Player_Animator = body.GetComponent<WardRounds.Engine.Animation.Animator>();
+        handler.is_Init_Depends_On_level = true;
+        handler.Animation_State = Player_Animations_Enum.Stay_On_Bed;
+        var pose = dummy.AddComponent<PoseByState>();
+        pose.Handler = handler;
+        pose.Body = body;
+        // Lying head first into the bore; once up she sits on the bed's edge facing the room.
+        pose.LyingPosition = new Vector3(0, 0.08f, 0);
+        pose.LyingEuler = new Vector3(0, 180, 0);
+        pose.UpPosition = new Vector3(0.35f, -0.5f, -0.3f);
+        pose.UpEuler = new Vector3(0, -90, 0);
+        controller.scannedBed = mri.Slide;
+        controller.dummyPatient = handler;
+
+        // The radiographer settles her and later leaves to open the doctor's room.
+        var standAt = new Vector3(-14f, 0, 17.3f);
+        Marker(Stand, standAt, 0, t);
+        var leo = Person(Case1Texts.Radiographer, Role.Radiologist, new Vector3(-15.3f, 0, 18.4f), YawTowards(new(-15.3f, 0, 18.4f), standAt), t);
+        var walk = leo.AddComponent<RouteWalker>();
+        walk.Targets.Add(Marker("Leo_Out", hospital.Anchor("Corridor.MRI").Position, 90, t));
+        walk.Targets.Add(Marker("Leo_At_DoctorRoom", new Vector3(13.2f, 0, 14.4f), 270, t));
+        controller.radiologist = leo;
+
+        // Destination 1: the talk before the scan; the camera stays on the scanner for the wait that follows.
+        var scanView = new Vector3(-12.1f, 1.75f, 17.0f);
+        var before = Case1Cast.Talk(PreScanTalk, standAt + new Vector3(0, 1f, -0.3f), new Vector3(3f, 2f, 1.8f), standAt, leo,
+            Case1Texts.Radiographer, Texts.PreScan, handBack: false, t, camAt: scanView, camLook: bed.Position + new Vector3(0, 0.2f, 0.8f));
+        Destination(sequencer, before.GameObject, banner, Texts.ToScanner, onStart: true);
+        OnEnd(before, () =>
+        {
+            seated.SetActive(false);
+            dummy.SetActive(true);
+            mri.Slide.Open_Anim();
+            mri.ScanningLamp.SetActive(true);
+            banner.Show_Objective(Texts.Watch);
+            sequencer.StartXRayDelay(1);
+            controller.Event_After_MRIDelay();
+        });
+        Hint(gm, LevelId, standAt, t);
+
+        // The consultant with the printed report; the results talk opens around the player when the scan is read.
+        var consultantAt = new Vector3(-12.6f, 0, 18.6f);
+        var amara = Person(Case1Texts.Consultant, Role.Consultant, consultantAt, YawTowards(consultantAt, standAt), t);
+        var paper = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.21f, 0.005f, 0.29f), Palette.Paper).Build("MRI report");
+        var inHand = Kit.Place("MRI_Report_In_Hand", paper, new Material("MRI Report"), Vector3.Zero, 0, t);
+        inHand.Transform.Position = consultantAt + new Vector3(0.15f, 1.05f, -0.25f);
+        inHand.Transform.EulerAngles = new Vector3(-60, amara.Transform.EulerAngles.Y, 0);
+        var atTable = Kit.Place("MRI_Report_At_Table", paper, new Material("MRI Report"), Vector3.Zero, 0, t);
+        atTable.Transform.Position = hospital.Anchor("MRI.Console").Position + new Vector3(0.45f, 0.77f, 0);
+        atTable.SetActive(false);
+        controller.reportInHand = inHand;
+        controller.reportAtTable = atTable;
+
+        var after = Case1Cast.Talk(ResultsTalk, standAt + new Vector3(0, 1f, 0), new Vector3(3f, 2f, 3f), standAt, amara,
+            Case1Texts.Consultant, Texts.Results, handBack: true, t);
+        after.GameObject.SetActive(false);
+        var lines = after.Level_Dialogs._Single_Dialog;
+        lines[0].OtherDelay = FirstLineHold;
+        lines[0].PlayerDelay = ReportReadingHold;
+        lines[2].Partner_Action_Event = new EventHook();
+        lines[2].Partner_Action_Event.Add(controller.Step02_ShowMRIReport);
+        OnEnd(after, () =>
+        {
+            dummy.SetActive(false);
+            seated.SetActive(true);
+            mri.ScanningLamp.SetActive(false);
+        });
+        controller.dialogue = after.GameObject;
+        var cutScenePlace = Marker("MRI_PlayerStart_CutScene", standAt, 0, t);
+        controller.playerStartPos_InCutScene = cutScenePlace;
+
+        // Destination 2, after the results: the doctor's room, open by now.
+        var room = Marker(DoorStand, new Vector3(11f, 0, 12.9f), 180, t).Position;
+        DestinationAround(sequencer, LevelCompleteVolume(DoctorRoom, new Vector3(11f, 1f, 12.6f), new Vector3(2.6f, 2f, 2.2f), t),
+            banner, Texts.ToDoctorRoom);
+        Hint(gm, LevelId, room, t);
+    }
+}

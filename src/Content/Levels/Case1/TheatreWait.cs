@@ -1,0 +1,113 @@
+using System.Numerics;
+using WardRounds.Autopilot;
+using WardRounds.Engine;
+using WardRounds.Game;
+using Texts = WardRounds.Content.Levels.Case1.TheatreWaitTexts;
+using static WardRounds.Content.Levels.Case1.Case1Cast;
+
+namespace WardRounds.Content.Levels.Case1;
+
+/// <summary>
+/// Case 2, level 3: the theatre is still busy with an emergency. The player hands Miss Iela over to the theatre
+/// nurse, waits in the waiting area until the light over the doors turns green, and hears from the surgeon that her
+/// operation comes next; that conversation ends the level.
+/// </summary>
+public static class TheatreWait
+{
+    public const int LevelId = 2;
+    public const string Handover = "OT_Handover_Talk", WaitingArea = "OT_Waiting_Area", ReadyTalk = "OT_Ready_Talk";
+    public const string DoorStand = "OT_Door_Stand", WaitStand = "OT_Wait_Stand", Surgeon = Case1Texts.Surgeon;
+    /// <summary>From sitting down: the bar starts after 1 s and fills in 10; the light then turns and the surgeon comes out.</summary>
+    public const float LightOffAfter = 11.5f, SurgeonLeavesAfter = 12f;
+
+    public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("theatre wait",
+        Goal.WalkTo(DoorStand, 0.5f),
+        new TalkGoal(90f),
+        Goal.WalkTo(WaitStand, 0.5f),
+        new TalkGoal(90f),
+        Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f),
+        // The level is recorded as completed half a second after the complete screen shows.
+        Goal.WaitSeconds(1f));
+
+    public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
+    {
+        var banner = gm._ObjectiveScript!;
+        var events = gm._Event_Manager!;
+        var t = level.Transform;
+        ObjectiveSentence(gm._UI_Handler!, LevelId, Texts.Objective);
+        var sequencer = Sequencer(gm, level, hospital.StartAnchor(CaseId, LevelId).Position);
+        level.AddComponent<Case01Level03Controller>();
+        var chair = PushedChair(gm, hospital, level, LevelId);
+
+        // The light over the theatre doors: red while the emergency runs.
+        var doors = hospital.Anchor("OT.Doors").Position;
+        gm._OT_Light_Anim = LevelKit.TheatreLight(new Vector3(doors.X, 2.75f, 18.93f), 180, t);
+
+        // Destination 1: the theatre nurse takes Miss Iela through to prepare her.
+        var standAt = doors;
+        Marker(DoorStand, standAt, 0, t);
+        var nurseAt = new Vector3(doors.X + 0.9f, 0, 19.9f);
+        var tom = Person(Case1Texts.TheatreNurse, Role.TheatreNurse, nurseAt, YawTowards(nurseAt, standAt), t);
+        var parked = new GameObject("Iela_Handed_Over", t);
+        var ielaParked = Person(Case1Texts.Patient, Role.Patient, Vector3.Zero, 0, t);
+        var parkedChair = LevelKit.WheelChair("Iela_WheelChair_Parked", ielaParked, parked.Transform);
+        parkedChair.Transform.Position = new Vector3(doors.X - 0.3f, 0, 19.7f);
+        parkedChair.Transform.EulerAngles = new Vector3(0, 180, 0);
+        parked.SetActive(false);
+        var handover = Case1Cast.Talk(Handover, standAt + new Vector3(0, 1f, -0.2f), new Vector3(3f, 2f, 1.6f), standAt, tom,
+            Case1Texts.TheatreNurse, Texts.Handover, handBack: true, t);
+        Destination(sequencer, handover.GameObject, banner, Texts.ToTheatre, onStart: true);
+        OnEnd(handover, () =>
+        {
+            // The chair stays with the nurse, who wheels her through; the player walks on alone.
+            chair.SetActive(false);
+            parked.SetActive(true);
+            events.DelayInvoke(parked);
+            events.DelayInvoke(tom);
+        });
+        Hint(gm, LevelId, standAt, t);
+
+        // The surgeon finishes the emergency and comes out to the player.
+        var surgeonAt = hospital.Anchor("OT.Surgeon");
+        var reyes = Person(Surgeon, Role.Surgeon, surgeonAt.Position, surgeonAt.EulerAngles.Y, t);
+        var waitAt = hospital.Anchor("OT.Waiting").Position;
+        var comeTo = waitAt + new Vector3(1.3f, 0, 0);
+        var walk = reyes.AddComponent<RouteWalker>();
+        walk.Targets.Add(Marker("Reyes_Through_Doors", new Vector3(doors.X, 0, 18.2f), 270, t));
+        var meetAt = Marker("Reyes_At_Waiting", comeTo, 270, t);
+        walk.Targets.Add(meetAt);
+        walk.Arrivals.Add(new EventHook());
+        var arrived = new EventHook();
+        walk.Arrivals.Add(arrived);
+
+        var ready = Case1Cast.Talk(ReadyTalk, waitAt + new Vector3(0, 1f, 0), new Vector3(4.4f, 2f, 3.6f), waitAt, meetAt.GameObject,
+            Surgeon, Texts.Ready, handBack: false, t);
+        ready.Can_Complete_level = true;
+        ready.Which_Case_Can_Complete = CaseId;
+        ready.Which_Level_Can_Complete = LevelId;
+        ready.GameObject.SetActive(false);
+        walk.Arrivals[0].Add(walk.Set_NavMesh_Target);
+        arrived.Add(() => sequencer.StartDialogue(ready.GameObject));
+
+        var lightOff = Cue("OT_Light_Off", t, () =>
+        {
+            gm._OT_Light_Anim?.Play(LevelKit.OtLightFinished);
+            banner.Show_Objective(Texts.SurgeonComing);
+        });
+        var surgeonOut = Cue("OT_Surgeon_Out", t, walk.Set_NavMesh_Target);
+
+        // Destination 2, after the handover: sit down to wait; the waiting bar runs and the theatre frees up.
+        Marker(WaitStand, waitAt, 90, t);
+        var seat = EntryEvent(WaitingArea, waitAt + new Vector3(0, 1f, 0), new Vector3(2.4f, 2f, 2.4f), t, () =>
+        {
+            banner.Show_Objective(Texts.Waiting);
+            sequencer.StartXRayDelay(1);
+            events.Set_Enabel_Delay(LightOffAfter);
+            events.EnableWithDelay(lightOff);
+            events.Set_Enabel_Delay(SurgeonLeavesAfter);
+            events.EnableWithDelay(surgeonOut);
+        });
+        DestinationAround(sequencer, seat.GameObject, banner, Texts.ToWaiting);
+        Hint(gm, LevelId, waitAt, t);
+    }
+}

@@ -1,0 +1,505 @@
+using System.Numerics;
+using WardRounds.Content.People;
+using WardRounds.Content.Props;
+using WardRounds.Engine;
+using WardRounds.Engine.Physics;
+using WardRounds.Engine.Rendering;
+using WardRounds.Game;
+
+namespace WardRounds.Content.Levels;
+
+/// <summary>Who a person is in a level; each role wears its own colours so the player tells them apart at a glance.</summary>
+public enum PersonRole { Doctor, Nurse, Patient, Radiologist, Companion }
+
+/// <summary>How a posed double holds itself.</summary>
+public enum Pose { Standing, Sitting, Lying, SittingUp }
+
+/// <summary>
+/// The helpers level content is laid out with, so a level file reads like its walkthrough: people in their roles,
+/// conversations, things to pick up and places to put them, trigger volumes, posed doubles, objective sentences
+/// and hint markers. Other level families add their own helpers in partial files beside this one.
+/// </summary>
+public static partial class LevelKit
+{
+    /// <summary>What the player is called on the dialogue panel.</summary>
+    public const string PlayerName = "You";
+
+    // ---- people ----
+
+    static readonly Dictionary<PersonRole, Outfit> Outfits = new()
+    {
+        [PersonRole.Doctor] = Dress("Doctor", Palette.Coat, Palette.Trousers, Palette.Hair, coat: true),
+        [PersonRole.Nurse] = Dress("Nurse", Palette.Scrubs, Palette.Scrubs, Color.Hex(0x2B1D14), coat: false, shoes: Palette.Linen),
+        [PersonRole.Patient] = Dress("Patient", Palette.Gown, Palette.Gown, Color.Hex(0x5A4632), coat: false),
+        [PersonRole.Radiologist] = Dress("Radiologist", Color.Hex(0x6B5CA5), Color.Hex(0x4B3F7A), Color.Hex(0x1E1A17), coat: false),
+        [PersonRole.Companion] = Dress("Companion", Color.Hex(0xC98B3C), Color.Hex(0x4A5A6E), Palette.Hair, coat: false),
+    };
+
+    public static Outfit OutfitFor(PersonRole role) => Outfits[role];
+
+    static Outfit Dress(string name, Color top, Color legs, Color hair, bool coat, Color? shoes = null) =>
+        new(Solid(name + " Top", top), Solid(name + " Legs", legs), Solid(name + " Skin", Palette.Skin),
+            Solid(name + " Hair", hair), Solid(name + " Shoes", shoes ?? Palette.Shoes), coat);
+
+    /// <summary>A person of a role standing on an anchor, facing the way it faces.</summary>
+    public static GameObject Person(string name, PersonRole role, Transform anchor, Transform parent) =>
+        Person(name, role, anchor.Position with { Y = 0 }, anchor.EulerAngles.Y, parent);
+
+    public static GameObject Person(string name, PersonRole role, Vector3 position, float yaw, Transform parent)
+    {
+        var person = Humanoid.Build(name, OutfitFor(role), Vector3.Zero, Vector3.Zero, parent);
+        person.Transform.Position = position;
+        person.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        return person;
+    }
+
+    /// <summary>A person who talks with the player: the partner state chooser sits on the person.</summary>
+    public static Dialog_Partner_Anim_Handler Partner(GameObject person, Partner_Animations idle = Partner_Animations.Idle)
+    {
+        var handler = person.GetComponent<Dialog_Partner_Anim_Handler>() ?? person.AddComponent<Dialog_Partner_Anim_Handler>();
+        handler.Animation_State = idle;
+        return handler;
+    }
+
+    /// <summary>
+    /// A copy of a character fixed in a pose, shown in its place while something is done to it. It stands in a holder
+    /// on <paramref name="at"/> (a table top, a seat) and follows its state chooser: lying states lie, getting up
+    /// sits up, anything else keeps <paramref name="pose"/>.
+    /// </summary>
+    public static GameObject PosedDouble(string name, PersonRole role, Pose pose, Vector3 at, float yaw, Transform parent, bool active = true)
+    {
+        var holder = new GameObject(name, parent);
+        holder.Transform.Position = at;
+        holder.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var body = Humanoid.Build(name + " Body", OutfitFor(role), Vector3.Zero, Vector3.Zero, holder.Transform);
+        var animation = holder.AddComponent<Player_Animation_Handler>();
+        animation.is_Init_Depends_On_level = true;
+        animation.Animation_State = pose switch
+        {
+            Pose.Lying => Player_Animations_Enum.Stay_On_Bed,
+            Pose.Sitting => Player_Animations_Enum.SittingIdle,
+            Pose.SittingUp => Player_Animations_Enum.Bed_GetUp,
+            _ => Player_Animations_Enum.Idle,
+        };
+        var follower = holder.AddComponent<PoseFollower>();
+        follower.Body = body.Transform;
+        follower.States = animation;
+        follower.Rest = pose;
+        ApplyPose(body.Transform, pose);
+        holder.SetActive(active);
+        return holder;
+    }
+
+    /// <summary>Seats a person on a seat anchor (its surface <paramref name="seatHeight"/> above the floor), facing the anchor's way.</summary>
+    public static GameObject Seated(GameObject person, Transform seat, float seatHeight = 0.49f)
+    {
+        person.Transform.Position = seat.Position with { Y = 0 } + new Vector3(0, seatHeight + PelvisDepth - HipHeight, 0) - seat.Forward * 0.15f;
+        person.Transform.EulerAngles = new Vector3(0, seat.EulerAngles.Y, 0);
+        Bend(person.Transform, -90, 90);
+        return person;
+    }
+
+    /// <summary>
+    /// Bends a humanoid's joints into a pose, relative to its parent: standing on the parent's origin, sitting on a
+    /// surface <paramref name="surface"/> above it, lying on it on the back with the head towards -z, or sitting up on
+    /// it with the legs along +z.
+    /// </summary>
+    public static void ApplyPose(Transform body, Pose pose, float surface = 0f)
+    {
+        float hip = 0, knee = 0, pitch = 0;
+        var at = Vector3.Zero;
+        switch (pose)
+        {
+            case Pose.Sitting:
+                hip = -90; knee = 90;
+                at = new Vector3(0, surface + PelvisDepth - HipHeight, -0.15f);
+                break;
+            case Pose.Lying:
+                pitch = -90;
+                at = new Vector3(0, surface + BackHalf, 0.9f);
+                break;
+            case Pose.SittingUp:
+                hip = -90;
+                at = new Vector3(0, surface + PelvisDepth - HipHeight, -0.35f);
+                break;
+        }
+        body.LocalPosition = at;
+        body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Mathx.Deg2Rad);
+        Bend(body, hip, knee);
+    }
+
+    const float HipHeight = 0.88f, PelvisDepth = 0.07f, BackHalf = 0.11f;
+    static readonly string[] Sides = ["L", "R"];
+
+    /// <summary>Where a standing or seated person's face is, for cameras to look at.</summary>
+    public static Vector3 HeadOf(GameObject person) => person.Transform.Position + new Vector3(0, 1.66f, 0);
+
+    static void Bend(Transform body, float hip, float knee)
+    {
+        foreach (var side in Sides)
+        {
+            if (body.Find("Hip_" + side) is not { } h) continue;
+            h.LocalEulerAngles = new Vector3(hip, 0, 0);
+            if (h.Find("Knee_" + side) is { } k) k.LocalEulerAngles = new Vector3(knee, 0, 0);
+        }
+    }
+
+    // ---- conversations ----
+
+    /// <summary>
+    /// A dialogue trigger: the "Event_Trigger" box volume around where the player stands for the talk, its
+    /// "Set_Transform" (the player, facing the partner) and "Cam_Pos" (the view, looking at the partner's face),
+    /// the conversation itself with its lines, and the partner's state chooser. <paramref name="handBack"/> gives
+    /// the player the view and the controls back at the end; leave it off where the level goes on by script.
+    /// <paramref name="volumeAt"/> puts the volume elsewhere than the player's place, for a talk that opens around
+    /// where the player already stands.
+    /// </summary>
+    public static Dialog_System_Manager Talk(string name, Transform parent, Vector3 playerAt, GameObject partner,
+        string partnerName, IReadOnlyList<(string Partner, string Player)> lines, bool handBack = true,
+        Vector3? volumeSize = null, Vector3? lookAt = null, bool active = false, float eyeHeight = 1.6f, Vector3? volumeAt = null)
+    {
+        var face = lookAt ?? HeadOf(partner);
+        var volume = Kit.Trigger(name, (volumeAt ?? playerAt) with { Y = 1f }, volumeSize ?? new Vector3(1.6f, 2f, 1.6f), parent);
+        volume.Tag = Tags.Event_Trigger;
+
+        var place = new GameObject("Set_Transform", volume.Transform).Transform;
+        place.Position = playerAt with { Y = 0 };
+        place.EulerAngles = new Vector3(0, YawTowards(playerAt, face), 0);
+        var cam = new GameObject("Cam_Pos", volume.Transform).Transform;
+        var eye = playerAt with { Y = eyeHeight };
+        cam.Position = eye;
+        cam.Rotation = LookRotation(face - eye);
+
+        var handler = volume.AddComponent<Dialog_Partner_Anim_Handler>();
+        handler.Animation_State = Partner_Animations.Idle;
+
+        var talk = volume.AddComponent<Dialog_System_Manager>();
+        talk.Do_Cam_need_Reset = handBack;
+        var d = talk.Level_Dialogs;
+        d.Other_Name = partnerName;
+        d.Player_Name = PlayerName;
+        d.Partner_Start_Anim = (int)Partner_Animations.Communicating;
+        d.Partner_End_Anim = (int)Partner_Animations.Idle;
+        foreach (var (partnerLine, playerLine) in lines)
+            d._Single_Dialog.Add(new Single_Dialog
+            {
+                Other_Dialog = partnerLine,
+                Partner_Anim = (int)Partner_Animations.Communicating,
+                OtherDelay = 0.3f,
+                Player_Dialog = playerLine,
+                PlayerDelay = 0.3f,
+            });
+        volume.SetActive(active);
+        return talk;
+    }
+
+    /// <summary>Ends the level when this conversation ends.</summary>
+    public static Dialog_System_Manager Completes(this Dialog_System_Manager talk, int caseId, int levelId)
+    {
+        talk.Can_Complete_level = true;
+        talk.Which_Case_Can_Complete = caseId;
+        talk.Which_Level_Can_Complete = levelId;
+        return talk;
+    }
+
+    /// <summary>A call made as the partner starts line <paramref name="index"/>.</summary>
+    public static Dialog_System_Manager OnPartnerLine(this Dialog_System_Manager talk, int index, Action call)
+    {
+        var line = talk.Level_Dialogs._Single_Dialog[index];
+        (line.Partner_Action_Event ??= new EventHook()).Add(call);
+        return talk;
+    }
+
+    /// <summary>A call made when the conversation ends.</summary>
+    public static Dialog_System_Manager OnEnd(this Dialog_System_Manager talk, Action call)
+    {
+        (talk.Level_Dialogs.Dialog_Completed_Action_Event ??= new EventHook()).Add(call);
+        return talk;
+    }
+
+    // ---- things to pick up, places to put them ----
+
+    /// <summary>
+    /// Something the player picks up ("Pick_Able") at a place, with its key, a hand slot of its name on the game
+    /// manager, a short flight into the hand, and a generous aim box. Completing items name their case and level.
+    /// </summary>
+    public static GameObject Item(GameManager gm, string name, Mesh mesh, Vector3 position, float yaw, Transform parent,
+        E_Key key = E_Key.None, (int Case, int Level)? completes = null, Vector3? aimBox = null)
+    {
+        var item = Kit.Place(name, mesh, new Material(name), Vector3.Zero, 0, parent);
+        item.Transform.Position = position;
+        item.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        item.Tag = Tags.Pick_Able;
+        var box = item.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var size = aimBox ?? Vector3.Max(mesh.Bounds.Size + new Vector3(0.12f, 0.08f, 0.12f), new Vector3(0.3f, 0.1f, 0.3f));
+        box.Center = mesh.Bounds.Center;
+        box.Size = size;
+        var data = item.AddComponent<Items_Behaviour>();
+        data.Key_ID = key;
+        if (completes is { } c)
+        {
+            data.Can_Complete_level = true;
+            data.In_Which_Case_Can_Complete = c.Case;
+            data.Which_level_To_Complete = c.Level;
+        }
+        item.AddComponent<Custom_Animator>()._Animation_Handler.Time_To_Complete = 0.35f;
+        if (gm.Main_Camera?.Find("Hand") is { } hand && !HasSlot(gm, name))
+            gm._Items_Manager!.All_Items.Add(new Item { name = name, Parent = hand, Key_ID = key });
+        return item;
+    }
+
+    static bool HasSlot(GameManager gm, string name)
+    {
+        foreach (var entry in gm._Items_Manager!.All_Items)
+            if (entry.name == name) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A place that takes one item ("Receive_Able"): an aim box, a faint placeholder showing where it goes, and a slot
+    /// the placed item sits in. Completing places name their case and level.
+    /// </summary>
+    public static GameObject ReceivingPlace(string name, string itemName, E_Key key, Vector3 position, float yaw, Transform parent,
+        (int Case, int Level)? completes = null, Vector3? size = null)
+    {
+        var place = Kit.Place(name, Placeholder, PlaceholderGlow, Vector3.Zero, 0, parent);
+        place.Transform.Position = position;
+        place.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        place.Tag = Tags.Receive_Able;
+        var box = place.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size ?? new Vector3(0.45f, 0.35f, 0.45f);
+        var receiver = place.AddComponent<Receive_item_Behaviour>();
+        receiver.Key_ID = key;
+        if (completes is { } c)
+        {
+            receiver.Can_Complete_level = true;
+            receiver.Which_Case_Can_Complete = c.Case;
+            receiver.Which_level_To_Complete = c.Level;
+        }
+        var slot = new GameObject("Slot", place.Transform).Transform;
+        place.AddComponent<Item_Manager>().All_Items.Add(new Item { name = itemName, Parent = slot, Key_ID = key });
+        return place;
+    }
+
+    static readonly Mesh Placeholder = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.24f, 0.01f, 0.18f), Palette.Accent).Build("Placeholder");
+    static readonly Material PlaceholderGlow = new("Placeholder") { Color = new Color(0.16f, 0.62f, 0.56f, 0.55f) };
+
+    /// <summary>A sheet of paper with a coloured header and a few lines: slips, requests, prescriptions.</summary>
+    public static Mesh Paper(string name, Color header) => new MeshBuilder()
+        .Box(Vector3.Zero, new Vector3(0.21f, 0.006f, 0.15f), Palette.Paper)
+        .Box(new Vector3(0, 0.004f, 0.045f), new Vector3(0.17f, 0.002f, 0.025f), header)
+        .Box(new Vector3(0, 0.004f, -0.01f), new Vector3(0.15f, 0.002f, 0.008f), Palette.Trim)
+        .Box(new Vector3(0, 0.004f, -0.035f), new Vector3(0.15f, 0.002f, 0.008f), Palette.Trim)
+        .Build(name);
+
+    /// <summary>The sequencer's next destination: an item to pick up, announced by its sentence.</summary>
+    public static GameObject PickStep(GameManager gm, Level_Next_Objective_Handler sequencer, Transform root, string sentence,
+        string item, Mesh mesh, Vector3 at, float yaw, E_Key key)
+    {
+        var step = Step("Step_" + item, root);
+        step.Says(gm._ObjectiveScript!, sentence);
+        Item(gm, item, mesh, at, yaw, step.Transform, key);
+        sequencer.Level_Destinations.Add(step);
+        return step;
+    }
+
+    /// <summary>The sequencer's next destination: a place to put the held item, announced by its sentence.</summary>
+    public static GameObject GiveStep(GameManager gm, Level_Next_Objective_Handler sequencer, Transform root, string sentence,
+        string place, string item, E_Key key, Vector3 at, float yaw, (int Case, int Level)? completes = null)
+    {
+        var step = Step("Step_" + place, root);
+        step.Says(gm._ObjectiveScript!, sentence);
+        ReceivingPlace(place, item, key, at, yaw, step.Transform, completes);
+        sequencer.Level_Destinations.Add(step);
+        return step;
+    }
+
+    // ---- volumes and steps ----
+
+    /// <summary>An invisible trigger volume with a tag ("Level_Complete", ...), standing on the floor.</summary>
+    public static GameObject Volume(string name, string tag, Vector3 floorCentre, Vector3 size, Transform parent, bool active = false)
+    {
+        var volume = Kit.Trigger(name, floorCentre with { Y = size.Y / 2 }, size, parent);
+        volume.Tag = tag;
+        volume.SetActive(active);
+        return volume;
+    }
+
+    /// <summary>
+    /// An event source on a step object: when its turn comes (or when it is enabled, with <paramref name="atStart"/>)
+    /// it shows the objective banner with the step's sentence, then runs <paramref name="also"/>.
+    /// </summary>
+    public static Event_Invoke_Behaviour Says(this GameObject step, Objective_FewSec banner, string sentence, bool atStart = false, Action? also = null)
+    {
+        var source = step.AddComponent<Event_Invoke_Behaviour>();
+        source.Is_Invoke_At_Strat = atStart;
+        source.Action_Event.Add(() => banner.Show_Objective(sentence));
+        if (also != null) source.Action_Event.Add(also);
+        return source;
+    }
+
+    /// <summary>An empty step object, inactive until the sequencer reaches it.</summary>
+    public static GameObject Step(string name, Transform parent, Vector3 position = default)
+    {
+        var step = new GameObject(name, parent);
+        step.Transform.Position = position;
+        step.SetActive(false);
+        return step;
+    }
+
+    // ---- the level's tables ----
+
+    /// <summary>The level's sequencer, with destination 0 (never touched) at the start anchor.</summary>
+    public static Level_Next_Objective_Handler Sequencer(GameManager gm, GameObject level, int caseId, int levelId)
+    {
+        var sequencer = level.GetComponent<Level_Next_Objective_Handler>() ?? level.AddComponent<Level_Next_Objective_Handler>();
+        sequencer._GameManager = gm;
+        if (sequencer.Level_Destinations.Count == 0)
+        {
+            var arrival = new GameObject("Arrival", level.Transform);
+            if ((uint)caseId < (uint)gm.Player_Ini_Pos.Count && (uint)levelId < (uint)gm.Player_Ini_Pos[caseId].Level_Pos.Count)
+                arrival.Transform.Position = gm.Player_Ini_Pos[caseId].Level_Pos[levelId].Position;
+            sequencer.Level_Destinations.Add(arrival);
+        }
+        return sequencer;
+    }
+
+    /// <summary>The level's objective sentence in the HUD's table (the info label), by case and level.</summary>
+    public static void Objective(UI_Handler hud, int caseId, int levelId, string sentence)
+    {
+        var table = hud.All_Objective_Texts;
+        while (table.Count <= caseId) table.Add(new LevelVise_ObjectiveText { CaseName = "Case " + (table.Count + 1) });
+        var sentences = table[caseId].Objective;
+        while (sentences.Count <= levelId) sentences.Add("");
+        sentences[levelId] = sentence;
+    }
+
+    /// <summary>
+    /// A hint marker: a hidden floating ring with a down arrow over a spot, shown when the player takes the hint.
+    /// </summary>
+    public static GameObject HintMarker(GameManager gm, int caseId, int levelId, string name, Vector3 floorSpot, Transform parent)
+    {
+        var marker = Kit.Place(name, HintMesh, HintGlow, Vector3.Zero, 0, parent);
+        marker.Transform.Position = floorSpot with { Y = 0 };
+        marker.SetActive(false);
+        if ((uint)caseId < (uint)gm._Hints_Data.Count && (uint)levelId < (uint)gm._Hints_Data[caseId].Hints_Per_level.Count)
+            gm._Hints_Data[caseId].Hints_Per_level[levelId].Level_Pos.Add(marker.Transform);
+        return marker;
+    }
+
+    static readonly Mesh HintMesh = new MeshBuilder()
+        .Rod(new Vector3(0, 0.01f, 0), 0.9f, 0.02f, Palette.Warning)
+        .Rod(new Vector3(0, 0.015f, 0), 0.7f, 0.02f, Palette.Linen)
+        .Box(new Vector3(0, 2.25f, 0), new Vector3(0.08f, 0.35f, 0.08f), Palette.Warning)
+        .Box(new Vector3(0, 2.02f, 0), new Vector3(0.24f, 0.1f, 0.08f), Palette.Warning)
+        .Box(new Vector3(0, 1.94f, 0), new Vector3(0.12f, 0.08f, 0.08f), Palette.Warning)
+        .Build("Hint marker");
+    static readonly Material HintGlow = new("Hint marker") { Color = Color.White };
+
+    /// <summary>
+    /// Makes one of the hospital's shut doors a door the player opens with the open button while this level runs.
+    /// The door is armed when the level's root is shown, so other levels find it as the hospital left it.
+    /// </summary>
+    public static LevelDoor OpenableDoor(Hospital.Hospital hospital, string leaf, float openYaw, Transform level, bool openAtStart = false)
+    {
+        var door = new GameObject("Door " + leaf, level).AddComponent<LevelDoor>();
+        door.Leaf = hospital.Door(leaf);
+        door.OpenYaw = openYaw;
+        door.OpenAtStart = openAtStart;
+        return door;
+    }
+
+    // ---- geometry ----
+
+    /// <summary>The yaw (degrees) from one point towards another on the floor plane.</summary>
+    public static float YawTowards(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * Mathx.Rad2Deg;
+
+    /// <summary>A rotation whose forward is <paramref name="direction"/>, with no roll.</summary>
+    public static Quaternion LookRotation(Vector3 direction)
+    {
+        float yaw = MathF.Atan2(direction.X, direction.Z);
+        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
+        // Positive pitch looks down.
+        float pitch = -MathF.Atan2(direction.Y, flat);
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
+    }
+
+    static Material Solid(string name, Color color) => new(name) { Color = color };
+}
+
+/// <summary>Keeps a posed double's body in the pose its state chooser last asked for.</summary>
+public sealed class PoseFollower : Behaviour
+{
+    public Transform? Body;
+    public Player_Animation_Handler? States;
+    /// <summary>The pose for states that are not lying or getting up.</summary>
+    public Pose Rest;
+    Pose shown;
+    bool applied;
+
+    protected override void Update()
+    {
+        if (Body == null || States == null) return;
+        var pose = States.Animation_State switch
+        {
+            Player_Animations_Enum.Bed_Lay_Down or Player_Animations_Enum.Stay_On_Bed or Player_Animations_Enum.Patient_Laying_Talk => Pose.Lying,
+            Player_Animations_Enum.Bed_GetUp => Pose.SittingUp,
+            _ => Rest,
+        };
+        if (applied && pose == shown) return;
+        LevelKit.ApplyPose(Body, pose);
+        shown = pose;
+        applied = true;
+    }
+}
+
+/// <summary>
+/// A hospital door armed for one level: tagged to offer the open button, unlocked (or locked to a key), and swung by
+/// its own tween from shut to <see cref="OpenYaw"/>. Armed when the level's root is shown.
+/// </summary>
+public sealed class LevelDoor : Behaviour
+{
+    public GameObject? Leaf;
+    public float OpenYaw = 90f;
+    public float SwingSeconds = 0.8f;
+    public bool OpenAtStart;
+    public E_Key Lock = E_Key.None;
+    public string LockedMessage = "";
+
+    public Custom_Animator? Swing { get; private set; }
+
+    protected override void OnEnable()
+    {
+        if (!World.Exists(Leaf) || Swing != null) return;
+        var leaf = Leaf!;
+        var start = leaf.Transform.LocalEulerAngles;
+        var swing = leaf.GetComponent<Custom_Animator>() ?? leaf.AddComponent<Custom_Animator>();
+        swing.Enabled = false;
+        var h = swing._Animation_Handler;
+        h.Final_Position = Vector3.Zero;
+        h.Final_Rotation = new Vector3(0, OpenYaw - start.Y, 0);
+        h.Final_Scale = Vector3.Zero;
+        h.Time_To_Complete = SwingSeconds;
+        // The open button turns the tween round from where it runs: starting backwards, its first press opens.
+        h.Invert = -1;
+        swing.Enabled = true;
+        Swing = swing;
+        var openable = leaf.GetComponent<Openable_Behavioue>() ?? leaf.AddComponent<Openable_Behavioue>();
+        openable.Is_Locked = Lock != E_Key.None;
+        openable.Lock_ID = Lock;
+        openable.How_To_Open_Message = LockedMessage;
+        leaf.Tag = Tags.Open_Able;
+        if (OpenAtStart) Open();
+    }
+
+    /// <summary>Swings the door open by script; it then no longer offers the open button.</summary>
+    public void Open()
+    {
+        if (Swing == null || !World.Exists(Leaf)) return;
+        Swing.Open_Anim();
+        Swing._Animation_Handler.Invert = 1;
+        Leaf!.Tag = GameObject.Untagged;
+    }
+}

@@ -1,0 +1,46 @@
+using WardRounds.Autopilot;
+using WardRounds.Content.Gameplay;
+using WardRounds.Engine;
+using WardRounds.Game;
+
+namespace WardRounds.Content.Menu;
+
+/// <summary>
+/// The autopilot's path through the whole game: on the menu it continues from the title, picks the case marked to
+/// continue and its level marked to play; in a level it plays that level's walkthrough, then takes the plain coin
+/// offer (and leaves a case gift for later) and goes on with Next.
+/// </summary>
+public static class MenuWalkthrough
+{
+    public const float LoadingBudget = 20f;
+
+    /// <summary>What to play when a scene loads; null for scenes the autopilot leaves alone.</summary>
+    public static Walkthrough? ForScene(string scene) => scene switch
+    {
+        HomeScene.SceneName => Menu(),
+        GameplayScene.SceneName => Level(StaticVariables.MainCase_ID, StaticVariables.Level_ID),
+        _ => null,
+    };
+
+    public static Walkthrough Menu() => Walkthrough.Named("menu",
+        Goal.WaitUntil("the menu is shown", MenuShown, LoadingBudget),
+        // After a finished case the menu opens on the case grid, with no title to tap.
+        MenuGoals.PressIfShown("Tap_To_Continue"),
+        MenuGoals.PressMarked("Selected"),
+        MenuGoals.PressMarked("Selected"),
+        Goal.WaitUntil("the level has loaded", () => Runtime.Current.Scenes.ActiveName != HomeScene.SceneName, LoadingBudget));
+
+    static bool MenuShown() =>
+        World.Find(UI_MainMenu_Enum.HomeScreen.ToString()) != null || World.Find(UI_MainMenu_Enum.LevelSelectionScreen.ToString()) != null;
+
+    public static Walkthrough Level(int caseId, int levelId)
+    {
+        var level = Walkthroughs.For(caseId, levelId);
+        var goals = new List<Goal>(level.Goals)
+        {
+            Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 30f),
+            MenuGoals.ContinueUntilSceneChanges(60f, "_rewardLevelButton", "Later_Button", "Next_Button_LevelComplete"),
+        };
+        return Walkthrough.Named(level.Name ?? $"case {caseId + 1} level {levelId + 1}", goals.ToArray());
+    }
+}

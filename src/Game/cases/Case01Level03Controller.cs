@@ -1,0 +1,28 @@
+using System.Numerics;
+using WardRounds.Engine;
+
+namespace WardRounds.Game;
+
+/// <summary>
+/// Case 2, level 3: waiting outside the theatre. The theatre doors stand open for the whole level; the rest runs
+/// on the objective sequencer, the waiting bar and the conversations.
+/// </summary>
+public sealed class Case01Level03Controller : Behaviour
+{
+    public static readonly Vector3 FirstDoorOpen = new(0, -90, 0), SecondDoorOpen = new(0, 90, 0);
+
+    protected override void Start()
+    {
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        Open(gm.otDoor1, FirstDoorOpen);
+        Open(gm.oTDoor2, SecondDoorOpen);
+    }
+
+    static void Open(GameObject? door, Vector3 euler)
+    {
+        if (!World.Exists(door)) return;
+        door!.Transform.LocalEulerAngles = euler;
+        door.Tag = GameObject.Untagged;
+    }
+}

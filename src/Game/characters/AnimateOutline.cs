@@ -1,0 +1,129 @@
+using WardRounds.Engine;
+using WardRounds.Engine.Rendering;
+
+namespace WardRounds.Game;
+
+/// <summary>
+/// Makes an object glow to point the player at it: while enabled, a glow material drawn over the object's renderer
+/// pulses up and down in ten steps. Disabling it gives the renderer back exactly the materials it had.
+/// </summary>
+public sealed class AnimateOutline : Behaviour
+{
+    public const string GlowInnerProperty = "_GlowInner";
+    static readonly Color Green = new(0f, 1f, 0f);
+    const float StartDelay = 0.5f;
+    const int Steps = 10;
+
+    /// <summary>The material added as the glow; a plain glow shell when the scene gives none.</summary>
+    public Material? glowMaterial;
+    public Color GlowColor = Green;
+    public Color GlowEmissionColor = Green;
+    public float persent = 0.5f;
+    /// <summary>The pulse writes its colours.</summary>
+    public bool useOut = true;
+    /// <summary>Seconds between pulse steps.</summary>
+    public float time = 0.05f;
+    public float speed = 1f;
+    /// <summary>The glow being pulsed: the renderer's second material.</summary>
+    public Material? glow;
+    /// <summary>The glow instance this component added (null when the renderer already had a second material).</summary>
+    public Material? g;
+    public bool Increse = true;
+    public int num;
+    // Declared for the scene; they change nothing.
+    public bool useGlow = true;
+    public float offset = -0.05f, outter = 0.173f, power = 0.216f;
+    public Color outLineColor = Green;
+    public Material? outlineFillMaterial, outlineMaskMaterial, OutLine, o, OutLineMask, om;
+    public float MaxOutLineWidth = 8f;
+    public float innerspeed;
+
+    MeshRenderer? target;
+    float delay, sinceStep;
+    bool waitFrame;
+
+    /// <summary>The renderer that carries the glow: the object's own, else the first below it.</summary>
+    public MeshRenderer? Target => target;
+
+    protected override void OnEnable()
+    {
+        target = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
+        g = null;
+        glow = null;
+        if (target is null)
+        {
+            Log.Warning($"{Name}: no renderer to outline.");
+            return;
+        }
+        if (target.SharedMaterials.Count == 1)
+        {
+            // The fallback glow starts unseen, so nothing flashes before the pulse begins.
+            g = glowMaterial != null ? new Material(glowMaterial) : new Material("Glow", ShaderKind.AdditiveGlow) { Color = GlowColor.WithAlpha(0f) };
+            target.AddMaterial(g);
+        }
+        if (target.SharedMaterials.Count >= 2) glow = target.SharedMaterials[1];
+        else Log.Warning($"{Name}: the renderer has no second material to glow with.");
+        delay = StartDelay;
+        waitFrame = false;
+        sinceStep = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (delay > 0f)
+        {
+            delay -= Time.DeltaTime;
+            // After the start delay the pulse waits one more frame, then steps on the clock.
+            if (delay <= 0f) waitFrame = true;
+            return;
+        }
+        if (waitFrame) { waitFrame = false; return; }
+
+        if (!(time > 0f)) { Step(); return; }
+        sinceStep += Time.DeltaTime;
+        // A long frame takes the steps it covered, so the pulse keeps its pace at any frame rate.
+        while (sinceStep >= time)
+        {
+            sinceStep -= time;
+            Step();
+        }
+    }
+
+    /// <summary>One pulse step: num runs 0, 1, ..., 10, 9, ..., 0, 1, ...</summary>
+    void Step()
+    {
+        int step;
+        if (num > Steps - 1) { Increse = false; step = -1; }
+        else if (num <= 0) { Increse = true; step = 1; }
+        else step = Increse ? 1 : -1;
+        num += step;
+        innerspeed = MaxOutLineWidth / Steps;
+        if (!useOut || glow is null) return;
+        float k = speed * num * 0.1f;
+        glow.SetColor(Material.ColorProperty, GlowColor.WithAlpha(k * persent));
+        glow.SetColor(Material.EmissionProperty, GlowEmissionColor.WithAlpha(k));
+        glow.SetFloat(GlowInnerProperty, k);
+    }
+
+    protected override void OnDisable()
+    {
+        if (World.Exists(target) && g != null)
+        {
+            // Only the instance added here goes; whatever the renderer had before stays as it was.
+            var list = target!.SharedMaterials;
+            int at = -1;
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(list[i], g)) { at = i; break; }
+            if (at == list.Count - 1) target.TruncateMaterials(at);
+            else if (at >= 0)
+            {
+                var kept = new Material[list.Count - 1];
+                for (int i = 0, k = 0; i < list.Count; i++) if (i != at) kept[k++] = list[i];
+                target.SetSharedMaterials(kept);
+            }
+        }
+        g = null;
+        glow = null;
+        target = null;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using WardRounds.Content.Crowd;
+using WardRounds.Content.Gameplay;
+using WardRounds.Content.Hospital;
+using WardRounds.Engine;
+using WardRounds.Engine.Animation;
+using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Navigation;
+using WardRounds.Engine.Physics;
+using WardRounds.Game;
+using WardRounds.Game.Platform;
+using HospitalLayout = WardRounds.Content.Hospital.Hospital;
+
+namespace WardRounds.Content.Tests.Crowd;
+
+public class CrowdTests
+{
+    static HeadlessHost Level(int c, int l, int seed = 1)
+    {
+        StaticVariables.ResetProcessState();
+        FirebaseManager.Instance = null;
+        AnalyticsSdk.Current = new RecordingAnalytics();
+        var host = new HeadlessHost(seed: seed);
+        host.Settings.SetInt("Finished_Tutorial", 1);
+        GameplayScene.Register(host.Runtime);
+        host.Runtime.Scenes.Register("Home", _ => { });
+        StaticVariables.MainCase_ID = c;
+        StaticVariables.Level_ID = l;
+        host.LoadScene(GameplayScene.SceneName);
+        return host;
+    }
+
+    /// <summary>Rooms behind the doors levels open: no extra may enter them.</summary>
+    static bool BehindGameDoor(HospitalLayout hospital, Vector3 p) =>
+        hospital.RoomAt(p) is { Door: { } door } && HospitalLayout.GameDoors.Contains(door.Name);
+
+    static HospitalLayout TheHospital(HeadlessHost host) => host.FindObjectOfType<CrowdSite>()!.Hospital;
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 3)]
+    [InlineData(3, 1)]
+    public void The_crowd_spawns_on_its_places_when_a_level_starts(int c, int l)
+    {
+        using var host = Level(c, l);
+        host.Step(2);
+        Assert.Empty(host.Errors);
+        var manager = host.FindObjectOfType<NPC_Manager>()!;
+
+        foreach (var (parent, places, state) in new[]
+        {
+            (manager.Sitting_Parent!, manager.Sitting_Pos, "Sitting"),
+            (manager.Laying_Parent!, manager.Laying_Pos, "Laying"),
+            (manager.Walking_Parent!, manager.Walking_Des, "Walking"),
+        })
+        {
+            Assert.True(parent.ChildCount > 0, $"nobody {state}");
+            var taken = new HashSet<Transform>();
+            for (int i = 0; i < parent.ChildCount; i++)
+            {
+                var person = parent.GetChild(i);
+                var place = places.OrderBy(p => Vector3.Distance(p.Position, person.Position)).First();
+                Assert.True(Vector3.Distance(place.Position, person.Position) < 0.1f, $"{person.GameObject.Name} is off its place");
+                if (state != "Walking") Assert.True(taken.Add(place), "two people on one place");
+                Assert.Equal(state, person.GameObject.GetComponent<Animator>()!.CurrentStateName);
+            }
+        }
+        // Beds take patients in gowns.
+        for (int i = 0; i < manager.Laying_Parent!.ChildCount; i++)
+            Assert.StartsWith("Patient", manager.Laying_Parent.GetChild(i).GameObject.Name);
+    }
+
+    [Fact]
+    public void Crowd_places_keep_clear_of_doorways_and_level_spots_and_every_way_point_reaches_every_other_round_closed_rooms()
+    {
+        using var host = Level(0, 1);
+        host.Step();
+        var hospital = TheHospital(host);
+        var manager = host.FindObjectOfType<NPC_Manager>()!;
+        var spots = CrowdPlaces.LevelSpots(hospital);
+        Assert.Equal(CrowdPlaces.Route.Count, manager.Walking_Des.Count);
+        Assert.NotEmpty(manager.Sitting_Pos);
+        Assert.NotEmpty(manager.Laying_Pos);
+        foreach (var p in manager.Walking_Des)
+        {
+            Assert.All(spots, s => Assert.True(Vector3.Distance(s, p.Position) >= CrowdPlaces.SpotClearance, $"way point {p.Position} near {s}"));
+            Assert.False(BehindGameDoor(hospital, p.Position));
+        }
+        foreach (var p in manager.Sitting_Pos.Concat(manager.Laying_Pos))
+            Assert.All(spots, s => Assert.True(Vector3.Distance(s, p.Position with { Y = 0 }) >= CrowdPlaces.SeatClearance));
+        Assert.Contains(spots, s => Vector3.Distance(s, hospital.Anchor("ReceptionDesk.Front").Position) < 0.01f);
+        Assert.DoesNotContain(manager.Laying_Pos, b => Vector3.Distance(b.Position, hospital.Anchor("Emergency.Bed1").Position) < 0.1f);
+
+        var nav = host.Runtime.System<NavMeshSystem>();
+        var path = new NavPath();
+        foreach (var a in manager.Walking_Des)
+            foreach (var b in manager.Walking_Des)
+            {
+                if (a == b) continue;
+                Assert.True(nav.CalculatePath(a.Position, b.Position, path), $"no way from {a.Position} to {b.Position}");
+                for (int i = 1; i < path.Corners.Count; i++)
+                    for (float t = 0; t <= 1; t += 0.05f)
+                        Assert.False(BehindGameDoor(hospital, Vector3.Lerp(path.Corners[i - 1], path.Corners[i], t)),
+                            $"the way from {a.Position} to {b.Position} cuts through a closed room");
+            }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void Walkers_reach_their_way_points_without_touching_walls_furniture_or_doors(int seed)
+    {
+        using var host = Level(0, 1, seed);
+        host.Step(2);
+        var hospital = TheHospital(host);
+        var manager = host.FindObjectOfType<NPC_Manager>()!;
+        var walkers = new List<Walking_NPC>();
+        manager.Walking_Parent!.GameObject.GetComponentsInChildren(walkers);
+        Assert.NotEmpty(walkers);
+        var doors = new HashSet<GameObject>(hospital.Doors.Values);
+        var hits = new List<Collider>();
+        var arrivals = new int[walkers.Count];
+        var walking = new bool[walkers.Count];
+        for (int frame = 0; frame < 60 * 120; frame++)
+        {
+            host.Step();
+            for (int i = 0; i < walkers.Count; i++)
+            {
+                var w = walkers[i];
+                var p = w.Transform.Position;
+                Assert.False(BehindGameDoor(hospital, p), $"{w.Name} went into a closed room at {p}");
+                foreach (float y in (ReadOnlySpan<float>)[0.5f, 1.2f])
+                {
+                    hits.Clear();
+                    Physics.OverlapSphere(p + new Vector3(0, y, 0), 0.15f, hits);
+                    foreach (var hit in hits)
+                        Assert.False(!hit.IsTrigger && (hit.IsStatic || doors.Contains(hit.GameObject)),
+                            $"{w.Name} at {p} walks through '{hit.GameObject.Name}'");
+                }
+                bool now = w.GameObject.GetComponent<Animator>()!.CurrentStateName == "Walking";
+                if (walking[i] && !now)
+                {
+                    arrivals[i]++;
+                    Assert.True(Vector3.Distance(w._NPC_AI.Current_Traget!.Position, p) <= 0.1f);
+                }
+                walking[i] = now;
+            }
+        }
+        // Two minutes give every walker at least two legs: the longest, lab to ward, is about a minute.
+        Assert.All(arrivals, n => Assert.True(n >= 2, $"a walker arrived only {n} times"));
+        Assert.DoesNotContain(host.Logs, line => line.Contains("Lost_Path"));
+    }
+}

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using WardRounds.Autopilot;
+using WardRounds.Content.Gameplay;
+using WardRounds.Content.Levels.Case0;
+using WardRounds.Engine;
+using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Physics;
+using WardRounds.Engine.Storage;
+using WardRounds.Game;
+using WardRounds.Game.Platform;
+using Xunit.Abstractions;
+
+namespace WardRounds.Content.Tests.Levels;
+
+public class Case0Tests(ITestOutputHelper output)
+{
+    /// <summary>Game time a player needs at most for any of these levels, with room to spare.</summary>
+    const float Budget = 150f;
+
+    /// <summary>A player who finished the tutorial, with the stored frontier at (case, level), starting level (0, level).</summary>
+    static HeadlessHost Start(int level, int frontierCase, int frontierLevel, RecordingAnalytics analytics, MemorySettings settings)
+    {
+        StaticVariables.ResetProcessState();
+        settings.SetInt(StaticVariables.Finished_Tutorial_Pref, 1);
+        settings.SetInt("IsFirst", 1);
+        settings.SetInt(StaticVariables.Case_Id_String_Pref, frontierCase);
+        settings.SetInt(StaticVariables.Level_Id_String_Pref, frontierLevel);
+        AnalyticsSdk.Current = analytics;
+        var host = new HeadlessHost(settings);
+        FirebaseManager.Instance = null;
+        FirebaseManager.Create();
+        host.Step(3);
+        GameplayScene.Register(host.Runtime);
+        host.Runtime.Scenes.Register("Home", _ => { });
+        StaticVariables.MainCase_ID = 0;
+        StaticVariables.Level_ID = level;
+        host.LoadScene(GameplayScene.SceneName);
+        host.Step(5);
+        return host;
+    }
+
+    static HeadlessHost Start(int level) => Start(level, 0, level, new RecordingAnalytics(), new MemorySettings());
+
+    [Theory]
+    [InlineData(1, 0, 1, 0, 2, false)]
+    [InlineData(2, 0, 2, 0, 3, false)]
+    [InlineData(3, 0, 3, 0, 4, false)]
+    [InlineData(4, 0, 4, 1, 0, false)]
+    // Finishing the case again keeps the frontier and marks the case as replayed.
+    [InlineData(4, 1, 0, 1, 0, true)]
+    public void The_autopilot_finishes_the_level_and_progress_is_stored(int level, int fromCase, int fromLevel,
+        int storedCase, int storedLevel, bool caseCompleteMarker)
+    {
+        var analytics = new RecordingAnalytics();
+        var settings = new MemorySettings();
+        using var host = Start(level, fromCase, fromLevel, analytics, settings);
+        var clock = Stopwatch.StartNew();
+        var bot = host.CreateBot();
+        bot.Run(Walkthroughs.For(0, level));
+        var status = host.RunBot(bot, Budget);
+        // The complete screen's analytics follow half a second after it shows.
+        host.RunFor(1f);
+        output.WriteLine($"level (0,{level}): {host.GameSeconds:0.0} s game time, {clock.Elapsed.TotalSeconds:0.0} s wall time");
+        foreach (var line in bot.Log) output.WriteLine(line.ToString());
+        foreach (var error in host.Errors) output.WriteLine(error);
+        Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
+        Assert.Empty(host.Errors);
+
+        Assert.Equal((int)UI_Enum.Level_Complete, World.FindObjectOfType<UI_Handler>()!.Set_UI);
+        Assert.Equal(storedCase, StoredSettings.GetInt(StaticVariables.Case_Id_String_Pref));
+        Assert.Equal(storedLevel, StoredSettings.GetInt(StaticVariables.Level_Id_String_Pref));
+        Assert.Equal(caseCompleteMarker, StoredSettings.HasKey("Case0Complete"));
+        if (caseCompleteMarker) Assert.Equal(1, StoredSettings.GetInt("Case0Complete"));
+
+        var names = analytics.Names.Where(n => n.StartsWith("Case_", StringComparison.Ordinal) || n.StartsWith("T_", StringComparison.Ordinal));
+        Assert.Equal(["Case_0_Started", $"Case_0_Task_{level}_Started", "Case_0_Completed", $"Case_0_Task_{level}_Completed"], names);
+    }
+
+    [Fact]
+    public void Each_level_has_its_sentence_hints_and_one_way_to_end()
+    {
+        using var host = Start(1);
+        var gm = World.FindObjectOfType<GameManager>()!;
+        var hud = World.FindObjectOfType<UI_Handler>()!;
+        for (int level = 1; level <= 4; level++)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(LevelVise_ObjectiveText.Lookup(hud.All_Objective_Texts, 0, level)));
+            Assert.NotEmpty(gm._Hints_Data[0].Hints_Per_level[level].Level_Pos);
+            var root = gm.Levels_Data[0].Transform.GetChild(level);
+            int endings = Count<Items_Behaviour>(root, i => i.Can_Complete_level)
+                + Count<Receive_item_Behaviour>(root, r => r.Can_Complete_level)
+                + Count<Dialog_System_Manager>(root, d => d.Can_Complete_level)
+                + Count<BoxCollider>(root, b => b.Tag == Tags.Level_Complete);
+            Assert.True(endings == 1, $"level (0,{level}) has {endings} ways to end");
+            foreach (var talk in All<Dialog_System_Manager>(root))
+            {
+                Assert.Equal(Tags.Event_Trigger, talk.Tag);
+                Assert.NotNull(talk.GameObject.FindChild("Cam_Pos"));
+                Assert.NotNull(talk.GameObject.FindChild("Set_Transform"));
+                Assert.All(talk.Level_Dialogs._Single_Dialog, l => Assert.False(string.IsNullOrWhiteSpace(l.Other_Dialog + l.Player_Dialog)));
+            }
+        }
+    }
+
+    static int Count<T>(Transform root, Func<T, bool> which) where T : class => All<T>(root).Count(which);
+
+    static List<T> All<T>(Transform root) where T : class
+    {
+        var found = new List<T>();
+        root.GameObject.GetComponentsInChildren(found, includeInactive: true);
+        return found;
+    }
+
+    [Fact]
+    public void The_scan_timeline_gets_the_patient_up_parks_the_machine_and_sends_the_radiologist()
+    {
+        using var host = Start(3);
+        var controller = Case0Level03Controller.instance;
+        Assert.NotNull(controller);
+        var walker = host.Find(XRayRoom.Radiologist)!.GetComponent<Nav_Mesh_Behaviour>()!;
+        controller!.dummyPatient!.GameObject.SetActive(true);
+        controller.xray1!.Open_Anim();
+        controller.xray2!.Open_Anim();
+        controller.Event_After_XRayDeley(walker);
+
+        host.RunFor(12.8f);
+        Assert.NotEqual(Player_Animations_Enum.Bed_GetUp, controller.dummyPatient.Animation_State);
+        Assert.True(controller.xray1._Animation_Handler.open, "the tube head stays in place during the scan");
+        host.RunFor(0.4f);
+        Assert.Equal(Player_Animations_Enum.Bed_GetUp, controller.dummyPatient.Animation_State);
+        Assert.Equal(Case0Level03Controller.MachineParkSeconds, controller.xray2._Animation_Handler.Time_To_Complete);
+        Assert.Equal(0, walker.current_target);
+        host.RunFor(2.2f);
+        Assert.False(controller.xray1._Animation_Handler.open, "the tube head has parked");
+        Assert.Equal(1, walker.current_target);
+        // Arriving at the viewer arms the result talk around the player.
+        Assert.True(host.RunUntil(() => controller.Dialogue_1!.ActiveSelf, 20f));
+    }
+
+    [Theory]
+    [InlineData(Case0Level03Controller.XRayReport, Case0Level03Controller.XRayReportPanel)]
+    [InlineData(Case0Level03Controller.MriReport, Case0Level03Controller.MriReportPanel)]
+    [InlineData("Vitals", -1)]
+    public void A_report_opens_a_second_and_a_half_after_it_is_asked_for(string report, int panel)
+    {
+        using var host = Start(3);
+        var hud = World.FindObjectOfType<UI_Handler>()!;
+        Case0Level03Controller.instance!.ShowPatientReport(report);
+        host.RunFor(1.4f);
+        Assert.False(ReportShown(hud, Case0Level03Controller.XRayReportPanel) || ReportShown(hud, Case0Level03Controller.MriReportPanel));
+        host.RunFor(0.2f);
+        Assert.Equal(panel == Case0Level03Controller.XRayReportPanel, ReportShown(hud, Case0Level03Controller.XRayReportPanel));
+        Assert.Equal(panel == Case0Level03Controller.MriReportPanel, ReportShown(hud, Case0Level03Controller.MriReportPanel));
+    }
+
+    static bool ReportShown(UI_Handler hud, int position) => hud.UI_Panels[position].Mian_UI_Panel!.ActiveSelf;
+
+    [Fact]
+    public void The_instant_x_ray_skips_to_the_result_talk_and_the_level_still_ends_once()
+    {
+        var analytics = new RecordingAnalytics();
+        using var host = Start(3, 0, 3, analytics, new MemorySettings());
+        var gm = World.FindObjectOfType<GameManager>()!;
+        var controller = Case0Level03Controller.instance!;
+        var result = controller.Dialogue_1!;
+
+        gm.QuickXR_MRI();
+        host.Step(1);
+        Assert.False(result.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Same(result.GetComponent<Dialog_System_Manager>(), gm._Dialog_System_Manager);
+        Assert.True(System.Numerics.Vector3.Distance(gm.Player!.Transform.Position, controller.startCamPos!.Position) < 0.05f);
+        host.RunFor(0.5f);
+        Assert.True(StaticVariables.Is_In_Dialog_Mode);
+        // Entering shows the first line, then two more halves pass by themselves: the talk stands at its second exchange.
+        var lines = result.GetComponent<Dialog_System_Manager>()!.Level_Dialogs;
+        Assert.Equal(1, lines.Current_Dialog_Index);
+        Assert.False(lines.Is_Player_Communicating);
+
+        var bot = host.CreateBot();
+        bot.Run(Autopilot.Walkthrough.Steps(new TalkGoal(60f), Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f)));
+        Assert.True(host.RunBot(bot, 90f) == BotStatus.Succeeded, bot.FailureReason);
+        host.RunFor(1f);
+        Assert.Equal(4, StoredSettings.GetInt(StaticVariables.Level_Id_String_Pref));
+        Assert.Single(analytics.Names, n => n == "Case_0_Task_3_Completed");
+    }
+}

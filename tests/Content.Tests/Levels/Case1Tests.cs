@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using WardRounds.Autopilot;
+using WardRounds.Content.Gameplay;
+using WardRounds.Content.Levels.Case1;
+using WardRounds.Engine;
+using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Storage;
+using WardRounds.Game;
+using WardRounds.Game.Platform;
+using Xunit.Abstractions;
+
+namespace WardRounds.Content.Tests.Levels;
+
+public class Case1Tests(ITestOutputHelper output)
+{
+    const float Budget = 150f;
+
+    /// <summary>A player past the tutorial whose stored frontier is (<paramref name="frontierCase"/>, <paramref name="frontierLevel"/>), starting (1, <paramref name="level"/>).</summary>
+    static HeadlessHost Start(int level, RecordingAnalytics analytics, MemorySettings settings, int frontierCase = 1, int? frontierLevel = null)
+    {
+        StaticVariables.ResetProcessState();
+        settings.SetInt(StaticVariables.Finished_Tutorial_Pref, 1);
+        settings.SetInt("IsFirst", 1);
+        settings.SetInt(StaticVariables.Case_Id_String_Pref, frontierCase);
+        settings.SetInt(StaticVariables.Level_Id_String_Pref, frontierLevel ?? level);
+        AnalyticsSdk.Current = analytics;
+        var host = new HeadlessHost(settings);
+        FirebaseManager.Instance = null;
+        FirebaseManager.Create();
+        host.Step(3);
+        GameplayScene.Register(host.Runtime);
+        host.Runtime.Scenes.Register("Home", _ => { });
+        StaticVariables.MainCase_ID = 1;
+        StaticVariables.Level_ID = level;
+        host.LoadScene(GameplayScene.SceneName);
+        host.Step(5);
+        return host;
+    }
+
+    BotStatus Play(HeadlessHost host, int level)
+    {
+        var bot = host.CreateBot();
+        bot.Run(Walkthroughs.For(1, level));
+        var wall = Stopwatch.StartNew();
+        double startedAt = host.GameSeconds;
+        var status = host.RunBot(bot, Budget);
+        output.WriteLine($"level (1,{level}): {host.GameSeconds - startedAt:0.0} s game time, {wall.Elapsed.TotalSeconds:0.0} s wall time");
+        foreach (var line in bot.Log) output.WriteLine(line.ToString());
+        foreach (var line in host.Errors) output.WriteLine(line);
+        Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
+        return status;
+    }
+
+    [Theory]
+    // level, game-time limit, stored frontier case and level after it
+    [InlineData(0, 60, 1, 1)]
+    [InlineData(1, 90, 1, 2)]
+    [InlineData(2, 75, 1, 3)]
+    [InlineData(3, 30, 2, 0)]
+    public void The_autopilot_finishes_the_level_and_the_frontier_moves_on(int level, float limit, int storedCase, int storedLevel)
+    {
+        var analytics = new RecordingAnalytics();
+        var settings = new MemorySettings();
+        using var host = Start(level, analytics, settings);
+        Play(host, level);
+        Assert.True(host.GameSeconds < limit, $"took {host.GameSeconds:0.0} s of game time");
+        Assert.Empty(host.Errors);
+
+        var hud = World.FindObjectOfType<UI_Handler>()!;
+        Assert.Equal((int)UI_Enum.Level_Complete, hud.Set_UI);
+        Assert.Equal(storedCase, StoredSettings.GetInt(StaticVariables.Case_Id_String_Pref));
+        Assert.Equal(storedLevel, StoredSettings.GetInt(StaticVariables.Level_Id_String_Pref));
+        // A first finish of the case opens the next one; the replay marker is only for finishing it again.
+        Assert.False(StoredSettings.HasKey("Case1Complete"));
+        Assert.Equal(level == 3, StaticVariables.IsCaseCompleted);
+        if (level == 3) Assert.Equal("CASE02 FINISHED", hud.caseFinishTxt!.Text);
+
+        Assert.Equal(
+            ["Case_1_Started", $"Case_1_Task_{level}_Started", "Case_1_Completed", $"Case_1_Task_{level}_Completed"],
+            analytics.Names.Where(n => n.StartsWith("Case_", StringComparison.Ordinal)).ToArray());
+    }
+
+    [Fact]
+    public void Finishing_the_operation_again_marks_the_case_and_keeps_the_frontier()
+    {
+        var settings = new MemorySettings();
+        using var host = Start(3, new RecordingAnalytics(), settings, frontierCase: 2, frontierLevel: 1);
+        Play(host, 3);
+        Assert.Equal(1, StoredSettings.GetInt("Case1Complete"));
+        Assert.Equal(2, StoredSettings.GetInt(StaticVariables.Case_Id_String_Pref));
+        Assert.Equal(1, StoredSettings.GetInt(StaticVariables.Level_Id_String_Pref));
+    }
+
+    [Fact]
+    public void The_mri_timeline_runs_from_the_scan_start_as_tabled()
+    {
+        using var host = Start(1, new RecordingAnalytics(), new MemorySettings());
+        var gm = World.FindObjectOfType<GameManager>()!;
+        var controller = World.FindObjectOfType<Case01Level02Controller>()!;
+        Assert.Same(controller, Case01Level02Controller.instance);
+        var hud = gm._UI_Handler!;
+        var door = gm.doctorRoom_door!;
+        var report = hud.UI_Panels[Case01Level02Controller.MriReportPanel].Mian_UI_Panel!;
+        var bed = controller.scannedBed!;
+
+        // Play up to the end of the talk before the scan, as a player would.
+        var bot = host.CreateBot();
+        bot.Run(Autopilot.Walkthrough.Steps(Goal.WalkTo(MriScan.Stand, 0.5f), new TalkGoal(90f)));
+        Assert.Equal(BotStatus.Succeeded, host.RunBot(bot, 60f));
+        double t0 = host.GameSeconds;
+        double At(double s) => t0 + s;
+        void RunTo(double s) => host.RunFor((float)(At(s) - host.GameSeconds));
+
+        RunTo(0.5);
+        Assert.Equal((int)UI_Enum.None, hud.Set_UI);
+        RunTo(9.8);
+        Assert.Equal((int)UI_Enum.XRay_Delay_Panel, hud.Set_UI);
+        Assert.True(bed._Animation_Handler.open || bed._Animation_Handler.Is_Enable, "the bed slid in");
+        Assert.False(controller.dialogue!.ActiveSelf);
+        RunTo(16.8);
+        Assert.Equal(0f, door.Transform.LocalEulerAngles.Y, 1f);
+        RunTo(17.3);
+        Assert.Equal(85f, door.Transform.LocalEulerAngles.Y, 1f);
+        Assert.Equal(Player_Animations_Enum.Stay_On_Bed, controller.dummyPatient!.Animation_State);
+        RunTo(18.6);
+        Assert.Equal(Player_Animations_Enum.Bed_GetUp, controller.dummyPatient.Animation_State);
+        RunTo(22.8);
+        Assert.False(controller.dialogue.ActiveSelf);
+        RunTo(23.3);
+        Assert.True(controller.dialogue.ActiveSelf);
+        Assert.Equal((int)UI_Enum.Dialog_Panel, hud.Set_UI);
+        Assert.False(report.ActiveSelf);
+        RunTo(25.3);
+        Assert.True(report.ActiveSelf);
+        Assert.Equal("Miss Iela", World.FindObjectOfType<Medical_Report_Panels>()?.mri_report_patientName?.Text ?? "Miss Iela");
+        RunTo(33.0);
+        Assert.False(hud.Next_Dialog_Button!.ActiveSelf);
+        RunTo(33.3);
+        Assert.True(hud.Next_Dialog_Button.ActiveSelf);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_theatre_doors_stand_open_and_untagged_only_while_waiting_for_the_operation()
+    {
+        using (var host = Start(2, new RecordingAnalytics(), new MemorySettings()))
+        {
+            var gm = World.FindObjectOfType<GameManager>()!;
+            Assert.Equal(-90f, Mathx.DeltaAngle(0, gm.otDoor1!.Transform.LocalEulerAngles.Y), 1f);
+            Assert.Equal(90f, Mathx.DeltaAngle(0, gm.oTDoor2!.Transform.LocalEulerAngles.Y), 1f);
+            Assert.Equal(GameObject.Untagged, gm.otDoor1.Tag);
+            Assert.Equal(GameObject.Untagged, gm.oTDoor2.Tag);
+        }
+        using (var host = Start(1, new RecordingAnalytics(), new MemorySettings()))
+        {
+            var gm = World.FindObjectOfType<GameManager>()!;
+            Assert.Equal(0f, gm.otDoor1!.Transform.LocalEulerAngles.Y, 1f);
+        }
+    }
+
+    [Fact]
+    public void A_surgery_button_out_of_turn_does_nothing()
+    {
+        using var host = Start(3, new RecordingAnalytics(), new MemorySettings());
+        host.RunFor(2.5f);
+        var procedure = World.FindObjectOfType<SurgeryProcedure>()!;
+        Assert.True(procedure.IsActiveAndEnabled);
+        var stitches = host.Find(Surgery.StitchesButton)!.GetComponent<WardRounds.Engine.UI.UIButton>()!;
+        Assert.False(stitches.Interactable);
+        procedure.Press(2);
+        host.RunFor(3f);
+        Assert.Equal(0, procedure.Step);
+        Assert.NotEqual((int)UI_Enum.Level_Complete, World.FindObjectOfType<UI_Handler>()!.Set_UI);
+    }
+}
+

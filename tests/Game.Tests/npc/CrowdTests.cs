@@ -1,0 +1,151 @@
+using System.Numerics;
+using WardRounds.Engine;
+using WardRounds.Engine.Animation;
+using WardRounds.Engine.Physics;
+
+namespace WardRounds.Game.Tests.Npc;
+
+public class CrowdTests
+{
+    static NPC_Manager Manager(int seats, int beds, int wayPoints)
+    {
+        var manager = new GameObject("NPC_Manager").AddComponent<NPC_Manager>();
+        manager.All_NPCs.Add(NavScene.PersonTemplate("Visitor"));
+        manager.All_NPCs.Add(NavScene.PersonTemplate("Nurse"));
+        manager.Sitting_Parent = new GameObject("Sitting").Transform;
+        manager.Walking_Parent = new GameObject("Walking").Transform;
+        manager.Laying_Parent = new GameObject("Laying").Transform;
+        for (int i = 0; i < seats; i++) manager.Sitting_Pos.Add(NavScene.Point("Seat" + i, -10 + 2 * i, 10, 180));
+        for (int i = 0; i < beds; i++) manager.Laying_Pos.Add(NavScene.Point("Bed" + i, -10 + 2 * i, -10, 90));
+        for (int i = 0; i < wayPoints; i++) manager.Walking_Des.Add(NavScene.Point("Way" + i, -10 + 2 * i, 0));
+        return manager;
+    }
+
+    [Fact]
+    public void Seats_fill_about_a_quarter_and_beds_nearly_all_each_place_holding_one_person_in_its_pose()
+    {
+        int sitting = 0, lying = 0;
+        const int levels = 40;
+        for (int seed = 1; seed <= levels; seed++)
+        {
+            NPC_Manager manager = null!;
+            using var scene = new NavScene(_ => manager = Manager(seats: 10, beds: 10, wayPoints: 0), seed);
+            scene.Host.Step(2);
+
+            foreach (var (parent, places, state, role) in new[]
+            {
+                (manager.Sitting_Parent!, manager.Sitting_Pos, "Sitting", typeof(Sitting_NPC)),
+                (manager.Laying_Parent!, manager.Laying_Pos, "Laying", typeof(Laying_NPC)),
+            })
+            {
+                var taken = new HashSet<Transform>();
+                for (int i = 0; i < parent.ChildCount; i++)
+                {
+                    var person = parent.GetChild(i);
+                    var place = places.Single(p => Vector3.Distance(p.Position, person.Position) < 1e-4f);
+                    Assert.True(taken.Add(place), "two people on one place");
+                    Assert.True(Quaternion.Dot(place.Rotation, person.Rotation) > 0.9999f);
+                    Assert.Contains(person.GameObject.GetComponents<Component>(), c => c.GetType() == role);
+                    Assert.Equal(state, NavScene.State(person.GameObject.GetComponent<Animator>()!));
+                }
+            }
+            Assert.Equal(manager.Laying_Parent!.ChildCount, manager.laying_NPCs_Refernces.Count);
+            Assert.Equal(10, manager.Sitting_Pos.Count); // the scene's lists stay as configured
+            sitting += manager.Sitting_Parent!.ChildCount;
+            lying += manager.Laying_Parent.ChildCount;
+        }
+        Assert.InRange(sitting / (double)levels, 1.8, 3.2);
+        Assert.InRange(lying / (double)levels, 8.8, 9.9);
+    }
+
+    [Fact]
+    public void Hiding_the_lying_people_for_a_cutscene_hides_only_them()
+    {
+        NPC_Manager manager = null!;
+        using var scene = new NavScene(_ => manager = Manager(seats: 30, beds: 4, wayPoints: 0), seed: 3);
+        scene.Host.Step(2);
+        Assert.NotEmpty(manager.laying_NPCs_Refernces);
+        Assert.True(manager.Sitting_Parent!.ChildCount > 0);
+
+        manager.ActiveDeactiveMeshesDuringCutScene(false);
+        Assert.All(Bodies(manager.Laying_Parent!), r => Assert.False(r.Enabled));
+        Assert.All(Bodies(manager.Sitting_Parent), r => Assert.True(r.Enabled));
+        manager.ActiveDeactiveMeshesDuringCutScene(true);
+        Assert.All(Bodies(manager.Laying_Parent!), r => Assert.True(r.Enabled));
+    }
+
+    static List<WardRounds.Engine.Rendering.MeshRenderer> Bodies(Transform parent)
+    {
+        var list = new List<WardRounds.Engine.Rendering.MeshRenderer>();
+        parent.GameObject.GetComponentsInChildren(list);
+        return list;
+    }
+
+    [Fact]
+    public void Walkers_wander_round_a_wall_to_free_way_points_never_sharing_one_and_never_inside_the_wall()
+    {
+        var walkers = new List<Walking_NPC>();
+        var points = new List<Transform>();
+        using var scene = new NavScene(s =>
+        {
+            s.Wall(new Vector3(0, 1, 0), new Vector3(8, 2, 0.2f));
+            foreach (var (x, z) in new[] { (-2f, -3f), (2f, -3f), (-2f, 3f), (2f, 3f), (6f, 0f) })
+                points.Add(NavScene.Point("Way", x, z));
+            foreach (var p in points) NPC_Base_Class._NPC_Walking_Waypoints.Add(new NPC_Walking_WayPoints { WayPoint = p });
+            for (int i = 0; i < 3; i++)
+            {
+                var person = NavScene.Person("Walker" + i);
+                person.Transform.Position = points[i].Position;
+                walkers.Add(person.AddComponent<Walking_NPC>());
+            }
+        });
+
+        var arrivals = new int[walkers.Count];
+        var wasWalking = new bool[walkers.Count];
+        var probe = new List<Collider>();
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            scene.Host.Step();
+            var heading = new HashSet<int>();
+            for (int i = 0; i < walkers.Count; i++)
+            {
+                var w = walkers[i];
+                if (w._NPC_AI.Current_Traget is not null)
+                {
+                    Assert.True(heading.Add(w.Current_Way_Point_index), "two walkers head for one way point");
+                    Assert.False(NPC_Base_Class._NPC_Walking_Waypoints[w.Current_Way_Point_index].Is_Avalible);
+                }
+                probe.Clear();
+                Physics.OverlapSphere(w.Transform.Position + new Vector3(0, 1, 0), 0.2f, probe);
+                Assert.DoesNotContain(probe, c => c.GameObject == scene.Walls[0]);
+
+                bool walking = NavScene.State(w) == "Walking";
+                if (wasWalking[i] && !walking)
+                {
+                    arrivals[i]++;
+                    Assert.True(Vector3.Distance(w._NPC_AI.Current_Traget!.Position, w.Transform.Position) <= 0.1f);
+                }
+                wasWalking[i] = walking;
+            }
+        }
+        // A minute is enough for several legs each (a leg is at most ~12 m at 1.05 to 1.4 m/s, then 5 s of rest).
+        Assert.All(arrivals, n => Assert.True(n >= 3, $"only {n} arrivals"));
+    }
+
+    [Fact]
+    public void A_walker_with_no_free_way_point_stays_idle_where_it_stands()
+    {
+        Walking_NPC walker = null!;
+        using var scene = new NavScene(_ =>
+        {
+            // The only way point is index 0, which a walker's first choice leaves out.
+            NPC_Base_Class._NPC_Walking_Waypoints.Add(new NPC_Walking_WayPoints { WayPoint = NavScene.Point("Way", 3, 3) });
+            var person = NavScene.Person();
+            walker = person.AddComponent<Walking_NPC>();
+        });
+        scene.Host.RunFor(12f);
+        Assert.Equal(Vector3.Zero, walker.Transform.Position);
+        Assert.Equal("Idle", NavScene.State(walker));
+        Assert.Null(walker._NPC_AI.Current_Traget);
+    }
+}
