@@ -29,7 +29,7 @@ static class CrowdBench
             if (packed) Pack(manager);
             if (none) manager.Transform.Parent!.GameObject.SetActive(false);
             host.Step(600); // every walker has chosen, walked and rested at least once
-            int people = manager.Sitting_Parent!.ChildCount + manager.Walking_Parent!.ChildCount + manager.Laying_Parent!.ChildCount;
+            int people = none ? 0 : manager.Sitting_Parent!.ChildCount + manager.Walking_Parent!.ChildCount + manager.Laying_Parent!.ChildCount;
 
             // The best of five minutes of game time, each stepped in one go: shared machines are noisy.
             const int frames = 3600;
@@ -42,10 +42,9 @@ static class CrowdBench
                 host.Step(frames);
                 seconds = Math.Min(seconds, sw.Elapsed.TotalSeconds);
                 bytes = Math.Max(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
-                Console.Error.Write($" {GC.GetAllocatedBytesForCurrentThread() - before}");
             }
             double steps = frames / seconds;
-            Console.WriteLine($"{(none ? "gameplay, no crowd" : packed ? "gameplay, packed crowd" : "gameplay, crowd") + $" ({people} people, {manager.Walking_Parent.ChildCount} walking)",-44} " +
+            Console.WriteLine($"{(none ? "gameplay, no crowd" : packed ? "gameplay, packed crowd" : "gameplay, crowd") + $" ({people} people, {(none ? 0 : manager.Walking_Parent!.ChildCount)} walking)",-44} " +
                 $"{steps:F0} steps/s ({steps * HeadlessHost.FrameTime:F0}x real time), {(double)bytes / frames:F1} bytes/frame");
         }
     }

@@ -25,7 +25,8 @@ public sealed class Bot
     readonly List<BotLogEntry> log = new();
     readonly BotContext context;
     readonly IInputSink sink;
-    Goal? current;
+    Goal? current, interruption;
+    readonly WatchAdGoal watchAd = new();
     double nextPlayerLookup;
 
     public Bot(Runtime runtime, IInputSink sink, BotSettings? settings = null, PlayerView? player = null)
@@ -65,7 +66,7 @@ public sealed class Bot
     public void Reset()
     {
         queue.Clear();
-        current = null;
+        current = interruption = null;
         FailureReason = null;
         Status = BotStatus.Idle;
     }
@@ -91,7 +92,25 @@ public sealed class Bot
         {
             context.BeginFrame();
             RefreshPlayer();
-            if (current is null && queue.TryDequeue(out var next))
+            if (interruption is null && WatchAdGoal.Showing != null)
+            {
+                interruption = watchAd;
+                Write($"{watchAd.Description}: started");
+                watchAd.Start(context);
+            }
+            if (interruption != null)
+            {
+                // The game behind the card is paused; the current goal waits and its clock with it.
+                var status = interruption.Step(context, ref input);
+                if (status != GoalStatus.Running)
+                {
+                    Write(status == GoalStatus.Done ? $"{interruption.Description}: done" : $"{interruption.Description}: {interruption.FailureReason}");
+                    if (status == GoalStatus.Failed) Fail(interruption.FailureReason ?? "an ad would not close");
+                    current?.Resume(context.Now - interruption.StartedAt);
+                    interruption = null;
+                }
+            }
+            else if (current is null && queue.TryDequeue(out var next))
             {
                 current = next;
                 Write($"{next.Description}: started");

@@ -37,6 +37,9 @@ public abstract class Goal
         return s;
     }
 
+    /// <summary>Time spent away from the goal (an ad on screen) does not count against its budget.</summary>
+    internal void Resume(double awaySeconds) => StartedAt += awaySeconds;
+
     protected abstract void OnStart(BotContext context);
 
     /// <summary>Reads the scene and writes this frame's input; returns how the goal stands.</summary>

@@ -29,6 +29,7 @@ public static class CrowdBuilder
         manager.Sitting_Pos.AddRange(places.Seats);
         manager.Laying_Pos.AddRange(places.Beds);
         manager.Walking_Des.AddRange(places.WayPoints);
+        manager.Keep_Out_Areas.AddRange(places.KeepOut);
         manager.Sitting_Parent = new GameObject("Sitting", root.Transform).Transform;
         manager.Walking_Parent = new GameObject("Walking", root.Transform).Transform;
         manager.Laying_Parent = new GameObject("Laying", root.Transform).Transform;

@@ -26,25 +26,32 @@ public sealed class CrowdPlaces
         new(-25.0f, 13.5f), new(-18.0f, 13.4f), new(-10.5f, 13.6f), new(-5.2f, 13.4f), new(-3.0f, 13.2f), new(2.8f, 13.3f),
         new(4.8f, 13.5f), new(14.0f, 13.6f), new(20.0f, 13.4f), new(25.2f, 13.5f),
         // The lobby, round the reception desk and the benches.
-        new(-6.6f, 8.4f), new(6.7f, 7.4f), new(-3.0f, 2.4f), new(-3.4f, 10.2f), new(3.8f, 10.2f), new(-1.8f, 4.4f), new(4.4f, 8.8f),
+        new(-6.6f, 8.4f), new(6.7f, 7.4f), new(-3.0f, 2.4f), new(-3.4f, 10.2f), new(3.8f, 10.2f), new(4.4f, 8.8f),
         // The ward's aisle, the theatre's waiting area and the laboratory.
         new(23.0f, 8.6f), new(23.0f, 4.8f),
         new(16.0f, 17.0f), new(6.5f, 16.8f),
         new(-21.5f, 9.0f), new(-20.3f, 5.2f),
     ];
 
-    public CrowdPlaces(IReadOnlyList<Transform> seats, IReadOnlyList<Transform> beds, IReadOnlyList<Transform> wayPoints)
+    public CrowdPlaces(IReadOnlyList<Transform> seats, IReadOnlyList<Transform> beds, IReadOnlyList<Transform> wayPoints,
+        IReadOnlyList<Bounds> keepOut)
     {
         Seats = seats;
         Beds = beds;
         WayPoints = wayPoints;
+        KeepOut = keepOut;
     }
 
     public IReadOnlyList<Transform> Seats { get; }
     public IReadOnlyList<Transform> Beds { get; }
     public IReadOnlyList<Transform> WayPoints { get; }
+    /// <summary>
+    /// Floor walkers never cross: the reception desk's staff side with the spot in front of it where the player
+    /// talks to the receptionist, and the nurse station's desk. Walkers cross the lobby in front of the desk instead.
+    /// </summary>
+    public IReadOnlyList<Bounds> KeepOut { get; }
 
-    /// <summary>The crowd's places in <paramref name="hospital"/>; the way points are built under <paramref name="parent"/>.</summary>
+    /// <summary>The crowd's places in <paramref name="hospital"/>; way points and beds are built under <paramref name="parent"/>.</summary>
     public static CrowdPlaces In(HospitalLayout hospital, Transform parent)
     {
         var spots = LevelSpots(hospital);
@@ -57,7 +64,18 @@ public sealed class CrowdPlaces
             point.Position = at;
             ways.Add(point);
         }
-        return new CrowdPlaces(Clear(hospital.Seats, spots), Clear(hospital.BedSpots, spots), ways);
+        var beds = new List<Transform>();
+        foreach (var top in Clear(hospital.BedSpots, spots))
+        {
+            // A bed top faces the head end; a person lies with the head to their back, so they face the foot end.
+            var bed = new GameObject("Crowd Bed " + beds.Count, parent).Transform;
+            bed.SetPositionAndRotation(top.Position, top.Rotation * Mathx.Euler(0, 180, 0));
+            beds.Add(bed);
+        }
+        return new CrowdPlaces(Clear(hospital.Seats, spots), beds, ways, [
+            Desk(hospital, "ReceptionDesk.Front", "ReceptionDesk.Staff", hospital.Room("Lobby")),
+            Desk(hospital, "NurseDesk.Front", "NurseDesk.Nurse", hospital.Room("NurseStation")),
+        ]);
     }
 
     /// <summary>
@@ -87,6 +105,17 @@ public sealed class CrowdPlaces
     {
         foreach (var leaf in hospital.Doors.Values)
             if (leaf.Transform.Parent is { } frame) yield return Flat(frame.Position);
+    }
+
+    /// <summary>From a metre before the desk's front spot to the back wall, across the desk and a half metre either side.</summary>
+    static Bounds Desk(HospitalLayout hospital, string front, string staff, Room room)
+    {
+        var f = hospital.Anchor(front).Position;
+        var s = hospital.Anchor(staff).Position;
+        const float halfWidth = 2.7f;
+        float back = s.Z > f.Z ? room.Max.Y : room.Min.Y;
+        float before = s.Z > f.Z ? f.Z - 1.1f : f.Z + 1.1f;
+        return new Bounds(new Vector3(f.X - halfWidth, 0, MathF.Min(before, back)), new Vector3(f.X + halfWidth, 3, MathF.Max(before, back)));
     }
 
     static List<Transform> Clear(IReadOnlyList<Transform> places, List<Vector3> spots)

@@ -47,6 +47,7 @@ static class GameplayHud
         HudPanels.Frame(Panel(hud, UI_Enum.TeethPolishing_Panel), HudTexts.Polishing);
         HudPanels.Frame(Panel(hud, UI_Enum.ArmSurgery_Panel), HudTexts.ArmTreatment);
         LevelComplete(hud);
+        ReportPanels.Build(hud, gm);
         return hud;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CustomARVLoader;
+using WardRounds.Content.Gameplay.Hud;
 using WardRounds.Engine;
 using WardRounds.Engine.UI;
 using WardRounds.Game;
@@ -10,11 +11,19 @@ namespace WardRounds.Content.Gameplay;
 /// <summary>
 /// The HUD's reward panels: the level-complete screen, the watch-video confirmation for the hint, the no-connection
 /// notice, the ad loading and not-available cards, the full-screen covers of the case gift video, the rate-us
-/// prompt and the vitals measuring bar.
+/// prompt, the vitals measuring bar, and the video reward buttons of the gameplay and dialogue panels.
 /// </summary>
 public static class RewardPanels
 {
-    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0);
+    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0), TopRight = new(1, 1);
+
+    /// <summary>Name of a reward button's word label.</summary>
+    public const string WordName = "Word";
+    public static readonly Vector2 RewardButtonSize = new(300, 100);
+    /// <summary>Right-hand column under the coins: skip, then the booster, then a level's offer.</summary>
+    public static readonly Vector2 SkipSlot = new(-40, -150), BoosterSlot = new(-40, -266), OfferSlot = new(-40, -382);
+    /// <summary>Levels whose patient can be given the immunity booster.</summary>
+    static readonly (int Case, int Level)[] BoosterLevels = { (3, 2), (5, 2) };
 
     public static void Build(UI_Handler hud)
     {
@@ -142,4 +151,91 @@ public static class RewardPanels
         hud.Bp_FllerParent = bar.GameObject;
         hud.Bp_fiiler = fill;
     }
+
+    // ---- video reward buttons ----
+
+    /// <summary>
+    /// The skip-level buttons of the gameplay and dialogue panels, the booster button where a level offers it, and
+    /// the video badge and availability poll of the hint button.
+    /// </summary>
+    public static void RewardButtons(UI_Handler hud, GameManager gm)
+    {
+        var fps = PanelAt(hud, (int)UI_Enum.FPS);
+        gm.SkipButton = RewardButton(hud, Checkadavailability.SkipButtonName, fps, SkipSlot,
+            RewardTexts.SkipLevel, RewardTexts.WatchVideo, AdsRespnseHandle.SkipLevel, shownCode: -1);
+
+        gm.GetBoosterButton = RewardButton(hud, "GetBoosterButton", fps, BoosterSlot,
+            RewardTexts.Booster, RewardTexts.BoosterNote, AdsRespnseHandle.GetBooster, shownCode: 1);
+        gm.GetBoosterButton.SetActive(Array.IndexOf(BoosterLevels, (StaticVariables.MainCase_ID, StaticVariables.Level_ID)) >= 0);
+
+        var dialogue = PanelAt(hud, (int)UI_Enum.Dialog_Panel).Find("Dialogue");
+        if (dialogue != null)
+        {
+            var skip = RewardButton(hud, "skip_Btn_Dialogue", dialogue, new Vector2(-40, -20),
+                RewardTexts.SkipLevel, null, AdsRespnseHandle.SkipLevel, shownCode: -1, size: new Vector2(250, 64));
+            gm.skip_Btn_Dialogue = skip;
+        }
+        else Log.Error("The dialogue panel has no card for its skip button.");
+
+        if (World.Exists(hud.Hint_Button) && hud.Hint_Button!.GetComponent<UIButton>() is { } hint)
+        {
+            var badge = UiBuilder.Element("Video_Badge", hint.Transform, TopRight, new Vector2(40, 40), new Vector2(10, 10));
+            VideoIcon(badge.Transform, new Vector2(40, 40));
+            var poll = hint.GameObject.AddComponent<Checkadavailability>();
+            poll.Button = hint;
+            poll.ShownEventCode = 0;
+        }
+    }
+
+    /// <summary>
+    /// A video reward button: an amber card with the video icon and its word (and a small note), pressing it asks for
+    /// the video of <paramref name="kind"/>. The returned object is what the game shows and hides; the card inside it
+    /// shows only while a video is ready, and goes grey while there is no network.
+    /// </summary>
+    public static GameObject RewardButton(UI_Handler hud, string name, Transform parent, Vector2 offset, string word, string? note,
+        string kind, int shownCode, Vector2? size = null)
+    {
+        var s = size ?? RewardButtonSize;
+        var holder = UiBuilder.Element(name, parent, TopRight, s, offset);
+        var face = UiBuilder.Fill("Face", holder.Transform);
+        var card = face.Image(T.Reward, Shape.RoundedRect, T.CornerRadius);
+        card.Shadow = T.SoftShadow;
+        var button = face.Button(() => hud.ShowRewardAd(kind));
+        GameplayHud.AddTapSounds(face.GameObject);
+
+        float icon = s.Y * 0.62f;
+        var iconBox = UiBuilder.Element("Video_Icon", face.Transform, new Vector2(0, 0.5f), new Vector2(icon * 1.3f, icon), new Vector2(18, 0));
+        VideoIcon(iconBox.Transform, iconBox.SizeDelta);
+        float textX = 18 + icon * 1.3f + 14, textWidth = s.X - textX - 14;
+        if (note == null)
+            UiBuilder.Element(WordName, face.Transform, new Vector2(0, 0.5f), new Vector2(textWidth, s.Y - 12), new Vector2(textX, 0))
+                .Label(word, T.BodySize, T.Ink, TextAlign.Left, bold: true);
+        else
+        {
+            UiBuilder.Element(WordName, face.Transform, new Vector2(0, 0.5f), new Vector2(textWidth, 40), new Vector2(textX, 16))
+                .Label(word, T.ButtonSize, T.Ink, TextAlign.Left, bold: true);
+            UiBuilder.Element("Note", face.Transform, new Vector2(0, 0.5f), new Vector2(textWidth, 30), new Vector2(textX, -22))
+                .Label(note, T.SmallSize, T.Ink, TextAlign.Left);
+        }
+
+        var poll = holder.GameObject.AddComponent<Checkadavailability>();
+        poll.Face = face.GameObject;
+        poll.Button = button;
+        poll.ShownEventCode = shownCode;
+        return holder.GameObject;
+    }
+
+    /// <summary>A small dark screen with a play mark: "this needs a video".</summary>
+    static void VideoIcon(Transform box, Vector2 size)
+    {
+        var screen = UiBuilder.Fill("Screen", box).Image(T.Ink, Shape.RoundedRect, size.Y * 0.25f);
+        screen.RaycastTarget = false;
+        UiBuilder.Fill("Play", box).Label("\u25B6", size.Y * 0.55f, T.Reward, bold: true);
+    }
+}
+
+/// <summary>The words of the video reward buttons.</summary>
+static class RewardTexts
+{
+    public const string SkipLevel = "Skip level", WatchVideo = "Watch a video", Booster = "Booster", BoosterNote = "Immunity boost";
 }

@@ -13,6 +13,8 @@ namespace WardRounds.Content.Menu;
 public static class MenuWalkthrough
 {
     public const float LoadingBudget = 20f;
+    /// <summary>The plain coin offer of the level-complete screen.</summary>
+    const string RewardOffer = "_rewardLevelButton";
 
     /// <summary>What to play when a scene loads; null for scenes the autopilot leaves alone.</summary>
     public static Walkthrough? ForScene(string scene) => scene switch
@@ -39,7 +41,11 @@ public static class MenuWalkthrough
         var goals = new List<Goal>(level.Goals)
         {
             Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 30f),
-            MenuGoals.ContinueUntilSceneChanges(60f, "_rewardLevelButton", "Later_Button", "Next_Button_LevelComplete"),
+            // The offers slide in once the bar has filled; Next is there before them, but a player after coins waits
+            // for the offer to settle and takes it.
+            Goal.WaitForShown(RewardOffer, 15f),
+            Goal.Press(RewardOffer),
+            MenuGoals.ContinueUntilSceneChanges(60f, "Later_Button", "Next_Button_LevelComplete"),
         };
         return Walkthrough.Named(level.Name ?? $"case {caseId + 1} level {levelId + 1}", goals.ToArray());
     }

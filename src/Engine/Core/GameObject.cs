@@ -179,8 +179,10 @@ public sealed class GameObject
         for (int i = 0; i < kids.Count; i++)
         {
             var child = kids[i].GameObject;
-            if (!child.activeSelf) continue;
-            child.Propagate(!now);
+            if (child.activeSelf) child.Propagate(child.activeInHierarchy);
+            // An enable callback may move the child elsewhere (a prop taking a new parent); the sibling that slid
+            // into its slot must still be visited.
+            if (i >= kids.Count || kids[i].GameObject != child) i--;
         }
     }
 

@@ -72,6 +72,31 @@ public sealed class NavGrid
         return false;
     }
 
+    /// <summary>
+    /// A copy with every cell whose centre lies in one of <paramref name="areas"/> (on the floor plan) blocked too:
+    /// places some walkers keep out of while others go there.
+    /// </summary>
+    public NavGrid Without(IReadOnlyList<Bounds> areas)
+    {
+        var copy = new NavGrid(Min, CellSize, Width, Depth, FloorY);
+        Array.Copy(blocked, copy.blocked, blocked.Length);
+        for (int i = 0; i < areas.Count; i++)
+        {
+            var a = areas[i];
+            int x0 = Math.Max(0, (int)MathF.Floor((a.Min.X - Min.X) / CellSize));
+            int x1 = Math.Min(Width - 1, (int)MathF.Floor((a.Max.X - Min.X) / CellSize));
+            int z0 = Math.Max(0, (int)MathF.Floor((a.Min.Z - Min.Z) / CellSize));
+            int z1 = Math.Min(Depth - 1, (int)MathF.Floor((a.Max.Z - Min.Z) / CellSize));
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    var c = CellCenter(x, z);
+                    if (c.X >= a.Min.X && c.X <= a.Max.X && c.Z >= a.Min.Z && c.Z <= a.Max.Z) copy.blocked[z * Width + x] = true;
+                }
+        }
+        return copy;
+    }
+
     internal static NavGrid Bake(IReadOnlyList<Collider> statics, NavBakeSettings settings, float agentRadius)
     {
         float floorY = float.IsFinite(settings.FloorY) ? settings.FloorY : 0;

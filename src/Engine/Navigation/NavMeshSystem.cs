@@ -47,6 +47,13 @@ public sealed class NavMeshSystem : EngineSystem
         return finder.FindPath(grid, from, to, Settings.MaxSnapDistance, result);
     }
 
+    /// <summary>Computes a path now on another grid of this scene (one made by <see cref="NavGrid.Without"/>).</summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath result, NavGrid grid) =>
+        finder.FindPath(grid, from, to, Settings.MaxSnapDistance, result);
+
+    /// <summary>The scene's grid, baked now if it has not been yet.</summary>
+    public NavGrid CurrentGrid => Grid ?? Bake();
+
     internal void Add(NavAgent agent) { if (!agents.Contains(agent)) agents.Add(agent); }
     internal void Remove(NavAgent agent) => agents.Remove(agent);
 

@@ -1,5 +1,6 @@
 using WardRounds.Engine;
 using WardRounds.Engine.Animation;
+using WardRounds.Engine.Navigation;
 
 namespace WardRounds.Game;
 
@@ -18,6 +19,25 @@ public sealed class NPC_Walking_WayPoints
 public abstract class NPC_Base_Class : Behaviour
 {
     public static readonly List<NPC_Walking_WayPoints> _NPC_Walking_Waypoints = new();
+    /// <summary>Floor areas walkers never cross (a desk's staff side, a spot the story holds); the manager sets them.</summary>
+    public static readonly List<Bounds> _Keep_Out_Areas = new();
+
+    static NavGrid? crowdGrid;
+    static NavGrid? crowdGridSource;
+    static int crowdGridVersion = -1;
+
+    /// <summary>The scene's walkable grid less the keep-out areas, made again whenever the scene's grid is baked.</summary>
+    protected static NavGrid Crowd_Grid(NavMeshSystem nav)
+    {
+        var grid = nav.CurrentGrid;
+        if (crowdGrid is null || crowdGridSource != grid || crowdGridVersion != nav.GridVersion)
+        {
+            crowdGrid = _Keep_Out_Areas.Count == 0 ? grid : grid.Without(_Keep_Out_Areas);
+            crowdGridSource = grid;
+            crowdGridVersion = nav.GridVersion;
+        }
+        return crowdGrid;
+    }
 
     public NPC_Ani_Beh_Base_Class? NPC_Anim_Beh;
 

@@ -23,8 +23,10 @@ public sealed class NPC_Manager : NPC_Base_Class
     public readonly List<Transform> Walking_Des = new();
     public Transform? Sitting_Parent, Walking_Parent, Laying_Parent;
     public readonly List<NPC_References> laying_NPCs_Refernces = new();
+    /// <summary>Floor areas walkers keep out of, though the player may go there.</summary>
+    public readonly List<Bounds> Keep_Out_Areas = new();
 
-    /// <summary>People further than this from the camera animate at a lower rate.</summary>
+    /// <summary>People further than this from the camera, or behind it, animate at a lower rate.</summary>
     public float Full_Rate_Distance = 14f;
     /// <summary>A distant person's pose is brought up to date on one frame in this many.</summary>
     public int Distant_Frame_Interval = 4;
@@ -36,6 +38,8 @@ public sealed class NPC_Manager : NPC_Base_Class
     {
         base.Start();
         _NPC_Walking_Waypoints.Clear();
+        _Keep_Out_Areas.Clear();
+        _Keep_Out_Areas.AddRange(Keep_Out_Areas);
         foreach (var point in Walking_Des)
             if (point != null) _NPC_Walking_Waypoints.Add(new NPC_Walking_WayPoints { WayPoint = point, Is_Avalible = true });
 
@@ -45,8 +49,9 @@ public sealed class NPC_Manager : NPC_Base_Class
     }
 
     /// <summary>
-    /// Animation level of detail: a distant extra's animator runs on one frame in <see cref="Distant_Frame_Interval"/>
-    /// (staggered across the crowd) at that many times the speed, so it keeps time while costing a fraction.
+    /// Animation level of detail: a distant or unseen extra's animator runs on one frame in
+    /// <see cref="Distant_Frame_Interval"/> (staggered across the crowd) at that many times the speed, so it keeps
+    /// time while costing a fraction.
     /// </summary>
     protected override void Update()
     {
@@ -59,17 +64,28 @@ public sealed class NPC_Manager : NPC_Base_Class
         {
             var a = crowdAnimators[i];
             if (!World.Exists(a)) continue;
-            bool full = eye is null || Vector3.DistanceSquared(eye.Position, a.Transform.Position) <= near;
+            bool full = eye is null || InView(eye, a.Transform.Position, near);
             bool due = full || (frame + i) % interval == 0;
             a.Speed = full ? 1f : interval;
             if (a.Enabled != due) a.Enabled = due;
         }
     }
 
+    /// <summary>Close to the camera and not behind it.</summary>
+    static bool InView(Transform eye, Vector3 p, float nearSquared)
+    {
+        var to = p - eye.Position;
+        float d2 = to.LengthSquared();
+        if (d2 > nearSquared) return false;
+        // Someone at arm's length counts wherever they stand: a turn of the head must not catch them frozen.
+        return d2 < 4f || Vector3.Dot(to, eye.Forward) > -0.3f * MathF.Sqrt(d2);
+    }
+
     protected override void OnDestroy()
     {
         // The way points belong to this scene; a later scene must not see them.
         _NPC_Walking_Waypoints.Clear();
+        _Keep_Out_Areas.Clear();
     }
 
     /// <summary>A uniform random integer from 0 to <paramref name="MaxRandRange"/> − 1 (0 for an empty range).</summary>

@@ -64,7 +64,7 @@ public sealed class Nav_Mesh_Behaviour : Behaviour
         var target = _Agent_Target[current_target];
         if (!agent.SetDestination(target.Position))
         {
-            // An unreachable target keeps the character waiting; asking again is cheap, as the agent remembers a failed plan.
+            // An unreachable target keeps the character waiting; asking again is cheap: the agent remembers the failure.
             Log.Info("CalculatingPath");
             while (!agent.SetDestination(target.Position)) yield return null;
         }

@@ -62,7 +62,8 @@ public sealed class Walking_NPC : NPC_Base_Class
         Current_Way_Point_index = pick;
         _NPC_AI.Current_Traget = points[pick].WayPoint;
         Play(NPC_Animation_Enum.Walking);
-        Runtime.System<NavMeshSystem>().CalculatePath(Transform.Position, points[pick].WayPoint.Position, path);
+        var nav = Runtime.System<NavMeshSystem>();
+        nav.CalculatePath(Transform.Position, points[pick].WayPoint.Position, path, Crowd_Grid(nav));
         _Agent!.SetPath(path);
         return true;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using WardRounds.Content.Crowd;
 using WardRounds.Content.Gameplay;
 using WardRounds.Content.Hospital;
+using WardRounds.Content.People;
 using WardRounds.Engine;
 using WardRounds.Engine.Animation;
 using WardRounds.Engine.Hosting;
@@ -36,6 +37,9 @@ public class CrowdTests
 
     static HospitalLayout TheHospital(HeadlessHost host) => host.FindObjectOfType<CrowdSite>()!.Hospital;
 
+    static bool InKeepOut(NPC_Manager manager, Vector3 p) =>
+        manager.Keep_Out_Areas.Exists(a => p.X >= a.Min.X && p.X <= a.Max.X && p.Z >= a.Min.Z && p.Z <= a.Max.Z);
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(0, 3)]
@@ -65,9 +69,24 @@ public class CrowdTests
                 Assert.Equal(state, person.GameObject.GetComponent<Animator>()!.CurrentStateName);
             }
         }
-        // Beds take patients in gowns.
+        // Beds take patients in gowns, lying on their backs with the head on the pillow (the bed top's forward end).
+        host.Step(8); // distant people pose on one frame in four
+        var hospital = TheHospital(host);
         for (int i = 0; i < manager.Laying_Parent!.ChildCount; i++)
-            Assert.StartsWith("Patient", manager.Laying_Parent.GetChild(i).GameObject.Name);
+        {
+            var person = manager.Laying_Parent.GetChild(i);
+            Assert.StartsWith("Patient", person.GameObject.Name);
+            var bed = hospital.BedSpots.OrderBy(b => Vector3.Distance(b.Position, person.Position)).First();
+            var head = Humanoid.RigOf(person.GameObject)[HumanBone.Head].Position - bed.Position;
+            Assert.True(Vector3.Dot(head, bed.Forward) > 0.5f, $"{person.GameObject.Name}'s head is not on the pillow");
+            Assert.InRange(head.Y, 0f, 0.45f);
+        }
+        for (int i = 0; i < manager.Sitting_Parent!.ChildCount; i++)
+        {
+            var person = manager.Sitting_Parent.GetChild(i);
+            float hips = Humanoid.RigOf(person.GameObject)[HumanBone.Hips].Position.Y;
+            Assert.InRange(hips, 0.35f, 0.65f); // on the seat, not standing in it
+        }
     }
 
     [Fact]
@@ -85,23 +104,31 @@ public class CrowdTests
         {
             Assert.All(spots, s => Assert.True(Vector3.Distance(s, p.Position) >= CrowdPlaces.SpotClearance, $"way point {p.Position} near {s}"));
             Assert.False(BehindGameDoor(hospital, p.Position));
+            Assert.False(InKeepOut(manager, p.Position));
         }
+        // The receptionist's side of the desk and the spot where the player talks to her are kept clear.
+        Assert.True(InKeepOut(manager, hospital.Anchor("ReceptionDesk.Staff").Position));
+        Assert.True(InKeepOut(manager, hospital.Anchor("ReceptionDesk.Front").Position));
         foreach (var p in manager.Sitting_Pos.Concat(manager.Laying_Pos))
             Assert.All(spots, s => Assert.True(Vector3.Distance(s, p.Position with { Y = 0 }) >= CrowdPlaces.SeatClearance));
         Assert.Contains(spots, s => Vector3.Distance(s, hospital.Anchor("ReceptionDesk.Front").Position) < 0.01f);
         Assert.DoesNotContain(manager.Laying_Pos, b => Vector3.Distance(b.Position, hospital.Anchor("Emergency.Bed1").Position) < 0.1f);
 
         var nav = host.Runtime.System<NavMeshSystem>();
+        var crowdGrid = nav.CurrentGrid.Without(manager.Keep_Out_Areas);
         var path = new NavPath();
         foreach (var a in manager.Walking_Des)
             foreach (var b in manager.Walking_Des)
             {
                 if (a == b) continue;
-                Assert.True(nav.CalculatePath(a.Position, b.Position, path), $"no way from {a.Position} to {b.Position}");
+                Assert.True(nav.CalculatePath(a.Position, b.Position, path, crowdGrid), $"no way from {a.Position} to {b.Position}");
                 for (int i = 1; i < path.Corners.Count; i++)
                     for (float t = 0; t <= 1; t += 0.05f)
-                        Assert.False(BehindGameDoor(hospital, Vector3.Lerp(path.Corners[i - 1], path.Corners[i], t)),
-                            $"the way from {a.Position} to {b.Position} cuts through a closed room");
+                    {
+                        var on = Vector3.Lerp(path.Corners[i - 1], path.Corners[i], t);
+                        Assert.False(BehindGameDoor(hospital, on), $"the way from {a.Position} to {b.Position} cuts through a closed room");
+                        Assert.False(InKeepOut(manager, on), $"the way from {a.Position} to {b.Position} crosses {on}, a spot kept clear");
+                    }
             }
     }
 
@@ -129,6 +156,7 @@ public class CrowdTests
                 var w = walkers[i];
                 var p = w.Transform.Position;
                 Assert.False(BehindGameDoor(hospital, p), $"{w.Name} went into a closed room at {p}");
+                Assert.False(InKeepOut(manager, p), $"{w.Name} walked behind a desk or onto its front spot at {p}");
                 foreach (float y in (ReadOnlySpan<float>)[0.5f, 1.2f])
                 {
                     hits.Clear();
@@ -149,5 +177,18 @@ public class CrowdTests
         // Two minutes give every walker at least two legs: the longest, lab to ward, is about a minute.
         Assert.All(arrivals, n => Assert.True(n >= 2, $"a walker arrived only {n} times"));
         Assert.DoesNotContain(host.Logs, line => line.Contains("Lost_Path"));
+    }
+
+    [Fact]
+    public void A_level_with_its_crowd_walking_allocates_nothing_per_frame_once_under_way()
+    {
+        using var host = Level(0, 1);
+        host.RunFor(30f); // every walker has chosen, walked and rested
+        var manager = host.FindObjectOfType<NPC_Manager>()!;
+        Assert.True(manager.Walking_Parent!.ChildCount > 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60 * 30);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes < 1024, $"{bytes} bytes in 30 s of play");
     }
 }

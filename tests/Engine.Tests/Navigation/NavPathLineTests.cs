@@ -36,3 +36,32 @@ public class NavPathLineTests
         return list;
     }
 }
+
+public class NavKeepOutTests
+{
+    [Fact]
+    public void A_grid_without_an_area_routes_round_it_while_the_scene_grid_still_crosses_it()
+    {
+        var rt = new Runtime();
+        WardRounds.Engine.Tests.Physics.Scenery.Floor();
+        var nav = rt.System<NavMeshSystem>();
+        var keepOut = new Bounds(new(-2, 0, -1), new(2, 3, 1));
+        var detour = nav.CurrentGrid.Without([keepOut]);
+        var path = new NavPath();
+        Vector3 from = new(0, 0, -5), to = new(0, 0, 5);
+
+        Assert.True(nav.CalculatePath(from, to, path));
+        Assert.Equal(2, path.Corners.Count); // straight across
+
+        Assert.True(nav.CalculatePath(from, to, path, detour));
+        Assert.True(path.Corners.Count > 2);
+        for (int i = 1; i < path.Corners.Count; i++)
+            for (float t = 0; t <= 1; t += 0.02f)
+            {
+                var p = Vector3.Lerp(path.Corners[i - 1], path.Corners[i], t);
+                Assert.False(p.X > keepOut.Min.X && p.X < keepOut.Max.X && p.Z > keepOut.Min.Z && p.Z < keepOut.Max.Z, $"crosses the area at {p}");
+            }
+        Assert.False(detour.IsWalkable(Vector3.Zero));
+        Assert.True(nav.CurrentGrid.IsWalkable(Vector3.Zero));
+    }
+}

@@ -148,4 +148,41 @@ public class CrowdTests
         Assert.Equal("Idle", NavScene.State(walker));
         Assert.Null(walker._NPC_AI.Current_Traget);
     }
+
+    [Fact]
+    public void Distant_extras_animate_on_fewer_frames_yet_keep_time_with_near_ones()
+    {
+        NPC_Manager manager = null!;
+        using var scene = new NavScene(_ =>
+        {
+            var eye = new GameObject("Camera").Transform;
+            eye.Position = new Vector3(0, 1.6f, 0);
+            new GameObject("GameManager").AddComponent<GameManager>().Main_Camera = eye;
+            manager = Manager(seats: 0, beds: 0, wayPoints: 0);
+            manager.Laying_Pos.Add(NavScene.Point("Near bed", 0, 3));
+            manager.Laying_Pos.Add(NavScene.Point("Far bed", 0, 30));
+            manager.Laying_Pos.Add(NavScene.Point("Bed behind", 0, -5));
+        }, seed: 2);
+        scene.Host.Step(2);
+        var people = manager.laying_NPCs_Refernces.Select(r => r.GameObject.GetComponent<Animator>()!).ToList();
+        Assert.Equal(3, people.Count);
+        var near = people.Single(a => a.Transform.Position.Z == 3);
+        var far = people.Single(a => a.Transform.Position.Z == 30);
+        var behind = people.Single(a => a.Transform.Position.Z == -5);
+        float start = near.NormalizedTime, startFar = far.NormalizedTime, startBehind = behind.NormalizedTime;
+
+        int farFrames = 0;
+        const int frames = 240;
+        for (int f = 0; f < frames; f++)
+        {
+            scene.Host.Step();
+            Assert.True(near.Enabled);
+            if (far.Enabled) farFrames++;
+        }
+        Assert.InRange(farFrames, frames / 4 - 2, frames / 4 + 2);
+        float advanced = near.NormalizedTime - start;
+        Assert.True(advanced > 0.5f);
+        Assert.Equal(advanced, far.NormalizedTime - startFar, 0.1f);
+        Assert.Equal(advanced, behind.NormalizedTime - startBehind, 0.1f);
+    }
 }

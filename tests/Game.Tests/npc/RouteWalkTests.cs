@@ -137,4 +137,30 @@ public class RouteWalkTests
         scene.Host.Step(5);
         Assert.False(line.Enabled);
     }
+
+    [Fact]
+    public void A_character_slid_along_by_its_tween_walks_while_it_slides_and_stands_after()
+    {
+        Custom_Animator slide = null!;
+        NavMeshAnimHandler anims = null!;
+        var scene = new NavScene(_ =>
+        {
+            var o = NavScene.Person("Porter");
+            slide = o.AddComponent<Custom_Animator>();
+            slide._Animation_Handler.Final_Position = new Vector3(0, 0, 3);
+            slide._Animation_Handler.Time_To_Complete = 1f;
+            anims = o.AddComponent<NavMeshAnimHandler>();
+        });
+        using var _ = scene;
+        scene.Host.Step(3);
+        Assert.Equal("Idle", NavScene.State(anims));
+
+        slide.Open_Anim();
+        scene.Host.Step(10);
+        Assert.Equal("Walking", NavScene.State(anims));
+        Assert.Equal(NavMeshChar_Animations.Walking, anims.Animation_State);
+        scene.Host.RunFor(1.5f);
+        Assert.Equal(3f, anims.Transform.Position.Z, 0.01f);
+        Assert.Equal("Idle", NavScene.State(anims));
+    }
 }

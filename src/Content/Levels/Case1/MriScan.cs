@@ -27,7 +27,8 @@ public static class MriScan
         new TalkGoal(90f),
         // The scan and the consultant's arrival take about 23 s; the talk waits for the report.
         new TalkGoal(120f),
-        Goal.WalkTo(DoorStand, 0.5f),
+        // The door's volume ends the level and stops the chair on entry.
+        new WalkIntoGoal(DoctorRoom),
         Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f),
         // The level is recorded as completed half a second after the complete screen shows.
         Goal.WaitSeconds(1f));
@@ -36,8 +37,8 @@ public static class MriScan
     {
         var banner = gm._ObjectiveScript!;
         var t = level.Transform;
-        ObjectiveSentence(gm._UI_Handler!, LevelId, Texts.Objective);
-        var sequencer = Sequencer(gm, level, hospital.StartAnchor(CaseId, LevelId).Position);
+        LevelKit.Objective(gm._UI_Handler!, CaseId, LevelId, Texts.Objective);
+        var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
         var chair = PushedChair(gm, hospital, level, LevelId);
         var seated = chair.FindChild(Case1Texts.Patient)!;
         var controller = level.AddComponent<Case01Level02Controller>();
@@ -66,18 +67,16 @@ public static class MriScan
         // The radiographer settles her and later leaves to open the doctor's room.
         var standAt = new Vector3(-14f, 0, 17.3f);
         Marker(Stand, standAt, 0, t);
-        var leo = Person(Case1Texts.Radiographer, Role.Radiologist, new Vector3(-15.3f, 0, 18.4f), YawTowards(new(-15.3f, 0, 18.4f), standAt), t);
-        var walk = leo.AddComponent<RouteWalker>();
-        walk.Targets.Add(Marker("Leo_Out", hospital.Anchor("Corridor.MRI").Position, 90, t));
-        walk.Targets.Add(Marker("Leo_At_DoctorRoom", new Vector3(13.2f, 0, 14.4f), 270, t));
-        controller.radiologist = leo;
+        var leo = Person(Case1Texts.Radiographer, Role.Radiologist, new Vector3(-15.3f, 0, 18.4f), LevelKit.YawTowards(new(-15.3f, 0, 18.4f), standAt), t);
+        controller.radiologist = Walker(leo, Marker("Leo_At_DoctorRoom", new Vector3(13.2f, 0, 14.4f), 270, t));
 
         // Destination 1: the talk before the scan; the camera stays on the scanner for the wait that follows.
         var scanView = new Vector3(-12.1f, 1.75f, 17.0f);
-        var before = Case1Cast.Talk(PreScanTalk, standAt + new Vector3(0, 1f, -0.3f), new Vector3(3f, 2f, 1.8f), standAt, leo,
-            Case1Texts.Radiographer, Texts.PreScan, handBack: false, t, camAt: scanView, camLook: bed.Position + new Vector3(0, 0.2f, 0.8f));
+        var before = LevelKit.Talk(PreScanTalk, t, standAt, leo, Case1Texts.Radiographer, Texts.PreScan, handBack: false,
+            volumeSize: new Vector3(3f, 2f, 1.8f), active: true, volumeAt: standAt + new Vector3(0, 0, -0.3f));
+        FrameTalk(before, scanView, bed.Position + new Vector3(0, 0.2f, 0.8f));
         Destination(sequencer, before.GameObject, banner, Texts.ToScanner, onStart: true);
-        OnEnd(before, () =>
+        before.OnEnd(() =>
         {
             seated.SetActive(false);
             dummy.SetActive(true);
@@ -87,30 +86,29 @@ public static class MriScan
             sequencer.StartXRayDelay(1);
             controller.Event_After_MRIDelay();
         });
-        Hint(gm, LevelId, standAt, t);
+        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_MriStand", standAt, t);
 
         // The consultant with the printed report; the results talk opens around the player when the scan is read.
         var consultantAt = new Vector3(-12.6f, 0, 18.6f);
-        var amara = Person(Case1Texts.Consultant, Role.Consultant, consultantAt, YawTowards(consultantAt, standAt), t);
+        var amara = Person(Case1Texts.Consultant, Role.Consultant, consultantAt, LevelKit.YawTowards(consultantAt, standAt), t);
         var paper = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.21f, 0.005f, 0.29f), Palette.Paper).Build("MRI report");
-        var inHand = Kit.Place("MRI_Report_In_Hand", paper, new Material("MRI Report"), Vector3.Zero, 0, t);
-        inHand.Transform.Position = consultantAt + new Vector3(0.15f, 1.05f, -0.25f);
-        inHand.Transform.EulerAngles = new Vector3(-60, amara.Transform.EulerAngles.Y, 0);
+        // Held edge-on in her right hand, so it follows the hand when she reads it.
+        var hand = WardRounds.Content.People.Humanoid.RigOf(amara)[WardRounds.Engine.Animation.HumanBone.RightHand];
+        var inHand = Kit.Place("MRI_Report_In_Hand", paper, new Material("MRI Report"), new Vector3(0.03f, -0.12f, 0.06f), 0, hand);
+        inHand.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         var atTable = Kit.Place("MRI_Report_At_Table", paper, new Material("MRI Report"), Vector3.Zero, 0, t);
         atTable.Transform.Position = hospital.Anchor("MRI.Console").Position + new Vector3(0.45f, 0.77f, 0);
         atTable.SetActive(false);
         controller.reportInHand = inHand;
         controller.reportAtTable = atTable;
 
-        var after = Case1Cast.Talk(ResultsTalk, standAt + new Vector3(0, 1f, 0), new Vector3(3f, 2f, 3f), standAt, amara,
-            Case1Texts.Consultant, Texts.Results, handBack: true, t);
-        after.GameObject.SetActive(false);
+        var after = LevelKit.Talk(ResultsTalk, t, standAt, amara, Case1Texts.Consultant, Texts.Results, handBack: true,
+            volumeSize: new Vector3(3f, 2f, 3f));
         var lines = after.Level_Dialogs._Single_Dialog;
         lines[0].OtherDelay = FirstLineHold;
         lines[0].PlayerDelay = ReportReadingHold;
-        lines[2].Partner_Action_Event = new EventHook();
-        lines[2].Partner_Action_Event.Add(controller.Step02_ShowMRIReport);
-        OnEnd(after, () =>
+        after.OnPartnerLine(2, controller.Step02_ShowMRIReport);
+        after.OnEnd(() =>
         {
             dummy.SetActive(false);
             seated.SetActive(true);
@@ -122,8 +120,8 @@ public static class MriScan
 
         // Destination 2, after the results: the doctor's room, open by now.
         var room = Marker(DoorStand, new Vector3(11f, 0, 12.9f), 180, t).Position;
-        DestinationAround(sequencer, LevelCompleteVolume(DoctorRoom, new Vector3(11f, 1f, 12.6f), new Vector3(2.6f, 2f, 2.2f), t),
+        DestinationAround(sequencer, LevelKit.Volume(DoctorRoom, Tags.Level_Complete, new Vector3(11f, 0, 12.6f), new Vector3(2.6f, 2f, 2.2f), t, active: true),
             banner, Texts.ToDoctorRoom);
-        Hint(gm, LevelId, room, t);
+        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_DoctorRoom", room, t);
     }
 }

@@ -19,7 +19,8 @@ public static class NurseStation
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("nurse station",
         Goal.WalkTo("NurseDesk.Front", 0.5f),
         new TalkGoal(90f),
-        Goal.WalkTo("Corridor.MRI", 0.6f),
+        // The door's volume ends the level and stops the chair on entry, short of any spot beyond its edge.
+        new WalkIntoGoal(MriDoor),
         Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f),
         // The level is recorded as completed half a second after the complete screen shows.
         Goal.WaitSeconds(1f));
@@ -27,8 +28,8 @@ public static class NurseStation
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
         var banner = gm._ObjectiveScript!;
-        ObjectiveSentence(gm._UI_Handler!, LevelId, Texts.Objective);
-        var sequencer = Sequencer(gm, level, hospital.StartAnchor(CaseId, LevelId).Position);
+        LevelKit.Objective(gm._UI_Handler!, CaseId, LevelId, Texts.Objective);
+        var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
         PushedChair(gm, hospital, level, LevelId);
 
         var nurseSpot = hospital.Anchor("NurseDesk.Nurse");
@@ -36,17 +37,18 @@ public static class NurseStation
         var front = hospital.Anchor("NurseDesk.Front").Position;
 
         // Destination 1: the nurse station, talked at across the desk.
-        var talk = Case1Cast.Talk(Talk, front + new Vector3(0, 1f, -0.2f), new Vector3(3.2f, 2f, 1.6f), front, nurse,
-            Case1Texts.Nurse, Texts.Talk, handBack: true, level.Transform);
+        var talk = LevelKit.Talk(Talk, level.Transform, front, nurse, Case1Texts.Nurse, Texts.Talk, handBack: true,
+            volumeSize: new Vector3(3.2f, 2f, 1.6f), active: true, volumeAt: front + new Vector3(0, 0, -0.2f));
         Destination(sequencer, talk.GameObject, banner, Texts.ToNurse, onStart: true);
         // Reaching the desk is what the later levels' nurse-desk steps look for.
         EntryEvent(NurseDeskVolume, front + new Vector3(0, 1f, -0.4f), new Vector3(3.6f, 2f, 2.2f), talk.Transform, gm.NurseDeskTriggerFiredCase01evel2);
-        Hint(gm, LevelId, front, level.Transform);
+        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_NurseDesk", front, level.Transform);
 
-        // Destination 2, after the talk: the MRI room's door ends the level.
+        // Destination 2, after the talk: the MRI room's door ends the level. The volume spans the corridor just in
+        // front of the door, so the chair arrives there whichever side of the corridor it is pushed along.
         var door = hospital.Anchor("Corridor.MRI").Position;
-        DestinationAround(sequencer, LevelCompleteVolume(MriDoor, door + new Vector3(1.2f, 1f, 0.2f), new Vector3(6.4f, 2f, 2.6f), level.Transform),
+        DestinationAround(sequencer, LevelKit.Volume(MriDoor, Tags.Level_Complete, door + new Vector3(0, 0, 0.3f), new Vector3(2f, 2f, 2.8f), level.Transform, active: true),
             banner, Texts.ToMri);
-        Hint(gm, LevelId, door, level.Transform);
+        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_MriDoor", door, level.Transform);
     }
 }

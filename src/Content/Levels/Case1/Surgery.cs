@@ -38,7 +38,7 @@ public static class Surgery
         var hud = gm._UI_Handler!;
         var banner = gm._ObjectiveScript!;
         var t = level.Transform;
-        ObjectiveSentence(hud, LevelId, Texts.Objective);
+        LevelKit.Objective(hud, CaseId, LevelId, Texts.Objective);
         var table = hospital.Anchor("OT.Table");
 
         // Destination 0, which a claimed case gift hides: the drapes and instruments of the operation.
@@ -46,9 +46,10 @@ public static class Surgery
         sequencer._GameManager = gm;
         var set = new GameObject(SurgerySet, t);
         sequencer.Level_Destinations.Add(set);
-        var drape = Kit.Place("Drape", new MeshBuilder().Box(Vector3.Zero, new Vector3(0.8f, 0.02f, 1.2f), Color.Hex(0x4FA3C7)).Build("Drape"),
+        // The drape covers her from the chest down to the knees; the shin stays bare for the operation.
+        var drape = Kit.Place("Drape", new MeshBuilder().Box(Vector3.Zero, new Vector3(0.66f, 0.26f, 0.95f), Color.Hex(0x4FA3C7)).Build("Drape"),
             new Material("Drape"), Vector3.Zero, 0, set.Transform);
-        drape.Transform.Position = table.Position + new Vector3(0, 0.2f, 0.35f);
+        drape.Transform.Position = table.Position + new Vector3(0, 0.17f, -0.1f);
 
         // Miss Iela asleep on the table, head towards the anaesthetist's cart, her right shin uncovered.
         var holder = new GameObject("Iela_On_Table", t);
@@ -59,13 +60,13 @@ public static class Surgery
         Poses.Lie(iela);
         var shin = Poses.Joint(iela.Transform, "RightLowerLeg")!;
         var leg = LegWork(shin);
-        // Lying, her shins lie along the table towards its foot.
-        var legAt = table.Position + new Vector3(0, 0.15f, -0.6f);
+        // Lying with her head towards the cart, her shins lie along the table's far half.
+        var legAt = table.Position + new Vector3(0, 0.15f, 0.55f);
 
         var surgeonAt = hospital.Anchor("OT.Surgeon");
-        Person(Case1Texts.Surgeon, Role.Surgeon, surgeonAt.Position, YawTowards(surgeonAt.Position, legAt), t);
+        Person(Case1Texts.Surgeon, Role.Surgeon, surgeonAt.Position, LevelKit.YawTowards(surgeonAt.Position, legAt), t);
         var assistantAt = hospital.Anchor("OT.Assistant");
-        Person(Case1Texts.TheatreNurse, Role.TheatreNurse, assistantAt.Position, YawTowards(assistantAt.Position, legAt), t);
+        Person(Case1Texts.TheatreNurse, Role.TheatreNurse, assistantAt.Position, LevelKit.YawTowards(assistantAt.Position, legAt), t);
 
         // The theatre camera drifts in over the leg while the panel comes up.
         var cam = LevelKit.TheatreCamera(hospital.Anchor("OT.Camera"), legAt, t);
@@ -118,10 +119,11 @@ public static class Surgery
 
         var card = UiBuilder.Element("ProgressPanel", root.Transform, new Vector2(0.5f, 0), new Vector2(980, 120), new Vector2(0, 290));
         card.Image(T.Surface, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
-        UiBuilder.Element("Caption", card.Transform, new Vector2(0.5f, 1), new Vector2(900, 44), new Vector2(0, -30))
+        // Anchors are pivots too: the caption hangs from the card's top edge, the bar stands on its bottom edge.
+        UiBuilder.Element("Caption", card.Transform, new Vector2(0.5f, 1), new Vector2(900, 44), new Vector2(0, -12))
             .Label(Texts.Progress, T.BodySize, T.Ink, bold: true);
-        UiBuilder.Element("Track", card.Transform, new Vector2(0.5f, 0), new Vector2(900, 34), new Vector2(0, 32)).Image(T.SurfaceAlt, Shape.RoundedRect, 17);
-        var fill = UiBuilder.Element("ProgressBar", card.Transform, new Vector2(0.5f, 0), new Vector2(900, 34), new Vector2(0, 32))
+        UiBuilder.Element("Track", card.Transform, new Vector2(0.5f, 0), new Vector2(900, 34), new Vector2(0, 20)).Image(T.SurfaceAlt, Shape.RoundedRect, 17);
+        var fill = UiBuilder.Element("ProgressBar", card.Transform, new Vector2(0.5f, 0), new Vector2(900, 34), new Vector2(0, 20))
             .Image(T.Accent, Shape.RoundedRect, 17);
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0;

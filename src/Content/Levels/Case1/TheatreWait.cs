@@ -34,8 +34,8 @@ public static class TheatreWait
         var banner = gm._ObjectiveScript!;
         var events = gm._Event_Manager!;
         var t = level.Transform;
-        ObjectiveSentence(gm._UI_Handler!, LevelId, Texts.Objective);
-        var sequencer = Sequencer(gm, level, hospital.StartAnchor(CaseId, LevelId).Position);
+        LevelKit.Objective(gm._UI_Handler!, CaseId, LevelId, Texts.Objective);
+        var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
         level.AddComponent<Case01Level03Controller>();
         var chair = PushedChair(gm, hospital, level, LevelId);
 
@@ -47,17 +47,17 @@ public static class TheatreWait
         var standAt = doors;
         Marker(DoorStand, standAt, 0, t);
         var nurseAt = new Vector3(doors.X + 0.9f, 0, 19.9f);
-        var tom = Person(Case1Texts.TheatreNurse, Role.TheatreNurse, nurseAt, YawTowards(nurseAt, standAt), t);
+        var tom = Person(Case1Texts.TheatreNurse, Role.TheatreNurse, nurseAt, LevelKit.YawTowards(nurseAt, standAt), t);
         var parked = new GameObject("Iela_Handed_Over", t);
         var ielaParked = Person(Case1Texts.Patient, Role.Patient, Vector3.Zero, 0, t);
         var parkedChair = LevelKit.WheelChair("Iela_WheelChair_Parked", ielaParked, parked.Transform);
         parkedChair.Transform.Position = new Vector3(doors.X - 0.3f, 0, 19.7f);
         parkedChair.Transform.EulerAngles = new Vector3(0, 180, 0);
         parked.SetActive(false);
-        var handover = Case1Cast.Talk(Handover, standAt + new Vector3(0, 1f, -0.2f), new Vector3(3f, 2f, 1.6f), standAt, tom,
-            Case1Texts.TheatreNurse, Texts.Handover, handBack: true, t);
+        var handover = LevelKit.Talk(Handover, t, standAt, tom, Case1Texts.TheatreNurse, Texts.Handover, handBack: true,
+            volumeSize: new Vector3(3f, 2f, 1.6f), active: true, volumeAt: standAt + new Vector3(0, 0, -0.2f));
         Destination(sequencer, handover.GameObject, banner, Texts.ToTheatre, onStart: true);
-        OnEnd(handover, () =>
+        handover.OnEnd(() =>
         {
             // The chair stays with the nurse, who wheels her through; the player walks on alone.
             chair.SetActive(false);
@@ -65,29 +65,25 @@ public static class TheatreWait
             events.DelayInvoke(parked);
             events.DelayInvoke(tom);
         });
-        Hint(gm, LevelId, standAt, t);
+        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_TheatreDoors", standAt, t);
 
         // The surgeon finishes the emergency and comes out to the player.
         var surgeonAt = hospital.Anchor("OT.Surgeon");
         var reyes = Person(Surgeon, Role.Surgeon, surgeonAt.Position, surgeonAt.EulerAngles.Y, t);
         var waitAt = hospital.Anchor("OT.Waiting").Position;
         var comeTo = waitAt + new Vector3(1.3f, 0, 0);
-        var walk = reyes.AddComponent<RouteWalker>();
-        walk.Targets.Add(Marker("Reyes_Through_Doors", new Vector3(doors.X, 0, 18.2f), 270, t));
         var meetAt = Marker("Reyes_At_Waiting", comeTo, 270, t);
-        walk.Targets.Add(meetAt);
-        walk.Arrivals.Add(new EventHook());
-        var arrived = new EventHook();
-        walk.Arrivals.Add(arrived);
+        var walk = Walker(reyes, Marker("Reyes_Through_Doors", new Vector3(doors.X, 0, 18.2f), 270, t), meetAt);
 
-        var ready = Case1Cast.Talk(ReadyTalk, waitAt + new Vector3(0, 1f, 0), new Vector3(4.4f, 2f, 3.6f), waitAt, meetAt.GameObject,
-            Surgeon, Texts.Ready, handBack: false, t);
-        ready.Can_Complete_level = true;
-        ready.Which_Case_Can_Complete = CaseId;
-        ready.Which_Level_Can_Complete = LevelId;
-        ready.GameObject.SetActive(false);
-        walk.Arrivals[0].Add(walk.Set_NavMesh_Target);
+        var ready = LevelKit.Talk(ReadyTalk, t, waitAt, meetAt.GameObject, Surgeon, Texts.Ready, handBack: false,
+            volumeSize: new Vector3(4.4f, 2f, 3.6f), lookAt: meetAt.Position + new Vector3(0, 1.6f, 0)).Completes(CaseId, LevelId);
+        // Through the doors he walks on to the player; there he opens the talk around the player.
+        var throughDoors = new EventHook();
+        throughDoors.Add(walk.Set_NavMesh_Target);
+        var arrived = new EventHook();
         arrived.Add(() => sequencer.StartDialogue(ready.GameObject));
+        walk._Agent_Target_Events.Add(throughDoors);
+        walk._Agent_Target_Events.Add(arrived);
 
         var lightOff = Cue("OT_Light_Off", t, () =>
         {
@@ -108,6 +104,6 @@ public static class TheatreWait
             events.EnableWithDelay(surgeonOut);
         });
         DestinationAround(sequencer, seat.GameObject, banner, Texts.ToWaiting);
-        Hint(gm, LevelId, waitAt, t);
+        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Waiting", waitAt, t);
     }
 }

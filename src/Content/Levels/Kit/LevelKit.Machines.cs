@@ -44,7 +44,8 @@ public static partial class LevelKit
     {
         var top = Kit.Place("MRI Bed Top", new MeshBuilder()
                 .Box(new Vector3(0, 0.04f, 0), new Vector3(0.62f, 0.08f, 1.9f), Palette.Cushion)
-                .Box(new Vector3(0, 0.09f, -0.75f), new Vector3(0.4f, 0.05f, 0.3f), Palette.Linen)
+                // The pillow lies at the bore's end: patients go in head first.
+                .Box(new Vector3(0, 0.09f, 0.75f), new Vector3(0.4f, 0.05f, 0.3f), Palette.Linen)
                 .Build("MRI bed top"),
             new Material("MRI Bed Top"), Vector3.Zero, 0, parent);
         top.Transform.Position = bedAnchor.Position;

@@ -51,17 +51,22 @@ public static partial class LevelKit
         var camera = lens.AddComponent<Camera>();
         camera.Priority = 5;
         camera.FieldOfView = 52f;
-        var end = lookAt + new Vector3(0.9f, 1.35f, -1.2f) - anchor.Position;
-        float yaw0 = Yaw(lookAt - anchor.Position), yaw1 = Yaw(lookAt - (anchor.Position + end));
+        // It ends beside and above the foot of the table, clear of the lamp over its middle.
+        var end = lookAt + new Vector3(1.2f, 1.15f, 0.7f) - anchor.Position;
+        float yaw0 = Yaw(lookAt - anchor.Position);
+        // The short way round, so the drift never spins the view.
+        float yaw1 = yaw0 + Mathx.DeltaAngle(yaw0, Yaw(lookAt - (anchor.Position + end)));
         float pitch0 = Pitch(lookAt - anchor.Position), pitch1 = Pitch(lookAt - (anchor.Position + end));
         var drift = new AnimationClip("OT_Cam_Drift", seconds)
             .Move("Lens", AnimationCurve.EaseInOut(0, 0, seconds, end.X), AnimationCurve.EaseInOut(0, 0, seconds, end.Y), AnimationCurve.EaseInOut(0, 0, seconds, end.Z))
             .Rotate("Lens", AnimationCurve.EaseInOut(0, pitch0, seconds, pitch1), AnimationCurve.EaseInOut(0, yaw0, seconds, yaw1), AnimationCurve.Constant(0));
         var animator = rig.AddComponent<Animator>();
         animator.Controller = new AnimatorController().State("OT_Cam_Drift", drift).Default("OT_Cam_Drift");
-        // Enabled with the level's start.
+        // Enabled with the level's start, before its first frame is drawn. Clips key on top of the rest pose, so
+        // the lens rests unturned and the clip carries its whole turn.
         animator.Enabled = false;
-        lens.Transform.LocalEulerAngles = new Vector3(pitch0, yaw0, 0);
+        rig.Transform.LocalEulerAngles = Vector3.Zero;
+        lens.Transform.LocalEulerAngles = Vector3.Zero;
         return rig;
     }
 

@@ -1,0 +1,213 @@
+using WardRounds.Content.Gameplay;
+using WardRounds.Engine;
+using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Storage;
+using WardRounds.Engine.UI;
+using WardRounds.Game;
+using WardRounds.Game.Platform;
+using WardRounds.Game.Platform.HouseAds;
+
+namespace WardRounds.Content.Tests.Gameplay;
+
+/// <summary>
+/// The real gameplay scene of a level with the long-lived ad objects on the house ad network, the network under the
+/// test's hand, and what the player sees on the HUD.
+/// </summary>
+sealed class ReportGame : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly RecordingAnalytics Analytics = new();
+    public readonly HouseAdNetwork House;
+    public bool Online = true;
+
+    public ReportGame(int c, int l, float adLoadDelay = 0.5f)
+    {
+        StaticVariables.ResetProcessState();
+        FirebaseManager.Instance = null;
+        QuenbyAdManage.Instance = null;
+        AdsRespnseHandle.Instance = null;
+        var settings = new MemorySettings();
+        settings.SetInt("Finished_Tutorial", 1);
+        settings.SetInt("IsFirst", 1);
+        settings.SetInt(Locating.FirstTimeCountryGetKey, 1);
+        settings.SetString(Locating.EndpointSettingKey, "http://127.0.0.1:9");
+        Host = new HeadlessHost(settings);
+        AnalyticsSdk.Current = Analytics;
+        House = new HouseAdNetwork(Host.Runtime, new HouseAdSettings
+        {
+            FillRate = 1f, LoadDelaySeconds = adLoadDelay, CountdownSeconds = 1f, Outcome = HouseAdOutcome.Earned,
+        });
+        AdNetwork.Current = House;
+        QuenbyAdManage.NetworkReachable = () => Online;
+        FirebaseManager.Create();
+        QuenbyAdManage.Create();
+        AdsRespnseHandle.Create();
+        GameplayScene.Register(Host.Runtime);
+        Host.Runtime.Scenes.Register("Home", _ => { });
+        StaticVariables.MainCase_ID = c;
+        StaticVariables.Level_ID = l;
+        Host.LoadScene(GameplayScene.SceneName);
+        Host.Step(10);
+    }
+
+    public GameManager GM => World.FindObjectOfType<GameManager>()!;
+    public UI_Handler Hud => World.FindObjectOfType<UI_Handler>()!;
+    public GameObject PanelAt(int position) => Hud.UI_Panels[position].Mian_UI_Panel!;
+
+    /// <summary>The label a player reads under a row of a report card ("Value"), and which arrow word shows beside it.</summary>
+    public (string value, string arrow) Row(int panel, string what)
+    {
+        var row = PanelAt(panel).Transform.Find("Report_Card")!.Find(what + "_Row")!;
+        string value = row.Find("Value")!.GameObject.GetComponent<UIText>()!.Text;
+        string arrow = "";
+        foreach (var name in new[] { "Up_Arrow", "Down_Arrow" })
+            if (row.Find(name)!.GameObject is { ActiveInHierarchy: true } badge)
+                arrow += badge.Transform.Find("Label")!.GameObject.GetComponent<UIText>()!.Text;
+        return (value, arrow);
+    }
+
+    public string Field(int panel, string caption) =>
+        PanelAt(panel).Transform.Find("Report_Card")!.Find(caption + "_Value")!.GameObject.GetComponent<UIText>()!.Text;
+
+    public bool Shown(GameObject? o) => o is { ActiveInHierarchy: true };
+
+    /// <summary>Taps where the player sees the element; the tap must land on it.</summary>
+    public void Tap(GameObject target)
+    {
+        var rect = target.GetComponent<RectTransform>()!.GetScreenRect();
+        var hit = Host.UiAt(rect.Center);
+        Assert.True(hit != null && hit.Transform.IsChildOf(target.Transform), $"{target.Name} is covered or hidden (hit {hit?.Name})");
+        Host.Click(rect.Center);
+        Host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        AnalyticsSdk.Current = new RecordingAnalytics();
+        AdNetwork.Current = new NoFillAdNetwork();
+        QuenbyAdManage.NetworkReachable = static () => true;
+        FirebaseManager.Instance = null;
+        QuenbyAdManage.Instance = null;
+        AdsRespnseHandle.Instance = null;
+        Host.Dispose();
+    }
+}
+
+public class ReportPanelsTests
+{
+    const string High = "\u2191 High", Low = "\u2193 Low";
+
+    [Theory]
+    // kind, case, name, age, sex, first row (value, arrow), second row (value, arrow); the first report of a scene
+    // leaves both arrows of a value on its reference hidden.
+    [InlineData("XRay", 0, "Mr.Bob", "42", "Male", "97", "", "54.6", Low)]
+    [InlineData("XRay", 1, "Miss Iela", "24", "Female", "116", High, "65", "")]
+    [InlineData("XRay", 4, "Miss.Aliza", "25", "Female", "97", "", "80", High)]
+    [InlineData("XRay", 7, "Mr.Richard", "29", "Male", "97", "", "80.8", High)]
+    [InlineData("MRI", 1, "Miss Iela", "24", "Female", "57 %", "", "46.7 %", Low)]
+    [InlineData("MRI", 2, "Mr.David", "38", "Male", "60.6 %", High, "53 %", "")]
+    [InlineData("MRI", 6, "Miss.Aliza", "25", "Female", "33 %", Low, "49.5 %", Low)]
+    [InlineData("Vitals", 0, "Mr.Bob", "42", "Male", "140", High, "80", "")]
+    [InlineData("Vitals", 4, "Miss.Pam", "35", "Female", "120", "", "90", High)]
+    [InlineData("Vitals", 6, "Miss.Aliza", "25", "Female", "115", Low, "80", "")]
+    public void A_report_card_shows_the_patient_and_values_of_its_case(string kind, int caseNumber, string name, string age, string sex,
+        string first, string firstArrow, string second, string secondArrow)
+    {
+        // The vitals report is always the current case's; the others take the case number the level passes.
+        using var game = new ReportGame(kind == "Vitals" ? caseNumber : 2, 1);
+        int panel;
+        string[] rows;
+        switch (kind)
+        {
+            case "XRay": game.GM.Set_Xray_ReportText(caseNumber); panel = ReportPanels.XRayReport; rows = ["Chest", "Abdomen"]; break;
+            case "MRI": game.GM.Set_MRI_ReportText(caseNumber); panel = ReportPanels.MRIReport; rows = ["Headache", "Suspected mass"]; break;
+            default: game.GM.GetVitalReport(); panel = ReportPanels.VitalsReport; rows = ["Systolic", "Diastolic"]; break;
+        }
+        game.Hud.Open_Panel_At(panel);
+        game.Host.Step(2);
+
+        Assert.True(game.Shown(game.PanelAt(panel).Transform.Find("Report_Card")!.GameObject));
+        Assert.Equal(new[] { name, age, sex }, new[] { game.Field(panel, "Patient"), game.Field(panel, "Age"), game.Field(panel, "Sex") });
+        Assert.Equal((first, firstArrow), game.Row(panel, rows[0]));
+        Assert.Equal((second, secondArrow), game.Row(panel, rows[1]));
+    }
+
+    [Theory]
+    [InlineData(ReportPanels.VitalsReport, 1f)]
+    [InlineData(ReportPanels.XRayReport, 1f)]
+    [InlineData(ReportPanels.MRIReport, 2.5f)]
+    public void Space_closes_a_report_and_the_gameplay_panel_comes_back_after_its_delay(int panel, float delay)
+    {
+        using var game = new ReportGame(2, 1);
+        var fps = game.PanelAt((int)UI_Enum.FPS);
+        game.Hud.UI_Update(UI_Enum.None);
+        game.Hud.Open_Panel_At(panel);
+        game.Host.RunFor(0.5f);
+        var close = game.PanelAt(panel).Transform.Find("Report_Card")!.Find(ReportPanels.CloseButtonName)!.GameObject;
+        Assert.True(game.Shown(close));
+        Assert.Equal(KeyHints.Advance, close.GetComponent<UIButton>()!.KeyHint);
+
+        game.Host.TapKey(Key.Space);
+        game.Host.Step();
+        Assert.False(game.PanelAt(panel).ActiveSelf, "the report stayed open");
+        game.Host.RunFor(delay - 0.2f);
+        Assert.False(fps.ActiveSelf, "the gameplay panel came back early");
+        game.Host.RunFor(0.4f);
+        Assert.True(fps.ActiveSelf, "the gameplay panel never came back");
+    }
+
+    [Fact]
+    public void The_skip_button_shows_once_a_video_loads_greys_out_offline_and_works_again_when_the_network_returns()
+    {
+        using var game = new ReportGame(2, 1, adLoadDelay: 3f);
+        var skip = game.GM.SkipButton!;
+        var face = skip.Transform.Find("Face")!.GameObject;
+        var button = face.GetComponent<UIButton>()!;
+        Assert.True(skip.ActiveInHierarchy, "the level offers the skip");
+        Assert.False(face.ActiveInHierarchy, "a skip button with no video to play is on screen");
+
+        Assert.True(game.Host.RunUntil(() => face.ActiveInHierarchy, 5f), "the skip button never came when the video loaded");
+        Assert.True(button.Interactable);
+
+        game.Online = false;
+        // The network is checked every 10 s, the first time 4.5 s after the button came on.
+        Assert.True(game.Host.RunUntil(() => !button.Interactable, 15f), "the skip button stayed usable offline");
+        game.Tap(face);
+        Assert.True(game.House.Showing == null, "a greyed-out button started a video");
+
+        game.Online = true;
+        Assert.True(game.Host.RunUntil(() => button.Interactable, 11f), "the skip button stayed dead after the network came back");
+        Assert.True(face.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_vitals_offer_played_through_a_video_shows_the_vitals_sheet_and_restores_the_banner_when_closed()
+    {
+        using var game = new ReportGame(2, 1);
+        var banner = game.GM._ObjectiveScript!;
+        banner.Show_Objective("Check on Mr.David.");
+        // The level's event source opens the vitals offer.
+        var source = new GameObject("VitalsOffer").AddComponent<Event_Invoke_Behaviour>();
+        source.eventName = EventName.Vital;
+        source.Invoke_Event();
+        var offer = game.GM.VitalButton!.Transform.Find("Face")!.GameObject;
+        Assert.True(game.Host.RunUntil(() => offer.ActiveInHierarchy, 2f), "the vitals offer never showed its button");
+        Assert.Contains("Get_Vitals_Shown", game.Analytics.Names);
+
+        game.Tap(offer);
+        Assert.True(game.House.Showing != null, "no video started");
+        var sheet = game.GM.VitalReport!;
+        Assert.True(game.Host.RunUntil(() => sheet.ActiveInHierarchy, 4f), "the vitals sheet never came");
+        Assert.False(game.GM.VitalButton!.ActiveInHierarchy, "the spent offer is still on screen");
+        Assert.Equal(GameManager.VitalCongratulation, banner.FiveSec_Text!.Text);
+        var lines = game.GM.VitalReportText!.Transform;
+        Assert.Equal(new[] { "Mr.David", "38", "37°C", "120/80 mmHg" },
+            Enumerable.Range(0, 4).Select(i => lines.GetChild(i).GameObject.GetComponent<UIText>()!.Text));
+
+        game.Tap(sheet.Transform.Find(ReportPanels.CloseButtonName)!.GameObject);
+        game.Host.RunFor(1.7f);
+        Assert.False(sheet.ActiveInHierarchy);
+        Assert.Equal("Check on Mr.David.", banner.FiveSec_Text!.Text);
+        Assert.Single(game.Analytics.Names, n => n == "Get_Vitals_AdWatched");
+    }
+}
