@@ -20,8 +20,8 @@ public static class RewardPanels
     /// <summary>Name of a reward button's word label.</summary>
     public const string WordName = "Word";
     public static readonly Vector2 RewardButtonSize = new(300, 100);
-    /// <summary>Right-hand column under the coins: skip, then the booster, then a level's offer.</summary>
-    public static readonly Vector2 SkipSlot = new(-40, -150), BoosterSlot = new(-40, -266), OfferSlot = new(-40, -382);
+    /// <summary>Right-hand column under the coins: skip, then the booster or a level's offer (no level has both).</summary>
+    public static readonly Vector2 SkipSlot = new(-40, -150), BoosterSlot = new(-40, -266), OfferSlot = BoosterSlot;
     /// <summary>Levels whose patient can be given the immunity booster.</summary>
     static readonly (int Case, int Level)[] BoosterLevels = { (3, 2), (5, 2) };
 

@@ -44,14 +44,22 @@ sealed unsafe class TextPainter(FontFaces faces, DrawBatches batches)
         float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - block) * 0.5f : r.Bottom - block;
         y += (lineHeight - px) * 0.5f;
         batches.Use(face.Font.Texture.Id);
+        int visible = label.VisibleCharacters < 0 ? int.MaxValue : label.VisibleCharacters;
         fixed (byte* bytes = cache.Bytes)
         {
-            for (int i = 0; i < cache.Count; i++, y += lineHeight)
+            for (int i = 0; i < cache.Count && visible > lines[i].Start; i++, y += lineHeight)
             {
+                // Lines keep the place the whole text gives them; a typed line stops at its last visible character.
                 float w = cache.Widths[i];
                 float x = column == 0 ? r.X : column == 1 ? r.X + (r.Width - w) * 0.5f : r.Right - w;
+                byte* line = bytes + cache.Offsets[i];
+                int shown = visible - lines[i].Start;
+                int cut = shown < lines[i].Length ? Encoding.UTF8.GetByteCount(label.Text.AsSpan(lines[i].Start, shown)) : -1;
+                byte kept = 0;
+                if (cut >= 0) { kept = line[cut]; line[cut] = 0; }
                 // Whole pixels keep glyphs drawn at their native size sharp.
-                Raylib.DrawTextEx(face.Font, (sbyte*)(bytes + cache.Offsets[i]), new Vector2(MathF.Round(x), MathF.Round(y)), px, 0, color);
+                Raylib.DrawTextEx(face.Font, (sbyte*)line, new Vector2(MathF.Round(x), MathF.Round(y)), px, 0, color);
+                if (cut >= 0) line[cut] = kept;
             }
         }
     }

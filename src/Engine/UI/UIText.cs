@@ -16,6 +16,13 @@ public sealed class UIText : Graphic
     public UIText() { RaycastTarget = false; }
 
     public string Text { get => text; set => text = value ?? ""; }
+    /// <summary>
+    /// How many characters of <see cref="Text"/> are drawn, for typing effects: the whole text is laid out once, so
+    /// words do not jump to the next line as they are typed and no partial strings are made; below 0 draws it all.
+    /// </summary>
+    public int VisibleCharacters = -1;
+    /// <summary>The part of the text a player sees now.</summary>
+    public ReadOnlySpan<char> VisibleText => VisibleCharacters < 0 ? text : text.AsSpan(0, Math.Min(VisibleCharacters, text.Length));
     public float FontSize = 28;
     public bool Bold;
     public TextAlign Align = TextAlign.Center;

@@ -4,12 +4,6 @@ using WardRounds.Engine;
 
 namespace WardRounds.Game;
 
-/// <summary>Someone who walks an authored route one leg per request (the radiologist leaving the MRI room).</summary>
-public interface IRoute_Walker
-{
-    void Set_NavMesh_Target();
-}
-
 /// <summary>
 /// Case 2, level 2: the MRI scan. Once the scan has started, a fixed timeline runs: the bed slides back, the
 /// radiologist leaves and opens the doctor's room, the patient gets up, the follow-up talk begins around the player
@@ -23,7 +17,8 @@ public sealed class Case01Level02Controller : Behaviour, IInstant_Report_Script
     public GameObject? dialogue;
     public Custom_Animator? scannedBed;
     public Player_Animation_Handler? dummyPatient;
-    public GameObject? radiologist;
+    /// <summary>The radiologist's route; the next leg takes them out to open the doctor's room.</summary>
+    public Nav_Mesh_Behaviour? radiologist;
     public GameObject? reportAtTable, reportInHand;
     public Transform? playerStartPos_InCutScene;
 
@@ -85,7 +80,7 @@ public sealed class Case01Level02Controller : Behaviour, IInstant_Report_Script
             dummyPatient.Update_Anim_State_Delay((int)Player_Animations_Enum.Bed_GetUp);
         }
         yield return Seven;
-        if (World.Exists(radiologist) && radiologist!.GetComponent<IRoute_Walker>() is { } walker) walker.Set_NavMesh_Target();
+        if (World.Exists(radiologist)) radiologist!.Set_NavMesh_Target();
         var door = Manager?.doctorRoom_door;
         if (World.Exists(door))
         {

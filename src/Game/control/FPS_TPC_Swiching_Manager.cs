@@ -146,6 +146,9 @@ public sealed class FPS_TPC_Swiching_Manager : Behaviour
         {
             var anchor = gm.Player_Ini_Pos[c].Level_Pos[l];
             TPC_OBJ.SetPositionAndRotation(anchor.Position, anchor.Rotation);
+            // The view starts where the player stands: a level that opens in a conversation glides from here,
+            // not from wherever the camera was built.
+            Orbit?.PlaceBehindTarget();
         }
         else Log.Error($"No start anchor for case {c}, level {l}.");
 

@@ -71,6 +71,7 @@ public sealed partial class UI_Handler
             TypingSound(false);
         }
         typing = null;
+        if (Dialog_Text != null) Dialog_Text.VisibleCharacters = -1;
     }
 
     IEnumerator TypeTextReal(string dialouge, float DialogDelay, bool skipNext)
@@ -78,14 +79,19 @@ public sealed partial class UI_Handler
         dialouge ??= "";
         // Hidden from the start, so a line with no characters cannot be skipped during its pause either.
         Show(Next_Dialog_Button, false);
-        if (Dialog_Text != null) Dialog_Text.Text = "";
+        if (Dialog_Text != null)
+        {
+            Dialog_Text.Text = dialouge;
+            Dialog_Text.VisibleCharacters = 0;
+        }
         TypingSound(true);
         for (int i = 0; i < dialouge.Length; i++)
         {
             Show(Next_Dialog_Button, false);
-            if (Dialog_Text != null) Dialog_Text.Text = dialouge.Substring(0, i + 1);
+            if (Dialog_Text != null) Dialog_Text.VisibleCharacters = i + 1;
             yield return Wait.EndOfFrame;
         }
+        if (Dialog_Text != null) Dialog_Text.VisibleCharacters = -1;
         TypingSound(false);
         // Bad content (negative or not a number) pauses not at all rather than forever or backwards.
         float pause = float.IsFinite(DialogDelay) && DialogDelay > 0f ? DialogDelay : 0f;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Numerics;
 using WardRounds.Autopilot;
 using WardRounds.Content.Gameplay;
+using WardRounds.Content.Levels;
 using WardRounds.Content.Levels.Case1;
 using WardRounds.Engine;
 using WardRounds.Engine.Hosting;
@@ -113,12 +115,17 @@ public class Case1Tests(ITestOutputHelper output)
 
         RunTo(0.5);
         Assert.Equal((int)UI_Enum.None, hud.Set_UI);
+        // Settled on the bed for everyone to see, in place of the chair's passenger.
+        Assert.True(controller.dummyPatient!.GameObject.ActiveInHierarchy);
+        Assert.False(host.Find("Iela_WheelChair")!.FindChild(Case1Texts.Patient)!.ActiveInHierarchy);
+        var radiologistAt = controller.radiologist!.Transform.Position;
         RunTo(9.8);
         Assert.Equal((int)UI_Enum.XRay_Delay_Panel, hud.Set_UI);
         Assert.True(bed._Animation_Handler.open || bed._Animation_Handler.Is_Enable, "the bed slid in");
         Assert.False(controller.dialogue!.ActiveSelf);
         RunTo(16.8);
         Assert.Equal(0f, door.Transform.LocalEulerAngles.Y, 1f);
+        Assert.Equal(radiologistAt, controller.radiologist.Transform.Position);
         RunTo(17.3);
         Assert.Equal(85f, door.Transform.LocalEulerAngles.Y, 1f);
         Assert.Equal(Player_Animations_Enum.Stay_On_Bed, controller.dummyPatient!.Animation_State);
@@ -126,6 +133,7 @@ public class Case1Tests(ITestOutputHelper output)
         Assert.Equal(Player_Animations_Enum.Bed_GetUp, controller.dummyPatient.Animation_State);
         RunTo(22.8);
         Assert.False(controller.dialogue.ActiveSelf);
+        Assert.True(Vector3.Distance(radiologistAt, controller.radiologist.Transform.Position) > 4f, "the radiologist walked out");
         RunTo(23.3);
         Assert.True(controller.dialogue.ActiveSelf);
         Assert.Equal((int)UI_Enum.Dialog_Panel, hud.Set_UI);
@@ -138,6 +146,56 @@ public class Case1Tests(ITestOutputHelper output)
         RunTo(33.3);
         Assert.True(hud.Next_Dialog_Button.ActiveSelf);
         Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    // level, the door the chair is pushed to
+    [InlineData(0, "Corridor.MRI")]
+    [InlineData(1, MriScan.DoorStand)]
+    public void Pushing_the_chair_into_the_door_volume_ends_the_level_at_the_door(int level, string door)
+    {
+        using var host = Start(level, new RecordingAnalytics(), new MemorySettings());
+        Play(host, level);
+        var chair = host.Find("Iela_WheelChair")!.Transform.Position;
+        var at = host.Find(door)!.Transform.Position;
+        Assert.True(Vector3.Distance(chair with { Y = 0 }, at with { Y = 0 }) < 1.5f, $"the chair stopped at ({chair.X:0.0}, {chair.Z:0.0}), short of the door");
+        Assert.Equal((int)UI_Enum.Level_Complete, World.FindObjectOfType<UI_Handler>()!.Set_UI);
+    }
+
+    [Fact]
+    public void A_chair_that_rides_with_its_pusher_leaves_the_rest_of_the_level_shown()
+    {
+        StaticVariables.ResetProcessState();
+        using var host = new HeadlessHost();
+        var pusher = new GameObject("Pusher");
+        var level = new GameObject("Level");
+        level.SetActive(false);
+        var chair = LevelKit.WheelChair("Chair", new GameObject("Passenger"), level.Transform, pusher.Transform);
+        // Whatever the level lays out after the chair: a cue that runs when shown.
+        bool cued = false;
+        var after = Case1Cast.Cue("After the chair", level.Transform, () => cued = true);
+        after.SetActive(true);
+        Assert.False(cued);
+
+        level.SetActive(true);
+        Assert.Same(pusher.Transform, chair.Transform.Parent);
+        Assert.True(after.ActiveInHierarchy);
+        Assert.True(cued);
+    }
+
+    [Fact]
+    public void The_theatre_camera_ends_its_drift_looking_at_the_operated_shin()
+    {
+        using var host = Start(3, new RecordingAnalytics(), new MemorySettings());
+        var shin = host.Find("Incision")!.Transform;
+        var lens = host.Find("OT_Cam")!.FindChild("Lens")!.Transform;
+        foreach (var seconds in new[] { 0.1f, 6.5f })
+        {
+            host.RunFor(seconds);
+            var toShin = Vector3.Normalize(shin.Position - lens.Position);
+            float off = MathF.Acos(Math.Clamp(Vector3.Dot(toShin, lens.Forward), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(off < 20f, $"{off:0} degrees off the shin after {seconds} s");
+        }
     }
 
     [Fact]

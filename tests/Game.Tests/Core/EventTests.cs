@@ -146,7 +146,7 @@ public class EventTests
         Assert.True(g.WalkUntil(() => StaticVariables.Is_In_Dialog_Mode));
         Assert.False(dialogue!.GetComponent<Collider>()!.Enabled);
         Assert.Equal((int)UI_Enum.Dialog_Panel, g.Hud.Set_UI);
-        Assert.True(g.Host.RunUntil(() => g.Hud.Dialog_Text!.Text == "Hello 0", 1f));
+        Assert.True(g.Host.RunUntil(() => g.Hud.Dialog_Text!.VisibleText.SequenceEqual("Hello 0"), 1f));
         Assert.False(g.Banner.GameObject.ActiveSelf);
         int cp = g.Objectives.Current_CP;
         for (int i = 0; i < 4; i++) { g.Host.TapKey(Key.Space); g.Host.Step(); }

@@ -75,7 +75,7 @@ sealed class Talk : IDisposable
     }
 
     public Dialog_System_Class Data => D.Level_Dialogs;
-    public string Text => G.Hud.Dialog_Text!.Text;
+    public string Text => G.Hud.Dialog_Text!.VisibleText.ToString();
     public bool NextShown => G.Visible("Next_Dialog_Button");
 
     /// <summary>Walks into the trigger.</summary>
@@ -104,13 +104,19 @@ public class DialogueTests
         int shown = t.Text.Length;
         Assert.InRange(shown, 1, 2);
         Assert.True(t.Sound.IsPlaying);
+        // The whole line is laid out from the first character, so typing makes no strings frame by frame.
+        Assert.Equal(line, t.G.Hud.Dialog_Text!.Text);
+        long typingBytes = 0;
         while (shown < line.Length)
         {
             Assert.Equal(line[..shown], t.Text);
             Assert.False(t.NextShown);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             t.G.Host.Step();
+            typingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             shown++;
         }
+        Assert.Equal(0, typingBytes);
         Assert.Equal(line, t.Text);
         t.G.Host.Step();
         Assert.Equal(line, t.Text);

@@ -56,11 +56,11 @@ public static class MriScan
         var pose = dummy.AddComponent<PoseByState>();
         pose.Handler = handler;
         pose.Body = body;
-        // Lying head first into the bore; once up she sits on the bed's edge facing the room.
+        // Lying head first into the bore; once up she sits on the bed's edge, legs over the side facing the room.
         pose.LyingPosition = new Vector3(0, 0.08f, 0);
         pose.LyingEuler = new Vector3(0, 180, 0);
-        pose.UpPosition = new Vector3(0.35f, -0.5f, -0.3f);
-        pose.UpEuler = new Vector3(0, -90, 0);
+        pose.UpPosition = new Vector3(0.2f, -0.42f, -0.3f);
+        pose.UpEuler = new Vector3(0, 90, 0);
         controller.scannedBed = mri.Slide;
         controller.dummyPatient = handler;
 
