@@ -3,7 +3,6 @@ using WardRounds.Content.People;
 using WardRounds.Content.Props;
 using WardRounds.Engine;
 using WardRounds.Engine.Navigation;
-using WardRounds.Engine.Physics;
 using WardRounds.Engine.Rendering;
 using WardRounds.Game;
 
