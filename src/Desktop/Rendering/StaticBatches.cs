@@ -15,7 +15,7 @@ sealed class StaticBatches : IDisposable
 
     const int MaxVertices = ushort.MaxValue + 1;
     /// <summary>Metres on a side of a floor cell: about a room, so a view keeps a few cells and few draw calls.</summary>
-    public static float CellSize = 1000f;
+    public static float CellSize = 12f;
     readonly List<Chunk> chunks = new();
     int builtVersion = -1;
 
