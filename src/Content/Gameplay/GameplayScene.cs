@@ -78,6 +78,11 @@ public static class GameplayScene
         gm.Ray_Radius = 0.1f;
         gm.GameAudioSource = gmObject.AddComponent<AudioSource>();
         gm.thirdPersonCam = rig.MainCamera;
+        var cutscene = new GameObject("CutSceneCamera");
+        // Above the player's view while a cutscene has it on.
+        cutscene.AddComponent<Camera>().Priority = rig.MainCamera.GetComponent<Camera>()!.Priority + 10;
+        cutscene.SetActive(false);
+        gm.CutSceneCamera = cutscene;
 
         var eventObject = new GameObject("Event_Manager");
         events = eventObject.AddComponent<Event_Manager>();

@@ -39,6 +39,8 @@ public sealed partial class GameManager : Behaviour
     public readonly EventHook ShowTutorialCompleted = new();
     public GameObject? SkipButton, skip_Btn_Dialogue, GetBoosterButton;
     public GameObject? thirdPersonCam, screenSpaceCamera;
+    /// <summary>The camera cutscenes take over the view with; inactive until one runs.</summary>
+    public GameObject? CutSceneCamera;
     public GameObject? Player, Tutorial_Manager;
     /// <summary>The doors and theatre objects level scripts drive.</summary>
     public GameObject? doctorRoom_door, patientRoom_door, dentalRoom_door, otDoor1, oTDoor2, OT_Cam;

@@ -297,7 +297,11 @@ public sealed partial class UI_Handler
             if (image.FillAmount < 1f) yield return null;
         }
         Show(Bp_FllerParent, false);
-        if (Manager is { } gm) Show(gm.thirdPersonCam, true);
+        if (Manager is { } gm)
+        {
+            Show(gm.CutSceneCamera, false);
+            Show(gm.thirdPersonCam, true);
+        }
         DeactiveObjectsDuringCutSceneIsPlaying(_cutSceneParent, BP_Deactive_Objects, true);
         yield return AfterVitalsFill;
         SetCrowdVisible(true);

@@ -45,6 +45,10 @@ public class LevelStartTests
             for (int li = 0; li < manager.Levels_Data[ci].Transform.ChildCount; li++)
                 Assert.Equal((ci, li) == (c, l), manager.Levels_Data[ci].Transform.GetChild(li).GameObject.ActiveSelf);
 
+        // The cutscene camera waits off; the view is the player's (or, in the operation, the theatre camera's).
+        Assert.False(manager.CutSceneCamera!.ActiveSelf);
+        Assert.NotSame(manager.CutSceneCamera.GetComponent<WardRounds.Engine.Rendering.Camera>(), WardRounds.Engine.Rendering.Camera.Main);
+
         var switcher = World.FindObjectOfType<FPS_TPC_Swiching_Manager>()!;
         bool wheelChair = (c, l) is (1, 0) or (1, 1) or (1, 2) or (7, 2) or (7, 3);
         // These levels open inside a conversation, which holds the controls until it ends.
