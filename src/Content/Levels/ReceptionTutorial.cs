@@ -75,40 +75,11 @@ public static class ReceptionTutorial
     static GameObject ReceptionTalk(Hospital.Hospital hospital, Transform parent, GameObject nurse, Event_Manager events)
     {
         var front = hospital.Anchor("ReceptionDesk.Front").Position;
-        var volume = Kit.Trigger(TalkTrigger, front + new Vector3(0, 1f, -0.3f), new Vector3(3f, 2f, 1f), parent);
-        volume.Tag = Tags.Event_Trigger;
-        volume.SetActive(false);
-
-        var place = new GameObject("Set_Transform", volume.Transform).Transform;
-        place.Position = front;
-        place.EulerAngles = Vector3.Zero;
-        var cam = new GameObject("Cam_Pos", volume.Transform).Transform;
-        var head = nurse.Transform.Position + new Vector3(0, 1.6f, 0);
-        cam.Position = front + new Vector3(0.9f, 1.6f, -0.5f);
-        var look = head - cam.Position;
-        cam.EulerAngles = new Vector3(0, MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, 0);
-
-        var partner = volume.AddComponent<Dialog_Partner_Anim_Handler>();
-        partner.Animation_State = Partner_Animations.Idle;
-        partner.Partner_Animator = Humanoid.AnimatorOf(nurse);
-
-        var talk = volume.AddComponent<Dialog_System_Manager>();
         // The player walks and picks up the slip afterwards, so the view and the controls come back.
-        talk.Do_Cam_need_Reset = true;
-        var d = talk.Level_Dialogs;
-        d.Other_Name = Texts.NurseName;
-        d.Player_Name = Texts.PlayerName;
-        d.Partner_Start_Anim = (int)Partner_Animations.Communicating;
-        d.Partner_End_Anim = (int)Partner_Animations.Idle;
-        foreach (var (nurseLine, playerLine) in Texts.Reception)
-            d._Single_Dialog.Add(new Single_Dialog
-            {
-                Other_Dialog = nurseLine,
-                Partner_Anim = (int)Partner_Animations.Communicating,
-                OtherDelay = 0.3f,
-                Player_Dialog = playerLine,
-                PlayerDelay = 0.3f,
-            });
+        var talk = LevelKit.Talk(TalkTrigger, parent, front, nurse, Texts.NurseName, Texts.Reception,
+            volumeSize: new Vector3(3f, 2f, 1f), volumeAt: front + new Vector3(0, 0, -0.3f),
+            viewFrom: front + new Vector3(0.9f, 1.6f, -0.5f));
+        var volume = talk.GameObject;
 
         // On a replay this destination is active from the start and gives the instruction itself.
         var instruction = volume.AddComponent<Event_Invoke_Behaviour>();

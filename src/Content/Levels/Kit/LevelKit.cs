@@ -152,11 +152,13 @@ public static partial class LevelKit
     /// the conversation itself with its lines, and the partner's state chooser. <paramref name="handBack"/> gives
     /// the player the view and the controls back at the end; leave it off where the level goes on by script.
     /// <paramref name="volumeAt"/> puts the volume elsewhere than the player's place, for a talk that opens around
-    /// where the player already stands.
+    /// where the player already stands; <paramref name="viewFrom"/> frames the talk from beside the player instead
+    /// of through their eyes, so both faces show.
     /// </summary>
     public static Dialog_System_Manager Talk(string name, Transform parent, Vector3 playerAt, GameObject partner,
         string partnerName, IReadOnlyList<(string Partner, string Player)> lines, bool handBack = true,
-        Vector3? volumeSize = null, Vector3? lookAt = null, bool active = false, float eyeHeight = 1.6f, Vector3? volumeAt = null)
+        Vector3? volumeSize = null, Vector3? lookAt = null, bool active = false, float eyeHeight = 1.6f, Vector3? volumeAt = null,
+        Vector3? viewFrom = null)
     {
         var face = lookAt ?? HeadOf(partner);
         var volume = Kit.Trigger(name, (volumeAt ?? playerAt) with { Y = 1f }, volumeSize ?? new Vector3(1.6f, 2f, 1.6f), parent);
@@ -166,12 +168,14 @@ public static partial class LevelKit
         place.Position = playerAt with { Y = 0 };
         place.EulerAngles = new Vector3(0, YawTowards(playerAt, face), 0);
         var cam = new GameObject("Cam_Pos", volume.Transform).Transform;
-        var eye = playerAt with { Y = eyeHeight };
+        var eye = viewFrom ?? playerAt with { Y = eyeHeight };
         cam.Position = eye;
         cam.Rotation = LookRotation(face - eye);
 
         var handler = volume.AddComponent<Dialog_Partner_Anim_Handler>();
         handler.Animation_State = Partner_Animations.Idle;
+        // The partner gestures as the lines call for it.
+        handler.Partner_Animator = Humanoid.AnimatorOf(partner);
 
         var talk = volume.AddComponent<Dialog_System_Manager>();
         talk.Do_Cam_need_Reset = handBack;
