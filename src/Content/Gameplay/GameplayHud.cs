@@ -123,12 +123,6 @@ static class GameplayHud
 
         hud.NoInternetPanel = HudPanels.NoInternetBanner(root);
 
-        var done = UiBuilder.Element("_tutorialCompletedText", root, Centre, new Vector2(1000, 140), new Vector2(0, 120));
-        HudKit.Card(done, T.Accent);
-        UiBuilder.Fill("Text", done.Transform, 12).Label(HudTexts.TutorialCompleted, T.TitleSize, T.OnDark, bold: true);
-        hud._tutorialCompletedText = done.GameObject;
-        done.GameObject.SetActive(false);
-
         var blocker = UiBuilder.Fill("disableCanvasInput", root);
         blocker.GameObject.AddComponent<InputBlocker>();
         hud.disableCanvasInput = blocker.GameObject;

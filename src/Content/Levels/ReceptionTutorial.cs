@@ -26,11 +26,17 @@ public static class ReceptionTutorial
     /// <summary>The lobby door that the door lesson shuts and the player opens.</summary>
     public const string LessonDoorLeaf = "exit_door";
 
-    /// <summary>What a player does to finish the tutorial run, as the autopilot plays it.</summary>
-    public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("reception tutorial",
-        new LookAroundGoal(1.5f),
-        Goal.WalkTo("Lobby.Exit", 0.5f),
-        Goal.Press(OpenDoorButton),
+    /// <summary>
+    /// What a player does to finish the level, as the autopilot plays it: the lessons first on the first run; a
+    /// player who has done them goes straight to the reception.
+    /// </summary>
+    public static Walkthrough Walkthrough(bool replay = false) => Autopilot.Walkthrough.Named(replay ? "reception" : "reception tutorial",
+        [.. replay ? [] : Lessons(), .. Reception()]);
+
+    static Goal[] Lessons() => [new LookAroundGoal(1.5f), Goal.WalkTo("Lobby.Exit", 0.5f), Goal.Press(OpenDoorButton)];
+
+    static Goal[] Reception() =>
+    [
         Goal.WalkTo("ReceptionDesk.Front", 0.4f),
         new TalkGoal(90f),
         Goal.WaitForShown(Slip, 5f),
@@ -39,7 +45,8 @@ public static class ReceptionTutorial
         Goal.Press(KeyHints.Interact, PressBy.Key),
         Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f),
         // The tutorial is recorded as finished half a second after the complete screen shows.
-        Goal.WaitSeconds(1f));
+        Goal.WaitSeconds(1f),
+    ];
 
     public static GameObject Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
@@ -164,11 +171,9 @@ public static class ReceptionTutorial
             banner.Show_Objective(Texts.TalkPrompt);
         });
 
-        var effect = root.AddComponent<TutorialCompletedEffect>();
-        effect.Manager = gm;
-        effect.Hud = hud;
-        effect.CompletedText = done;
-        gm.ShowTutorialCompleted.Add(effect.Play);
+        // The HUD plays the close with this caption; it stays alive on a replay, when the lessons are off.
+        hud._tutorialCompletedText = done;
+        gm.ShowTutorialCompleted.Add(hud.ShowTutorialCompleted);
         return root;
     }
 

@@ -29,6 +29,8 @@ public sealed partial class UI_Handler
             Show(_tutorialCompletedText, true);
             yield return TutorialShown;
         }
+        // The complete screen must not sit under the caption.
+        Show(_tutorialCompletedText, false);
         Manager?.Check_For_Level_Complete(0.5f);
     }
 

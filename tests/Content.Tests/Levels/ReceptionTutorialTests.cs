@@ -145,6 +145,15 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
         Assert.True(host.Find(ReceptionTutorial.TalkTrigger)!.ActiveInHierarchy);
         var banner = World.FindObjectOfType<Objective_FewSec>()!;
         Assert.Equal("Go to the reception.", banner.lastObj_text);
+
+        // A returning player goes straight to the desk, and the level completes as before.
+        var bot = host.CreateBot();
+        bot.Run(Walkthroughs.For(0, 0));
+        var replayed = host.RunBot(bot, Budget);
+        foreach (var line in bot.Log) output.WriteLine(line.ToString());
+        Assert.True(replayed == BotStatus.Succeeded, bot.FailureReason);
+        Assert.Equal((int)UI_Enum.Level_Complete, World.FindObjectOfType<UI_Handler>()!.Set_UI);
+        Assert.DoesNotContain(bot.Log, e => e.Message.Contains(ReceptionTutorial.OpenDoorButton));
     }
 
     [Fact]

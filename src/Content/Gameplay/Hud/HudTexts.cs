@@ -11,7 +11,6 @@ static class HudTexts
     public const string PausedNote = "The ward waits for you.";
     public const string NoInternet = "No internet connection";
     public const string HandsFull = "Your hands are full: place what you hold first.";
-    public const string TutorialCompleted = "Tutorial completed!";
     public const string Next = "Next";
     public const string LevelFailed = "Level failed", LevelInfo = "Level", Surgery = "Operation", Scaling = "Scaling", Polishing = "Polishing", ArmTreatment = "Arm treatment";
 }
