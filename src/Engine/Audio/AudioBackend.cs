@@ -41,6 +41,9 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Update(float unscaledDeltaTime)
     {
         now += unscaledDeltaTime;
+        // Finished voices go, or every footstep of a long session would stay behind.
+        foreach (var (id, v) in voices)
+            if (!v.loop && v.endsAt <= now) voices.Remove(id);
     }
 
     public void Dispose() => voices.Clear();
