@@ -3,7 +3,6 @@ using WardRounds.Autopilot;
 using WardRounds.Content.Props;
 using WardRounds.Engine;
 using WardRounds.Engine.Animation;
-using WardRounds.Engine.Navigation;
 using WardRounds.Engine.Rendering;
 using WardRounds.Game;
 using Texts = WardRounds.Content.Levels.Case0.XRayRoomTexts;
@@ -48,7 +47,7 @@ public static class XRayRoom
         controller.dummyPatient = onTable.GetComponent<Player_Animation_Handler>();
 
         var radiologist = LevelKit.Person(Radiologist, PersonRole.Radiologist, RadiologistSpot, LevelKit.YawTowards(RadiologistSpot, PreScanSpot), root);
-        var walker = Walker(radiologist, hospital.Anchor("XRay.Viewer"));
+        var walker = LevelKit.Walker(radiologist, 1.2f, hospital.Anchor("XRay.Viewer"));
 
         var (tube, tray) = Machine(table, root);
         controller.xray1 = tube;
@@ -90,18 +89,6 @@ public static class XRayRoom
         LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Radiology", hospital.Anchor("XRay.Entrance").Position, root);
         LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Radiologist", PreScanSpot, root);
         return controller;
-    }
-
-    static Nav_Mesh_Behaviour Walker(GameObject person, Transform to)
-    {
-        var agent = person.AddComponent<NavAgent>();
-        agent.Speed = 1.2f;
-        agent.Enabled = false;
-        var route = person.AddComponent<Nav_Mesh_Behaviour>();
-        route._Agent = agent;
-        route._Agent_Target.Add(to);
-        route._Dialog_Partner_Anim_Handler = LevelKit.Partner(person);
-        return route;
     }
 
     /// <summary>The machine's moving parts: the tube head lowers over the chest, the detector tray slides under it.</summary>

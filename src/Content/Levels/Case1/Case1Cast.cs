@@ -2,7 +2,6 @@ using System.Numerics;
 using WardRounds.Content.People;
 using WardRounds.Content.Props;
 using WardRounds.Engine;
-using WardRounds.Engine.Navigation;
 using WardRounds.Engine.Rendering;
 using WardRounds.Game;
 
@@ -48,24 +47,6 @@ static class Case1Cast
         var start = hospital.StartAnchor(CaseId, levelId);
         var iela = Person(Case1Texts.Patient, Role.Patient, Vector3.Zero, 0, level.Transform);
         return LevelKit.WheelChair("Iela_WheelChair", iela, level.Transform, gm.Player!.Transform, start);
-    }
-
-    /// <summary>
-    /// Someone who walks an authored route, one leg per request, swinging the legs while walking; the arrival hook
-    /// of each leg is added to <see cref="Nav_Mesh_Behaviour._Agent_Target_Events"/> by the caller.
-    /// </summary>
-    public static Nav_Mesh_Behaviour Walker(GameObject person, params Transform[] route)
-    {
-        var agent = person.AddComponent<NavAgent>();
-        agent.Speed = 1.3f;
-        agent.Enabled = false;
-        var walk = person.AddComponent<Nav_Mesh_Behaviour>();
-        walk._Agent = agent;
-        walk._Agent_Target.AddRange(route);
-        var states = LevelKit.Partner(person);
-        states.Partner_Animator = Humanoid.AnimatorOf(person);
-        walk._Dialog_Partner_Anim_Handler = states;
-        return walk;
     }
 
     // ---- conversations ----

@@ -68,7 +68,7 @@ public static class MriScan
         var standAt = new Vector3(-14f, 0, 17.3f);
         Marker(Stand, standAt, 0, t);
         var leo = Person(Case1Texts.Radiographer, Role.Radiologist, new Vector3(-15.3f, 0, 18.4f), LevelKit.YawTowards(new(-15.3f, 0, 18.4f), standAt), t);
-        controller.radiologist = Walker(leo, Marker("Leo_At_DoctorRoom", new Vector3(13.2f, 0, 14.4f), 270, t));
+        controller.radiologist = LevelKit.Walker(leo, 1.3f, Marker("Leo_At_DoctorRoom", new Vector3(13.2f, 0, 14.4f), 270, t));
 
         // Destination 1: the talk before the scan; the camera stays on the scanner for the wait that follows.
         var scanView = new Vector3(-12.1f, 1.75f, 17.0f);

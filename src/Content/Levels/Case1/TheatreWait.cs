@@ -73,7 +73,7 @@ public static class TheatreWait
         var waitAt = hospital.Anchor("OT.Waiting").Position;
         var comeTo = waitAt + new Vector3(1.3f, 0, 0);
         var meetAt = Marker("Reyes_At_Waiting", comeTo, 270, t);
-        var walk = Walker(reyes, Marker("Reyes_Through_Doors", new Vector3(doors.X, 0, 18.2f), 270, t), meetAt);
+        var walk = LevelKit.Walker(reyes, 1.3f, Marker("Reyes_Through_Doors", new Vector3(doors.X, 0, 18.2f), 270, t), meetAt);
 
         var ready = LevelKit.Talk(ReadyTalk, t, waitAt, meetAt.GameObject, Surgeon, Texts.Ready, handBack: false,
             volumeSize: new Vector3(4.4f, 2f, 3.6f), lookAt: meetAt.Position + new Vector3(0, 1.6f, 0)).Completes(CaseId, LevelId);

@@ -2,6 +2,7 @@ using System.Numerics;
 using WardRounds.Content.People;
 using WardRounds.Content.Props;
 using WardRounds.Engine;
+using WardRounds.Engine.Navigation;
 using WardRounds.Engine.Physics;
 using WardRounds.Engine.Rendering;
 using WardRounds.Game;
@@ -58,7 +59,24 @@ public static partial class LevelKit
     {
         var handler = person.GetComponent<Dialog_Partner_Anim_Handler>() ?? person.AddComponent<Dialog_Partner_Anim_Handler>();
         handler.Animation_State = idle;
+        handler.Partner_Animator ??= Humanoid.AnimatorOf(person);
         return handler;
+    }
+
+    /// <summary>
+    /// Someone who walks an authored route at a walking pace, one leg per request, swinging the legs while walking;
+    /// the arrival hook of each leg is added to <see cref="Nav_Mesh_Behaviour._Agent_Target_Events"/> by the caller.
+    /// </summary>
+    public static Nav_Mesh_Behaviour Walker(GameObject person, float speed, params Transform[] route)
+    {
+        var agent = person.AddComponent<NavAgent>();
+        agent.Speed = speed;
+        agent.Enabled = false;
+        var walk = person.AddComponent<Nav_Mesh_Behaviour>();
+        walk._Agent = agent;
+        walk._Agent_Target.AddRange(route);
+        walk._Dialog_Partner_Anim_Handler = Partner(person);
+        return walk;
     }
 
     /// <summary>
