@@ -42,6 +42,7 @@ public static partial class HospitalBuilder
         NurseStation(kit, r);
         Theatre(kit, r, crowd);
         var hospital = Finish(kit, crowd);
+        HospitalZones.Build(hospital);
         LastBuildMilliseconds = clock.Elapsed.TotalMilliseconds;
         return hospital;
     }

@@ -17,7 +17,8 @@ public sealed class Room
 {
     public const float Wall = 0.1f, DoorTop = 2.2f, BandLow = 0.8f, BandHigh = 0.95f, Sill = 1.0f, WindowTop = 2.3f;
 
-    readonly record struct Gap(float From, float To, float Bottom, float Top, bool Glass);
+    /// <summary>An opening in one wall: world coordinates along it, heights from the floor, glazed or open.</summary>
+    public readonly record struct Gap(float From, float To, float Bottom, float Top, bool Glass);
 
     readonly List<Gap>[] gaps = [new(), new(), new(), new()];
 
@@ -69,6 +70,9 @@ public sealed class Room
         gaps[(int)side].Add(new Gap(MathF.Min(from, to), MathF.Max(from, to), 0f, top, false));
         return this;
     }
+
+    /// <summary>The openings cut in a side's wall: doorways, archways and windows.</summary>
+    public IReadOnlyList<Gap> Gaps(Side side) => gaps[(int)side];
 
     /// <summary>A glazed window between world coordinates along the wall.</summary>
     public Room Window(Side side, float from, float to)

@@ -58,7 +58,11 @@ public sealed class SceneRenderer : IFrameRenderer
         float aspect = viewport.X / viewport.Y;
         var eye = camera.Transform.Position;
         statics.Refresh(rs, fallbackMaterial);
-        Collect(rs, camera.GetFrustum(aspect), eye);
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
+        var zones = rs.Visibility;
+        // Null, or a camera outside every room, draws all that the frustum keeps.
+        if (zones != null && !zones.Compute(eye, viewProjection)) zones = null;
+        Collect(rs, new Frustum(viewProjection), eye, zones);
         queue.Sort();
         drawer.Upload(queue.Transforms);
 
@@ -71,14 +75,15 @@ public sealed class SceneRenderer : IFrameRenderer
         if (frame % EvictEvery == 0) EvictIdle();
     }
 
-    void Collect(RenderSystem rs, in Frustum frustum, Vector3 eye)
+    void Collect(RenderSystem rs, in Frustum frustum, Vector3 eye, VisibilityMap? zones)
     {
         queue.Clear();
         var identity = Matrix4x4.Identity;
         // Index loops: foreach over the read-only list interfaces would box an enumerator every frame.
         var chunks = statics.Chunks;
         for (int i = 0; i < chunks.Count; i++)
-            if (frustum.Intersects(chunks[i].Bounds)) queue.Add(chunks[i].Mesh, chunks[i].Material, identity, chunks[i].Bounds, eye, background: true);
+            if (frustum.Intersects(chunks[i].Bounds) && (zones is null || zones.MayShow(chunks[i].Zone, chunks[i].Bounds)))
+                queue.Add(chunks[i].Mesh, chunks[i].Material, identity, chunks[i].Bounds, eye, background: true);
 
         var renderers = rs.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -90,7 +95,7 @@ public sealed class SceneRenderer : IFrameRenderer
             // Resolved before culling, so what is only out of view stays uploaded and is not evicted.
             var mesh = MeshOf(r, out var morph);
             var bounds = r.WorldBounds;
-            if (mesh is null || !frustum.Intersects(bounds)) continue;
+            if (mesh is null || !frustum.Intersects(bounds) || (zones != null && !zones.MayShow(bounds))) continue;
             morph?.Refresh(r);
             var model = r.Transform.LocalToWorld;
             for (int slot = firstSlot; slot < slots; slot++)
@@ -106,7 +111,7 @@ public sealed class SceneRenderer : IFrameRenderer
             {
                 if (!r.Visible) continue;
                 var bounds = r.WorldBounds;
-                if (frustum.Intersects(bounds) && MeshOf(r, out _) is { } mesh)
+                if (frustum.Intersects(bounds) && (zones is null || zones.MayShow(bounds)) && MeshOf(r, out _) is { } mesh)
                     queue.AddOutline(mesh, r.Transform.LocalToWorld, outline.Color, outline.Width, bounds, eye);
             }
             outlined.Clear();

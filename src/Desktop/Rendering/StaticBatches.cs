@@ -4,20 +4,23 @@ using WardRounds.Engine.Rendering;
 namespace WardRounds.Desktop.Rendering;
 
 /// <summary>
-/// The static renderers merged, per floor cell and first material, into meshes of at most 65536 vertices in world
-/// space, rebuilt when the static set changes. Cells let the frustum drop the rooms out of view, which a merge of the
+/// The static renderers merged, per visibility zone (or, for what lies in none, per floor cell) and first material,
+/// into meshes of at most 65536 vertices in world space, rebuilt when the static set or the zones change. Zones let
+/// rooms hidden behind walls go undrawn and cells let the frustum drop what is out of view, which a merge of the
 /// whole building would still send through vertex shading. Material properties stay live: the merge keeps the
 /// material, not its values.
 /// </summary>
 sealed class StaticBatches : IDisposable
 {
-    public sealed record Chunk(GpuMesh Mesh, Material Material, Bounds Bounds);
+    /// <summary>A merged mesh; <see cref="Zone"/> is the visibility zone holding all of it, or <see cref="VisibilityMap.Outside"/>.</summary>
+    public sealed record Chunk(GpuMesh Mesh, Material Material, Bounds Bounds, int Zone);
 
     const int MaxVertices = ushort.MaxValue + 1;
     /// <summary>Metres on a side of a floor cell: about a room, so a view keeps a few cells and few draw calls.</summary>
     public static float CellSize = 12f;
     readonly List<Chunk> chunks = new();
-    int builtVersion = -1;
+    int builtVersion = -1, builtZonesVersion = -1;
+    VisibilityMap? builtZones;
 
     public IReadOnlyList<Chunk> Chunks => chunks;
 
@@ -27,34 +30,41 @@ sealed class StaticBatches : IDisposable
     public void Refresh(RenderSystem rs, Material fallback)
     {
         int version = rs.StaticVersion();
-        if (version == builtVersion) return;
+        var zones = rs.Visibility;
+        int zonesVersion = zones?.Version ?? -1;
+        if (version == builtVersion && zones == builtZones && zonesVersion == builtZonesVersion) return;
         builtVersion = version;
+        builtZones = zones;
+        builtZonesVersion = zonesVersion;
         Release();
-        var builders = new Dictionary<(int X, int Z, Material Material), MeshBuilder>();
+        var builders = new Dictionary<(int Zone, int X, int Z, Material Material), MeshBuilder>();
         foreach (var r in rs.StaticRenderers)
         {
             if (!IsMerged(r) || !r.Visible) continue;
             var mesh = r.Mesh!;
             var material = r.SharedMaterial ?? fallback;
-            var centre = r.WorldBounds.Center;
-            var key = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), material);
+            var bounds = r.WorldBounds;
+            int zone = zones?.ZoneOf(bounds) ?? VisibilityMap.Outside;
+            var centre = bounds.Center;
+            var key = zone >= 0 ? (zone, 0, 0, material)
+                : (zone, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), material);
             var builder = builders.GetValueOrDefault(key);
             if (builder != null && builder.VertexCount + mesh.VertexCount > MaxVertices)
             {
-                Emit(builder, material);
+                Emit(builder, material, zone);
                 builder = null;
             }
             if (builder is null) builders[key] = builder = new MeshBuilder();
             builder.Add(mesh, r.Transform.LocalToWorld, Color.White);
         }
-        foreach (var (key, builder) in builders) Emit(builder, key.Material);
+        foreach (var (key, builder) in builders) Emit(builder, key.Material, key.Zone);
     }
 
-    void Emit(MeshBuilder builder, Material material)
+    void Emit(MeshBuilder builder, Material material, int zone)
     {
         if (builder.VertexCount == 0) return;
         var merged = builder.Build("Static " + material.Name);
-        if (GpuMesh.Upload(merged, dynamic: false) is { } gpu) chunks.Add(new Chunk(gpu, material, merged.Bounds));
+        if (GpuMesh.Upload(merged, dynamic: false) is { } gpu) chunks.Add(new Chunk(gpu, material, merged.Bounds, zone));
     }
 
     void Release()

@@ -12,6 +12,7 @@ public sealed class RenderSystem : EngineSystem
     readonly List<Camera> cameras = new();
     readonly List<Light> lights = new();
     readonly List<Outline> outlines = new();
+    readonly List<VisibilityMap> visibility = new();
     long enableCounter;
     int staticVersion;
     bool staticsDirty;
@@ -24,6 +25,8 @@ public sealed class RenderSystem : EngineSystem
     }
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Outline> Outlines => outlines;
+    /// <summary>The rooms and openings of the scene, for drawing only what the camera can see; null when there are none.</summary>
+    public VisibilityMap? Visibility => visibility.Count > 0 ? visibility[^1] : null;
 
     /// <summary>Light that reaches every surface.</summary>
     public Color AmbientColor { get; set; } = new(0.5f, 0.52f, 0.56f);
@@ -101,6 +104,8 @@ public sealed class RenderSystem : EngineSystem
     internal void Remove(Light l) => lights.Remove(l);
     internal void Add(Outline o) => AddOnce(outlines, o);
     internal void Remove(Outline o) => outlines.Remove(o);
+    internal void Add(VisibilityMap v) => AddOnce(visibility, v);
+    internal void Remove(VisibilityMap v) => visibility.Remove(v);
 
     static void AddOnce<T>(List<T> list, T item) { if (!list.Contains(item)) list.Add(item); }
 }

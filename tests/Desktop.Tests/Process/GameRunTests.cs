@@ -103,7 +103,8 @@ public sealed class GameRunTests : IDisposable
     {
         string report = folder.File("r.json");
         var run = GameProcess.Run(["--headless", "--seconds", "100000", "--data-dir", folder.File("data"), "--report", report],
-            Environment(), terminateAfter: TimeSpan.FromSeconds(2));
+            // Long enough for a slow machine to have started its frames before the signal.
+            Environment(), terminateAfter: TimeSpan.FromSeconds(5));
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         var r = ReportMembers.Load(report);
         Assert.InRange(r.GetProperty("gameSeconds").GetDouble(), 0.01, 99_999);
