@@ -43,7 +43,7 @@ public sealed class GameHost
 
         string settingsPath = Path.Combine(DataDirectory.Resolve(options.DataDir), SettingsFileName);
         var settings = SqliteSettings.Open(settingsPath, Log.Warning);
-        var session = new GameSession(options, new Runtime { Settings = settings });
+        var session = new GameSession(options, new Runtime(Seed(options)) { Settings = settings });
         UnhandledExceptionEventHandler onWorkerCrash = (_, e) => Crash((Exception)e.ExceptionObject, session, settings);
         AppDomain.CurrentDomain.UnhandledException += onWorkerCrash;
         // Ctrl+C and a polite kill end the run like the close button: report written, settings closed.
@@ -120,4 +120,11 @@ public sealed class GameHost
         try { return settings.Snapshot(); }
         catch (ObjectDisposedException) { return []; }
     }
+
+    /// <summary>
+    /// A player meets a different crowd each time; runs that others compare (headless, the autopilot, screenshots)
+    /// see the same one every time.
+    /// </summary>
+    static int Seed(Options options) =>
+        options.Headless || options.Autoplay || options.ScreenshotPath != null ? 1 : Environment.TickCount;
 }
