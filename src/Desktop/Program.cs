@@ -51,7 +51,10 @@ static class Composition
         houseAds.Apply(session.Options.Ads); // checked when the command line was read
         foreach (string unknown in WardRounds.Game.Platform.HouseAds.HouseAdSettings.UnknownKeys(session.Options.Ads))
             Log.Warning($"--ads: unknown key '{unknown}' ignored (known: fill, delay, countdown, outcome)");
-        AdNetwork.Current = new WardRounds.Game.Platform.HouseAds.HouseAdNetwork(runtime, houseAds);
+        var house = new WardRounds.Game.Platform.HouseAds.HouseAdNetwork(runtime, houseAds);
+        AdNetwork.Current = house;
+        // Coming back to the window is the moment an app-open ad may show.
+        session.FocusChanged = focused => house.RaiseAppState(focused ? AppState.Foreground : AppState.Background);
         if (session.Options.Level is { } level) StartLevel(session, level);
         if (session.Options.Autoplay) Autoplay(session);
 

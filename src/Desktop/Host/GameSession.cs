@@ -26,6 +26,8 @@ public sealed class GameSession(Options options, Runtime runtime)
     public Func<Vector2, bool> IsOverUi { get; set; } = static _ => false;
     /// <summary>Runs after the devices are read and before the frame is stepped: the autopilot speaks here.</summary>
     public Action BeforeFrame { get; set; } = static () => { };
+    /// <summary>The window went to the background (false) or came back (true).</summary>
+    public Action<bool> FocusChanged { get; set; } = static _ => { };
 
     volatile bool quitRequested;
 

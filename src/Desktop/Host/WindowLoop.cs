@@ -24,6 +24,7 @@ public sealed unsafe class WindowLoop
     readonly InputMapper mapper;
     readonly DebugOverlay overlay;
     readonly FocusPause focusPause = new();
+    bool wasFocused = true;
     readonly bool pausesWithoutFocus;
     readonly Color background = new(24, 28, 32, 255);
     DeviceSnapshot device;
@@ -133,6 +134,11 @@ public sealed unsafe class WindowLoop
         }
         if ((request & HostRequest.ToggleFullscreen) != 0) Raylib.ToggleBorderlessWindowed();
         if (pausesWithoutFocus) focusPause.Update(focused, runtime.Clock);
+        if (focused != wasFocused)
+        {
+            wasFocused = focused;
+            session.FocusChanged(focused);
+        }
     }
 
     static bool SaveScreen(string path)
