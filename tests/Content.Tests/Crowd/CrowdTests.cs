@@ -8,6 +8,7 @@ using WardRounds.Engine.Animation;
 using WardRounds.Engine.Hosting;
 using WardRounds.Engine.Navigation;
 using WardRounds.Engine.Physics;
+using WardRounds.Engine.Storage;
 using WardRounds.Game;
 using WardRounds.Game.Platform;
 using HospitalLayout = WardRounds.Content.Hospital.Hospital;
@@ -16,20 +17,8 @@ namespace WardRounds.Content.Tests.Crowd;
 
 public class CrowdTests
 {
-    static HeadlessHost Level(int c, int l, int seed = 1)
-    {
-        StaticVariables.ResetProcessState();
-        FirebaseManager.Instance = null;
-        AnalyticsSdk.Current = new RecordingAnalytics();
-        var host = new HeadlessHost(seed: seed);
-        host.Settings.SetInt("Finished_Tutorial", 1);
-        GameplayScene.Register(host.Runtime);
-        host.Runtime.Scenes.Register("Home", _ => { });
-        StaticVariables.MainCase_ID = c;
-        StaticVariables.Level_ID = l;
-        host.LoadScene(GameplayScene.SceneName);
-        return host;
-    }
+    static HeadlessHost Level(int c, int l, int seed = 1) =>
+        LevelHost.Start(c, l, new MemorySettings().Returning(c, l), seed: seed, settleFrames: 0);
 
     /// <summary>Rooms behind the doors levels open: no extra may enter them.</summary>
     static bool BehindGameDoor(HospitalLayout hospital, Vector3 p) =>

@@ -12,20 +12,7 @@ namespace WardRounds.Content.Tests.Gameplay;
 
 public class HudLayoutTests
 {
-    static HeadlessHost Start(int width, int height, int c = 2, int l = 1)
-    {
-        StaticVariables.ResetProcessState();
-        FirebaseManager.Instance = null;
-        AnalyticsSdk.Current = new RecordingAnalytics();
-        var host = new HeadlessHost(screenWidth: width, screenHeight: height);
-        GameplayScene.Register(host.Runtime);
-        host.Runtime.Scenes.Register("Home", _ => { });
-        StaticVariables.MainCase_ID = c;
-        StaticVariables.Level_ID = l;
-        host.LoadScene(GameplayScene.SceneName);
-        host.Step(10);
-        return host;
-    }
+    static HeadlessHost Start(int width, int height, int c = 2, int l = 1) => LevelHost.Start(c, l, width: width, height: height, settleFrames: 10);
 
     [Theory]
     [InlineData(1280, 720)]

@@ -18,20 +18,7 @@ public class LevelStartTests
         return data;
     }
 
-    static HeadlessHost Start(int c, int l, IStoredSettings? settings = null)
-    {
-        StaticVariables.ResetProcessState();
-        FirebaseManager.Instance = null;
-        AnalyticsSdk.Current = new RecordingAnalytics();
-        var host = new HeadlessHost(settings);
-        GameplayScene.Register(host.Runtime);
-        host.Runtime.Scenes.Register("Home", _ => { });
-        StaticVariables.MainCase_ID = c;
-        StaticVariables.Level_ID = l;
-        host.LoadScene(GameplayScene.SceneName);
-        host.Step(30);
-        return host;
-    }
+    static HeadlessHost Start(int c, int l, IStoredSettings? settings = null) => LevelHost.Start(c, l, settings, settleFrames: 30);
 
     [Theory]
     [MemberData(nameof(AllLevels))]
@@ -76,16 +63,8 @@ public class LevelStartTests
     [Fact]
     public void The_first_level_is_walkable_and_its_start_sends_the_tutorial_event()
     {
-        StaticVariables.ResetProcessState();
         var analytics = new RecordingAnalytics();
-        AnalyticsSdk.Current = analytics;
-        using var host = new HeadlessHost();
-        FirebaseManager.Instance = null;
-        FirebaseManager.Create();
-        host.Step(3); // the gateway's dependency check answers on the next frame, as behind the menu's loading screen
-        GameplayScene.Register(host.Runtime);
-        host.LoadScene(GameplayScene.SceneName);
-        host.Step(10);
+        using var host = LevelHost.Start(0, 0, analytics: analytics, settleFrames: 10);
         Assert.Contains("T_Tutorial_Started", analytics.Names);
 
         var body = host.Find("Player")!.Transform;

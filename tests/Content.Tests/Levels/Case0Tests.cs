@@ -18,26 +18,8 @@ public class Case0Tests(ITestOutputHelper output)
     const float Budget = 150f;
 
     /// <summary>A player who finished the tutorial, with the stored frontier at (case, level), starting level (0, level).</summary>
-    static HeadlessHost Start(int level, int frontierCase, int frontierLevel, RecordingAnalytics analytics, MemorySettings settings)
-    {
-        StaticVariables.ResetProcessState();
-        settings.SetInt(StaticVariables.Finished_Tutorial_Pref, 1);
-        settings.SetInt("IsFirst", 1);
-        settings.SetInt(StaticVariables.Case_Id_String_Pref, frontierCase);
-        settings.SetInt(StaticVariables.Level_Id_String_Pref, frontierLevel);
-        AnalyticsSdk.Current = analytics;
-        var host = new HeadlessHost(settings);
-        FirebaseManager.Instance = null;
-        FirebaseManager.Create();
-        host.Step(3);
-        GameplayScene.Register(host.Runtime);
-        host.Runtime.Scenes.Register("Home", _ => { });
-        StaticVariables.MainCase_ID = 0;
-        StaticVariables.Level_ID = level;
-        host.LoadScene(GameplayScene.SceneName);
-        host.Step(5);
-        return host;
-    }
+    static HeadlessHost Start(int level, int frontierCase, int frontierLevel, RecordingAnalytics analytics, MemorySettings settings) =>
+        LevelHost.Start(0, level, settings.Returning(frontierCase, frontierLevel), analytics);
 
     static HeadlessHost Start(int level) => Start(level, 0, level, new RecordingAnalytics(), new MemorySettings());
 

@@ -18,26 +18,8 @@ public class Case1Tests(ITestOutputHelper output)
     const float Budget = 150f;
 
     /// <summary>A player past the tutorial whose stored frontier is (<paramref name="frontierCase"/>, <paramref name="frontierLevel"/>), starting (1, <paramref name="level"/>).</summary>
-    static HeadlessHost Start(int level, RecordingAnalytics analytics, MemorySettings settings, int frontierCase = 1, int? frontierLevel = null)
-    {
-        StaticVariables.ResetProcessState();
-        settings.SetInt(StaticVariables.Finished_Tutorial_Pref, 1);
-        settings.SetInt("IsFirst", 1);
-        settings.SetInt(StaticVariables.Case_Id_String_Pref, frontierCase);
-        settings.SetInt(StaticVariables.Level_Id_String_Pref, frontierLevel ?? level);
-        AnalyticsSdk.Current = analytics;
-        var host = new HeadlessHost(settings);
-        FirebaseManager.Instance = null;
-        FirebaseManager.Create();
-        host.Step(3);
-        GameplayScene.Register(host.Runtime);
-        host.Runtime.Scenes.Register("Home", _ => { });
-        StaticVariables.MainCase_ID = 1;
-        StaticVariables.Level_ID = level;
-        host.LoadScene(GameplayScene.SceneName);
-        host.Step(5);
-        return host;
-    }
+    static HeadlessHost Start(int level, RecordingAnalytics analytics, MemorySettings settings, int frontierCase = 1, int? frontierLevel = null) =>
+        LevelHost.Start(1, level, settings.Returning(frontierCase, frontierLevel ?? level), analytics);
 
     BotStatus Play(HeadlessHost host, int level)
     {

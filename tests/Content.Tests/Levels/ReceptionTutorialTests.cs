@@ -17,22 +17,7 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
     /// <summary>Game time a first-time player needs at most, with room to spare.</summary>
     const float Budget = 120f;
 
-    static HeadlessHost Start(RecordingAnalytics analytics, IStoredSettings? settings = null)
-    {
-        StaticVariables.ResetProcessState();
-        AnalyticsSdk.Current = analytics;
-        var host = new HeadlessHost(settings);
-        FirebaseManager.Instance = null;
-        FirebaseManager.Create();
-        host.Step(3);
-        GameplayScene.Register(host.Runtime);
-        host.Runtime.Scenes.Register("Home", _ => { });
-        StaticVariables.MainCase_ID = 0;
-        StaticVariables.Level_ID = 0;
-        host.LoadScene(GameplayScene.SceneName);
-        host.Step(5);
-        return host;
-    }
+    static HeadlessHost Start(RecordingAnalytics analytics, IStoredSettings? settings = null) => LevelHost.Start(0, 0, settings, analytics);
 
     static GameObject Level(GameManager gm) => gm.Levels_Data[0].Transform.GetChild(0).GameObject;
 

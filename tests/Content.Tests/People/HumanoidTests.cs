@@ -210,18 +210,7 @@ public sealed class ReceptionNurseTests
     [Fact]
     public void The_reception_nurse_breathes_while_waiting_and_gestures_while_she_talks()
     {
-        StaticVariables.ResetProcessState();
-        AnalyticsSdk.Current = new RecordingAnalytics();
-        var settings = new MemorySettings();
-        settings.SetInt(StaticVariables.Finished_Tutorial_Pref, 1);
-        using var host = new HeadlessHost(settings);
-        FirebaseManager.Instance = null;
-        FirebaseManager.Create();
-        host.Step(3);
-        GameplayScene.Register(host.Runtime);
-        host.Runtime.Scenes.Register("Home", _ => { });
-        host.LoadScene(GameplayScene.SceneName);
-        host.Step(5);
+        using var host = LevelHost.Start(0, 0, new MemorySettings().Returning(0, 1));
 
         var nurse = host.Find(ReceptionTutorial.Nurse)!;
         var animator = Humanoid.AnimatorOf(nurse)!;

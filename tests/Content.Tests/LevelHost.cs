@@ -1,0 +1,43 @@
+using WardRounds.Content.Gameplay;
+using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Storage;
+using WardRounds.Game;
+using WardRounds.Game.Platform;
+
+namespace WardRounds.Content.Tests;
+
+/// <summary>
+/// A level started on a headless host as the menu's loading screen would start it: a fresh process, the analytics
+/// gateway alive a few frames before the scene (its dependency check answers on the next frame), then "Gameplay"
+/// for the level, with "Home" standing by for the level-complete screen's buttons.
+/// </summary>
+static class LevelHost
+{
+    public static HeadlessHost Start(int caseId, int levelId, IStoredSettings? settings = null, RecordingAnalytics? analytics = null,
+        int seed = 1, int width = 1280, int height = 720, int settleFrames = 5)
+    {
+        StaticVariables.ResetProcessState();
+        AnalyticsSdk.Current = analytics ?? new RecordingAnalytics();
+        var host = new HeadlessHost(settings, seed, width, height);
+        FirebaseManager.Instance = null;
+        FirebaseManager.Create();
+        host.Step(3);
+        GameplayScene.Register(host.Runtime);
+        host.Runtime.Scenes.Register("Home", _ => { });
+        StaticVariables.MainCase_ID = caseId;
+        StaticVariables.Level_ID = levelId;
+        host.LoadScene(GameplayScene.SceneName);
+        host.Step(settleFrames);
+        return host;
+    }
+
+    /// <summary>Makes storage a returning player's: the tutorial done and the stored frontier at (case, level).</summary>
+    public static T Returning<T>(this T settings, int frontierCase, int frontierLevel) where T : IStoredSettings
+    {
+        settings.SetInt(StaticVariables.Finished_Tutorial_Pref, 1);
+        settings.SetInt("IsFirst", 1);
+        settings.SetInt(StaticVariables.Case_Id_String_Pref, frontierCase);
+        settings.SetInt(StaticVariables.Level_Id_String_Pref, frontierLevel);
+        return settings;
+    }
+}
