@@ -25,9 +25,7 @@ public sealed class IKControl : Behaviour, IAnimatorIKHandler
         var a = animator!;
         if (!ikActive)
         {
-            a.SetIKPositionWeight(IKGoal.RightHand, 0f);
-            a.SetIKRotationWeight(IKGoal.RightHand, 0f);
-            a.SetLookAtWeight(0f);
+            IKTargets.LetGo(a);
             return;
         }
         if (IKTargets.Alive(lookObj))
@@ -76,9 +74,7 @@ public sealed class IKControlNew : Behaviour, IAnimatorIKHandler
         var a = animator!;
         if (!ikActive)
         {
-            a.SetIKPositionWeight(IKGoal.RightHand, 0f);
-            a.SetIKRotationWeight(IKGoal.RightHand, 0f);
-            a.SetLookAtWeight(0f);
+            IKTargets.LetGo(a);
             return;
         }
         if (IKTargets.Alive(lookObj))
@@ -172,6 +168,14 @@ public sealed class AdjustAnimation : Behaviour
 static class IKTargets
 {
     public static bool Alive(Transform? t) => t != null && World.Exists(t.GameObject);
+
+    /// <summary>IK off: the right hand and the gaze follow the animation again (the left hand keeps its weights).</summary>
+    public static void LetGo(Animator a)
+    {
+        a.SetIKPositionWeight(IKGoal.RightHand, 0f);
+        a.SetIKRotationWeight(IKGoal.RightHand, 0f);
+        a.SetLookAtWeight(0f);
+    }
 
     /// <summary>Full rotation weight and the given position weight on a goal, placed on the target when there is one.</summary>
     public static void Hold(Animator a, IKGoal goal, Transform? target, float positionWeight, bool weightsAlways = false)
