@@ -91,7 +91,7 @@ public abstract class Goal
     public static Goal WaitSeconds(float seconds) => new WaitSecondsGoal(seconds);
 
     /// <summary>Wait until an object of this name is no longer shown (the waiting bar finishing).</summary>
-    public static Goal WaitWhileShown(string name, float seconds) => new WaitWhileShownGoal(SceneTarget.Named(name), seconds);
+    public static Goal WaitWhileShown(string name, float seconds) => new WaitForShownGoal(SceneTarget.Named(name), seconds, untilShown: false);
 
     /// <summary>Open the pause menu and resume play, by Esc or by tapping the pause and resume buttons.</summary>
     public static Goal PauseAndResume(PressBy by = PressBy.Key, float? budgetSeconds = null) => new PauseAndResumeGoal(by, budgetSeconds);

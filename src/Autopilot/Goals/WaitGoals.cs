@@ -25,26 +25,31 @@ public sealed class WaitUntilGoal : Goal
     }
 }
 
-/// <summary>Waits until an object of a name is shown (active in the scene).</summary>
+/// <summary>
+/// Waits until an object of a name is shown (active in the scene), or, the other way round, while it is shown (the
+/// waiting bar's panel filling), done once it has gone; an object that never showed counts as gone.
+/// </summary>
 public sealed class WaitForShownGoal : Goal
 {
     readonly SceneTarget target;
     readonly float seconds;
+    readonly bool untilShown;
 
-    internal WaitForShownGoal(SceneTarget target, float seconds)
+    internal WaitForShownGoal(SceneTarget target, float seconds, bool untilShown = true)
     {
         this.target = target;
         this.seconds = seconds;
+        this.untilShown = untilShown;
     }
 
-    public override string Description => $"wait for {target.Label}";
+    public override string Description => untilShown ? $"wait for {target.Label}" : $"wait while {target.Label} shows";
 
     protected override void OnStart(BotContext context) => target.Reset();
 
     protected override GoalStatus OnStep(BotContext context, ref PlayerInput input)
     {
-        if (target.Resolve(context.Now)) return GoalStatus.Done;
-        return Elapsed(context) > seconds ? Fail($"not shown after {seconds:0.#} s") : GoalStatus.Running;
+        if (target.Resolve(context.Now) == untilShown) return GoalStatus.Done;
+        return Elapsed(context) > seconds ? Fail($"{(untilShown ? "not shown" : "still shown")} after {seconds:0.#} s") : GoalStatus.Running;
     }
 }
 

@@ -3,32 +3,6 @@ using WardRounds.Engine.UI;
 namespace WardRounds.Autopilot;
 
 /// <summary>
-/// Waits while an object of a name is shown (the waiting bar's panel filling, a cutscene's frame), and is done once it
-/// has gone; an object that never showed counts as gone. Fails if it is still shown after the time given.
-/// </summary>
-public sealed class WaitWhileShownGoal : Goal
-{
-    readonly SceneTarget target;
-    readonly float seconds;
-
-    internal WaitWhileShownGoal(SceneTarget target, float seconds)
-    {
-        this.target = target;
-        this.seconds = seconds;
-    }
-
-    public override string Description => $"wait while {target.Label} shows";
-
-    protected override void OnStart(BotContext context) => target.Reset();
-
-    protected override GoalStatus OnStep(BotContext context, ref PlayerInput input)
-    {
-        if (!target.Resolve(context.Now)) return GoalStatus.Done;
-        return Elapsed(context) > seconds ? Fail($"still shown after {seconds:0.#} s") : GoalStatus.Running;
-    }
-}
-
-/// <summary>
 /// Opens the pause menu and leaves it again, as a player checking the menu does: presses the pause button (its Esc
 /// key, or a tap), waits for the menu's resume button to be on offer, then presses that (Esc again, or a tap). Done
 /// once the pause button is back on offer.
