@@ -102,6 +102,22 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Steps frames, pausing a moment each so answers from other threads (web requests, SDK callbacks) can arrive,
+    /// until the condition holds or this much real time has passed.
+    /// </summary>
+    public bool PumpUntil(Func<bool> condition, double wallSeconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < wallSeconds)
+        {
+            if (condition()) return true;
+            Step();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
     public GameObject? Find(string name) => World.Find(name);
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.FindObjectOfType<T>(includeInactive);
 

@@ -43,18 +43,7 @@ sealed class AnalyticsRig : IDisposable
         return manager;
     }
 
-    /// <summary>Steps frames, pausing a little each so web answers arrive, until the condition holds.</summary>
-    public bool Pump(Func<bool> until, double wallSeconds = 15)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < wallSeconds)
-        {
-            if (until()) return true;
-            Host.Step();
-            Thread.Sleep(1);
-        }
-        return until();
-    }
+    public bool Pump(Func<bool> until, double wallSeconds = 15) => Host.PumpUntil(until, wallSeconds);
 
     /// <summary>Runs this many more seconds of game time with web answers still arriving.</summary>
     public void PumpGameSeconds(double seconds)

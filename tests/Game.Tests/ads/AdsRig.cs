@@ -68,18 +68,7 @@ sealed class AdsRig : IDisposable
         On(ads.OnRewardedAdLoad, "rewardedLoaded");
     }
 
-    /// <summary>Steps frames, pausing a little each so worker-thread callbacks arrive, until the condition holds.</summary>
-    public bool Pump(Func<bool> until, double wallSeconds = 10)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < wallSeconds)
-        {
-            if (until()) return true;
-            Host.Step();
-            Thread.Sleep(1);
-        }
-        return until();
-    }
+    public bool Pump(Func<bool> until, double wallSeconds = 10) => Host.PumpUntil(until, wallSeconds);
 
     /// <summary>Starts the manager online and waits until both full-screen formats are ready.</summary>
     public QuenbyAdManage StartReady()
