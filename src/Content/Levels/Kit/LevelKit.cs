@@ -248,12 +248,7 @@ public static partial class LevelKit
     public static GameObject Item(GameManager gm, string name, Mesh mesh, Vector3 position, float yaw, Transform parent,
         E_Key key = E_Key.None, (int Case, int Level)? completes = null, Vector3? aimBox = null)
     {
-        var item = Kit.Place(name, mesh, new Material(name), Vector3.Zero, 0, parent);
-        item.Transform.Position = position;
-        item.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        item.Tag = Tags.Pick_Able;
-        var box = item.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
+        var (item, box) = Aimable(name, mesh, new Material(name), position, yaw, Tags.Pick_Able, parent);
         var size = aimBox ?? Vector3.Max(mesh.Bounds.Size + new Vector3(0.12f, 0.08f, 0.12f), new Vector3(0.3f, 0.1f, 0.3f));
         box.Center = mesh.Bounds.Center;
         box.Size = size;
@@ -271,6 +266,19 @@ public static partial class LevelKit
         return item;
     }
 
+    /// <summary>Something the aim cast finds: set in the world, tagged for what it offers, with a trigger box to aim at.</summary>
+    static (GameObject Thing, BoxCollider Aim) Aimable(string name, Mesh mesh, Material material, Vector3 position, float yaw,
+        string tag, Transform parent)
+    {
+        var thing = Kit.Place(name, mesh, material, Vector3.Zero, 0, parent);
+        thing.Transform.Position = position;
+        thing.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        thing.Tag = tag;
+        var box = thing.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        return (thing, box);
+    }
+
     static bool HasSlot(GameManager gm, string name)
     {
         foreach (var entry in gm._Items_Manager!.All_Items)
@@ -285,12 +293,7 @@ public static partial class LevelKit
     public static GameObject ReceivingPlace(string name, string itemName, E_Key key, Vector3 position, float yaw, Transform parent,
         (int Case, int Level)? completes = null, Vector3? size = null)
     {
-        var place = Kit.Place(name, Placeholder, PlaceholderGlow, Vector3.Zero, 0, parent);
-        place.Transform.Position = position;
-        place.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        place.Tag = Tags.Receive_Able;
-        var box = place.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
+        var (place, box) = Aimable(name, Placeholder, PlaceholderGlow, position, yaw, Tags.Receive_Able, parent);
         box.Size = size ?? new Vector3(0.45f, 0.35f, 0.45f);
         var receiver = place.AddComponent<Receive_item_Behaviour>();
         receiver.Key_ID = key;
