@@ -16,7 +16,7 @@ namespace WardRounds.Content.Gameplay;
 /// </summary>
 static class GameplayHud
 {
-    static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), BottomRight = new(1, 0), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0);
+    static readonly Vector2 TopLeft = HudKit.TopLeft, Top = HudKit.Top, Centre = HudKit.Centre;
 
     public static UI_Handler Build(GameManager gm, Event_Manager events, Controller_Marger merger)
     {
@@ -46,7 +46,7 @@ static class GameplayHud
         HudPanels.Frame(Panel(hud, UI_Enum.TeethScaling_Panel), HudTexts.Scaling);
         HudPanels.Frame(Panel(hud, UI_Enum.TeethPolishing_Panel), HudTexts.Polishing);
         HudPanels.Frame(Panel(hud, UI_Enum.ArmSurgery_Panel), HudTexts.ArmTreatment);
-        LevelComplete(hud);
+        RewardPanels.Build(hud);
         ReportPanels.Build(hud, gm);
         return hud;
     }
@@ -137,17 +137,4 @@ static class GameplayHud
         sounds.my_clips.Add(SoundLibrary.TapNegative());
     }
 
-    static void LevelComplete(UI_Handler hud)
-    {
-        RewardPanels.Build(hud);
-    }
-
-    static GameObject CardButton(string name, Transform card, string label, float x, Action press, string key)
-    {
-        var rt = UiBuilder.Element(name, card, Bottom, new Vector2(280, 100), new Vector2(x, 60));
-        rt.Image(T.Accent, Shape.RoundedRect, T.CornerRadius);
-        rt.Button(press, key);
-        UiBuilder.Fill("Label", rt.Transform).Label(label, T.ButtonSize, T.OnDark, bold: true);
-        return rt.GameObject;
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WardRounds.Content.Gameplay.Hud;
 using WardRounds.Engine;
 using WardRounds.Engine.Audio;
 using WardRounds.Engine.Tweens;
@@ -220,12 +221,6 @@ public static class LevelCompleteScreen
         return sub;
     }
 
-    static GameObject CardButton(string name, Transform card, string label, float x, Color colour, Color ink, Action press, string key)
-    {
-        var rt = UiBuilder.Element(name, card, Bottom, new Vector2(300, 100), new Vector2(x, 40));
-        rt.Image(colour, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
-        rt.Button(press, key);
-        UiBuilder.Fill("Label", rt.Transform).Label(label, T.ButtonSize, ink, bold: true);
-        return rt.GameObject;
-    }
+    static GameObject CardButton(string name, Transform card, string label, float x, Color colour, Color ink, Action press, string key) =>
+        HudKit.LabelButton(name, card, Bottom, new Vector2(300, 100), new Vector2(x, 40), label, press, key, colour, ink).GameObject;
 }

@@ -60,14 +60,8 @@ public static class RewardPanels
         return card;
     }
 
-    static GameObject Button(Transform card, string name, string label, float x, bool primary, Action press, string key)
-    {
-        var rt = UiBuilder.Element(name, card, Bottom, new Vector2(260, 96), new Vector2(x, 36));
-        rt.Image(primary ? T.Accent : T.SurfaceAlt, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
-        rt.Button(press, key);
-        UiBuilder.Fill("Label", rt.Transform).Label(label, T.ButtonSize, primary ? T.OnDark : T.Ink, bold: true);
-        return rt.GameObject;
-    }
+    static GameObject Button(Transform card, string name, string label, float x, bool primary, Action press, string key) =>
+        HudKit.LabelButton(name, card, Bottom, new Vector2(260, 96), new Vector2(x, 36), label, press, key, primary).GameObject;
 
     static void WatchVideo(UI_Handler hud, Transform panel, GameObject loading)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using WardRounds.Content.Hospital;
 using WardRounds.Content.People;
 using WardRounds.Content.Props;
+using WardRounds.Content.Gameplay.Hud;
 using WardRounds.Engine;
 using WardRounds.Engine.Audio;
 using WardRounds.Engine.Rendering;
@@ -374,11 +375,8 @@ public static class HomeScene
     static RectTransform Button(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, string label,
         Color bg, Color fg, Action onClick, string? key, float fontSize = T.ButtonSize)
     {
-        var rt = UiBuilder.Element(name, parent, anchor, size, offset);
-        rt.Image(bg, Shape.RoundedRect, MathF.Min(T.CornerRadius, size.Y * 0.5f)).Shadow = T.SoftShadow;
-        rt.Button(onClick, key);
+        var rt = HudKit.LabelButton(name, parent, anchor, size, offset, label, onClick, key, bg, fg, fontSize);
         Sounds(rt.GameObject);
-        UiBuilder.Fill("Label", rt.Transform, 8).Label(label, fontSize, fg, bold: true);
         return rt;
     }
 

@@ -70,13 +70,23 @@ static class HudKit
     }
 
     /// <summary>A wide menu button: primary ones in teal, the others light with dark text.</summary>
-    public static GameObject MenuButton(string name, Transform parent, string label, Vector2 offset, Action press, string? key, bool primary)
+    public static GameObject MenuButton(string name, Transform parent, string label, Vector2 offset, Action press, string? key, bool primary) =>
+        LabelButton(name, parent, Top, new Vector2(480, 104), offset, label, press, key, primary).GameObject;
+
+    /// <summary>A card that is a button with a word on it: primary ones in teal, the others light with dark text.</summary>
+    public static RectTransform LabelButton(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, string label,
+        Action press, string? key, bool primary, float fontSize = T.ButtonSize) =>
+        LabelButton(name, parent, anchor, size, offset, label, press, key, primary ? T.Accent : T.SurfaceAlt, primary ? T.OnDark : T.Ink, fontSize);
+
+    /// <summary>A card that is a button with a word on it, in the given colours.</summary>
+    public static RectTransform LabelButton(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, string label,
+        Action press, string? key, Color fill, Color ink, float fontSize = T.ButtonSize)
     {
-        var rt = UiBuilder.Element(name, parent, Top, new Vector2(480, 104), offset);
-        Card(rt, primary ? T.Accent : T.SurfaceAlt);
+        var rt = UiBuilder.Element(name, parent, anchor, size, offset);
+        Card(rt, fill, MathF.Min(T.CornerRadius, size.Y * 0.5f));
         rt.Button(press, key);
-        UiBuilder.Fill("Label", rt.Transform, 8).Label(label, T.ButtonSize, primary ? T.OnDark : T.Ink, bold: true);
-        return rt.GameObject;
+        UiBuilder.Fill("Label", rt.Transform, 8).Label(label, fontSize, ink, bold: true);
+        return rt;
     }
 
     /// <summary>Full-screen dimming that also keeps taps from reaching what lies beneath.</summary>
