@@ -6,6 +6,8 @@ using WardRounds.Engine.UI;
 using WardRounds.Game;
 using T = WardRounds.Engine.UI.UiTheme;
 
+using static WardRounds.Engine.UI.Anchors;
+
 namespace WardRounds.Content.Gameplay;
 
 /// <summary>
@@ -16,7 +18,6 @@ namespace WardRounds.Content.Gameplay;
 /// </summary>
 static class GameplayHud
 {
-    static readonly Vector2 TopLeft = HudKit.TopLeft, Top = HudKit.Top, Centre = HudKit.Centre;
 
     public static UI_Handler Build(GameManager gm, Event_Manager events, Controller_Marger merger)
     {
@@ -73,7 +74,7 @@ static class GameplayHud
 
         var coins = UiBuilder.Element("Coins", fps, new Vector2(1, 1), new Vector2(260, 92), new Vector2(-40, -36));
         HudKit.Card(coins, T.Surface, 46);
-        var coin = UiBuilder.Element("Coin", coins.Transform, HudKit.Left, new Vector2(64, 64), new Vector2(14, 0));
+        var coin = UiBuilder.Element("Coin", coins.Transform, Left, new Vector2(64, 64), new Vector2(14, 0));
         var disc = coin.Image(T.Reward, Shape.Circle);
         disc.OutlineWidth = 5;
         disc.OutlineColor = T.RewardDark;
@@ -97,7 +98,7 @@ static class GameplayHud
 
         var banner = UiBuilder.Element("Objective", root, Top, new Vector2(1100, 96), new Vector2(0, -40));
         HudKit.Card(banner, T.Surface);
-        var mark = UiBuilder.Element("Mark", banner.Transform, HudKit.Left, new Vector2(60, 60), new Vector2(20, 0));
+        var mark = UiBuilder.Element("Mark", banner.Transform, Left, new Vector2(60, 60), new Vector2(20, 0));
         mark.Image(T.Accent, Shape.Circle).RaycastTarget = false;
         UiBuilder.Fill("Tick", mark.Transform).Label("\u2713", 32, T.OnDark, bold: true);
         var objectiveText = UiBuilder.Fill("Text", banner.Transform, 16);

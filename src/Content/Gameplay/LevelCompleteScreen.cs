@@ -7,6 +7,8 @@ using WardRounds.Engine.UI;
 using WardRounds.Game;
 using T = WardRounds.Engine.UI.UiTheme;
 
+using static WardRounds.Engine.UI.Anchors;
+
 namespace WardRounds.Content.Gameplay;
 
 /// <summary>
@@ -15,7 +17,6 @@ namespace WardRounds.Content.Gameplay;
 /// </summary>
 public static class LevelCompleteScreen
 {
-    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), TopRight = new(1, 1), Bottom = new(0.5f, 0);
     static readonly Vector2 CardSize = new(1160, 800);
     // Card-centred positions (y up) of the coin total and of the pile the coins leave from.
     static readonly Vector2 TotalAt = new(430, 330), PileAt = new(0, -150);

@@ -5,6 +5,7 @@ using WardRounds.Engine.Tweens;
 using WardRounds.Engine.UI;
 using WardRounds.Game;
 using static WardRounds.Content.Gameplay.Hud.HudKit;
+using static WardRounds.Engine.UI.Anchors;
 using T = WardRounds.Engine.UI.UiTheme;
 
 namespace WardRounds.Content.Gameplay;

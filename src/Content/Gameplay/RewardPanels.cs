@@ -6,6 +6,8 @@ using WardRounds.Engine.UI;
 using WardRounds.Game;
 using T = WardRounds.Engine.UI.UiTheme;
 
+using static WardRounds.Engine.UI.Anchors;
+
 namespace WardRounds.Content.Gameplay;
 
 /// <summary>
@@ -15,7 +17,6 @@ namespace WardRounds.Content.Gameplay;
 /// </summary>
 public static class RewardPanels
 {
-    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0), TopRight = new(1, 1);
 
     /// <summary>Name of a reward button's word label.</summary>
     public const string WordName = "Word";

@@ -3,6 +3,8 @@ using WardRounds.Engine;
 using WardRounds.Engine.UI;
 using T = WardRounds.Engine.UI.UiTheme;
 
+using static WardRounds.Engine.UI.Anchors;
+
 namespace WardRounds.Content.Menu;
 
 /// <summary>
@@ -107,7 +109,6 @@ static class CasePictures
 
     readonly struct Painter(Transform frame)
     {
-        static readonly Vector2 Centre = new(0.5f, 0.5f);
 
         public void Rect(float x, float y, float w, float h, Color c, Shape shape = Shape.Rect) =>
             UiBuilder.Element("Shape", frame, Centre, new Vector2(w, h), new Vector2(x, y)).Image(c, shape, MathF.Min(w, h) * 0.4f).RaycastTarget = false;

@@ -11,6 +11,8 @@ using WardRounds.Engine.UI;
 using WardRounds.Game;
 using T = WardRounds.Engine.UI.UiTheme;
 
+using static WardRounds.Engine.UI.Anchors;
+
 namespace WardRounds.Content.Menu;
 
 /// <summary>
@@ -21,8 +23,6 @@ public static class HomeScene
 {
     public const string SceneName = "Home";
 
-    static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1), Centre = new(0.5f, 0.5f);
-    static readonly Vector2 Bottom = new(0.5f, 0), BottomLeft = new(0, 0), BottomRight = new(1, 0), Right = new(1, 0.5f);
 
     /// <summary>Case cards on the grid, in reference units.</summary>
     const float CardWidth = 470, CardHeight = 330, CardGap = 30, GridTop = 20;

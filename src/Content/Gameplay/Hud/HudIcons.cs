@@ -2,6 +2,7 @@ using System.Numerics;
 using WardRounds.Engine;
 using WardRounds.Engine.UI;
 using static WardRounds.Content.Gameplay.Hud.HudKit;
+using static WardRounds.Engine.UI.Anchors;
 
 namespace WardRounds.Content.Gameplay.Hud;
 

@@ -3,13 +3,13 @@ using WardRounds.Engine;
 using WardRounds.Engine.UI;
 using T = WardRounds.Engine.UI.UiTheme;
 
+using static WardRounds.Engine.UI.Anchors;
+
 namespace WardRounds.Content.Gameplay.Hud;
 
 /// <summary>The HUD's building blocks: cards, buttons with an icon and a word, and the shapes icons are drawn with.</summary>
 static class HudKit
 {
-    public static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1), Left = new(0, 0.5f);
-    public static readonly Vector2 BottomLeft = new(0, 0), Bottom = new(0.5f, 0), BottomRight = new(1, 0), Centre = new(0.5f, 0.5f);
 
     /// <summary>Size of an action button in the bottom-right row.</summary>
     public static readonly Vector2 ActionSize = new(220, 150);

@@ -4,6 +4,7 @@ using WardRounds.Engine.Audio;
 using WardRounds.Engine.UI;
 using WardRounds.Game;
 using static WardRounds.Content.Gameplay.Hud.HudKit;
+using static WardRounds.Engine.UI.Anchors;
 using T = WardRounds.Engine.UI.UiTheme;
 
 namespace WardRounds.Content.Gameplay.Hud;
