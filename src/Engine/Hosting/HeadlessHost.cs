@@ -64,6 +64,19 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Taps the centre of a UI element as it is laid out on screen now.</summary>
     public void Click(UI.RectTransform element) => Click(element.GetScreenRect().Center);
 
+    /// <summary>
+    /// Taps an element where a player sees it, if a tap at its centre would reach it (it is shown and nothing covers
+    /// it); false, and no tap, otherwise.
+    /// </summary>
+    public bool TryTap(GameObject element)
+    {
+        if (!element.ActiveInHierarchy || element.GetComponent<UI.RectTransform>() is not { } rect) return false;
+        var point = rect.GetScreenRect().Center;
+        if (UiAt(point) is not { } hit || !hit.Transform.IsChildOf(element.Transform)) return false;
+        Click(point);
+        return true;
+    }
+
     /// <summary>The element under a screen point that a tap would reach, if any.</summary>
     public GameObject? UiAt(Vector2 screenPoint) =>
         Runtime.TryGetSystem<UI.UiSystem>(out var ui) ? ui.Raycast(screenPoint)?.GameObject : null;

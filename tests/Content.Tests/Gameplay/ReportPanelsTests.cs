@@ -74,10 +74,7 @@ sealed class ReportGame : IDisposable
     /// <summary>Taps where the player sees the element; the tap must land on it.</summary>
     public void Tap(GameObject target)
     {
-        var rect = target.GetComponent<RectTransform>()!.GetScreenRect();
-        var hit = Host.UiAt(rect.Center);
-        Assert.True(hit != null && hit.Transform.IsChildOf(target.Transform), $"{target.Name} is covered or hidden (hit {hit?.Name})");
-        Host.Click(rect.Center);
+        Assert.True(Host.TryTap(target), $"{target.Name} is covered or hidden");
         Host.Step(2);
     }
 

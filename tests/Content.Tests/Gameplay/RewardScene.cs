@@ -195,11 +195,7 @@ public sealed class RewardScene : IDisposable
     /// <summary>Taps a button where the player sees it; the tap must land on it.</summary>
     public void Tap(string name)
     {
-        var button = Find(name);
-        var rect = button.GetComponent<RectTransform>()!;
-        var hit = Host.UiAt(rect.GetScreenRect().Center);
-        Assert.True(hit != null && hit.Transform.IsChildOf(button.Transform), $"{name} is covered or hidden");
-        Host.Click(rect);
+        Assert.True(Host.TryTap(Find(name)), $"{name} is covered or hidden");
         Host.Step(2);
     }
 

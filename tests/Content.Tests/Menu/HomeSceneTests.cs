@@ -49,11 +49,7 @@ public class HomeSceneTests
 
     static void Tap(HeadlessHost host, string path, int settleFrames = 40)
     {
-        var target = Obj(host, path);
-        Assert.True(target.ActiveInHierarchy, $"'{path}' is not shown");
-        var point = target.GetComponent<RectTransform>()!.GetScreenRect().Center;
-        Assert.True(host.UiAt(point)?.Transform.IsChildOf(target.Transform), $"a tap on '{path}' does not reach it");
-        host.Click(point);
+        Assert.True(host.TryTap(Obj(host, path)), $"'{path}' is not shown, or a tap on it does not reach it");
         host.Step(settleFrames);
     }
 

@@ -30,10 +30,17 @@ public class HeadlessHostTests
         host.Step(2);
         Assert.Equal(1, clicks);
 
+        // A player's tap is only made where it would land: covered or hidden, nothing is tapped.
+        Assert.False(host.TryTap(button.GameObject));
         blocker.GameObject.SetActive(false);
         host.Click(button);
         host.Step(2);
         Assert.Equal(2, clicks);
+        Assert.True(host.TryTap(button.GameObject));
+        host.Step(2);
+        Assert.Equal(3, clicks);
+        button.GameObject.SetActive(false);
+        Assert.False(host.TryTap(button.GameObject));
     }
 
     [Fact]
