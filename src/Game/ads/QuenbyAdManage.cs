@@ -124,7 +124,10 @@ public sealed class QuenbyAdManage : Behaviour
 
     // ---- connectivity and initialisation ----
 
-    public bool CheckInternetConnection()
+    public bool CheckInternetConnection() => IsOnline();
+
+    /// <summary>Whether the network is reachable now; a failing check counts as offline. Needs no manager.</summary>
+    public static bool IsOnline()
     {
         try { return NetworkReachable(); }
         catch (Exception e)
