@@ -9,6 +9,12 @@ public static class World
     public static bool Exists(GameObject? o) => o is { IsAlive: true };
     public static bool Exists(Component? c) => c is { IsAlive: true } && c.GameObject.IsAlive;
 
+    /// <summary>Shows or hides an object that may be unset or already destroyed (scene references often are).</summary>
+    public static void SetActive(GameObject? o, bool on)
+    {
+        if (Exists(o)) o!.SetActive(on);
+    }
+
     /// <summary>First active object with this exact name, in the active scene, then the persistent one.</summary>
     public static GameObject? Find(string name)
     {

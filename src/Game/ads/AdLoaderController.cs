@@ -52,8 +52,8 @@ public sealed class AdLoaderController : Behaviour
             if (callerBtn.GetComponent<TweenAnimation>() is { } tween) tween.Rewind();
             else if (callerBtn.GetComponent<Animator>() is { } animator) animator.Enabled = false;
         }
-        Show(callerBtnText, false);
-        Show(callerBtnText2, false);
+        World.SetActive(callerBtnText, false);
+        World.SetActive(callerBtnText2, false);
         if (loadingText != null) loadingText.Text = loadAdText;
         StartSequence(StartAdTimer(rvLoadingTimeInSeconds));
     }
@@ -77,7 +77,7 @@ public sealed class AdLoaderController : Behaviour
             var menu = WardRounds.Game.UI_Handler_MainMenu.instance;
             if (!World.Exists(menu)) yield break;
             if (menu!.rvPanelText != null) menu.rvPanelText.Text = adAlertText;
-            Show(menu.rvPanel, true);
+            World.SetActive(menu.rvPanel, true);
             yield break;
         }
         var hud = World.Exists(WardRounds.Game.GameManager.instance) ? WardRounds.Game.GameManager.instance!._UI_Handler : null;
@@ -85,7 +85,7 @@ public sealed class AdLoaderController : Behaviour
         bool second = World.Exists(loadingParent) && loadingParent!.Tag == SecondCanvasTag;
         var label = second ? hud!.rvNotAvailableText_Of_SecondPanel : hud!.rvNotAvailable;
         if (label != null) label.Text = adAlertText;
-        Show(second ? hud.rv_NotAvailablePanel_Two : hud.rv_NotAvailablePanel, true);
+        World.SetActive(second ? hud.rv_NotAvailablePanel_Two : hud.rv_NotAvailablePanel, true);
         // No ad will come for this press.
         WardRounds.Game.StaticVariables.ButtonName = "";
     }
@@ -113,11 +113,10 @@ public sealed class AdLoaderController : Behaviour
                 else if (callerBtn.GetComponent<Animator>() is { } animator) animator.Enabled = true;
             }
         }
-        Show(callerBtnText, true);
-        Show(callerBtnText2, false);
+        World.SetActive(callerBtnText, true);
+        World.SetActive(callerBtnText2, false);
     }
 
     static float Deg(float d) => d * (MathF.PI / 180f);
 
-    static void Show(GameObject? o, bool on) { if (World.Exists(o)) o!.SetActive(on); }
 }

@@ -86,7 +86,7 @@ public sealed class BlendShapeController : Behaviour
     /// <summary>Shows the bar and, when the weight can still move that way, starts animating one press.</summary>
     bool Begin(int shape, bool up)
     {
-        SetActive(ProgressPanel, true);
+        World.SetActive(ProgressPanel, true);
         if (Is_Pressed) return false; // one press at a time; the button is not ready until it ends
         // A procedure without a sensible press count or mesh cannot move: the press is ignored.
         if (!(Attampts > 0) || !float.IsFinite(Attampts) || !World.Exists(Skin) || (uint)shape >= (uint)Skin!.BlendShapeCount)
@@ -170,7 +170,7 @@ public sealed class BlendShapeController : Behaviour
             SetAnimator(GameObject, false);
             ShowFirstChild(GameObject, false);
             Is_Completed = false;
-            SetActive(ProgressPanel, false);
+            World.SetActive(ProgressPanel, false);
             SetProgress(0f);
             if (CanCompleteLevel && StaticVariables.MainCase_ID == InWhichCase && StaticVariables.Level_ID == InWhichLevel)
             {
@@ -233,8 +233,4 @@ public sealed class BlendShapeController : Behaviour
         if (o.Transform.ChildCount > 0) o.Transform.GetChild(0).GameObject.SetActive(on);
     }
 
-    static void SetActive(GameObject? o, bool on)
-    {
-        if (World.Exists(o)) o!.SetActive(on);
-    }
 }

@@ -55,7 +55,7 @@ public sealed partial class GameManager
         {
             hud!.Pick_Button_Activate(false);
             hud.Throw_Button_Activater(false);
-            Hide(hud.Open_Button);
+            World.SetActive(hud.Open_Button, false);
             ClearAimedComponents();
             lastLoggedTag = null;
             return;
@@ -106,7 +106,7 @@ public sealed partial class GameManager
             default:
                 hud!.Pick_Button_Activate(false);
                 hud.Throw_Button_Activater(false);
-                Hide(hud.Open_Button);
+                World.SetActive(hud.Open_Button, false);
                 hud.Fever_Check_Activater(false);
                 hud.Paper_Write_Activater(false);
                 hud.Breath_Check_Activater(false);
@@ -132,19 +132,19 @@ public sealed partial class GameManager
         if (hitSomething && hit.Collider.Tag == Tags.Pick_Able)
         {
             Current_Hit_Item = hit.GameObject;
-            Hide(hud!.JoyStick);
-            Show(hud.LookAround);
+            World.SetActive(hud!.JoyStick, false);
+            World.SetActive(hud.LookAround, true);
             _Custom_Animator = hit.GameObject.GetComponent<Custom_Animator>();
             if (HeldItem == null) hud.Pick_Button_Activate(true);
-            else Show(hud.Pick_up_prompt_text);
-            Hide(hud.Open_Button);
-            Hide(hud.Close_Button);
+            else World.SetActive(hud.Pick_up_prompt_text, true);
+            World.SetActive(hud.Open_Button, false);
+            World.SetActive(hud.Close_Button, false);
             return;
         }
         _Custom_Animator = null;
         hud!.Open_Button_Activate();
         hud.Pick_Button_Activate(false);
-        Hide(hud.Pick_up_prompt_text);
+        World.SetActive(hud.Pick_up_prompt_text, false);
         if (!hitSomething) lastLoggedTag = null;
     }
 
@@ -217,7 +217,7 @@ public sealed partial class GameManager
         }
         else Update_Next_CP();
 
-        Hide(_UI_Handler?.Pick_up_prompt_text);
+        World.SetActive(_UI_Handler?.Pick_up_prompt_text, false);
     }
 
     /// <summary>Puts an item that starts the level in the hand: no event, no progress.</summary>
@@ -359,6 +359,4 @@ public sealed partial class GameManager
         item.LocalScale = Vector3.One;
     }
 
-    static void Show(GameObject? o) { if (World.Exists(o)) o!.SetActive(true); }
-    static void Hide(GameObject? o) { if (World.Exists(o)) o!.SetActive(false); }
 }

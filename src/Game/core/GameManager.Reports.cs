@@ -86,7 +86,7 @@ public sealed partial class GameManager
         vitalsCutSceneRan = StartVitalsCutScene();
         StartSequence(Play_GetVitalsCutScene());
 
-        SetActive(VitalButton, false);
+        World.SetActive(VitalButton, false);
         PlayRewardSound();
 
         if (World.Exists(_ObjectiveScript))
@@ -149,7 +149,7 @@ public sealed partial class GameManager
     {
         yield return OneAndHalfSeconds;
         SwapCameraChildren(reportShown: false);
-        SetActive(VitalReport, false);
+        World.SetActive(VitalReport, false);
         // Only a cutscene's fill ever sets the completion flag; without one there is nothing to wait for.
         if (vitalsCutSceneRan)
             while (ReportPanels is { cutSceneCompleted: false }) yield return null;
@@ -171,11 +171,11 @@ public sealed partial class GameManager
     public void QuickXR_MRI()
     {
         var panels = ReportPanels;
-        if (panels != null) SetActive(panels.disableCanvasInput, true);
-        SetActive(FpsPanel, false);
+        if (panels != null) World.SetActive(panels.disableCanvasInput, true);
+        World.SetActive(FpsPanel, false);
         StartSequence(ChangeState());
 
-        SetActive(XR_Button, false);
+        World.SetActive(XR_Button, false);
         ChangeStateOfSkipButton(true);
         PlayRewardSound();
 
@@ -208,11 +208,11 @@ public sealed partial class GameManager
     IEnumerator ChangeState()
     {
         yield return OneSecond;
-        SetActive(FpsPanel, false);
+        World.SetActive(FpsPanel, false);
         yield return HalfSecond;
-        SetActive(FpsPanel, false);
+        World.SetActive(FpsPanel, false);
         yield return HalfSecond;
-        SetActive(FpsPanel, false);
+        World.SetActive(FpsPanel, false);
     }
 
     static IInstant_Report_Script? InstantReportScript()

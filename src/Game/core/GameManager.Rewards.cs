@@ -57,7 +57,7 @@ public sealed partial class GameManager
     /// <summary>The immunity booster ("getbooster"), given by the case script of the two levels that offer it.</summary>
     public void GiveBooster()
     {
-        SetActive(GetBoosterButton, false);
+        World.SetActive(GetBoosterButton, false);
         PlayRewardSound();
         if ((StaticVariables.MainCase_ID, StaticVariables.Level_ID) is (3, 2) or (5, 2))
         {

@@ -77,14 +77,14 @@ public sealed partial class GameManager : Behaviour
         if (World.Exists(music))
             music!.Update_Music((int)(StaticVariables.MainCase_ID == 1 && StaticVariables.Level_ID == 3 ? BG_All_Audio_Clips.OT_BG : BG_All_Audio_Clips.HospitalAmbiance));
 
-        if (StaticVariables.Enable_Tutorial) SetActive(_UI_Handler?.Hint_Button, false);
+        if (StaticVariables.Enable_Tutorial) World.SetActive(_UI_Handler?.Hint_Button, false);
         else Hint_Enabler(true);
         if (World.Exists(AdsRespnseHandle.Instance)) AdsRespnseHandle.Instance!._GameManager = this;
 
         var analytics = FirebaseManager.Instance;
         if (StaticVariables.Enable_Tutorial)
         {
-            SetActive(SkipButton, false);
+            World.SetActive(SkipButton, false);
             analytics?.Tutorial_Event("Started");
             return;
         }
@@ -109,23 +109,23 @@ public sealed partial class GameManager : Behaviour
             ? LevelEntry(perLevel, StaticVariables.Level_ID)?.Level_Pos
             : null;
         int n = markers?.Count ?? 0;
-        SetActive(_UI_Handler?.Hint_Button, n > 0);
+        World.SetActive(_UI_Handler?.Hint_Button, n > 0);
         if (Need_Ini) return;
         for (int i = 0; i < n; i++)
             if (markers![i] is { } m && World.Exists(m.GameObject)) m.GameObject.SetActive(true);
-        SetActive(_UI_Handler?.Hint_Button, false);
+        World.SetActive(_UI_Handler?.Hint_Button, false);
     }
 
     // ---- small operations for scene events and level scripts ----
 
-    public void ChangeStateOfSkipButton(bool state) => SetActive(SkipButton, state);
+    public void ChangeStateOfSkipButton(bool state) => World.SetActive(SkipButton, state);
 
     public void HideSkipButton()
     {
-        if (StaticVariables.MainCase_ID == 0 && StaticVariables.Level_ID == 0) SetActive(skip_Btn_Dialogue, false);
+        if (StaticVariables.MainCase_ID == 0 && StaticVariables.Level_ID == 0) World.SetActive(skip_Btn_Dialogue, false);
     }
 
-    public void NextInstructionTutorial(GameObject handTap) => SetActive(handTap, StaticVariables.Enable_Tutorial);
+    public void NextInstructionTutorial(GameObject handTap) => World.SetActive(handTap, StaticVariables.Enable_Tutorial);
 
     public void NurseDeskTriggerFiredCase01evel2() => isNurseDeskTriggerFiredCase01evel2 = true;
 
@@ -254,8 +254,8 @@ public sealed partial class GameManager : Behaviour
         var hud = World.Exists(_UI_Handler) ? _UI_Handler : null;
         if (hud != null)
         {
-            SetActive(hud.conratsText, StaticVariables.IsCaseCompleted);
-            SetActive(hud.successText, !StaticVariables.IsCaseCompleted);
+            World.SetActive(hud.conratsText, StaticVariables.IsCaseCompleted);
+            World.SetActive(hud.successText, !StaticVariables.IsCaseCompleted);
         }
         HideObjective();
         hud?.UI_Update(UI_Enum.None);
@@ -267,10 +267,10 @@ public sealed partial class GameManager : Behaviour
             var particle = hud.canvasParticle;
             if (StaticVariables.IsCaseCompleted && World.Exists(particle) && particle!.Transform.ChildCount > 0)
                 particle.Transform.GetChild(0).GameObject.SetActive(true);
-            SetActive(particle, true);
+            World.SetActive(particle, true);
             hud.UI_Update(UI_Enum.Level_Complete);
-            SetActive(hud.Home_Button_LevelComplete, true);
-            SetActive(hud.Next_Button_LevelComplete, true);
+            World.SetActive(hud.Home_Button_LevelComplete, true);
+            World.SetActive(hud.Next_Button_LevelComplete, true);
         }
 
         yield return StaticVariables.zeroFive;
@@ -360,7 +360,7 @@ public sealed partial class GameManager : Behaviour
     public void SkipLevel()
     {
         mainCaseId = StaticVariables.MainCase_ID;
-        SetActive(SkipButton, false);
+        World.SetActive(SkipButton, false);
         Level_Complete_Invoking(0.2f);
         FirebaseManager.Instance?.RewardVedio_Event("Skip", "AdWatched");
     }
@@ -372,5 +372,4 @@ public sealed partial class GameManager : Behaviour
         return null;
     }
 
-    static void SetActive(GameObject? o, bool on) { if (World.Exists(o)) o!.SetActive(on); }
 }

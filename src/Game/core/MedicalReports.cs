@@ -84,11 +84,10 @@ public static class Report_Arrows
             Log.Error($"Report value \"{value}\" is not a number; its arrows are left as they were.");
             return;
         }
-        if (v > threshold) { Show(up, true); Show(down, false); }
-        else if (v < threshold) { Show(up, false); Show(down, true); }
+        if (v > threshold) { World.SetActive(up, true); World.SetActive(down, false); }
+        else if (v < threshold) { World.SetActive(up, false); World.SetActive(down, true); }
     }
 
-    static void Show(GameObject? o, bool on) { if (World.Exists(o)) o!.SetActive(on); }
 }
 
 /// <summary>

@@ -67,8 +67,8 @@ public sealed class Dialog_System_Class
     {
         if (Current_Dialog_Index >= _Single_Dialog.Count)
         {
-            SetActive(Patient_Image, false);
-            SetActive(Doctor_Image, false);
+            World.SetActive(Patient_Image, false);
+            World.SetActive(Doctor_Image, false);
             // The end hook runs content steps (complete level, start a delay), so it and the end poses apply once.
             if (!Is_Dialog_Complete)
             {
@@ -90,15 +90,15 @@ public sealed class Dialog_System_Class
         }
         if (Is_Player_Communicating)
         {
-            SetActive(Patient_Image, false);
-            SetActive(Doctor_Image, true);
+            World.SetActive(Patient_Image, false);
+            World.SetActive(Doctor_Image, true);
             Is_Player_Communicating = false;
             SetPartner(line.Partner_Anim);
             line.Partner_Action_Event?.Invoke();
             return new This_Dialog_Data(line.Other_Dialog ?? "", line.OtherDelay, line.Partner_SkipNext);
         }
-        SetActive(Doctor_Image, false);
-        SetActive(Patient_Image, true);
+        World.SetActive(Doctor_Image, false);
+        World.SetActive(Patient_Image, true);
         SetPlayer(line.Player_Anim);
         line.Player_Action_Event?.Invoke();
         Is_Player_Communicating = true;
@@ -129,7 +129,6 @@ public sealed class Dialog_System_Class
 
     static bool Alive(IDialog_Anim_Target? target) => target is not null && (target is not Component c || World.Exists(c));
 
-    static void SetActive(GameObject? o, bool on) { if (World.Exists(o)) o!.SetActive(on); }
 }
 
 /// <summary>A conversation placed in the world (on the partner's trigger object).</summary>

@@ -32,8 +32,8 @@ public sealed partial class UI_Handler
         if (Other_Dialog_image != null) Other_Dialog_image.Sprite = talk.OtherImage;
         // After the step, true means the player's half was just taken.
         bool playerSpeaks = talk.Is_Player_Communicating;
-        Show(Player_Image_Sprite, playerSpeaks);
-        Show(Communication_Image_Sprite, !playerSpeaks);
+        World.SetActive(Player_Image_Sprite, playerSpeaks);
+        World.SetActive(Communication_Image_Sprite, !playerSpeaks);
         if (Dialog_Speaker_Name != null) Dialog_Speaker_Name.Text = (playerSpeaks ? talk.Player_Name : talk.Other_Name) ?? "";
         if (line.Talking != This_Dialog_Data.End)
         {
@@ -48,7 +48,7 @@ public sealed partial class UI_Handler
     /// <summary>Scripted advance (case scripts); the same step as the next button.</summary>
     public void Next_Instruction_Pressed_Automatically() => Next_Instruction_Pressed();
 
-    public void ChangeStatusOf_Next_Dialog_Button(bool status) => Show(Next_Dialog_Button, status);
+    public void ChangeStatusOf_Next_Dialog_Button(bool status) => World.SetActive(Next_Dialog_Button, status);
 
     /// <summary>Silences the typing sound (resuming from pause); typing itself goes on.</summary>
     public void Stop_Typing_Sound() => TypingSound(false);
@@ -78,7 +78,7 @@ public sealed partial class UI_Handler
     {
         dialouge ??= "";
         // Hidden from the start, so a line with no characters cannot be skipped during its pause either.
-        Show(Next_Dialog_Button, false);
+        World.SetActive(Next_Dialog_Button, false);
         if (Dialog_Text != null)
         {
             Dialog_Text.Text = dialouge;
@@ -87,7 +87,7 @@ public sealed partial class UI_Handler
         TypingSound(true);
         for (int i = 0; i < dialouge.Length; i++)
         {
-            Show(Next_Dialog_Button, false);
+            World.SetActive(Next_Dialog_Button, false);
             if (Dialog_Text != null) Dialog_Text.VisibleCharacters = i + 1;
             yield return Wait.EndOfFrame;
         }
@@ -99,9 +99,9 @@ public sealed partial class UI_Handler
         if (skipNext)
         {
             Next_Instruction_Pressed();
-            Show(Next_Dialog_Button, false);
+            World.SetActive(Next_Dialog_Button, false);
         }
-        else Show(Next_Dialog_Button, true);
+        else World.SetActive(Next_Dialog_Button, true);
     }
 
     void TypingSound(bool on)

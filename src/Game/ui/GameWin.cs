@@ -98,12 +98,12 @@ public sealed class GameWin : Behaviour
         // The stored total is the truth: a level started without the menu has not loaded it yet.
         StaticVariables.TotalCash = StoredSettings.GetInt(TotalCashKey);
         ShowTotal();
-        Show(_Reward_2, !FiveSteps);
-        Show(_Reward_1, FiveSteps);
+        World.SetActive(_Reward_2, !FiveSteps);
+        World.SetActive(_Reward_1, FiveSteps);
         Check_Bar();
         SetText_Economy_Reward();
         StartSequence(FillRewardBar());
-        for (int n = 0; n < RenderReward.Count; n++) Show(RenderReward[n], n == Case);
+        for (int n = 0; n < RenderReward.Count; n++) World.SetActive(RenderReward[n], n == Case);
     }
 
     protected override void OnDisable()
@@ -122,8 +122,8 @@ public sealed class GameWin : Behaviour
 
     public void Check_Bar()
     {
-        Show(giftBoxOne, FiveSteps);
-        Show(giftBoxTwo, !FiveSteps);
+        World.SetActive(giftBoxOne, FiveSteps);
+        World.SetActive(giftBoxTwo, !FiveSteps);
         var steps = Steps;
         int level = CompletedLevel;
         for (int n = 0; n < level && n < steps.Count; n++) MarkReached(steps[n]);
@@ -211,8 +211,8 @@ public sealed class GameWin : Behaviour
         }
         ButtonNumber = NO;
         credited = 0;
-        Show(_rewardLevelButton, false);
-        Show(_rewardDoubleLevelButton, false);
+        World.SetActive(_rewardLevelButton, false);
+        World.SetActive(_rewardDoubleLevelButton, false);
         if (!World.Exists(_ParentCoins)) { CreditRemaining(); return; }
         _ParentCoins!.SetActive(true);
         if (_ParentCoins.GetComponent<TweenAnimation>() is { } pile) pile.Restart();
@@ -267,17 +267,17 @@ public sealed class GameWin : Behaviour
 
     public void OpenGameRewardSubPanel()
     {
-        if (!giftReceived) Show(_GameReward, true);
+        if (!giftReceived) World.SetActive(_GameReward, true);
     }
 
-    public void CloseGameRewardSubPanel() => Show(_GameReward, false);
+    public void CloseGameRewardSubPanel() => World.SetActive(_GameReward, false);
 
     public void ReceivedReward()
     {
         giftReceived = true;
         // The claim flow has hidden this screen by now, so the gift's sound plays on a source that is still live.
         var gift = World.Exists(_GameReward) ? _GameReward!.GetComponent<AudioSource>() : null;
-        Show(_GameReward, false);
+        World.SetActive(_GameReward, false);
         if (gift?.Clip is not { } clip) return;
         var live = World.Exists(GameManager.instance) ? GameManager.instance!.GameAudioSource : null;
         if (live is { IsActiveAndEnabled: true }) live.PlayOneShot(clip);
@@ -288,5 +288,4 @@ public sealed class GameWin : Behaviour
         if (World.Exists(owner) && owner!.GetComponent<AudioSource>() is { } source) source.Play();
     }
 
-    static void Show(GameObject? o, bool on) { if (World.Exists(o)) o!.SetActive(on); }
 }

@@ -23,7 +23,7 @@ public sealed partial class UI_Handler
         if (!reachable && !Isinternet)
         {
             Isinternet = true;
-            Show(NoInternetPanel, true);
+            World.SetActive(NoInternetPanel, true);
             if (World.Exists(NoInternetPanel) && NoInternetPanel!.GetComponent<AudioSource>() is { } sound)
             {
                 if (sound.Clip is { } clip) sound.PlayOneShot(clip);
@@ -32,7 +32,7 @@ public sealed partial class UI_Handler
         }
         else if (reachable && Isinternet)
         {
-            Show(NoInternetPanel, false);
+            World.SetActive(NoInternetPanel, false);
             Isinternet = false;
         }
     }

@@ -44,7 +44,7 @@ public sealed partial class UI_Handler
         UI_Update(UIStateBeforePause);
         // A report or offer that was open over play comes back with it instead of being lost.
         for (int i = 0; i < UI_Panels.Count && i < 31; i++)
-            if ((overlaysBeforePause & (1 << i)) != 0) Show(UI_Panels[i].Mian_UI_Panel, true);
+            if ((overlaysBeforePause & (1 << i)) != 0) World.SetActive(UI_Panels[i].Mian_UI_Panel, true);
         overlaysBeforePause = 0;
         Stop_Typing_Sound();
     }

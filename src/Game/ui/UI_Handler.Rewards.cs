@@ -90,7 +90,7 @@ public sealed partial class UI_Handler
                 SetAll(blackScreens, true);
             }
             else if (ButtonName == AdsRespnseHandle.InstantXR) Manager?.ChangeStateOfSkipButton(false);
-            Show(loadingPanelParent, false);
+            World.SetActive(loadingPanelParent, false);
             if (handler != null) handler.ShowRewardedAd();
             else ads.ShowRewardedAd();
             return;
@@ -103,7 +103,7 @@ public sealed partial class UI_Handler
         {
             // Nothing to wait on: say so rather than leave the press unanswered.
             StaticVariables.ButtonName = "";
-            Show(rv_NotAvailablePanel, true);
+            World.SetActive(rv_NotAvailablePanel, true);
         }
     }
 
@@ -138,23 +138,23 @@ public sealed partial class UI_Handler
             panel.GetComponent<CustomARVLoader.AdLoaderController>()?.RestoreCaller();
         }
         loadingPanel.Clear();
-        Show(rv_NotAvailablePanel, false);
-        Show(rv_NotAvailablePanel_Two, false);
+        World.SetActive(rv_NotAvailablePanel, false);
+        World.SetActive(rv_NotAvailablePanel_Two, false);
         loadingPanelParent = null;
     }
 
     public void changeStatusOfAdLoadinggPanel(bool status)
     {
-        for (int n = 0; n < loadingPanel.Count; n++) Show(loadingPanel[n], status);
+        for (int n = 0; n < loadingPanel.Count; n++) World.SetActive(loadingPanel[n], status);
     }
 
     public void RV_RetryBtn() => StartSequence(RV_Retry());
 
     IEnumerator RV_Retry()
     {
-        Show(rv_NotAvailablePanel, false);
+        World.SetActive(rv_NotAvailablePanel, false);
         yield return RetryBlink;
-        Show(rv_NotAvailablePanel, true);
+        World.SetActive(rv_NotAvailablePanel, true);
     }
 
     /// <summary>A rewarded ad ended without its reward: the covers its button put up come down again.</summary>
@@ -170,10 +170,10 @@ public sealed partial class UI_Handler
 
     public void SetLevelCompletePopups(bool on)
     {
-        Show(LevelComletePopputOne, on);
-        Show(LevelComletePopputTwo, on);
-        Show(LevelComletePopputThree, on);
-        Show(LevelComletePopputFour, on);
+        World.SetActive(LevelComletePopputOne, on);
+        World.SetActive(LevelComletePopputTwo, on);
+        World.SetActive(LevelComletePopputThree, on);
+        World.SetActive(LevelComletePopputFour, on);
     }
 
     public void HideBlackScreens() => SetAll(blackScreens, false);
@@ -182,7 +182,7 @@ public sealed partial class UI_Handler
     public void HidePanel(UI_Enum panel)
     {
         int n = (int)panel;
-        if ((uint)n < (uint)UI_Panels.Count) Show(UI_Panels[n].Mian_UI_Panel, false);
+        if ((uint)n < (uint)UI_Panels.Count) World.SetActive(UI_Panels[n].Mian_UI_Panel, false);
     }
 
     // ---- confirmation and notices ----
@@ -224,11 +224,11 @@ public sealed partial class UI_Handler
         if (StoredSettings.GetInt(IsRatedKey) != 0) return;
         string? stored = StoredSettings.HasKey(UI_Handler_MainMenu.StoreListingKey) ? StoredSettings.GetString(UI_Handler_MainMenu.StoreListingKey) : null;
         if (!UrlOpening.TryOpen(string.IsNullOrWhiteSpace(stored) ? StoreListingAddress : stored)) return;
-        Show(rateUsPanel, false);
+        World.SetActive(rateUsPanel, false);
         StoredSettings.SetInt(IsRatedKey, 1);
     }
 
-    public void Later() => Show(rateUsPanel, false);
+    public void Later() => World.SetActive(rateUsPanel, false);
 
     // ---- level-complete reward picture ----
 
@@ -238,7 +238,7 @@ public sealed partial class UI_Handler
     public void SetRewardScreen()
     {
         int shown = Manager?.mainCaseId ?? -1;
-        for (int n = 0; n < levelComplete_Reward.Count; n++) Show(levelComplete_Reward[n], n == shown);
+        for (int n = 0; n < levelComplete_Reward.Count; n++) World.SetActive(levelComplete_Reward[n], n == shown);
     }
 
     // ---- reports: forwarded to the report panels on this HUD ----
@@ -268,7 +268,7 @@ public sealed partial class UI_Handler
         bool nurseDesk = Manager is { isNurseDeskTriggerFiredCase01evel2: true };
         if (objects != null)
             for (int n = 0; n < objects.Length; n++)
-                if (n < 2 || nurseDesk) Show(objects[n], status);
+                if (n < 2 || nurseDesk) World.SetActive(objects[n], status);
         if (status) BP_Deactive_Objects = null;
         Manager?.ChangeStateOfSkipButton(true);
     }
@@ -277,7 +277,7 @@ public sealed partial class UI_Handler
     {
         if (Reports is { } reports) reports.cutSceneCompleted = false;
         SetCrowdVisible(false);
-        Show(Bp_FllerParent, true);
+        World.SetActive(Bp_FllerParent, true);
         if (Bp_fiiler != null) StartSequence(Filler(Bp_fiiler, VitalsFillSeconds));
     }
 
@@ -289,11 +289,11 @@ public sealed partial class UI_Handler
             image.FillAmount = duration > 0 ? image.FillAmount + Time.DeltaTime / duration : 1f;
             if (image.FillAmount < 1f) yield return null;
         }
-        Show(Bp_FllerParent, false);
+        World.SetActive(Bp_FllerParent, false);
         if (Manager is { } gm)
         {
-            Show(gm.CutSceneCamera, false);
-            Show(gm.thirdPersonCam, true);
+            World.SetActive(gm.CutSceneCamera, false);
+            World.SetActive(gm.thirdPersonCam, true);
         }
         DeactiveObjectsDuringCutSceneIsPlaying(_cutSceneParent, BP_Deactive_Objects, true);
         yield return AfterVitalsFill;
@@ -345,11 +345,11 @@ public sealed partial class UI_Handler
 
     void ShowPanelAt(int position, bool on)
     {
-        if ((uint)position < (uint)UI_Panels.Count) Show(UI_Panels[position].Mian_UI_Panel, on);
+        if ((uint)position < (uint)UI_Panels.Count) World.SetActive(UI_Panels[position].Mian_UI_Panel, on);
     }
 
     static void SetAll(List<GameObject> objects, bool on)
     {
-        for (int n = 0; n < objects.Count; n++) Show(objects[n], on);
+        for (int n = 0; n < objects.Count; n++) World.SetActive(objects[n], on);
     }
 }

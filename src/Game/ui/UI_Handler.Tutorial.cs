@@ -26,11 +26,11 @@ public sealed partial class UI_Handler
         UI_Update(UI_Enum.None);
         if (StaticVariables.Enable_Tutorial)
         {
-            Show(_tutorialCompletedText, true);
+            World.SetActive(_tutorialCompletedText, true);
             yield return TutorialShown;
         }
         // The complete screen must not sit under the caption.
-        Show(_tutorialCompletedText, false);
+        World.SetActive(_tutorialCompletedText, false);
         Manager?.Check_For_Level_Complete(0.5f);
     }
 
@@ -49,7 +49,7 @@ public sealed partial class UI_Handler
         float counter = 0f;
         while (counter <= 15f)
         {
-            if (UI_Panels.Count > (int)UI_Enum.FPS) Show(UI_Panels[(int)UI_Enum.FPS].Mian_UI_Panel, state);
+            if (UI_Panels.Count > (int)UI_Enum.FPS) World.SetActive(UI_Panels[(int)UI_Enum.FPS].Mian_UI_Panel, state);
             yield return HoldStep;
             counter += 0.4f;
         }

@@ -80,9 +80,9 @@ public sealed partial class UI_Handler : Behaviour
         Set_UI = Set_This_UI;
         bool fps = Set_This_UI == (int)UI_Enum.FPS;
         StaticVariables.Is_FPS_Enabled = fps;
-        Show(Intraction_Panel, fps);
-        for (int i = 0; i < UI_Panels.Count; i++) Show(UI_Panels[i].Mian_UI_Panel, i == Set_This_UI);
-        Show(pauseBtn, PauseOfferedOn(Set_This_UI));
+        World.SetActive(Intraction_Panel, fps);
+        for (int i = 0; i < UI_Panels.Count; i++) World.SetActive(UI_Panels[i].Mian_UI_Panel, i == Set_This_UI);
+        World.SetActive(pauseBtn, PauseOfferedOn(Set_This_UI));
         RefreshRewardScreen();
     }
 
@@ -95,7 +95,7 @@ public sealed partial class UI_Handler : Behaviour
     /// <summary>Opens a panel of the list by position without switching the main panel (the offer panels).</summary>
     public void Open_Panel_At(int position)
     {
-        if ((uint)position < (uint)UI_Panels.Count) Show(UI_Panels[position].Mian_UI_Panel, true);
+        if ((uint)position < (uint)UI_Panels.Count) World.SetActive(UI_Panels[position].Mian_UI_Panel, true);
         else Log.Error($"The HUD's panel list has no position {position}.");
     }
 
@@ -143,26 +143,26 @@ public sealed partial class UI_Handler : Behaviour
 
     // ---- interaction buttons ----
 
-    public void Open_Button_Activate() => Show(Open_Button, Manager?._Custom_Animator != null);
+    public void Open_Button_Activate() => World.SetActive(Open_Button, Manager?._Custom_Animator != null);
 
     public void Pick_Button_Activate(bool Is_True)
     {
-        Show(Open_Button, false);
-        Show(Close_Button, false);
-        Show(Pick_Button, Is_True);
+        World.SetActive(Open_Button, false);
+        World.SetActive(Close_Button, false);
+        World.SetActive(Pick_Button, Is_True);
     }
 
-    public void Throw_Button_Activater(bool on) => Show(Throw_Button, on);
-    public void Fever_Check_Activater(bool on) => Show(CheckFever_Button, on);
-    public void Nebulizer_Activater(bool on) => Show(Nebulizer_Button, on);
-    public void Breath_Check_Activater(bool on) => Show(BreathCheck_Button, on);
-    public void Paper_Write_Activater(bool on) => Show(PaperWrite_Button, on);
-    public void Drag_button_Activate() => Show(Drag_Button, true);
+    public void Throw_Button_Activater(bool on) => World.SetActive(Throw_Button, on);
+    public void Fever_Check_Activater(bool on) => World.SetActive(CheckFever_Button, on);
+    public void Nebulizer_Activater(bool on) => World.SetActive(Nebulizer_Button, on);
+    public void Breath_Check_Activater(bool on) => World.SetActive(BreathCheck_Button, on);
+    public void Paper_Write_Activater(bool on) => World.SetActive(PaperWrite_Button, on);
+    public void Drag_button_Activate() => World.SetActive(Drag_Button, true);
 
     /// <summary>The crow-bar hit belongs to the fifth level of a case only.</summary>
     public void Hit_Buttom_Activate(bool on)
     {
-        if (StaticVariables.Level_ID == 4) Show(Hit_Button, on);
+        if (StaticVariables.Level_ID == 4) World.SetActive(Hit_Button, on);
     }
 
     /// <summary>Kept for scene wiring: doors open by key, not by holding.</summary>
@@ -180,14 +180,14 @@ public sealed partial class UI_Handler : Behaviour
     public void Open_Button_Pressed()
     {
         Manager?.Unlocking_Door(CurrentSelection());
-        Show(Open_Button, false);
+        World.SetActive(Open_Button, false);
     }
 
     public void Close_Button_Pressed()
     {
         var anim = Manager?._Custom_Animator;
         if (World.Exists(anim)) anim!.Close_Anim();
-        Show(Close_Button, false);
+        World.SetActive(Close_Button, false);
     }
 
     public void Pick_Button_Pressed()
@@ -200,13 +200,13 @@ public sealed partial class UI_Handler : Behaviour
     public void Drag_In_Pressed()
     {
         Manager?.Drag_Object();
-        Show(Drag_Button, false);
-        Show(UnDrag_Button, true);
+        World.SetActive(Drag_Button, false);
+        World.SetActive(UnDrag_Button, true);
     }
 
     public void UnDrag_Button_Pressed()
     {
-        Show(UnDrag_Button, false);
+        World.SetActive(UnDrag_Button, false);
         Manager?.UnDrag_Object();
     }
 
@@ -305,5 +305,4 @@ public sealed partial class UI_Handler : Behaviour
 
     GameObject? CurrentSelection() => Runtime.TryGetSystem<UiSystem>(out var ui) ? ui.CurrentSelected : null;
 
-    static void Show(GameObject? o, bool on) { if (World.Exists(o)) o!.SetActive(on); }
 }

@@ -77,8 +77,8 @@ public sealed class UI_Handler_MainMenu : Behaviour
 
         instance = this;
         bool firstRun = IsFirstRun;
-        Show(_HandCase, firstRun);
-        Show(_HandLevel, firstRun);
+        World.SetActive(_HandCase, firstRun);
+        World.SetActive(_HandLevel, firstRun);
         DeviceServices.KeepScreenAwake = true;
 
         StaticVariables.TotalCash = StoredSettings.GetInt(TotalCashKey);
@@ -219,7 +219,7 @@ public sealed class UI_Handler_MainMenu : Behaviour
 
     void ShowRv(int entry, bool on)
     {
-        if ((uint)entry < (uint)RewardVedioButton.Count) Show(RewardVedioButton[entry], on);
+        if ((uint)entry < (uint)RewardVedioButton.Count) World.SetActive(RewardVedioButton[entry], on);
     }
 
     UIButton? RvButton(int entry) =>
@@ -255,7 +255,7 @@ public sealed class UI_Handler_MainMenu : Behaviour
         else if (c is 3 or 4) SetScroll(0.48f);
         else if (c >= 5) SetScroll(0.78f);
         Set_UI = Set_This_UI;
-        for (int i = 0; i < UI_Panels.Count; i++) Show(UI_Panels[i], i == Set_This_UI);
+        for (int i = 0; i < UI_Panels.Count; i++) World.SetActive(UI_Panels[i], i == Set_This_UI);
     }
 
     public void UI_Update(UI_MainMenu_Enum screen) => UI_Update((int)screen);
@@ -311,7 +311,7 @@ public sealed class UI_Handler_MainMenu : Behaviour
     {
         if (IsFirstRun)
         {
-            if (whichLevel == 0) Show(_HandCase, false);
+            if (whichLevel == 0) World.SetActive(_HandCase, false);
             SetInteractable(_BackLevel1, false);
             SetInteractable(_BackLevel2, false);
         }
@@ -323,7 +323,7 @@ public sealed class UI_Handler_MainMenu : Behaviour
         var chosen = (uint)whichLevel < (uint)LevelSelection_Buttons.Count ? LevelSelection_Buttons[whichLevel] : null;
         if (chosen is null || chosen.Is_locked)
         {
-            Show(Level_locked_Prompt, true);
+            World.SetActive(Level_locked_Prompt, true);
             Tap(false);
             return;
         }
@@ -333,7 +333,7 @@ public sealed class UI_Handler_MainMenu : Behaviour
             else if (!button.Is_locked) button.Show(Button_States.UnSelected);
         }
         Tap(true);
-        Show(SubLevel_Panel, true);
+        World.SetActive(SubLevel_Panel, true);
         Activete_SublevelSelectionPanel(true);
         StaticVariables.MainCase_ID = whichLevel;
     }
@@ -344,7 +344,7 @@ public sealed class UI_Handler_MainMenu : Behaviour
     {
         if (SubLevel_Panel?.GetComponentInChildren<MenuPanelSlide>(includeInactive: true) is { } slide) slide.Slide_In = isenable;
         yield return SlideTime;
-        Show(SubLevel_Panel, isenable);
+        World.SetActive(SubLevel_Panel, isenable);
     }
 
     public void SublevelSelection_Back()
@@ -354,7 +354,7 @@ public sealed class UI_Handler_MainMenu : Behaviour
     }
 
     /// <summary>The locked-case prompt's close button.</summary>
-    public void Show_Prompt_message() => Show(Level_locked_Prompt, false);
+    public void Show_Prompt_message() => World.SetActive(Level_locked_Prompt, false);
 
     /// <summary>The tutorial's case (1) and level (2) choices, sent only on the first run.</summary>
     public void FireBaseEvent(int No)
@@ -378,7 +378,7 @@ public sealed class UI_Handler_MainMenu : Behaviour
             return;
         }
         // The coin total goes only when a level is really starting; a refused tap leaves it on screen.
-        Show(_CashTextParentObject, false);
+        World.SetActive(_CashTextParentObject, false);
         foreach (var level in grid.Data)
         {
             if (level == chosen)
@@ -454,7 +454,7 @@ public sealed class UI_Handler_MainMenu : Behaviour
             loadingPanel!.SetActive(false);
             MenuAds.RestoreCaller(loadingPanel);
         }
-        Show(rvPanel, false);
+        World.SetActive(rvPanel, false);
     }
 
     // ---- helpers ----
@@ -472,8 +472,4 @@ public sealed class UI_Handler_MainMenu : Behaviour
         if (World.Exists(o) && o!.GetComponent<UIButton>() is { } b) b.Interactable = on;
     }
 
-    static void Show(GameObject? o, bool on)
-    {
-        if (World.Exists(o)) o!.SetActive(on);
-    }
 }
