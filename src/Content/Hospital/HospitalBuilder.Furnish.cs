@@ -216,8 +216,9 @@ public static partial class HospitalBuilder
         var seat = Desk(kit, new(8.45f, 0, 9.6f), -90, t);
         kit.Anchor("DoctorRoom.Desk", seat, -90, t);
         kit.Anchor("DoctorRoom.DeskTop", new(8.45f, 0.76f, 9.6f), -90, t);
-        kit.Prop("Patient Chair", PropMeshes.Chair, new(9.1f, 0, 8.35f), 150, t, solid: false);
-        kit.Anchor("DoctorRoom.PatientSeat", new(9.1f, 0, 8.35f), -30, t);
+        // The patient's chair is turned to where the doctor stands to talk with them, so they talk face to face.
+        kit.Prop("Patient Chair", PropMeshes.Chair, new(9.1f, 0, 8.35f), 260, t, solid: false);
+        kit.Anchor("DoctorRoom.PatientSeat", new(9.1f, 0, 8.35f), 80, t);
         kit.Prop("Stethoscope", PropMeshes.Stethoscope, new(8.5f, 0.76f, 10.1f), 30, t, solid: false);
         kit.Prop("Exam Couch", PropMeshes.ExamCouch, new(8.5f, 0, 6.0f), 0, t, isStatic: true);
         kit.Anchor("DoctorRoom.Couch", new(8.5f, 0.68f, 6.0f), 0, t);
