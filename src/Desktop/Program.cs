@@ -107,7 +107,7 @@ static class Composition
         };
     }
 
-    static string PanelName(int position) => position is >= 0 and < 15 ? ((UI_Enum)position).ToString() : position.ToString();
+    static string PanelName(int position) => PanelNames.Of(position);
 
     /// <summary>The frame's layers in drawing order: the 3D scene, then the UI over it.</summary>
     public static IReadOnlyList<IFrameRenderer> CreateFrameLayers(Runtime runtime) => [new SceneRenderer(), new UiRenderer()];

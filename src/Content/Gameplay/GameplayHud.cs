@@ -28,7 +28,7 @@ static class GameplayHud
 
         for (int i = 0; i <= 20; i++)
         {
-            string name = i < 15 ? ((UI_Enum)i).ToString() : "Panel" + i;
+            string name = i < 15 ? PanelNames.Of(i) : "Panel" + i;
             var panel = UiBuilder.Fill(name, root).GameObject;
             panel.SetActive(false);
             hud.UI_Panels.Add(new UI_Data_Class { name = name, Mian_UI_Panel = panel });

@@ -43,7 +43,7 @@ public static class ReceptionTutorial
         Goal.WalkTo("ReceptionDesk.Front", 0.3f),
         Goal.AimAt(Slip),
         Goal.Press(KeyHints.Interact, PressBy.Key),
-        Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f),
+        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f),
         // The tutorial is recorded as finished half a second after the complete screen shows.
         Goal.WaitSeconds(1f),
     ];

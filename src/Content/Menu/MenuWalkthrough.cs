@@ -40,7 +40,7 @@ public static class MenuWalkthrough
         var level = Walkthroughs.For(caseId, levelId);
         var goals = new List<Goal>(level.Goals)
         {
-            Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 30f),
+            Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 30f),
             // The offers slide in once the bar has filled; Next is there before them, but a player after coins waits
             // for the offer to settle and takes it.
             Goal.WaitForShown(RewardOffer, 15f),

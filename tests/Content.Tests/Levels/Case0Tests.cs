@@ -159,7 +159,7 @@ public class Case0Tests(ITestOutputHelper output)
         Assert.False(lines.Is_Player_Communicating);
 
         var bot = host.CreateBot();
-        bot.Run(Autopilot.Walkthrough.Steps(new TalkGoal(60f), Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f)));
+        bot.Run(Autopilot.Walkthrough.Steps(new TalkGoal(60f), Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f)));
         Assert.True(host.RunBot(bot, 90f) == BotStatus.Succeeded, bot.FailureReason);
         host.RunFor(1f);
         Assert.Equal(4, StoredSettings.GetInt(StaticVariables.Level_Id_String_Pref));

@@ -31,7 +31,7 @@ public static class Consultation
         Goal.Press(KeyHints.Interact, PressBy.Key),
         Goal.AimAt(HandOver),
         Goal.Press(KeyHints.Interact, PressBy.Key),
-        Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f));
+        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f));
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {

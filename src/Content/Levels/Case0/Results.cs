@@ -25,7 +25,7 @@ public static class Results
         Goal.Press(Engine.UI.KeyHints.Interact, PressBy.Key),
         Goal.AimAt(HandOver),
         Goal.Press(Engine.UI.KeyHints.Interact, PressBy.Key),
-        Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f));
+        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f));
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {

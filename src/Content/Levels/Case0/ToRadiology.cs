@@ -22,7 +22,7 @@ public static class ToRadiology
         Goal.WalkTo("DoctorRoom.Entrance", 0.4f),
         Goal.WalkTo("Corridor.DoctorRoom", 0.5f),
         new WalkIntoGoal(Arrival),
-        Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f));
+        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f));
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {

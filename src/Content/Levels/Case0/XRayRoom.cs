@@ -31,7 +31,7 @@ public static class XRayRoom
         new TalkGoal(90f),
         // The scan: the bar, the machine parking, the radiologist's walk; then the result talk opens by itself.
         new TalkGoal(60f),
-        Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f));
+        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f));
 
     public static Case0Level03Controller Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {

@@ -29,7 +29,7 @@ public static class MriScan
         new TalkGoal(120f),
         // The door's volume ends the level and stops the chair on entry.
         new WalkIntoGoal(DoctorRoom),
-        Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f),
+        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f),
         // The level is recorded as completed half a second after the complete screen shows.
         Goal.WaitSeconds(1f));
 

@@ -21,7 +21,7 @@ public static class NurseStation
         new TalkGoal(90f),
         // The door's volume ends the level and stops the chair on entry, short of any spot beyond its edge.
         new WalkIntoGoal(MriDoor),
-        Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f),
+        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f),
         // The level is recorded as completed half a second after the complete screen shows.
         Goal.WaitSeconds(1f));
 

@@ -25,10 +25,10 @@ public static class Surgery
 
     public static Walkthrough Walkthrough()
     {
-        var goals = new List<Goal> { Goal.WaitForShown(UI_Enum.Surgery_Panel.ToString(), 10f) };
+        var goals = new List<Goal> { Goal.WaitForShown(PanelNames.Of(UI_Enum.Surgery_Panel), 10f) };
         foreach (var button in new[] { IncisionButton, SetBoneButton, StitchesButton })
             for (int i = 0; i < Attampts; i++) goals.Add(Goal.Press(button, PressBy.Pointer, 20f));
-        goals.Add(Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f));
+        goals.Add(Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f));
         goals.Add(Goal.WaitSeconds(1f));
         return Autopilot.Walkthrough.Named("surgery", goals.ToArray());
     }

@@ -25,7 +25,7 @@ public static class TheatreWait
         new TalkGoal(90f),
         Goal.WalkTo(WaitStand, 0.5f),
         new TalkGoal(90f),
-        Goal.WaitForShown(UI_Enum.Level_Complete.ToString(), 10f),
+        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f),
         // The level is recorded as completed half a second after the complete screen shows.
         Goal.WaitSeconds(1f));
 
