@@ -75,17 +75,17 @@ static string RayCasts(float length, float staticShare)
         float a = rng.NextSingle() * MathF.Tau;
         dirs[i] = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
     }
-    int hits = 0;
+    int hints = 0;
     var times = Rounds(7, () =>
     {
-        hits = 0;
+        hints = 0;
         for (int i = 0; i < origins.Length; i++)
-            if (Physics.Raycast(origins[i], dirs[i], out _, length)) hits++;
+            if (Physics.Raycast(origins[i], dirs[i], out _, length)) hints++;
     });
     long before = GC.GetAllocatedBytesForCurrentThread();
     for (int i = 0; i < origins.Length; i++) Physics.Raycast(origins[i], dirs[i], out _, length);
     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    return $"{Median(times) * 1000:N2} ms ({hits} hits, {bytes} bytes allocated)";
+    return $"{Median(times) * 1000:N2} ms ({hints} hits, {bytes} bytes allocated)";
 }
 
 static string SettingsWrite()

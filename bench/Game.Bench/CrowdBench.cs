@@ -21,15 +21,15 @@ static class CrowdBench
             GameplayScene.Register(host.Runtime);
             host.Runtime.Scenes.Register("Home", _ => { });
             host.Settings.SetInt("Finished_Tutorial", 1);
-            StaticVariables.MainCase_ID = 0;
-            StaticVariables.Level_ID = 1;
+            StaticVariables.MainCaseId = 0;
+            StaticVariables.LevelId = 1;
             host.LoadScene(GameplayScene.SceneName);
             host.Step(2);
-            var manager = host.FindObjectOfType<NPC_Manager>()!;
+            var manager = host.FindObjectOfType<NpcManager>()!;
             if (packed) Pack(manager);
             if (none) manager.Transform.Parent!.GameObject.SetActive(false);
             host.Step(600); // every walker has chosen, walked and rested at least once
-            int people = none ? 0 : manager.Sitting_Parent!.ChildCount + manager.Walking_Parent!.ChildCount + manager.Laying_Parent!.ChildCount;
+            int people = none ? 0 : manager.SittingParent!.ChildCount + manager.WalkingParent!.ChildCount + manager.LyingParent!.ChildCount;
 
             // The best of five minutes of game time, each stepped in one go: shared machines are noisy.
             const int frames = 3600;
@@ -44,15 +44,15 @@ static class CrowdBench
                 bytes = Math.Max(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
             }
             double steps = frames / seconds;
-            Console.WriteLine($"{(none ? "gameplay, no crowd" : packed ? "gameplay, packed crowd" : "gameplay, crowd") + $" ({people} people, {(none ? 0 : manager.Walking_Parent!.ChildCount)} walking)",-44} " +
+            Console.WriteLine($"{(none ? "gameplay, no crowd" : packed ? "gameplay, packed crowd" : "gameplay, crowd") + $" ({people} people, {(none ? 0 : manager.WalkingParent!.ChildCount)} walking)",-44} " +
                 $"{steps:F0} steps/s ({steps * HeadlessHost.FrameTime:F0}x real time), {(double)bytes / frames:F1} bytes/frame");
         }
     }
 
     /// <summary>A person on every place the draw left empty.</summary>
-    static void Pack(NPC_Manager m)
+    static void Pack(NpcManager m)
     {
-        void Fill<T>(List<Transform> places, Transform parent, List<Template> templates) where T : NPC_Base_Class, new()
+        void Fill<T>(List<Transform> places, Transform parent, List<Template> templates) where T : NpcBase, new()
         {
             var taken = new HashSet<(float, float)>();
             for (int i = 0; i < parent.ChildCount; i++) taken.Add((parent.GetChild(i).Position.X, parent.GetChild(i).Position.Z));
@@ -62,8 +62,8 @@ static class CrowdBench
                 World.Instantiate(templates[i % templates.Count], places[i].Position, places[i].Rotation, parent).AddComponent<T>();
             }
         }
-        Fill<Sitting_NPC>(m.Sitting_Pos, m.Sitting_Parent!, m.All_NPCs);
-        Fill<Laying_NPC>(m.Laying_Pos, m.Laying_Parent!, m.Laying_NPCs);
-        Fill<Walking_NPC>(m.Walking_Des, m.Walking_Parent!, m.All_NPCs);
+        Fill<SittingNpc>(m.SittingPos, m.SittingParent!, m.AllNpcs);
+        Fill<LyingNpc>(m.LyingPlaces, m.LyingParent!, m.LyingNpcs);
+        Fill<WalkingNpc>(m.WalkingDestinations, m.WalkingParent!, m.AllNpcs);
     }
 }

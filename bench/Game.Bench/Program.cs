@@ -33,10 +33,10 @@ using (var host = Fresh(0, 1))
     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"{"gameplay frame, player walking",-44} {ms * 1000:F0} µs, {(double)bytes / frames:F1} bytes/frame");
 
-    var manager = GameManager.instance!;
+    var manager = GameManager.Instance!;
     const int casts = 20_000;
     sw.Restart();
-    for (int i = 0; i < casts; i++) manager.Check_For_Intractables();
+    for (int i = 0; i < casts; i++) manager.CheckForInteractables();
     Console.WriteLine($"{"interaction check",-44} {sw.Elapsed.TotalMilliseconds * 1000 / casts:F2} µs per call");
 }
 
@@ -48,8 +48,8 @@ static HeadlessHost Fresh(int c, int l)
     var host = new HeadlessHost();
     GameplayScene.Register(host.Runtime);
     host.Runtime.Scenes.Register("Home", _ => { });
-    StaticVariables.MainCase_ID = c;
-    StaticVariables.Level_ID = l;
+    StaticVariables.MainCaseId = c;
+    StaticVariables.LevelId = l;
     host.Settings.SetInt("Finished_Tutorial", 1);
     return host;
 }

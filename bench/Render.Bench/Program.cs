@@ -27,18 +27,18 @@ Raylib.SetTargetFPS(0);
 
 var rt = new Runtime { ScreenWidth = 1280, ScreenHeight = 720 };
 StaticVariables.ResetProcessState();
-FirebaseManager.Create();
+AnalyticsGateway.Create();
 GameplayScene.Register(rt);
 rt.Scenes.Register("Home", _ => { });
-StaticVariables.MainCase_ID = int.Parse(level[0]);
-StaticVariables.Level_ID = int.Parse(level[1]);
+StaticVariables.MainCaseId = int.Parse(level[0]);
+StaticVariables.LevelId = int.Parse(level[1]);
 long loadStart = Stopwatch.GetTimestamp();
 rt.Scenes.LoadNow(GameplayScene.SceneName);
 double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
 if (noZones && rt.System<WardRounds.Engine.Rendering.RenderSystem>().Visibility is { } zones) zones.Enabled = false;
 
 var bot = new Bot(rt, new RuntimeInputSink(rt));
-bot.Run(Walkthroughs.For(StaticVariables.MainCase_ID, StaticVariables.Level_ID));
+bot.Run(Walkthroughs.For(StaticVariables.MainCaseId, StaticVariables.LevelId));
 var scene = new SceneRenderer();
 var ui = new UiRenderer();
 

@@ -39,10 +39,10 @@ static class Composition
         LevelBoot.Register(runtime);
         // Store pages open in the desktop's browser; a headless run only records what it would have opened.
         UrlOpening.Current = session.Options.Headless ? new RecordingUrlOpener() : new SystemUrlOpener();
-        session.CurrentLevel = () => new LevelId(StaticVariables.MainCase_ID, StaticVariables.Level_ID);
+        session.CurrentLevel = () => new LevelId(StaticVariables.MainCaseId, StaticVariables.LevelId);
         session.CurrentPanel = () => CurrentPanel(runtime);
 
-        BG_Music_Manager.Register_Template(runtime);
+        MusicManager.RegisterTemplate(runtime);
 
         var analytics = new JsonLinesAnalytics(DataDirectory.Resolve(session.Options.DataDir), runtime.Clock);
         AnalyticsSdk.Current = analytics;
@@ -69,9 +69,9 @@ static class Composition
     static void StartLevel(GameSession session, LevelId level)
     {
         LongLivedObjects.Ensure(session.Runtime);
-        StaticVariables.Player_Prefs_Ini();
-        StaticVariables.MainCase_ID = level.Case;
-        StaticVariables.Level_ID = level.Level;
+        StaticVariables.PlayerPrefsIni();
+        StaticVariables.MainCaseId = level.Case;
+        StaticVariables.LevelId = level.Level;
         session.StartScene = LevelBoot.SceneName;
     }
 
@@ -79,9 +79,9 @@ static class Composition
     static string? CurrentPanel(Runtime runtime)
     {
         string scene = runtime.Scenes.ActiveName;
-        if (scene == GameplayScene.SceneName && World.FindObjectOfType<UI_Handler>() is { } hud) return PanelName(hud.Set_UI);
-        if (scene == HomeScene.SceneName && World.Exists(UI_Handler_MainMenu.instance))
-            return ((UI_MainMenu_Enum)UI_Handler_MainMenu.instance!.Set_UI).ToString();
+        if (scene == GameplayScene.SceneName && World.FindObjectOfType<HudController>() is { } hud) return PanelName(hud.CurrentPanel);
+        if (scene == HomeScene.SceneName && World.Exists(MainMenuController.Instance))
+            return ((MenuScreen)MainMenuController.Instance!.CurrentScreen).ToString();
         return null;
     }
 
@@ -97,7 +97,7 @@ static class Composition
         bot.Logged += entry => Log.Info("Autopilot: " + entry);
         Func<string, Walkthrough?> forScene = session.Options.Level is null
             ? MenuWalkthrough.ForScene
-            : scene => scene == GameplayScene.SceneName ? Walkthroughs.For(StaticVariables.MainCase_ID, StaticVariables.Level_ID) : null;
+            : scene => scene == GameplayScene.SceneName ? Walkthroughs.For(StaticVariables.MainCaseId, StaticVariables.LevelId) : null;
         _ = new SceneAutoplay(bot, forScene);
         session.BeforeFrame = () =>
         {

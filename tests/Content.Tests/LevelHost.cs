@@ -19,13 +19,13 @@ static class LevelHost
         StaticVariables.ResetProcessState();
         AnalyticsSdk.Current = analytics ?? new RecordingAnalytics();
         var host = new HeadlessHost(settings, seed, width, height);
-        FirebaseManager.Instance = null;
-        FirebaseManager.Create();
+        AnalyticsGateway.Instance = null;
+        AnalyticsGateway.Create();
         host.Step(3);
         GameplayScene.Register(host.Runtime);
         host.Runtime.Scenes.Register("Home", _ => { });
-        StaticVariables.MainCase_ID = caseId;
-        StaticVariables.Level_ID = levelId;
+        StaticVariables.MainCaseId = caseId;
+        StaticVariables.LevelId = levelId;
         host.LoadScene(GameplayScene.SceneName);
         host.Step(settleFrames);
         return host;
@@ -34,10 +34,10 @@ static class LevelHost
     /// <summary>Makes storage a returning player's: the tutorial done and the stored frontier at (case, level).</summary>
     public static T Returning<T>(this T settings, int frontierCase, int frontierLevel) where T : IStoredSettings
     {
-        settings.SetInt(StaticVariables.Finished_Tutorial_Pref, 1);
+        settings.SetInt(StaticVariables.FinishedTutorialPref, 1);
         settings.SetInt("IsFirst", 1);
-        settings.SetInt(StaticVariables.Case_Id_String_Pref, frontierCase);
-        settings.SetInt(StaticVariables.Level_Id_String_Pref, frontierLevel);
+        settings.SetInt(StaticVariables.CaseIdStringPref, frontierCase);
+        settings.SetInt(StaticVariables.LevelIdStringPref, frontierLevel);
         return settings;
     }
 }

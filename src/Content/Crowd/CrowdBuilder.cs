@@ -12,7 +12,7 @@ public static class CrowdBuilder
 {
     public const string ManagerName = "NPC_Manager";
 
-    public static NPC_Manager Build(HospitalLayout hospital)
+    public static NpcManager Build(HospitalLayout hospital)
     {
         var root = new GameObject("Crowd");
         var places = CrowdPlaces.In(hospital, new GameObject("Crowd Way Points", root.Transform).Transform);
@@ -21,18 +21,18 @@ public static class CrowdBuilder
         site.Places = places;
         var wardrobe = new Wardrobe();
 
-        var manager = new GameObject(ManagerName, root.Transform).AddComponent<NPC_Manager>();
-        manager.All_NPCs.AddRange(CrowdPeople.Templates(CrowdPeople.Visitors, wardrobe));
-        manager.All_NPCs.AddRange(CrowdPeople.Templates(CrowdPeople.Patients, wardrobe));
-        manager.All_NPCs.AddRange(CrowdPeople.Templates(CrowdPeople.Staff, wardrobe));
-        manager.Laying_NPCs.AddRange(CrowdPeople.Templates(CrowdPeople.Patients, wardrobe));
-        manager.Sitting_Pos.AddRange(places.Seats);
-        manager.Laying_Pos.AddRange(places.Beds);
-        manager.Walking_Des.AddRange(places.WayPoints);
-        manager.Keep_Out_Areas.AddRange(places.KeepOut);
-        manager.Sitting_Parent = new GameObject("Sitting", root.Transform).Transform;
-        manager.Walking_Parent = new GameObject("Walking", root.Transform).Transform;
-        manager.Laying_Parent = new GameObject("Laying", root.Transform).Transform;
+        var manager = new GameObject(ManagerName, root.Transform).AddComponent<NpcManager>();
+        manager.AllNpcs.AddRange(CrowdPeople.Templates(CrowdPeople.Visitors, wardrobe));
+        manager.AllNpcs.AddRange(CrowdPeople.Templates(CrowdPeople.Patients, wardrobe));
+        manager.AllNpcs.AddRange(CrowdPeople.Templates(CrowdPeople.Staff, wardrobe));
+        manager.LyingNpcs.AddRange(CrowdPeople.Templates(CrowdPeople.Patients, wardrobe));
+        manager.SittingPos.AddRange(places.Seats);
+        manager.LyingPlaces.AddRange(places.Beds);
+        manager.WalkingDestinations.AddRange(places.WayPoints);
+        manager.KeepOutAreas.AddRange(places.KeepOut);
+        manager.SittingParent = new GameObject("Sitting", root.Transform).Transform;
+        manager.WalkingParent = new GameObject("Walking", root.Transform).Transform;
+        manager.LyingParent = new GameObject("Laying", root.Transform).Transform;
         return manager;
     }
 }

@@ -79,8 +79,8 @@ public static class CrowdPeople
                 .Transform.LocalScale = new Vector3(0.16f, 0.05f, 0.12f);
         if (look.Build != 1f) person.Transform.LocalScale = new Vector3(look.Build);
 
-        var refs = person.AddComponent<NPC_References>();
-        person.GetComponentsInChildren(refs.skinnedMeshRenderer, includeInactive: true);
+        var refs = person.AddComponent<NpcReferences>();
+        person.GetComponentsInChildren(refs.SkinnedMeshRenderer, includeInactive: true);
         return person;
     }
 }
@@ -112,13 +112,13 @@ public static class CrowdAnimations
     public static AnimatorController Build(HumanoidClips clips)
     {
         var controller = new AnimatorController()
-            .State(nameof(NPC_Animation_Enum.Idle), clips.Idle)
-            .State(nameof(NPC_Animation_Enum.Walking), clips.Walk)
-            .State(nameof(NPC_Animation_Enum.Laying), clips.LieDown)
-            .State(nameof(NPC_Animation_Enum.Sitting), clips.Sit)
-            .State(nameof(NavMeshChar_Animations.File_Interacting), clips.Write)
-            .State(nameof(NavMeshChar_Animations.Communicating), clips.Talk)
-            .State(nameof(NavMeshChar_Animations.WriteSitting), clips.Sit);
-        return controller.Default(nameof(NPC_Animation_Enum.Idle));
+            .State(nameof(NpcAnimation.Idle), clips.Idle)
+            .State(nameof(NpcAnimation.Walking), clips.Walk)
+            .State(nameof(NpcAnimation.Laying), clips.LieDown)
+            .State(nameof(NpcAnimation.Sitting), clips.Sit)
+            .State(nameof(RouteWalkerAnimation.FileInteracting), clips.Write)
+            .State(nameof(RouteWalkerAnimation.Communicating), clips.Talk)
+            .State(nameof(RouteWalkerAnimation.WriteSitting), clips.Sit);
+        return controller.Default(nameof(NpcAnimation.Idle));
     }
 }

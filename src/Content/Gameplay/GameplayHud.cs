@@ -19,11 +19,11 @@ namespace WardRounds.Content.Gameplay;
 static class GameplayHud
 {
 
-    public static UI_Handler Build(GameManager gm, Event_Manager events, Controller_Marger merger)
+    public static HudController Build(GameManager gm, EventManager events, InputMerger merger)
     {
         var canvas = UiBuilder.Canvas("HUD", sortOrder: 10);
-        var hud = canvas.GameObject.AddComponent<UI_Handler>();
-        gm._UI_Handler = hud;
+        var hud = canvas.GameObject.AddComponent<HudController>();
+        gm.Hud = hud;
         var root = canvas.Transform;
 
         for (int i = 0; i <= 20; i++)
@@ -31,45 +31,45 @@ static class GameplayHud
             string name = i < 15 ? PanelNames.Of(i) : "Panel" + i;
             var panel = UiBuilder.Fill(name, root).GameObject;
             panel.SetActive(false);
-            hud.UI_Panels.Add(new UI_Data_Class { name = name, Mian_UI_Panel = panel });
+            hud.Panels.Add(new HudPanelEntry { Name = name, Panel = panel });
         }
-        hud.Set_UI = (int)UI_Enum.FPS;
+        hud.CurrentPanel = (int)HudPanel.FPS;
 
         GameplayPanel(hud, merger);
         Overlays(hud, gm, events, root);
-        HudPanels.Dialogue(hud, Panel(hud, UI_Enum.Dialog_Panel));
-        HudPanels.WaitingBar(hud, Panel(hud, UI_Enum.XRay_Delay_Panel));
-        HudPanels.Pause(hud, Panel(hud, UI_Enum.Pause));
-        HudPanels.LevelFail(hud, Panel(hud, UI_Enum.Level_Fail));
-        HudPanels.Frame(Panel(hud, UI_Enum.Level_Info), HudTexts.LevelInfo);
-        HudPanels.Frame(Panel(hud, UI_Enum.Fail_Image), HudTexts.LevelFailed);
-        HudPanels.Frame(Panel(hud, UI_Enum.Surgery_Panel), HudTexts.Surgery);
-        HudPanels.Frame(Panel(hud, UI_Enum.TeethScaling_Panel), HudTexts.Scaling);
-        HudPanels.Frame(Panel(hud, UI_Enum.TeethPolishing_Panel), HudTexts.Polishing);
-        HudPanels.Frame(Panel(hud, UI_Enum.ArmSurgery_Panel), HudTexts.ArmTreatment);
+        HudPanels.Dialogue(hud, Panel(hud, HudPanel.DialogPanel));
+        HudPanels.WaitingBar(hud, Panel(hud, HudPanel.XRayDelayPanel));
+        HudPanels.Pause(hud, Panel(hud, HudPanel.Pause));
+        HudPanels.LevelFail(hud, Panel(hud, HudPanel.LevelFail));
+        HudPanels.Frame(Panel(hud, HudPanel.LevelInfo), HudTexts.LevelInfo);
+        HudPanels.Frame(Panel(hud, HudPanel.FailImage), HudTexts.LevelFailed);
+        HudPanels.Frame(Panel(hud, HudPanel.SurgeryPanel), HudTexts.Surgery);
+        HudPanels.Frame(Panel(hud, HudPanel.TeethScalingPanel), HudTexts.Scaling);
+        HudPanels.Frame(Panel(hud, HudPanel.TeethPolishingPanel), HudTexts.Polishing);
+        HudPanels.Frame(Panel(hud, HudPanel.ArmSurgeryPanel), HudTexts.ArmTreatment);
         RewardPanels.Build(hud);
         ReportPanels.Build(hud, gm);
         return hud;
     }
 
-    static Transform Panel(UI_Handler hud, UI_Enum which) => hud.UI_Panels[(int)which].Mian_UI_Panel!.Transform;
+    static Transform Panel(HudController hud, HudPanel which) => hud.Panels[(int)which].Panel!.Transform;
 
     /// <summary>The gameplay panel: look area, joystick, info and hint, coins, and the action row.</summary>
-    static void GameplayPanel(UI_Handler hud, Controller_Marger merger)
+    static void GameplayPanel(HudController hud, InputMerger merger)
     {
-        var fps = Panel(hud, UI_Enum.FPS);
+        var fps = Panel(hud, HudPanel.FPS);
         // First, so everything else lies over the look area and takes its taps.
         var look = OnScreenControls.LookArea(fps);
         var stick = OnScreenControls.Stick(fps);
         hud.JoyStick = stick.GameObject;
-        hud.Joy_Stick_Knob = stick.Knob!.GameObject;
+        hud.JoyStickKnob = stick.Knob!.GameObject;
         hud.LookAround = look.GameObject;
-        merger.Move_Joy_Stick = stick;
-        merger._FixedTouchField = look;
+        merger.MoveJoyStick = stick;
+        merger.FixedTouchField = look;
 
-        HudKit.IconButton("Info_Button", fps, TopLeft, new Vector2(40, -160), HudTexts.Info, hud.Info_Gameplay, null, HudIcons.Info);
+        HudKit.IconButton("Info_Button", fps, TopLeft, new Vector2(40, -160), HudTexts.Info, hud.InfoGameplay, null, HudIcons.Info);
         var hint = HudKit.IconButton("Hint_Button", fps, TopLeft, new Vector2(40, -284), HudTexts.Hint, null, null, HudIcons.Bulb);
-        hud.Hint_Button = hint.GameObject;
+        hud.HintButton = hint.GameObject;
         hint.GameObject.SetActive(false); // shown where the level has hint markers
 
         var coins = UiBuilder.Element("Coins", fps, new Vector2(1, 1), new Vector2(260, 92), new Vector2(-40, -36));
@@ -85,15 +85,15 @@ static class GameplayHud
         hud.TotalCashText = amount.Label("0", 40, T.Ink, TextAlign.Left, bold: true);
 
         var interaction = UiBuilder.Fill("Intraction_Panel", fps).GameObject;
-        hud.Intraction_Panel = interaction;
+        hud.InteractionPanel = interaction;
         HudPanels.ActionRow(hud, interaction.Transform);
     }
 
     /// <summary>What sits over every panel: pause, objective banner, prompts, the connectivity banner, the blocker.</summary>
-    static void Overlays(UI_Handler hud, GameManager gm, Event_Manager events, Transform root)
+    static void Overlays(HudController hud, GameManager gm, EventManager events, Transform root)
     {
-        var pause = HudKit.IconButton("pauseBtn", root, TopLeft, new Vector2(40, -36), HudTexts.Pause, hud.Pause_Gameplay, KeyHints.Back, HudIcons.Pause);
-        hud.pauseBtn = pause.GameObject;
+        var pause = HudKit.IconButton("pauseBtn", root, TopLeft, new Vector2(40, -36), HudTexts.Pause, hud.PauseGameplay, KeyHints.Back, HudIcons.Pause);
+        hud.PauseBtn = pause.GameObject;
         AddTapSounds(pause.GameObject);
 
         var banner = UiBuilder.Element("Objective", root, Top, new Vector2(1100, 96), new Vector2(0, -40));
@@ -104,38 +104,38 @@ static class GameplayHud
         var objectiveText = UiBuilder.Fill("Text", banner.Transform, 16);
         objectiveText.SizeDelta = new Vector2(-132, -32);
         objectiveText.AnchoredPosition = new Vector2(34, 0);
-        var objective = banner.GameObject.AddComponent<Objective_FewSec>();
-        objective.FiveSec_Text = objectiveText.Label("", T.BodySize, T.Ink, bold: true);
-        hud._Objective_FewSec = objective;
-        gm._ObjectiveScript = objective;
-        events.Few_sec_Instruction = objective;
+        var objective = banner.GameObject.AddComponent<TimedObjective>();
+        objective.FiveSecText = objectiveText.Label("", T.BodySize, T.Ink, bold: true);
+        hud.TimedObjective = objective;
+        gm.Banner = objective;
+        events.FewSecondsInstruction = objective;
         banner.GameObject.SetActive(false); // shown by the first objective
 
-        var prompt = UiBuilder.Element(UI_Handler.PromptCardName, root, Centre, new Vector2(1000, 96), new Vector2(0, 160));
+        var prompt = UiBuilder.Element(HudController.PromptCardName, root, Centre, new Vector2(1000, 96), new Vector2(0, 160));
         prompt.Image(T.Scrim with { A = 0.8f }, Shape.RoundedRect, T.CornerRadius).RaycastTarget = false;
-        hud.Prompt_Text = UiBuilder.Fill("Prompt_Text", prompt.Transform, 12).Label("", T.BodySize, T.OnDark, bold: true);
+        hud.PromptText = UiBuilder.Fill("Prompt_Text", prompt.Transform, 12).Label("", T.BodySize, T.OnDark, bold: true);
         prompt.GameObject.SetActive(false);
 
         var full = UiBuilder.Element("Pick_up_prompt_text", root, Centre, new Vector2(900, 84), new Vector2(0, -140));
         full.Image(T.Scrim with { A = 0.8f }, Shape.RoundedRect, T.CornerRadius).RaycastTarget = false;
         UiBuilder.Fill("Text", full.Transform, 10).Label(HudTexts.HandsFull, T.BodySize, T.OnDark);
-        hud.Pick_up_prompt_text = full.GameObject;
+        hud.PickUpPromptText = full.GameObject;
         full.GameObject.SetActive(false);
 
         hud.NoInternetPanel = HudPanels.NoInternetBanner(root);
 
         var blocker = UiBuilder.Fill("disableCanvasInput", root);
         blocker.GameObject.AddComponent<InputBlocker>();
-        hud.disableCanvasInput = blocker.GameObject;
+        hud.DisableCanvasInput = blocker.GameObject;
         blocker.GameObject.SetActive(false);
     }
 
     /// <summary>The tap and refusal sounds a HUD button plays on the shared source.</summary>
     internal static void AddTapSounds(GameObject button)
     {
-        var sounds = button.AddComponent<UI_Sound_Behaviour>();
-        sounds.my_clips.Add(SoundLibrary.Tap());
-        sounds.my_clips.Add(SoundLibrary.TapNegative());
+        var sounds = button.AddComponent<UISoundPlayer>();
+        sounds.MyClips.Add(SoundLibrary.Tap());
+        sounds.MyClips.Add(SoundLibrary.TapNegative());
     }
 
 }

@@ -13,7 +13,7 @@ namespace WardRounds.Content.Gameplay;
 /// <summary>
 /// The "Gameplay" scene: the hospital, the game state, the player and its camera rig, the game's managers, the HUD,
 /// and one content root per level of every case, each with a start anchor in its room and an objective sequencer.
-/// One load plays the level named by <see cref="StaticVariables.MainCase_ID"/> and <see cref="StaticVariables.Level_ID"/>.
+/// One load plays the level named by <see cref="StaticVariables.MainCaseId"/> and <see cref="StaticVariables.LevelId"/>.
 /// </summary>
 public static class GameplayScene
 {
@@ -34,7 +34,7 @@ public static class GameplayScene
 
         var rig = Player(hospital);
         var gm = Managers(rig, out var events);
-        GameplayHud.Build(gm, events, rig.CameraRig.GetComponent<Controller_Marger>()!);
+        GameplayHud.Build(gm, events, rig.CameraRig.GetComponent<InputMerger>()!);
         LevelRoots(gm, hospital);
         WardRounds.Content.Levels.LevelContent.Build(gm, hospital);
         WardRounds.Content.Crowd.CrowdBuilder.Build(hospital);
@@ -47,37 +47,37 @@ public static class GameplayScene
         var start = hospital.StartAnchor(0, 0);
         var rig = PlayerRigBuilder.Build(start.Position, start.EulerAngles.Y);
         rig.Body.Layer = PlayerLayer;
-        rig.Body.AddComponent<Event_Trigger_Behaviour>();
-        rig.CameraRig.AddComponent<Controller_Marger>();
+        rig.Body.AddComponent<PlayerTriggers>();
+        rig.CameraRig.AddComponent<InputMerger>();
         rig.Camera.FieldOfView = 62f;
         rig.Camera.Priority = 1;
         var hand = new GameObject("Hand", rig.MainCamera.Transform).Transform;
         hand.LocalPosition = new Vector3(0.28f, -0.28f, 0.5f);
 
-        var steps = rig.CameraRig.AddComponent<Footstep_Sounds>();
-        steps.m_AudioSource = rig.CameraRig.AddComponent<AudioSource>();
-        steps.Use_Default_Clips();
+        var steps = rig.CameraRig.AddComponent<FootstepSounds>();
+        steps.Source = rig.CameraRig.AddComponent<AudioSource>();
+        steps.UseDefaultClips();
         var rolling = new GameObject("WheelChairSound", rig.CameraRig.Transform);
         var rollingSource = rolling.AddComponent<AudioSource>();
         rollingSource.Clip = SoundLibrary.WheelChairRoll();
         rollingSource.Loop = true;
         rollingSource.PlayOnStart = true;
         rolling.SetActive(false);
-        rig.CameraRig.AddComponent<Wheel_Chair_Sound>().WC_AudioSource = rollingSource;
+        rig.CameraRig.AddComponent<WheelChairSound>().Source = rollingSource;
         return rig;
     }
 
-    static GameManager Managers(PlayerRig rig, out Event_Manager events)
+    static GameManager Managers(PlayerRig rig, out EventManager events)
     {
         var gmObject = new GameObject("GameManager");
         var gm = gmObject.AddComponent<GameManager>();
-        gm._Items_Manager = gmObject.AddComponent<Item_Manager>();
-        gm.Main_Camera = rig.MainCamera.Transform;
+        gm.Items = gmObject.AddComponent<ItemManager>();
+        gm.MainCamera = rig.MainCamera.Transform;
         gm.Player = rig.Body;
-        gm._layerMask = PhysicsWorld.AllLayers & ~(1 << PlayerLayer);
-        gm.Ray_Radius = 0.1f;
+        gm.CastMask = PhysicsWorld.AllLayers & ~(1 << PlayerLayer);
+        gm.RayRadius = 0.1f;
         gm.GameAudioSource = gmObject.AddComponent<AudioSource>();
-        gm.thirdPersonCam = rig.MainCamera;
+        gm.ThirdPersonCam = rig.MainCamera;
         var cutscene = new GameObject("CutSceneCamera");
         // Above the player's view while a cutscene has it on.
         cutscene.AddComponent<Camera>().Priority = rig.MainCamera.GetComponent<Camera>()!.Priority + 10;
@@ -85,8 +85,8 @@ public static class GameplayScene
         gm.CutSceneCamera = cutscene;
 
         var eventObject = new GameObject("Event_Manager");
-        events = eventObject.AddComponent<Event_Manager>();
-        events._GameManager = gm;
+        events = eventObject.AddComponent<EventManager>();
+        events.GameManager = gm;
         var hum = new GameObject("XraySound", eventObject.Transform);
         var humSource = hum.AddComponent<AudioSource>();
         humSource.Clip = SoundLibrary.WaitingBarHum();
@@ -94,33 +94,33 @@ public static class GameplayScene
         humSource.PlayOnStart = true;
         hum.SetActive(false);
         events.XraySound = hum;
-        gm._Event_Manager = events;
+        gm.Events = events;
 
-        var switcher = new GameObject("FPS_TPC_Swiching_Manager").AddComponent<FPS_TPC_Swiching_Manager>();
-        switcher._GameManager = gm;
-        switcher._vThirdPersonController = rig.Controller;
-        switcher.TPC_OBJ = rig.Body.Transform;
-        switcher.TPS_Cam = rig.CameraRig.Transform;
-        switcher.Dialog_Cam = rig.MainCamera.Transform;
-        switcher.Player_Control = Controlls.FPC;
-        rig.CameraRig.GetComponent<Wheel_Chair_Sound>()!._FPS_TPC_Swiching_Manager = switcher;
-        ControlSet(switcher._Control_Dependencies_FPC, "FPC_Controls", distance: 0.2f, height: 1.6f);
-        ControlSet(switcher._Control_Dependencies_TPC, "TPC_Controls", distance: 2.6f, height: 1.5f);
-        ControlSet(switcher._Control_WheelChair_Dependencies_FPC, "WheelChair_Controls", distance: 0.2f, height: 1.3f);
-        gm._FPS_TPC_Swiching_Manager = switcher;
+        var switcher = new GameObject("FPS_TPC_Swiching_Manager").AddComponent<ControlModeManager>();
+        switcher.GameManager = gm;
+        switcher.ThirdPersonController = rig.Controller;
+        switcher.PlayerBody = rig.Body.Transform;
+        switcher.CameraRig = rig.CameraRig.Transform;
+        switcher.DialogCam = rig.MainCamera.Transform;
+        switcher.PlayerControl = ControlMode.FPC;
+        rig.CameraRig.GetComponent<WheelChairSound>()!.ControlModes = switcher;
+        ControlSet(switcher.FirstPersonControls, "FPC_Controls", distance: 0.2f, height: 1.6f);
+        ControlSet(switcher.ThirdPersonControls, "TPC_Controls", distance: 2.6f, height: 1.5f);
+        ControlSet(switcher.WheelChairControls, "WheelChair_Controls", distance: 0.2f, height: 1.3f);
+        gm.ControlModes = switcher;
         return gm;
     }
 
-    static void ControlSet(Control_Dependencies set, string name, float distance, float height)
+    static void ControlSet(ControlSet set, string name, float distance, float height)
     {
-        set.Main_Control_Parent = new GameObject(name);
-        var cam = set._Cam_Setting;
-        cam.defaultDistance = distance;
-        cam.height = height;
-        cam.smoothCameraRotation = 14f;
-        cam.xMouseSensitivity = cam.yMouseSensitivity = 0.15f;
-        cam.yMinLimit = -60f;
-        cam.yMaxLimit = 70f;
+        set.Root = new GameObject(name);
+        var cam = set.Camera;
+        cam.DefaultDistance = distance;
+        cam.Height = height;
+        cam.SmoothCameraRotation = 14f;
+        cam.XMouseSensitivity = cam.YMouseSensitivity = 0.15f;
+        cam.YMinLimit = -60f;
+        cam.YMaxLimit = 70f;
     }
 
     /// <summary>"Levels": one root per case, one inactive child per level, with its sequencer and start anchor.</summary>
@@ -130,19 +130,19 @@ public static class GameplayScene
         for (int c = 0; c < WardRounds.Game.Levels.CaseCount; c++)
         {
             var caseRoot = new GameObject($"Case {c + 1}", levels.Transform);
-            var anchors = new CaseVise_levelPos { CaseName = caseRoot.Name };
-            var hints = new Level_Hits_Data();
+            var anchors = new CaseLevelPositions { CaseName = caseRoot.Name };
+            var hints = new LevelHints();
             for (int l = 0; l < WardRounds.Game.Levels.CountIn(c); l++)
             {
                 var level = new GameObject($"Level {l + 1}", caseRoot.Transform);
                 level.SetActive(false);
-                level.AddComponent<Level_Next_Objective_Handler>();
-                anchors.Level_Pos.Add(hospital.StartAnchor(c, l));
-                hints.Hints_Per_level.Add(new CaseVise_levelPos { CaseName = level.Name });
+                level.AddComponent<ObjectiveSequencer>();
+                anchors.LevelPos.Add(hospital.StartAnchor(c, l));
+                hints.HintsPerLevel.Add(new CaseLevelPositions { CaseName = level.Name });
             }
-            gm.Levels_Data.Add(caseRoot);
-            gm.Player_Ini_Pos.Add(anchors);
-            gm._Hints_Data.Add(hints);
+            gm.LevelsData.Add(caseRoot);
+            gm.PlayerIniPos.Add(anchors);
+            gm.HintsData.Add(hints);
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed class LevelBoot : Behaviour
     protected override void Update()
     {
         waited += Time.UnscaledDeltaTime;
-        bool ready = FirebaseManager.Instance is not { } analytics || analytics.isFireBaseInitailized;
+        bool ready = AnalyticsGateway.Instance is not { } analytics || analytics.IsFireBaseInitialized;
         if (!ready && waited < MaxWaitSeconds) return;
         Enabled = false;
         Runtime.Scenes.Load(GameplayScene.SceneName);

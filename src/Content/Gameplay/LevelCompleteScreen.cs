@@ -23,52 +23,52 @@ public static class LevelCompleteScreen
     const float BarWidth = 860;
     const float StepSize = 64;
 
-    public static GameWin Build(UI_Handler hud, Transform panel)
+    public static GameWin Build(HudController hud, Transform panel)
     {
         UiBuilder.Fill("Scrim", panel).Image(T.Scrim);
         var card = UiBuilder.Element("Card", panel, Centre, CardSize);
         card.Image(T.Surface, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
         var win = card.GameObject.AddComponent<GameWin>();
-        hud.LevelComletePopputOne = card.GameObject;
+        hud.LevelCompletePopupOne = card.GameObject;
 
         var heading = UiBuilder.Element("Heading", card.Transform, Top, new Vector2(900, 200), new Vector2(0, -20));
-        hud.LevelComletePopputTwo = heading.GameObject;
+        hud.LevelCompletePopupTwo = heading.GameObject;
         var success = UiBuilder.Element("successText", heading.Transform, Top, new Vector2(900, 80), new Vector2(0, -20));
         success.Label("Level complete!", T.TitleSize, T.Ink, bold: true);
-        hud.successText = success.GameObject;
+        hud.SuccessText = success.GameObject;
         var congrats = UiBuilder.Element("conratsText", heading.Transform, Top, new Vector2(900, 80), new Vector2(0, -20));
         congrats.Label("Congratulations!", T.TitleSize, T.Accent, bold: true);
         congrats.GameObject.SetActive(false);
-        hud.conratsText = congrats.GameObject;
-        hud.caseFinishTxt = UiBuilder.Element("caseFinishTxt", heading.Transform, Top, new Vector2(900, 50), new Vector2(0, -110))
+        hud.CongratsText = congrats.GameObject;
+        hud.CaseFinishTxt = UiBuilder.Element("caseFinishTxt", heading.Transform, Top, new Vector2(900, 50), new Vector2(0, -110))
             .Label("", T.BodySize, T.InkMuted, bold: true);
 
-        win._TotalCashText = CoinTotal(card.Transform);
+        win.TotalCashText = CoinTotal(card.Transform);
         RewardPictures(win, card.Transform);
 
         var bars = UiBuilder.Element("Bars", card.Transform, Centre, new Vector2(BarWidth + 200, 140), new Vector2(0, 90));
-        hud.LevelComletePopputThree = bars.GameObject;
-        (win._Reward_1, win._FillRewardBar_1, win.giftBoxOne) = Bar("_Reward_1", bars.Transform, [0.25f, 0.45f, 0.65f, 0.85f, 1f], win.Reward_Step_1);
-        (win._Reward_2, win._FillRewardBar_2, win.giftBoxTwo) = Bar("_Reward_2", bars.Transform, [0.25f, 0.45f, 0.65f, 1f], win.Reward_Step_2);
+        hud.LevelCompletePopupThree = bars.GameObject;
+        (win.Reward1, win.FillRewardBar1, win.GiftBoxOne) = Bar("_Reward_1", bars.Transform, [0.25f, 0.45f, 0.65f, 0.85f, 1f], win.RewardStep1);
+        (win.Reward2, win.FillRewardBar2, win.GiftBoxTwo) = Bar("_Reward_2", bars.Transform, [0.25f, 0.45f, 0.65f, 1f], win.RewardStep2);
 
-        (win._rewardLevelButton, win._rewardLevel) = Offer("_rewardLevelButton", card.Transform, new Vector2(-230, -110), T.SurfaceAlt, T.Ink,
-            KeyHints.Secondary, () => { win.Give_Reward_Economy(1); hud.ShowRewardAd(AdsRespnseHandle.RewardCoin); }, video: false);
-        (win._rewardDoubleLevelButton, win._rewardDoubleLevel) = Offer("_rewardDoubleLevelButton", card.Transform, new Vector2(230, -110), T.Reward, T.Ink,
-            KeyHints.Interact, () => hud.ShowRewardAd(AdsRespnseHandle.RewardDoubleCoin), video: true);
+        (win.RewardLevelButton, win.RewardLevel) = Offer("_rewardLevelButton", card.Transform, new Vector2(-230, -110), T.SurfaceAlt, T.Ink,
+            KeyHints.Secondary, () => { win.GiveRewardEconomy(1); hud.ShowRewardAd(AdOutcomeHandler.RewardCoin); }, video: false);
+        (win.RewardDoubleLevelButton, win.RewardDoubleLevel) = Offer("_rewardDoubleLevelButton", card.Transform, new Vector2(230, -110), T.Reward, T.Ink,
+            KeyHints.Interact, () => hud.ShowRewardAd(AdOutcomeHandler.RewardDoubleCoin), video: true);
 
-        win._ParentCoins = Coins(win, card.Transform);
-        hud.Next_Button_LevelComplete = CardButton("Next_Button_LevelComplete", card.Transform, "Next  \u2192", 170, T.Accent, T.OnDark, hud.Lev_Comp_Menu_Next, KeyHints.Advance);
-        hud.Home_Button_LevelComplete = CardButton("Home_Button_LevelComplete", card.Transform, "Home", -170, T.SurfaceAlt, T.Ink, hud.Lev_Comp_Menu_Home, KeyHints.Back);
+        win.ParentCoins = Coins(win, card.Transform);
+        hud.NextButtonLevelComplete = CardButton("Next_Button_LevelComplete", card.Transform, "Next  \u2192", 170, T.Accent, T.OnDark, hud.LevCompMenuNext, KeyHints.Advance);
+        hud.HomeButtonLevelComplete = CardButton("Home_Button_LevelComplete", card.Transform, "Home", -170, T.SurfaceAlt, T.Ink, hud.LevCompMenuHome, KeyHints.Back);
 
         var winSound = new GameObject("_GameWin", card.Transform);
         winSound.AddComponent<AudioSource>().Clip = SoundLibrary.Reward();
-        win._GameWin = winSound;
-        win._GameReward = Gift(hud, win, card.Transform);
-        hud.LevelComletePopputFour = win._GameReward;
+        win.Screen = winSound;
+        win.GameReward = Gift(hud, win, card.Transform);
+        hud.LevelCompletePopupFour = win.GameReward;
 
-        hud.canvasParticle = new GameObject("canvasParticle", panel);
-        new GameObject("CaseParticle", hud.canvasParticle.Transform).SetActive(false);
-        hud.canvasParticle.SetActive(false);
+        hud.CanvasParticle = new GameObject("canvasParticle", panel);
+        new GameObject("CaseParticle", hud.CanvasParticle.Transform).SetActive(false);
+        hud.CanvasParticle.SetActive(false);
         return win;
     }
 
@@ -176,7 +176,7 @@ public static class LevelCompleteScreen
         pop.To = Vector3.One;
         pop.Duration = 0.25f;
         pop.Ease = Ease.OutBack;
-        pop.OnComplete.Add(win.Move_Coins);
+        pop.OnComplete.Add(win.MoveCoins);
         var to = new Vector3(TotalAt - PileAt, 0);
         for (int n = 0; n < GameWin.CoinCount; n++)
         {
@@ -190,7 +190,7 @@ public static class LevelCompleteScreen
             flight.Duration = 0.55f;
             flight.Delay = 0.09f * n;
             flight.Ease = Ease.InOutQuad;
-            flight.OnComplete.Add(win.Update_Reward);
+            flight.OnComplete.Add(win.UpdateReward);
             flight.OnComplete.Add(() => coin.SetActive(false));
             coin.SetActive(false);
         }
@@ -198,7 +198,7 @@ public static class LevelCompleteScreen
         return pile.GameObject;
     }
 
-    static GameObject Gift(UI_Handler hud, GameWin win, Transform card)
+    static GameObject Gift(HudController hud, GameWin win, Transform card)
     {
         var sub = UiBuilder.Fill("_GameReward", card).GameObject;
         UiBuilder.Fill("Blocker", sub.Transform).Image(T.Scrim, Shape.RoundedRect, T.CornerRadius);
@@ -211,7 +211,7 @@ public static class LevelCompleteScreen
             .Label("Watch a video to open your case reward.", T.BodySize, T.InkMuted);
         var claim = UiBuilder.Element("Claim_Button", box.Transform, Bottom, new Vector2(300, 100), new Vector2(150, 40));
         claim.Image(T.Accent, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
-        claim.Button(() => hud.ShowRewardAd(AdsRespnseHandle.ClaimReward), KeyHints.Interact);
+        claim.Button(() => hud.ShowRewardAd(AdOutcomeHandler.ClaimReward), KeyHints.Interact);
         UiBuilder.Fill("Label", claim.Transform).Label("\u25B6 Claim", T.ButtonSize, T.OnDark, bold: true);
         var later = UiBuilder.Element("Later_Button", box.Transform, Bottom, new Vector2(240, 100), new Vector2(-170, 40));
         later.Image(T.SurfaceAlt, Shape.RoundedRect, T.CornerRadius);

@@ -25,11 +25,11 @@ public static class ReportPanels
     static readonly Vector2 PictureSize = new(440, 420);
     const float HeaderHeight = 96;
 
-    public static Medical_Report_Panels Build(UI_Handler hud, GameManager gm)
+    public static MedicalReportPanels Build(HudController hud, GameManager gm)
     {
-        var reports = hud.GetComponent<Medical_Report_Panels>() ?? hud.GameObject.AddComponent<Medical_Report_Panels>();
-        gm._Medical_Report_Panels = reports;
-        reports.disableCanvasInput = hud.disableCanvasInput;
+        var reports = hud.GetComponent<MedicalReportPanels>() ?? hud.GameObject.AddComponent<MedicalReportPanels>();
+        gm.Reports = reports;
+        reports.DisableCanvasInput = hud.DisableCanvasInput;
 
         VitalsCard(hud, reports, Panel(hud, VitalsReport));
         XRayCard(hud, reports, Panel(hud, XRayReport));
@@ -37,50 +37,50 @@ public static class ReportPanels
         VitalSheet(gm, hud.GameObject.Transform);
 
         gm.VitalButton = RewardPanels.RewardButton(hud, "VitalButton", Panel(hud, VitalsOffer), RewardPanels.OfferSlot,
-            ReportTexts.VitalsNow, ReportTexts.VitalsOfferNote, AdsRespnseHandle.GetVital, shownCode: 3);
+            ReportTexts.VitalsNow, ReportTexts.VitalsOfferNote, AdOutcomeHandler.GetVital, shownCode: 3);
         // One instant-result button: the MRI level offers it on the MRI panel, with its own word.
-        bool mri = (StaticVariables.MainCase_ID, StaticVariables.Level_ID) == (1, 1);
-        gm.XR_Button = RewardPanels.RewardButton(hud, "XR_Button", Panel(hud, mri ? MRIOffer : XRayOffer), RewardPanels.OfferSlot,
-            mri ? ReportTexts.MriNow : ReportTexts.XRayNow, ReportTexts.XRayOfferNote, AdsRespnseHandle.InstantXR, shownCode: mri ? 5 : 4);
+        bool mri = (StaticVariables.MainCaseId, StaticVariables.LevelId) == (1, 1);
+        gm.XRButton = RewardPanels.RewardButton(hud, "XR_Button", Panel(hud, mri ? MRIOffer : XRayOffer), RewardPanels.OfferSlot,
+            mri ? ReportTexts.MriNow : ReportTexts.XRayNow, ReportTexts.XRayOfferNote, AdOutcomeHandler.InstantXR, shownCode: mri ? 5 : 4);
 
         RewardPanels.RewardButtons(hud, gm);
         return reports;
     }
 
-    static Transform Panel(UI_Handler hud, int position) => hud.UI_Panels[position].Mian_UI_Panel!.Transform;
+    static Transform Panel(HudController hud, int position) => hud.Panels[position].Panel!.Transform;
 
     // ---- the three report cards ----
 
-    static void VitalsCard(UI_Handler hud, Medical_Report_Panels r, Transform panel)
+    static void VitalsCard(HudController hud, MedicalReportPanels r, Transform panel)
     {
         var card = ReportCard(panel, ReportTexts.VitalsTitle, ReportTexts.VitalsDepartment, hud.ClosePatientReport);
-        (r.bp_report_patientName, r.bp_report_age, r.bp_report_gender) = PatientBlock(card);
-        (r.bp_report_systolic, r.bp_report_systolic_up_arrow, r.bp_report_systolic_down_arrow) =
-            ResultRow(card, 0, ReportTexts.Systolic, ReportTexts.Mmhg, Medical_Report_Tables.SystolicThreshold);
-        (r.bp_report_diasystolic, r.bp_report_diaSystolic_up_arrow, r.bp_report_diaSystolic_down_arrow) =
-            ResultRow(card, 1, ReportTexts.Diastolic, ReportTexts.Mmhg, Medical_Report_Tables.DiastolicThreshold);
+        (r.BpReportPatientName, r.BpReportAge, r.BpReportGender) = PatientBlock(card);
+        (r.BpReportSystolic, r.BpReportSystolicUpArrow, r.BpReportSystolicDownArrow) =
+            ResultRow(card, 0, ReportTexts.Systolic, ReportTexts.Mmhg, MedicalReportTables.SystolicThreshold);
+        (r.BpReportDiastolic, r.BpReportDiastolicUpArrow, r.BpReportDiastolicDownArrow) =
+            ResultRow(card, 1, ReportTexts.Diastolic, ReportTexts.Mmhg, MedicalReportTables.DiastolicThreshold);
         PulseTrace(Picture(card, ReportTexts.VitalsPicture));
     }
 
-    static void XRayCard(UI_Handler hud, Medical_Report_Panels r, Transform panel)
+    static void XRayCard(HudController hud, MedicalReportPanels r, Transform panel)
     {
         var card = ReportCard(panel, ReportTexts.XRayTitle, ReportTexts.Radiology, hud.CloseXRayReport);
-        (r.xray_report_patientName, r.xray_report_age, r.xray_report_gender) = PatientBlock(card);
-        (r.xray_report_chestResult, r.xray_report_chest_up_arrow, r.xray_report_chest_down_arrow) =
-            ResultRow(card, 0, ReportTexts.Chest, "", Medical_Report_Tables.ChestThreshold);
-        (r.xray_report_abdominal_Result, r.xray_report_abdominal_up_arrow, r.xray_report_abdominal_down_arrow) =
-            ResultRow(card, 1, ReportTexts.Abdomen, "", Medical_Report_Tables.AbdominalThreshold);
+        (r.XrayReportPatientName, r.XrayReportAge, r.XrayReportGender) = PatientBlock(card);
+        (r.XrayReportChestResult, r.XrayReportChestUpArrow, r.XrayReportChestDownArrow) =
+            ResultRow(card, 0, ReportTexts.Chest, "", MedicalReportTables.ChestThreshold);
+        (r.XrayReportAbdominalResult, r.XrayReportAbdominalUpArrow, r.XrayReportAbdominalDownArrow) =
+            ResultRow(card, 1, ReportTexts.Abdomen, "", MedicalReportTables.AbdominalThreshold);
         XRayFilm(Picture(card, ReportTexts.XRayPicture));
     }
 
-    static void MriCard(UI_Handler hud, Medical_Report_Panels r, Transform panel)
+    static void MriCard(HudController hud, MedicalReportPanels r, Transform panel)
     {
-        var card = ReportCard(panel, ReportTexts.MriTitle, ReportTexts.Radiology, hud.Close_MRI_Report);
-        (r.mri_report_patientName, r.mri_report_age, r.mri_report_gender) = PatientBlock(card);
-        (r.mri_headache_result, r.mri_report_heachache_up_arrow, r.mri_report__heachache_down_arrow) =
-            ResultRow(card, 0, ReportTexts.Headache, "", Medical_Report_Tables.HeadacheThreshold);
-        (r.mri_suspected_mass_result, r.mri_report_suspectedMass_up_arrow, r.mri_report__suspectedMass_down_arrow) =
-            ResultRow(card, 1, ReportTexts.SuspectedMass, "", Medical_Report_Tables.SuspectedMassThreshold);
+        var card = ReportCard(panel, ReportTexts.MriTitle, ReportTexts.Radiology, hud.CloseMriReport);
+        (r.MriReportPatientName, r.MriReportAge, r.MriReportGender) = PatientBlock(card);
+        (r.MriHeadacheResult, r.MriReportHeadacheUpArrow, r.MriReportHeadacheDownArrow) =
+            ResultRow(card, 0, ReportTexts.Headache, "", MedicalReportTables.HeadacheThreshold);
+        (r.MriSuspectedMassResult, r.MriReportSuspectedMassUpArrow, r.MriReportSuspectedMassDownArrow) =
+            ResultRow(card, 1, ReportTexts.SuspectedMass, "", MedicalReportTables.SuspectedMassThreshold);
         MriSlice(Picture(card, ReportTexts.MriPicture));
     }
 

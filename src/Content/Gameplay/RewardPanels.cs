@@ -26,30 +26,30 @@ public static class RewardPanels
     /// <summary>Levels whose patient can be given the immunity booster.</summary>
     static readonly (int Case, int Level)[] BoosterLevels = { (3, 2), (5, 2) };
 
-    public static void Build(UI_Handler hud)
+    public static void Build(HudController hud)
     {
         var root = hud.GameObject.Transform;
-        LevelCompleteScreen.Build(hud, PanelAt(hud, (int)UI_Enum.Level_Complete));
+        LevelCompleteScreen.Build(hud, PanelAt(hud, (int)HudPanel.LevelComplete));
 
         var loading = Loading(hud, root);
-        WatchVideo(hud, PanelAt(hud, (int)UI_Enum.Watch_Rewarded_Video_Panel), loading);
-        Notice(PanelAt(hud, (int)UI_Enum.No_Internet_Avalible), "No connection",
-            "Videos need an internet connection. Check it and try again.", "OK", hud.No_Internet_Panel_Okay);
+        WatchVideo(hud, PanelAt(hud, (int)HudPanel.WatchRewardedVideoPanel), loading);
+        Notice(PanelAt(hud, (int)HudPanel.NoInternetAvailable), "No connection",
+            "Videos need an internet connection. Check it and try again.", "OK", hud.NoInternetPanelOkay);
         NotAvailable(hud, root);
 
         var cover = UiBuilder.Fill("BlackScreen", root);
         cover.GameObject.AddComponent<InputBlocker>().Color = Color.Black;
         cover.GameObject.SetActive(false);
-        hud.blackScreens.Add(cover.GameObject);
+        hud.BlackScreens.Add(cover.GameObject);
 
         RateUs(hud, root);
         VitalsBar(hud, root);
 
-        if (World.Exists(hud.Hint_Button) && hud.Hint_Button!.GetComponent<UIButton>() is { } hint)
-            hint.OnClick.Add(hud.Show_Rewarded_Video_Confi_Panel);
+        if (World.Exists(hud.HintButton) && hud.HintButton!.GetComponent<UIButton>() is { } hint)
+            hint.OnClick.Add(hud.ShowRewardedVideoConfiPanel);
     }
 
-    static Transform PanelAt(UI_Handler hud, int position) => hud.UI_Panels[position].Mian_UI_Panel!.Transform;
+    static Transform PanelAt(HudController hud, int position) => hud.Panels[position].Panel!.Transform;
 
     static RectTransform Card(string name, Transform parent, Vector2 size, string title, string text)
     {
@@ -64,17 +64,17 @@ public static class RewardPanels
     static GameObject Button(Transform card, string name, string label, float x, bool primary, Action press, string key) =>
         HudKit.LabelButton(name, card, Bottom, new Vector2(260, 96), new Vector2(x, 36), label, press, key, primary).GameObject;
 
-    static void WatchVideo(UI_Handler hud, Transform panel, GameObject loading)
+    static void WatchVideo(HudController hud, Transform panel, GameObject loading)
     {
         var card = Card("WatchVideo", panel, new Vector2(820, 420), "Need a hint?", "Watch a short video to see where to go next.");
         Button(card.Transform, "Yes_Button", "\u25B6 Watch", 150, primary: true, () =>
         {
-            hud.Rewarded_Video_Panel_Yes();
-            hud.HidePanel(UI_Enum.Watch_Rewarded_Video_Panel);
+            hud.RewardedVideoPanelYes();
+            hud.HidePanel(HudPanel.WatchRewardedVideoPanel);
             hud.SendLoadingPanel(loading);
-            hud.ShowRewardAd(AdsRespnseHandle.Hint);
+            hud.ShowRewardAd(AdOutcomeHandler.Hint);
         }, KeyHints.Interact);
-        Button(card.Transform, "No_Button", "No thanks", -150, primary: false, hud.Rewarded_Video_Panel_No, KeyHints.Back);
+        Button(card.Transform, "No_Button", "No thanks", -150, primary: false, hud.RewardedVideoPanelNo, KeyHints.Back);
     }
 
     static void Notice(Transform panel, string title, string text, string ok, Action close)
@@ -83,7 +83,7 @@ public static class RewardPanels
         Button(card.Transform, "OK_Button", ok, 0, primary: true, close, KeyHints.Back);
     }
 
-    static GameObject Loading(UI_Handler hud, Transform root)
+    static GameObject Loading(HudController hud, Transform root)
     {
         var panel = UiBuilder.Fill("AdLoadingPanel", root);
         var card = Card("Loading", panel.Transform, new Vector2(700, 360), "Video", "");
@@ -95,45 +95,45 @@ public static class RewardPanels
         var text = UiBuilder.Element("LoadingText", card.Transform, Bottom, new Vector2(620, 60), new Vector2(0, 50)).Label("", T.BodySize, T.InkMuted);
         panel.GameObject.SetActive(false);
         var loader = panel.GameObject.AddComponent<AdLoaderController>();
-        loader.panelType = PanelType.RVPanel;
-        loader.rotatorObj = spinner.GameObject;
-        loader.rotateVector = new Vector3(0, 0, -240);
-        loader.loadingText = text;
-        loader.callerBtn = World.Exists(hud.Hint_Button) ? hud.Hint_Button!.GetComponent<UIImage>() : null;
-        loader.loadingParent = root.GameObject;
+        loader.PanelType = PanelType.RVPanel;
+        loader.RotatorObj = spinner.GameObject;
+        loader.RotateVector = new Vector3(0, 0, -240);
+        loader.LoadingText = text;
+        loader.CallerBtn = World.Exists(hud.HintButton) ? hud.HintButton!.GetComponent<UIImage>() : null;
+        loader.LoadingParent = root.GameObject;
         return panel.GameObject;
     }
 
-    static void NotAvailable(UI_Handler hud, Transform root)
+    static void NotAvailable(HudController hud, Transform root)
     {
         GameObject Make(string name, out UIText text)
         {
             var panel = UiBuilder.Fill(name, root);
             var card = Card("Card", panel.Transform, new Vector2(820, 420), "No video right now", "");
             text = card.Transform.Find("Text")!.GameObject.GetComponent<UIText>()!;
-            Button(card.Transform, "Retry_Button", "Retry", 150, primary: true, hud.RV_RetryBtn, KeyHints.Interact);
-            Button(card.Transform, "OK_Button", "OK", -150, primary: false, hud.RewadedVideoPanelClose, KeyHints.Back);
+            Button(card.Transform, "Retry_Button", "Retry", 150, primary: true, hud.RVRetryBtn, KeyHints.Interact);
+            Button(card.Transform, "OK_Button", "OK", -150, primary: false, hud.RewardedVideoPanelClose, KeyHints.Back);
             panel.GameObject.SetActive(false);
             return panel.GameObject;
         }
-        hud.rv_NotAvailablePanel = Make("rv_NotAvailablePanel", out var first);
-        hud.rvNotAvailable = first;
-        hud.rv_Retry_Btn = hud.rv_NotAvailablePanel.Transform.Find("Card")?.Find("Retry_Button")?.GameObject;
-        hud.rv_NotAvailablePanel_Two = Make("rv_NotAvailablePanel_Two", out var second);
-        hud.rvNotAvailableText_Of_SecondPanel = second;
+        hud.RvNotAvailablePanel = Make("rv_NotAvailablePanel", out var first);
+        hud.RvNotAvailable = first;
+        hud.RvRetryBtn = hud.RvNotAvailablePanel.Transform.Find("Card")?.Find("Retry_Button")?.GameObject;
+        hud.RvNotAvailablePanelTwo = Make("rv_NotAvailablePanel_Two", out var second);
+        hud.RvNotAvailableTextOfSecondPanel = second;
     }
 
-    static void RateUs(UI_Handler hud, Transform root)
+    static void RateUs(HudController hud, Transform root)
     {
         var panel = UiBuilder.Fill("rateUsPanel", root);
         var card = Card("Card", panel.Transform, new Vector2(820, 420), "Enjoying your rounds?", "Rate the game: it helps the ward a lot.");
         Button(card.Transform, "Rate_Button", "\u2605 Rate", 150, primary: true, hud.RateUs, KeyHints.Interact);
         Button(card.Transform, "Later_Button", "Later", -150, primary: false, hud.Later, KeyHints.Back);
         panel.GameObject.SetActive(false);
-        hud.rateUsPanel = panel.GameObject;
+        hud.RateUsPanel = panel.GameObject;
     }
 
-    static void VitalsBar(UI_Handler hud, Transform root)
+    static void VitalsBar(HudController hud, Transform root)
     {
         var bar = UiBuilder.Element("Bp_FllerParent", root, Bottom, new Vector2(1000, 150), new Vector2(0, 120));
         bar.Image(T.Scrim, Shape.RoundedRect, T.CornerRadius);
@@ -143,8 +143,8 @@ public static class RewardPanels
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0;
         bar.GameObject.SetActive(false);
-        hud.Bp_FllerParent = bar.GameObject;
-        hud.Bp_fiiler = fill;
+        hud.BloodPressureFillParent = bar.GameObject;
+        hud.BloodPressureFill = fill;
     }
 
     // ---- video reward buttons ----
@@ -153,30 +153,30 @@ public static class RewardPanels
     /// The skip-level buttons of the gameplay and dialogue panels, the booster button where a level offers it, and
     /// the video badge and availability poll of the hint button.
     /// </summary>
-    public static void RewardButtons(UI_Handler hud, GameManager gm)
+    public static void RewardButtons(HudController hud, GameManager gm)
     {
-        var fps = PanelAt(hud, (int)UI_Enum.FPS);
-        gm.SkipButton = RewardButton(hud, Checkadavailability.SkipButtonName, fps, SkipSlot,
-            RewardTexts.SkipLevel, RewardTexts.WatchVideo, AdsRespnseHandle.SkipLevel, shownCode: -1);
+        var fps = PanelAt(hud, (int)HudPanel.FPS);
+        gm.SkipButton = RewardButton(hud, AdAvailabilityPoller.SkipButtonName, fps, SkipSlot,
+            RewardTexts.SkipLevel, RewardTexts.WatchVideo, AdOutcomeHandler.SkipLevel, shownCode: -1);
 
         gm.GetBoosterButton = RewardButton(hud, "GetBoosterButton", fps, BoosterSlot,
-            RewardTexts.Booster, RewardTexts.BoosterNote, AdsRespnseHandle.GetBooster, shownCode: 1);
-        gm.GetBoosterButton.SetActive(Array.IndexOf(BoosterLevels, (StaticVariables.MainCase_ID, StaticVariables.Level_ID)) >= 0);
+            RewardTexts.Booster, RewardTexts.BoosterNote, AdOutcomeHandler.GetBooster, shownCode: 1);
+        gm.GetBoosterButton.SetActive(Array.IndexOf(BoosterLevels, (StaticVariables.MainCaseId, StaticVariables.LevelId)) >= 0);
 
-        var dialogue = PanelAt(hud, (int)UI_Enum.Dialog_Panel).Find("Dialogue");
+        var dialogue = PanelAt(hud, (int)HudPanel.DialogPanel).Find("Dialogue");
         if (dialogue != null)
         {
             var skip = RewardButton(hud, "skip_Btn_Dialogue", dialogue, new Vector2(-40, -20),
-                RewardTexts.SkipLevel, null, AdsRespnseHandle.SkipLevel, shownCode: -1, size: new Vector2(250, 64));
-            gm.skip_Btn_Dialogue = skip;
+                RewardTexts.SkipLevel, null, AdOutcomeHandler.SkipLevel, shownCode: -1, size: new Vector2(250, 64));
+            gm.SkipBtnDialogue = skip;
         }
         else Log.Error("The dialogue panel has no card for its skip button.");
 
-        if (World.Exists(hud.Hint_Button) && hud.Hint_Button!.GetComponent<UIButton>() is { } hint)
+        if (World.Exists(hud.HintButton) && hud.HintButton!.GetComponent<UIButton>() is { } hint)
         {
             var badge = UiBuilder.Element("Video_Badge", hint.Transform, TopRight, new Vector2(40, 40), new Vector2(10, 10));
             VideoIcon(badge.Transform, new Vector2(40, 40));
-            var poll = hint.GameObject.AddComponent<Checkadavailability>();
+            var poll = hint.GameObject.AddComponent<AdAvailabilityPoller>();
             poll.Button = hint;
             poll.ShownEventCode = 0;
         }
@@ -187,7 +187,7 @@ public static class RewardPanels
     /// the video of <paramref name="kind"/>. The returned object is what the game shows and hides; the card inside it
     /// shows only while a video is ready, and goes grey while there is no network.
     /// </summary>
-    public static GameObject RewardButton(UI_Handler hud, string name, Transform parent, Vector2 offset, string word, string? note,
+    public static GameObject RewardButton(HudController hud, string name, Transform parent, Vector2 offset, string word, string? note,
         string kind, int shownCode, Vector2? size = null)
     {
         var s = size ?? RewardButtonSize;
@@ -213,7 +213,7 @@ public static class RewardPanels
                 .Label(note, T.SmallSize, T.Ink, TextAlign.Left);
         }
 
-        var poll = holder.GameObject.AddComponent<Checkadavailability>();
+        var poll = holder.GameObject.AddComponent<AdAvailabilityPoller>();
         poll.Face = face.GameObject;
         poll.Button = button;
         poll.ShownEventCode = shownCode;

@@ -16,7 +16,7 @@ public static class Walkthroughs
     {
         // A player who has done the lessons is not given them again.
         (0, 0) => WardRounds.Content.Levels.ReceptionTutorial.Walkthrough(
-            replay: StoredSettings.GetInt(StaticVariables.Finished_Tutorial_Pref) == 1),
+            replay: StoredSettings.GetInt(StaticVariables.FinishedTutorialPref) == 1),
         (0, _) when WardRounds.Content.Levels.Case0.Case0Levels.Walkthrough(levelId) is { } case0 => case0,
         (1, _) when WardRounds.Content.Levels.Case1.Case1Levels.Walkthrough(levelId) is { } case1 => case1,
         _ => Walkthrough.Steps(Tour.Select(spot => Goal.WalkTo(spot, 0.6f)).ToArray()),

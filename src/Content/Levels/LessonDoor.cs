@@ -15,7 +15,7 @@ public sealed class LessonDoor : Component
     public float OpenYaw;
     public float SwingSeconds = 0.8f;
 
-    public Custom_Animator? Swing { get; private set; }
+    public PropAnimator? Swing { get; private set; }
     public bool IsShut { get; private set; }
 
     public void Shut()
@@ -25,13 +25,13 @@ public sealed class LessonDoor : Component
         OpenYaw = leaf.Transform.LocalEulerAngles.Y;
         leaf.Transform.LocalEulerAngles = Vector3.Zero;
         // Added with the leaf shut, so the tween's start pose is the shut one and its end the open one.
-        var swing = leaf.GetComponent<Custom_Animator>() ?? leaf.AddComponent<Custom_Animator>();
+        var swing = leaf.GetComponent<PropAnimator>() ?? leaf.AddComponent<PropAnimator>();
         swing.Enabled = false;
-        var h = swing._Animation_Handler;
-        h.Final_Position = Vector3.Zero;
-        h.Final_Rotation = new Vector3(0, OpenYaw, 0);
-        h.Final_Scale = Vector3.Zero;
-        h.Time_To_Complete = SwingSeconds;
+        var h = swing.AnimationHandler;
+        h.FinalPosition = Vector3.Zero;
+        h.FinalRotation = new Vector3(0, OpenYaw, 0);
+        h.FinalScale = Vector3.Zero;
+        h.TimeToComplete = SwingSeconds;
         swing.Enabled = true;
         Swing = swing;
         IsShut = true;
@@ -40,7 +40,7 @@ public sealed class LessonDoor : Component
     public void Open()
     {
         if (Swing == null || !IsShut) return;
-        Swing.Open_Anim();
+        Swing.OpenAnim();
         IsShut = false;
     }
 }

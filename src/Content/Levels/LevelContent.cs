@@ -7,8 +7,8 @@ public static class LevelContent
 {
     public static void Build(GameManager gm, Hospital.Hospital hospital)
     {
-        if (gm.Levels_Data.Count > 0 && gm.Levels_Data[0].Transform.ChildCount > 0)
-            ReceptionTutorial.Build(gm, hospital, gm.Levels_Data[0].Transform.GetChild(0).GameObject);
+        if (gm.LevelsData.Count > 0 && gm.LevelsData[0].Transform.ChildCount > 0)
+            ReceptionTutorial.Build(gm, hospital, gm.LevelsData[0].Transform.GetChild(0).GameObject);
         Case0.Case0Levels.Build(gm, hospital);
         Case1.Case1Levels.Build(gm, hospital);
     }

@@ -43,33 +43,33 @@ public static class ReceptionTutorial
         Goal.WalkTo("ReceptionDesk.Front", 0.3f),
         Goal.AimAt(Slip),
         Goal.Press(KeyHints.Interact, PressBy.Key),
-        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f),
+        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
         // The tutorial is recorded as finished half a second after the complete screen shows.
         Goal.WaitSeconds(1f),
     ];
 
     public static GameObject Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
-        var hud = gm._UI_Handler!;
-        var events = gm._Event_Manager!;
-        var banner = gm._ObjectiveScript!;
-        var sequencer = level.GetComponent<Level_Next_Objective_Handler>()!;
-        sequencer._GameManager = gm;
+        var hud = gm.Hud!;
+        var events = gm.Events!;
+        var banner = gm.Banner!;
+        var sequencer = level.GetComponent<ObjectiveSequencer>()!;
+        sequencer.GameManager = gm;
         LevelKit.Objective(hud, 0, 0, Texts.Objective);
 
         // Destination 0 is never touched by the sequencer: the arrival spot, as the scene has it.
         var arrival = new GameObject("Arrival", level.Transform);
         arrival.Transform.Position = hospital.Anchor("Lobby.Entrance").Position;
-        sequencer.Level_Destinations.Add(arrival);
+        sequencer.LevelDestinations.Add(arrival);
 
         var nurse = NurseAtDesk(hospital, level.Transform);
         var talk = ReceptionTalk(hospital, level.Transform, nurse, events);
-        sequencer.Level_Destinations.Add(talk);
+        sequencer.LevelDestinations.Add(talk);
         var slipPlace = SlipOnCounter(gm, hospital, level.Transform, banner);
-        sequencer.Level_Destinations.Add(slipPlace);
+        sequencer.LevelDestinations.Add(slipPlace);
 
         var root = Lessons(gm, hospital, level.Transform, hud, banner);
-        gm.Tutorial_Manager = root;
+        gm.TutorialManager = root;
         return root;
     }
 
@@ -79,7 +79,7 @@ public static class ReceptionTutorial
         LevelKit.Person(Nurse, PersonRole.Nurse, hospital.Anchor("ReceptionDesk.Staff"), parent);
 
     /// <summary>Destination 1: the talk with the nurse, entered by walking up to the desk.</summary>
-    static GameObject ReceptionTalk(Hospital.Hospital hospital, Transform parent, GameObject nurse, Event_Manager events)
+    static GameObject ReceptionTalk(Hospital.Hospital hospital, Transform parent, GameObject nurse, EventManager events)
     {
         var front = hospital.Anchor("ReceptionDesk.Front").Position;
         // The player walks and picks up the slip afterwards, so the view and the controls come back.
@@ -89,47 +89,47 @@ public static class ReceptionTutorial
         var volume = talk.GameObject;
 
         // On a replay this destination is active from the start and gives the instruction itself.
-        var instruction = volume.AddComponent<Event_Invoke_Behaviour>();
-        instruction.Is_Invoke_At_Strat = true;
-        instruction.Action_Event.Add(events.Instr_Durring_Turorial);
+        var instruction = volume.AddComponent<EventInvoker>();
+        instruction.IsInvokeAtStart = true;
+        instruction.ActionEvent.Add(events.InstrDuringTutorial);
         return volume;
     }
 
     /// <summary>Destination 2: the slip the nurse leaves on the counter; picking it up completes the level.</summary>
-    static GameObject SlipOnCounter(GameManager gm, Hospital.Hospital hospital, Transform parent, Objective_FewSec banner)
+    static GameObject SlipOnCounter(GameManager gm, Hospital.Hospital hospital, Transform parent, TimedObjective banner)
     {
         var counter = hospital.Anchor("ReceptionDesk.Counter").Position;
         var place = new GameObject(SlipDestination, parent);
         place.Transform.Position = counter;
         place.SetActive(false);
-        var prompt = place.AddComponent<Event_Invoke_Behaviour>();
-        prompt.Action_Event.Add(() => { if (StaticVariables.Enable_Tutorial) banner.Show_Objective(Texts.SlipPrompt); });
+        var prompt = place.AddComponent<EventInvoker>();
+        prompt.ActionEvent.Add(() => { if (StaticVariables.EnableTutorial) banner.ShowObjective(Texts.SlipPrompt); });
 
         var mesh = LevelKit.Paper("Slip", Palette.Accent);
         var slip = Kit.Place(Slip, mesh, new Material("Slip Paper"), Vector3.Zero, 0, place.Transform);
         slip.Transform.Position = counter + new Vector3(0.25f, 0.015f, 0);
         slip.Transform.EulerAngles = new Vector3(0, 12f, 0);
-        slip.Tag = Tags.Pick_Able;
+        slip.Tag = Tags.PickAble;
         // Larger than the paper, so a glance at it on the counter is enough to aim at it.
         var box = slip.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Center = new Vector3(0, 0.04f, 0);
         box.Size = new Vector3(0.34f, 0.1f, 0.26f);
-        var item = slip.AddComponent<Items_Behaviour>();
-        item.Can_Complete_level = true;
-        item.In_Which_Case_Can_Complete = 0;
-        item.Which_level_To_Complete = 0;
-        var fly = slip.AddComponent<Custom_Animator>();
-        fly._Animation_Handler.Time_To_Complete = 0.35f;
+        var item = slip.AddComponent<PickableItem>();
+        item.CanCompleteLevel = true;
+        item.InWhichCaseCanComplete = 0;
+        item.WhichLevelToComplete = 0;
+        var fly = slip.AddComponent<PropAnimator>();
+        fly.AnimationHandler.TimeToComplete = 0.35f;
 
-        var hand = gm.Main_Camera!.Find("Hand");
-        gm._Items_Manager!.All_Items.Add(new Item { name = Slip, Parent = hand });
+        var hand = gm.MainCamera!.Find("Hand");
+        gm.Items!.AllItems.Add(new Item { Name = Slip, Parent = hand });
         return place;
     }
 
     // ---- the lessons ----
 
-    static GameObject Lessons(GameManager gm, Hospital.Hospital hospital, Transform parent, UI_Handler hud, Objective_FewSec banner)
+    static GameObject Lessons(GameManager gm, Hospital.Hospital hospital, Transform parent, HudController hud, TimedObjective banner)
     {
         var root = new GameObject(TutorialRootName, parent);
         root.SetActive(false); // the HUD shows it in the tutorial run only
@@ -147,11 +147,11 @@ public static class ReceptionTutorial
         var done = CompletedCaption(ui);
 
         look.AddComponent<TutorialGesture>().Kind = TutorialGestureKind.Look;
-        look.GetComponent<TutorialGesture>()!.Step = look.GetComponent<Tutorial_Handler>();
+        look.GetComponent<TutorialGesture>()!.Step = look.GetComponent<TutorialLesson>();
         var moving = move.AddComponent<TutorialGesture>();
         moving.Kind = TutorialGestureKind.Move;
         moving.Threshold = 0.2f;
-        moving.Step = move.GetComponent<Tutorial_Handler>();
+        moving.Step = move.GetComponent<TutorialLesson>();
 
         Wire(look, banner, Texts.LookPrompt, () => move.SetActive(true));
         Wire(move, banner, Texts.MovePrompt, () => doorStep.SetActive(true));
@@ -161,34 +161,34 @@ public static class ReceptionTutorial
             door.Open();
             open.SetActive(false);
             // The tutorial run does not activate the reception talk by itself.
-            gm.Update_Next_CP();
+            gm.UpdateNextCP();
             reception.SetActive(true);
         });
-        open.GetComponent<Tutorial_Handler>()!.CanEnable_Interactable_Control = true;
+        open.GetComponent<TutorialLesson>()!.CanEnableInteractableControl = true;
         Wire(reception, banner, Texts.ReceptionPrompt, () =>
         {
             hud.FireBaseEvent(1);
-            banner.Show_Objective(Texts.TalkPrompt);
+            banner.ShowObjective(Texts.TalkPrompt);
         });
 
         // The HUD plays the close with this caption; it stays alive on a replay, when the lessons are off.
-        hud._tutorialCompletedText = done;
+        hud.TutorialCompletedText = done;
         gm.ShowTutorialCompleted.Add(hud.ShowTutorialCompleted);
         return root;
     }
 
-    static void Wire(GameObject step, Objective_FewSec banner, string prompt, Action next, Action? atStart = null)
+    static void Wire(GameObject step, TimedObjective banner, string prompt, Action next, Action? atStart = null)
     {
-        var h = step.GetComponent<Tutorial_Handler>()!;
-        if (atStart != null) h.SubTutorial_Event_Start.Add(atStart);
-        h.SubTutorial_Event_Start.Add(() => banner.Show_Objective(prompt));
-        h.SubTutorial_Event_End.Add(next);
+        var h = step.GetComponent<TutorialLesson>()!;
+        if (atStart != null) h.SubTutorialEventStart.Add(atStart);
+        h.SubTutorialEventStart.Add(() => banner.ShowObjective(prompt));
+        h.SubTutorialEventEnd.Add(next);
     }
 
     static GameObject Step(string name, Transform parent, bool drag)
     {
         var o = new GameObject(name, parent);
-        o.AddComponent<Tutorial_Handler>().Is_DragAble = drag;
+        o.AddComponent<TutorialLesson>().IsDragAble = drag;
         // Only the first lesson waits ready; each one shows the next when done.
         o.SetActive(name == LookStep);
         return o;
@@ -197,7 +197,7 @@ public static class ReceptionTutorial
     static GameObject TriggerStep(string name, Transform parent, Vector3 centre, Vector3 size)
     {
         var o = Kit.Trigger(name, centre, size, parent);
-        o.AddComponent<Tutorial_Handler>();
+        o.AddComponent<TutorialLesson>();
         o.SetActive(false);
         return o;
     }
@@ -207,9 +207,9 @@ public static class ReceptionTutorial
     {
         var rt = UiBuilder.Element(OpenDoorButton, ui, new Vector2(1, 0), new Vector2(200, 120), new Vector2(-140, 110));
         rt.Image(T.Accent, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
-        var step = rt.GameObject.AddComponent<Tutorial_Handler>();
+        var step = rt.GameObject.AddComponent<TutorialLesson>();
         // The key press reaches the button, not the tap step, so the button completes the step too.
-        rt.Button(step.Tutorial_Part_Completed, KeyHints.Interact);
+        rt.Button(step.TutorialPartCompleted, KeyHints.Interact);
         UiBuilder.Fill("Label", rt.Transform, 8).Label(Texts.OpenButton, T.ButtonSize, T.OnDark, bold: true);
         rt.GameObject.SetActive(false);
         return rt.GameObject;

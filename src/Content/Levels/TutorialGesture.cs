@@ -11,7 +11,7 @@ public enum TutorialGestureKind { Look, Move }
 /// </summary>
 public sealed class TutorialGesture : Behaviour
 {
-    public Tutorial_Handler? Step;
+    public TutorialLesson? Step;
     public TutorialGestureKind Kind;
     /// <summary>Input below this length is a resting hand, not a gesture.</summary>
     public float Threshold = 0.05f;
@@ -19,14 +19,14 @@ public sealed class TutorialGesture : Behaviour
     protected override void Update()
     {
         var step = Step;
-        if (step == null || !step.IsActiveAndEnabled || step.Is_Completed || !StaticVariables.Enable_Tutorial) return;
-        var input = Kind == TutorialGestureKind.Look ? StaticVariables.Mouse_Look_Input : StaticVariables.Joy_Stick_Input;
+        if (step == null || !step.IsActiveAndEnabled || step.IsCompleted || !StaticVariables.EnableTutorial) return;
+        var input = Kind == TutorialGestureKind.Look ? StaticVariables.MouseLookInput : StaticVariables.JoyStickInput;
         if (input.Length() <= Threshold) return;
-        step.Tutorial_Progress += Time.DeltaTime / Tutorial_Handler.DragSeconds;
-        if (step.Tutorial_Progress >= 1f)
+        step.TutorialProgress += Time.DeltaTime / TutorialLesson.DragSeconds;
+        if (step.TutorialProgress >= 1f)
         {
-            step.Tutorial_Progress = 1f;
-            step.Tutorial_Part_Completed();
+            step.TutorialProgress = 1f;
+            step.TutorialPartCompleted();
         }
     }
 }

@@ -31,7 +31,7 @@ public static class HomeScene
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, _ => Build());
 
-    public static UI_Handler_MainMenu Build()
+    public static MainMenuController Build()
     {
         LongLivedObjects.Ensure(Runtime.Current);
         CalmView();
@@ -68,22 +68,22 @@ public static class HomeScene
 
     // ---- the menu ----
 
-    static UI_Handler_MainMenu BuildMenu()
+    static MainMenuController BuildMenu()
     {
         var canvas = UiBuilder.Canvas("MainMenu", sortOrder: 5);
         var root = canvas.Transform;
-        var menu = canvas.GameObject.AddComponent<UI_Handler_MainMenu>();
+        var menu = canvas.GameObject.AddComponent<MainMenuController>();
         var source = canvas.GameObject.AddComponent<AudioSource>();
         source.PlayOnStart = false;
-        menu.UI_Audio_Source = source;
+        menu.UIAudioSource = source;
 
-        menu.UI_Panels.Add(new GameObject("None", root)); // position 0 shows nothing
-        menu.UI_Panels.Add(HomeScreen(menu, root));
-        menu.UI_Panels.Add(CaseGrid(menu, root));
-        menu.UI_Panels.Add(LoadingScreen(menu, root));
-        foreach (var panel in menu.UI_Panels) panel!.SetActive(false);
+        menu.Screens.Add(new GameObject("None", root)); // position 0 shows nothing
+        menu.Screens.Add(HomeScreen(menu, root));
+        menu.Screens.Add(CaseGrid(menu, root));
+        menu.Screens.Add(LoadingScreen(menu, root));
+        foreach (var panel in menu.Screens) panel!.SetActive(false);
         Coins(menu, root);
-        menu.Set_UI = (int)UI_MainMenu_Enum.HomeScreen;
+        menu.CurrentScreen = (int)MenuScreen.HomeScreen;
         return menu;
     }
 
@@ -94,12 +94,12 @@ public static class HomeScene
         return screen;
     }
 
-    static GameObject HomeScreen(UI_Handler_MainMenu menu, Transform root)
+    static GameObject HomeScreen(MainMenuController menu, Transform root)
     {
-        var screen = Screen(UI_MainMenu_Enum.HomeScreen.ToString(), root);
+        var screen = Screen(MenuScreen.HomeScreen.ToString(), root);
         var t = screen.Transform;
         // A tap anywhere on the title continues, as the caption says.
-        UiBuilder.Fill("TapAnywhere", t).Image(Color.Clear).GameObject.AddComponent<UIButton>().OnClick.Add(menu.HomePanel_TabToContinue);
+        UiBuilder.Fill("TapAnywhere", t).Image(Color.Clear).GameObject.AddComponent<UIButton>().OnClick.Add(menu.HomePanelTabToContinue);
 
         var banner = UiBuilder.Element("TitleBanner", t, Top, new Vector2(1100, 230), new Vector2(0, -40));
         banner.Image(T.Surface, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
@@ -110,24 +110,24 @@ public static class HomeScene
         UiBuilder.Element("Accent", banner.Transform, Bottom, new Vector2(180, 8), new Vector2(0, 14)).Image(T.Accent, Shape.RoundedRect, 4);
 
         Button("Tap_To_Continue", t, Bottom, new Vector2(620, 120), new Vector2(0, 150), "▶  " + MenuTexts.TapToContinue,
-            T.Accent, T.OnDark, menu.HomePanel_TabToContinue, KeyHints.Advance, T.TitleSize * 0.75f);
+            T.Accent, T.OnDark, menu.HomePanelTabToContinue, KeyHints.Advance, T.TitleSize * 0.75f);
         Button("RateUs_Button", t, BottomLeft, new Vector2(320, 96), new Vector2(60, 60), "★  " + MenuTexts.RateUs,
-            T.Surface, T.Ink, menu.HomePanel_RateUs, null);
+            T.Surface, T.Ink, menu.HomePanelRateUs, null);
         Button("MoreGames_Button", t, BottomRight, new Vector2(340, 96), new Vector2(-60, 60), "▶  " + MenuTexts.MoreGames,
-            T.Surface, T.Ink, menu.HomePanel_MoreAppps, null);
+            T.Surface, T.Ink, menu.HomePanelMoreApps, null);
         return screen;
     }
 
     // ---- case grid ----
 
-    static GameObject CaseGrid(UI_Handler_MainMenu menu, Transform root)
+    static GameObject CaseGrid(MainMenuController menu, Transform root)
     {
-        var screen = Screen(UI_MainMenu_Enum.LevelSelectionScreen.ToString(), root);
+        var screen = Screen(MenuScreen.LevelSelectionScreen.ToString(), root);
         var t = screen.Transform;
         UiBuilder.Fill("Veil", t).Image(T.SurfaceAlt.WithAlpha(0.82f)).RaycastTarget = false;
         var back = Button("Back_Cases", t, TopLeft, new Vector2(220, 90), new Vector2(40, -40), "◀  " + MenuTexts.Back,
-            T.Surface, T.Ink, menu.LevelSelection_Back, KeyHints.Back);
-        menu._BackLevel1 = back.GameObject;
+            T.Surface, T.Ink, menu.LevelSelectionBack, KeyHints.Back);
+        menu.BackLevel1 = back.GameObject;
         UiBuilder.Element("Heading", t, Top, new Vector2(900, 90), new Vector2(0, -40)).Label(MenuTexts.ChooseCase, T.TitleSize, T.Ink, bold: true);
 
         var viewport = UiBuilder.Element("CaseViewport", t, Centre, new Vector2(1540, 840), new Vector2(-20, -70));
@@ -137,7 +137,7 @@ public static class HomeScene
         var content = new GameObject("Content_LevelSelection", viewport.Transform).AddComponent<RectTransform>();
         content.AnchorMin = content.AnchorMax = content.Pivot = Top;
         content.SizeDelta = new Vector2(1500, GridTop * 2 + rows * CardHeight + (rows - 1) * CardGap);
-        menu.Content_LevelSelection = content.GameObject;
+        menu.ContentLevelSelection = content.GameObject;
 
         var bar = UiBuilder.Element("ScrollBar", t, Right, new Vector2(22, 840), new Vector2(-50, -70));
         bar.Image(T.Line, Shape.RoundedRect, 11);
@@ -151,28 +151,28 @@ public static class HomeScene
         var scroll = viewport.GameObject.AddComponent<ScrollView>();
         scroll.Content = content;
         scroll.Scrollbar = scrollbar;
-        menu.scrollBar = scrollbar;
+        menu.ScrollBar = scrollbar;
 
         var headers = new Transform[WardRounds.Game.Levels.CaseCount];
         for (int c = 0; c < WardRounds.Game.Levels.CaseCount; c++) headers[c] = CaseCard(menu, content.Transform, c);
-        menu.headers = headers;
-        menu.headers_Y_Position = Enumerable.Repeat(6f, headers.Length).ToArray();
+        menu.Headers = headers;
+        menu.HeadersYPosition = Enumerable.Repeat(6f, headers.Length).ToArray();
 
         LevelSheet(menu, t);
-        menu.Level_locked_Prompt = Modal(t, "Level_locked_Prompt", MenuTexts.CaseLockedTitle, MenuTexts.CaseLockedBody, MenuTexts.Ok, menu.Show_Prompt_message, out _);
-        menu.rvPanel = Modal(t, "rvPanel", MenuTexts.NoVideoTitle, MenuTexts.NoVideoBody, MenuTexts.Ok, menu.CloseRewardedVideoPanel, out var body);
-        menu.rvPanelText = body;
+        menu.LevelLockedPrompt = Modal(t, "Level_locked_Prompt", MenuTexts.CaseLockedTitle, MenuTexts.CaseLockedBody, MenuTexts.Ok, menu.ShowPromptMessage, out _);
+        menu.RvPanel = Modal(t, "rvPanel", MenuTexts.NoVideoTitle, MenuTexts.NoVideoBody, MenuTexts.Ok, menu.CloseRewardedVideoPanel, out var body);
+        menu.RvPanelText = body;
         var videoLoading = Modal(t, "RvLoadingPanel", MenuTexts.VideoLoading, "", MenuTexts.Cancel, menu.CloseRewardedVideoPanel, out var waitLabel);
         var loader = videoLoading.AddComponent<AdLoaderController>(); // added while hidden: it starts waiting when shown
-        loader.isItMainMenu = true;
-        loader.loadingText = waitLabel;
-        loader.loadAdText = MenuTexts.VideoLoading;
+        loader.IsItMainMenu = true;
+        loader.LoadingText = waitLabel;
+        loader.LoadAdText = MenuTexts.VideoLoading;
         menu.SendRvLoadingPanel(videoLoading);
         return screen;
     }
 
     /// <summary>One case card: number, caption, picture, its three looks and (past case 0) its unlock button.</summary>
-    static Transform CaseCard(UI_Handler_MainMenu menu, Transform content, int c)
+    static Transform CaseCard(MainMenuController menu, Transform content, int c)
     {
         float x = (c % Columns) * (CardWidth + CardGap) + 15, y = GridTop + (c / Columns) * (CardHeight + CardGap);
         var card = UiBuilder.Element("Case" + (c + 1), content, TopLeft, new Vector2(CardWidth, CardHeight), new Vector2(x, -y));
@@ -181,10 +181,10 @@ public static class HomeScene
         var button = card.Button(() =>
         {
             if (caseIndex == 0) menu.FireBaseEvent(1);
-            menu.LevelSelection_SelectLevel(caseIndex);
+            menu.LevelSelectionSelectLevel(caseIndex);
         });
         Sounds(button.GameObject);
-        card.GameObject.AddComponent<LevelSelection_Handler>();
+        card.GameObject.AddComponent<CaseButton>();
 
         var header = UiBuilder.Element("CaseHeader", card.Transform, TopLeft, new Vector2(430, 48), new Vector2(22, -14));
         header.Label(MenuTexts.CaseNumber(c), T.ButtonSize, T.Ink, TextAlign.Left, bold: true);
@@ -210,11 +210,11 @@ public static class HomeScene
         if (c > 0)
         {
             var unlock = Button("RvCase" + (c + 1), card.Transform, BottomRight, new Vector2(270, 52), new Vector2(-16, 12),
-                "▶  " + MenuTexts.WatchToUnlock, T.Reward, T.Ink, () => menu.Rewarded_Video(0), null, 22);
+                "▶  " + MenuTexts.WatchToUnlock, T.Reward, T.Ink, () => menu.RewardedVideo(0), null, 22);
             unlock.GameObject.SetActive(false);
-            menu.RewardVedioButton.Add(unlock.GameObject);
+            menu.RewardVideoButton.Add(unlock.GameObject);
         }
-        if (c == 0) menu._HandCase = PointingHand(card.Transform, new Vector2(0.78f, 0.28f));
+        if (c == 0) menu.HandCase = PointingHand(card.Transform, new Vector2(0.78f, 0.28f));
         return header.Transform;
     }
 
@@ -263,20 +263,20 @@ public static class HomeScene
 
     // ---- level grid ----
 
-    static void LevelSheet(UI_Handler_MainMenu menu, Transform screen)
+    static void LevelSheet(MainMenuController menu, Transform screen)
     {
         var sheet = UiBuilder.Fill("SubLevel_Panel", screen);
         sheet.Image(T.Scrim); // takes the taps meant for the case grid beneath
-        menu.SubLevel_Panel = sheet.GameObject;
+        menu.SubLevelPanel = sheet.GameObject;
         var card = UiBuilder.Element("Sheet", sheet.Transform, Centre, new Vector2(1520, 620), new Vector2(0, -40));
         card.GameObject.AddComponent<MenuPanelSlide>(); // the scrim covers the grid at once; only the sheet slides
         card.Image(T.Surface, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
         var back = Button("Back_Levels", card.Transform, TopLeft, new Vector2(200, 80), new Vector2(30, -30), "◀  " + MenuTexts.Back,
-            T.SurfaceAlt, T.Ink, menu.SublevelSelection_Back, KeyHints.Back);
-        menu._BackLevel2 = back.GameObject;
+            T.SurfaceAlt, T.Ink, menu.SublevelSelectionBack, KeyHints.Back);
+        menu.BackLevel2 = back.GameObject;
 
         var darkSide = UiBuilder.Fill("DarkSide_Panel", card.Transform).GameObject;
-        menu.DarkSide_Panel = darkSide;
+        menu.DarkSidePanel = darkSide;
         for (int c = 0; c < WardRounds.Game.Levels.CaseCount; c++)
         {
             var panel = UiBuilder.Fill("Case" + (c + 1) + "_Levels", darkSide.Transform);
@@ -287,14 +287,14 @@ public static class HomeScene
             for (int l = 0; l < count; l++)
             {
                 var tile = LevelTile(menu, footer.Transform, c, l, (l - (count - 1) * 0.5f) * TileStep);
-                if (c == 0 && l == 0) menu._HandLevel = PointingHand(tile, new Vector2(0.8f, 0.3f));
+                if (c == 0 && l == 0) menu.HandLevel = PointingHand(tile, new Vector2(0.8f, 0.3f));
             }
             panel.GameObject.SetActive(c == 0);
         }
         sheet.GameObject.SetActive(false);
     }
 
-    static Transform LevelTile(UI_Handler_MainMenu menu, Transform footer, int c, int l, float x)
+    static Transform LevelTile(MainMenuController menu, Transform footer, int c, int l, float x)
     {
         var tile = UiBuilder.Element("Level" + (l + 1), footer, Centre, new Vector2(TileSize, TileSize), new Vector2(x, 30));
         tile.Image(T.Surface, Shape.RoundedRect, T.CornerRadius);
@@ -302,7 +302,7 @@ public static class HomeScene
         var button = tile.Button(() =>
         {
             if (c == 0 && levelIndex == 0) menu.FireBaseEvent(2);
-            menu.SubLevelSelection_SelectLevel(levelIndex);
+            menu.SubLevelSelectionSelectLevel(levelIndex);
         });
         Sounds(button.GameObject);
         string number = MenuTexts.LevelNumber(l);
@@ -328,34 +328,34 @@ public static class HomeScene
 
     // ---- loading screen, coins, modals ----
 
-    static GameObject LoadingScreen(UI_Handler_MainMenu menu, Transform root)
+    static GameObject LoadingScreen(MainMenuController menu, Transform root)
     {
-        var screen = Screen(UI_MainMenu_Enum.LoadingScreen.ToString(), root);
+        var screen = Screen(MenuScreen.LoadingScreen.ToString(), root);
         var t = screen.Transform;
         UiBuilder.Fill("Backdrop", t).Image(Color.Hex(0x123B3A, 0.92f)); // takes every tap while loading
         UiBuilder.Element("LoadingTitle", t, Centre, new Vector2(1200, 90), new Vector2(0, 170)).Label(MenuTexts.LoadingTitle, T.TitleSize, T.OnDark, bold: true);
         var caption = UiBuilder.Element("LoadingCase", t, Centre, new Vector2(1200, 50), new Vector2(0, 100)).Label("", T.BodySize, T.OnDark);
         screen.AddComponent<LoadingCaption>().Label = caption;
-        menu.Loading_Progress_text = UiBuilder.Element("Loading_Progress_text", t, Centre, new Vector2(1000, 50), new Vector2(0, 20))
-            .Label(UI_Handler_MainMenu.LoadingText(0), T.BodySize, T.OnDark, bold: true);
+        menu.LoadingProgressText = UiBuilder.Element("Loading_Progress_text", t, Centre, new Vector2(1000, 50), new Vector2(0, 20))
+            .Label(MainMenuController.LoadingText(0), T.BodySize, T.OnDark, bold: true);
         UiBuilder.Element("Track", t, Centre, new Vector2(1000, 40), new Vector2(0, -40)).Image(Color.Hex(0xFFFFFF, 0.25f), Shape.RoundedRect, 20);
         var bar = UiBuilder.Element("Loading_Bar", t, Centre, new Vector2(1000, 40), new Vector2(0, -40)).Image(T.AccentLight, Shape.RoundedRect, 20);
         bar.Fill = FillMethod.Horizontal;
         bar.FillAmount = 0;
-        menu.Loading_Bar = bar;
+        menu.LoadingBar = bar;
         return screen;
     }
 
-    static void Coins(UI_Handler_MainMenu menu, Transform root)
+    static void Coins(MainMenuController menu, Transform root)
     {
         var pill = UiBuilder.Element("Coins", root, TopRight, new Vector2(260, 90), new Vector2(-40, -40));
         pill.Image(T.Reward, Shape.RoundedRect, 45).Shadow = T.SoftShadow;
         pill.GetComponent<UIImage>()!.RaycastTarget = false;
         UiBuilder.Element("Coin", pill.Transform, new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(18, 0)).Image(T.RewardDark, Shape.Circle).RaycastTarget = false;
         UiBuilder.Element("CoinFace", pill.Transform, new Vector2(0, 0.5f), new Vector2(38, 38), new Vector2(27, 0)).Image(T.Reward, Shape.Circle).RaycastTarget = false;
-        menu._CashText = UiBuilder.Element("_CashText", pill.Transform, Right, new Vector2(170, 70), new Vector2(-24, 0))
+        menu.CashText = UiBuilder.Element("_CashText", pill.Transform, Right, new Vector2(170, 70), new Vector2(-24, 0))
             .Label("0", T.ButtonSize, T.Ink, TextAlign.Right, bold: true);
-        menu._CashTextParentObject = pill.GameObject;
+        menu.CashTextParentObject = pill.GameObject;
     }
 
     /// <summary>A centred card over a scrim that stops taps reaching the screen beneath; hidden until called.</summary>
@@ -382,8 +382,8 @@ public static class HomeScene
 
     static void Sounds(GameObject button)
     {
-        var sounds = button.AddComponent<UI_Sound_Behaviour>();
-        sounds.my_clips.Add(SoundLibrary.Tap());
-        sounds.my_clips.Add(SoundLibrary.TapNegative());
+        var sounds = button.AddComponent<UISoundPlayer>();
+        sounds.MyClips.Add(SoundLibrary.Tap());
+        sounds.MyClips.Add(SoundLibrary.TapNegative());
     }
 }

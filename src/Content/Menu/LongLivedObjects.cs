@@ -13,16 +13,16 @@ public static class LongLivedObjects
     public static void Ensure(Runtime runtime)
     {
         runtime.MakeCurrent();
-        if (!Alive<FirebaseManager>(FirebaseManager.Instance)) FirebaseManager.Create();
-        BG_Music_Manager.Ensure(runtime);
+        if (!Alive<AnalyticsGateway>(AnalyticsGateway.Instance)) AnalyticsGateway.Create();
+        MusicManager.Ensure(runtime);
         EnsureAds();
     }
 
     /// <summary>The ad manager and its outcome handler, once each.</summary>
     static void EnsureAds()
     {
-        QuenbyAdManage.Create();
-        AdsRespnseHandle.Create();
+        AdManager.Create();
+        AdOutcomeHandler.Create();
     }
 
     /// <summary>The registered instance, or failing that any live one in the run (one not yet started, say).</summary>

@@ -55,7 +55,7 @@ sealed class LoadingCaption : Behaviour
     protected override void OnEnable()
     {
         if (Label != null)
-            Label.Text = MenuTexts.CaseNumber(StaticVariables.MainCase_ID) + " · " + MenuTexts.LevelCaption(StaticVariables.Level_ID);
+            Label.Text = MenuTexts.CaseNumber(StaticVariables.MainCaseId) + " · " + MenuTexts.LevelCaption(StaticVariables.LevelId);
     }
 }
 

@@ -20,7 +20,7 @@ public static class MenuWalkthrough
     public static Walkthrough? ForScene(string scene) => scene switch
     {
         HomeScene.SceneName => Menu(),
-        GameplayScene.SceneName => Level(StaticVariables.MainCase_ID, StaticVariables.Level_ID),
+        GameplayScene.SceneName => Level(StaticVariables.MainCaseId, StaticVariables.LevelId),
         _ => null,
     };
 
@@ -33,14 +33,14 @@ public static class MenuWalkthrough
         Goal.WaitUntil("the level has loaded", () => Runtime.Current.Scenes.ActiveName != HomeScene.SceneName, LoadingBudget));
 
     static bool MenuShown() =>
-        World.Find(UI_MainMenu_Enum.HomeScreen.ToString()) != null || World.Find(UI_MainMenu_Enum.LevelSelectionScreen.ToString()) != null;
+        World.Find(MenuScreen.HomeScreen.ToString()) != null || World.Find(MenuScreen.LevelSelectionScreen.ToString()) != null;
 
     public static Walkthrough Level(int caseId, int levelId)
     {
         var level = Walkthroughs.For(caseId, levelId);
         var goals = new List<Goal>(level.Goals)
         {
-            Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 30f),
+            Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 30f),
             // The offers slide in once the bar has filled; Next is there before them, but a player after coins waits
             // for the offer to settle and takes it.
             Goal.WaitForShown(RewardOffer, 15f),

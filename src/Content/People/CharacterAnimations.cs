@@ -10,53 +10,53 @@ namespace WardRounds.Content.People;
 public static class CharacterAnimations
 {
     public const string Locomotion = "Locomotion";
-    public const string InputVertical = Companion_Anim_Handler.Input_Parameter;
+    public const string InputVertical = CompanionAnimationHandler.InputParameter;
     const float LocomotionFade = 0.25f;
 
     // Names shared by several enums (Idle, Communicating, ...) are one state; any name not listed plays Idle.
     static readonly Dictionary<string, Func<HumanoidClips, AnimationClip>> Clips = new()
     {
-        ["File_Interacting"] = c => c.Write,
-        ["File_Interaction"] = c => c.Write,
+        ["FileInteracting"] = c => c.Write,
+        ["FileInteraction"] = c => c.Write,
         ["Communicating"] = c => c.Talk,
         ["Communication"] = c => c.Talk,
-        ["Bed_Lay_Down"] = c => c.LieDown,
-        ["Stay_On_Bed"] = c => c.LieDown,
+        ["BedLayDown"] = c => c.LieDown,
+        ["StayOnBed"] = c => c.LieDown,
         ["LayingBed"] = c => c.LieDown,
-        ["Patient_Laying_Talk"] = c => c.LieTalk,
+        ["PatientLayingTalk"] = c => c.LieTalk,
         ["LayingTalking"] = c => c.LieTalk,
         ["Idle"] = c => c.Idle,
         ["Same"] = c => c.Idle,
-        ["Chair_Standup"] = c => c.Idle,
+        ["ChairStandup"] = c => c.Idle,
         ["EndCheckTemperature"] = c => c.Idle,
-        ["Take_Medication"] = c => c.TakeMedication,
+        ["TakeMedication"] = c => c.TakeMedication,
         ["WheelChairSittingIdle"] = c => c.Sit,
-        ["Bed_GetUp"] = c => c.Sit,
-        ["Sitting_Down"] = c => c.Sit,
+        ["BedGetUp"] = c => c.Sit,
+        ["SittingDown"] = c => c.Sit,
         ["SittingIdle"] = c => c.Sit,
         ["WriteSitting"] = c => c.Sit,
         ["SittingTalking"] = c => c.SitTalk,
-        ["Walking_RWS"] = c => c.Walk,
-        ["Walking_FWD"] = c => c.Walk,
+        ["WalkingBackward"] = c => c.Walk,
+        ["WalkingForward"] = c => c.Walk,
         ["Walking"] = c => c.Walk,
         ["SitAndOpenMouth"] = c => c.OpenMouth,
         ["TeethCheckUp"] = c => c.OpenMouth,
         ["CheckTemperature"] = c => c.GiveItem,
-        ["Give_File"] = c => c.GiveItem,
-        ["Give_Medicine"] = c => c.GiveItem,
+        ["GiveFile"] = c => c.GiveItem,
+        ["GiveMedicine"] = c => c.GiveItem,
         ["Writing"] = c => c.Write,
         ["CheckXRay"] = c => c.Write,
         ["CheckArm"] = c => c.CheckArm,
         ["PutArmForXRay"] = c => c.CheckArm,
         ["ShowArm"] = c => c.CheckArm,
-        ["Hold_WheelChair"] = c => c.PushWheelChair,
+        ["HoldWheelChair"] = c => c.PushWheelChair,
     };
 
     /// <summary>Every state name the three controllers can ask for, each once, in enum order.</summary>
     public static IReadOnlyList<string> StateNames { get; } =
-        Enum.GetNames<Player_Animations_Enum>()
-            .Concat(Enum.GetNames<Partner_Animations>())
-            .Concat(Enum.GetNames<Companion_Animations>())
+        Enum.GetNames<PlayerAnimation>()
+            .Concat(Enum.GetNames<PartnerAnimation>())
+            .Concat(Enum.GetNames<CompanionAnimation>())
             .Distinct()
             .ToArray();
 

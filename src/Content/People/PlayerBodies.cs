@@ -8,10 +8,10 @@ using WardRounds.Game;
 namespace WardRounds.Content.People;
 
 /// <summary>The player's bodies and the doctor's coat material with its two textures, ready for the body chooser.</summary>
-public sealed record PlayerBodySet(IReadOnlyList<Char_Colletion_Data> Bodies, Material DoctorCoat, Texture2D PlainCoat, Texture2D OperatingGown);
+public sealed record PlayerBodySet(IReadOnlyList<PlayerBodyData> Bodies, Material DoctorCoat, Texture2D PlainCoat, Texture2D OperatingGown);
 
 /// <summary>
-/// The bodies the player can wear, one per <see cref="Char_Collections_Enum"/> value, built as children of the player
+/// The bodies the player can wear, one per <see cref="PlayerBody"/> value, built as children of the player
 /// body and all hidden until the chooser shows one. Roles read by colour (doctor white, nurse blue, patient green);
 /// people of the same role differ in hair, build and extras.
 /// </summary>
@@ -50,45 +50,45 @@ public static class PlayerBodies
         var bib = Solid("Dental Bib", Bib);
         var cap = Solid("Nurse Cap", Palette.Linen);
 
-        var bodies = new Char_Colletion_Data[8];
-        void Add(Char_Collections_Enum which, string label, GameObject body)
+        var bodies = new PlayerBodyData[8];
+        void Add(PlayerBody which, string label, GameObject body)
         {
             body.SetActive(false);
-            bodies[(int)which] = new Char_Colletion_Data { Char_Name = label, Char_Mesh_Obj = body, Char_Avatar = body.Transform };
+            bodies[(int)which] = new PlayerBodyData { CharName = label, CharMeshObj = body, CharAvatar = body.Transform };
         }
 
         var patient = Person("Body_Patient", new Outfit(m.Gown, m.Gown, m.Skin, m.Hair, m.Skin, Coat: false), player);
-        Add(Char_Collections_Enum.Patient, "Patient", patient);
+        Add(PlayerBody.Patient, "Patient", patient);
 
         var nurse = Person("Body_Nurse", new Outfit(m.Scrubs, m.Scrubs, m.Skin, black, m.Shoes, Coat: false), player);
         LongHair(nurse.Transform, black);
         Cap(nurse.Transform, cap);
-        Add(Char_Collections_Enum.Nurse, "Nurse", nurse);
+        Add(PlayerBody.Nurse, "Nurse", nurse);
 
         var olderPatient = Person("Body_Patient1", new Outfit(m.Gown, m.Gown, m.Skin, grey, m.Skin, Coat: false), player);
         olderPatient.Transform.LocalScale = new Vector3(1.05f, 0.96f, 1.05f);
-        Add(Char_Collections_Enum.Patient1, "Patient 1", olderPatient);
+        Add(PlayerBody.Patient1, "Patient 1", olderPatient);
 
         var doctor = Person("Body_Doctor", new Outfit(doctorCoat, m.Trousers, m.Skin, m.Hair, m.Shoes, Coat: true), player);
-        Add(Char_Collections_Enum.Doctor, "Doctor", doctor);
+        Add(PlayerBody.Doctor, "Doctor", doctor);
 
         var maleNurse = Person("Body_NursePlayer", new Outfit(m.Scrubs, navy, darkSkin, black, m.Shoes, Coat: false), player);
-        Add(Char_Collections_Enum.NursePlayer, "Nurse (player)", maleNurse);
+        Add(PlayerBody.NursePlayer, "Nurse (player)", maleNurse);
 
         var femaleDoctor = Person("Body_Doctor_Female", new Outfit(m.Coat, m.Trousers, m.Skin, blond, m.Shoes, Coat: true), player);
         femaleDoctor.Transform.LocalScale = new Vector3(0.95f, 0.97f, 0.95f);
         LongHair(femaleDoctor.Transform, blond);
-        Add(Char_Collections_Enum.Doctor_Female, "Doctor (female)", femaleDoctor);
+        Add(PlayerBody.DoctorFemale, "Doctor (female)", femaleDoctor);
 
         // A young patient, smaller than the adults.
         var asthma = Person("Body_Asthma_Patient", new Outfit(m.Gown, m.Gown, darkSkin, black, darkSkin, Coat: false), player);
         asthma.Transform.LocalScale = new Vector3(0.82f, 0.82f, 0.82f);
-        Add(Char_Collections_Enum.Asthma_Patient, "Asthma patient", asthma);
+        Add(PlayerBody.AsthmaPatient, "Asthma patient", asthma);
 
         // In their own clothes, with the bib of the dental chair.
         var dental = Person("Body_Dental_Patient", new Outfit(sweater, jeans, m.Skin, blond, m.Shoes, Coat: false), player);
         Part("Bib", dental.Transform, Cube, bib, new Vector3(0, 1.33f, 0.115f), new Vector3(0.3f, 0.26f, 0.01f));
-        Add(Char_Collections_Enum.Dental_Patient, "Dental patient", dental);
+        Add(PlayerBody.DentalPatient, "Dental patient", dental);
 
         return new PlayerBodySet(bodies, doctorCoat, plain, gown);
     }
@@ -97,18 +97,18 @@ public static class PlayerBodies
     /// Builds the bodies under <paramref name="player"/> and adds the body chooser to it, wearing
     /// <paramref name="sceneBody"/> in the cases whose levels keep the scene's choice.
     /// </summary>
-    public static Charachter_Changer Dress(GameObject player, RoomMaterials m, Animator? animator,
-        Char_Collections_Enum sceneBody = Char_Collections_Enum.Doctor)
+    public static CharacterChanger Dress(GameObject player, RoomMaterials m, Animator? animator,
+        PlayerBody sceneBody = PlayerBody.Doctor)
     {
         var set = Build(player.Transform, m);
-        var changer = player.AddComponent<Charachter_Changer>();
-        changer.Select_Charachter = sceneBody;
-        changer.TPC_Animator = animator;
+        var changer = player.AddComponent<CharacterChanger>();
+        changer.SelectCharacter = sceneBody;
+        changer.ThirdPersonAnimator = animator;
         if (animator != null && animator.Controller is null) animator.Controller = Humanoid.Controller;
-        changer.Char_Data.AddRange(set.Bodies);
-        changer.doctrMat = set.DoctorCoat;
-        changer.doctrSimple = set.PlainCoat;
-        changer.drOT = set.OperatingGown;
+        changer.CharData.AddRange(set.Bodies);
+        changer.DoctorMat = set.DoctorCoat;
+        changer.DoctorSimple = set.PlainCoat;
+        changer.TheatreDoctor = set.OperatingGown;
         return changer;
     }
 

@@ -27,11 +27,11 @@ public static class Rigs
         Transform? look = null, bool enabled = false)
     {
         var rig = person.AddComponent<IKControl>();
-        rig.animator = AnimatorFor(person);
-        rig.rightHandObj = rightHand;
+        rig.Animator = AnimatorFor(person);
+        rig.RightHandObj = rightHand;
         rig.LeftHandObj = leftHand;
-        rig.lookObj = look;
-        rig.ikActive = true;
+        rig.LookObj = look;
+        rig.IkActive = true;
         rig.Enabled = enabled;
         return rig;
     }
@@ -44,26 +44,26 @@ public static class Rigs
         Transform? leftHand = null, bool enabled = false)
     {
         var rig = person.AddComponent<IKControlNew>();
-        rig.animator = AnimatorFor(person);
-        rig.lookObj = look;
-        rig.nearValue = nearValue;
-        rig.rightHandObj = rightHand;
+        rig.Animator = AnimatorFor(person);
+        rig.LookObj = look;
+        rig.NearValue = nearValue;
+        rig.RightHandObj = rightHand;
         rig.LeftHandObj = leftHand;
-        rig.ikActive = true;
+        rig.IkActive = true;
         rig.Enabled = enabled;
         return rig;
     }
 
     /// <summary>
-    /// Hand and foot points for <see cref="rigControl"/> (right hand, left hand, right foot, left foot); it follows
+    /// Hand and foot points for <see cref="RigControl"/> (right hand, left hand, right foot, left foot); it follows
     /// the first one given.
     /// </summary>
-    public static rigControl Points(GameObject person, Transform? rightHand = null, Transform? leftHand = null,
+    public static RigControl Points(GameObject person, Transform? rightHand = null, Transform? leftHand = null,
         Transform? rightFoot = null, Transform? leftFoot = null)
     {
         AnimatorFor(person);
-        var rig = person.AddComponent<rigControl>();
-        rig.handPoints = [rightHand, leftHand, rightFoot, leftFoot];
+        var rig = person.AddComponent<RigControl>();
+        rig.HandPoints = [rightHand, leftHand, rightFoot, leftFoot];
         // It takes its point on waking, which may already have happened with no points given.
         rig.SetIKPoints();
         return rig;
@@ -85,7 +85,7 @@ public static class Rigs
     public static AnimateOutline Highlight(GameObject prop, bool on = false, Color? color = null)
     {
         var outline = prop.AddComponent<AnimateOutline>();
-        outline.glowMaterial = HighlightGlow;
+        outline.GlowMaterial = HighlightGlow;
         if (color is { } c) outline.GlowColor = outline.GlowEmissionColor = c;
         outline.Enabled = on;
         return outline;

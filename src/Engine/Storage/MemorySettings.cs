@@ -6,25 +6,25 @@ namespace WardRounds.Engine.Storage;
 /// </summary>
 public sealed class MemorySettings : IStoredSettings
 {
-    private readonly Lock _gate = new();
-    private readonly SettingsCache _cache = new();
+    private readonly Lock gate = new();
+    private readonly SettingsCache cache = new();
 
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _cache.GetInt(key, defaultValue);
+        lock (gate) return cache.GetInt(key, defaultValue);
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _cache.GetFloat(key, defaultValue);
+        lock (gate) return cache.GetFloat(key, defaultValue);
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _cache.GetString(key, defaultValue);
+        lock (gate) return cache.GetString(key, defaultValue);
     }
 
     public void SetInt(string key, int value) => Set(key, SettingValue.FromInt(value));
@@ -40,28 +40,28 @@ public sealed class MemorySettings : IStoredSettings
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _cache.HasKey(key);
+        lock (gate) return cache.HasKey(key);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) _cache.Remove(key);
+        lock (gate) cache.Remove(key);
     }
 
     public void DeleteAll()
     {
-        lock (_gate) _cache.Clear();
+        lock (gate) cache.Clear();
     }
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
     {
-        lock (_gate) return _cache.Snapshot();
+        lock (gate) return cache.Snapshot();
     }
 
     private void Set(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) _cache.Set(key, value);
+        lock (gate) cache.Set(key, value);
     }
 }

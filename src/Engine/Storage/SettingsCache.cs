@@ -50,36 +50,36 @@ internal readonly struct SettingValue
 /// </summary>
 internal sealed class SettingsCache
 {
-    private readonly Dictionary<string, SettingValue> _map = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SettingValue> map = new(StringComparer.Ordinal);
 
-    public int Count => _map.Count;
+    public int Count => map.Count;
 
     public int GetInt(string key, int defaultValue) =>
-        _map.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
+        map.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue) =>
-        _map.TryGetValue(key, out var v) && v.Kind == SettingKind.Float ? v.Float : defaultValue;
+        map.TryGetValue(key, out var v) && v.Kind == SettingKind.Float ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue) =>
-        _map.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.String! : defaultValue;
+        map.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.String! : defaultValue;
 
-    public bool HasKey(string key) => _map.ContainsKey(key);
+    public bool HasKey(string key) => map.ContainsKey(key);
 
     /// <summary>True when the key already holds exactly this typed value (the write can be skipped).</summary>
     public bool Holds(string key, in SettingValue value) =>
-        _map.TryGetValue(key, out var current) && current.SameAs(value);
+        map.TryGetValue(key, out var current) && current.SameAs(value);
 
-    public void Set(string key, in SettingValue value) => _map[key] = value;
+    public void Set(string key, in SettingValue value) => map[key] = value;
 
-    public bool Remove(string key) => _map.Remove(key);
+    public bool Remove(string key) => map.Remove(key);
 
-    public void Clear() => _map.Clear();
+    public void Clear() => map.Clear();
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
     {
-        var list = new KeyValuePair<string, object>[_map.Count];
+        var list = new KeyValuePair<string, object>[map.Count];
         int i = 0;
-        foreach (var (key, value) in _map)
+        foreach (var (key, value) in map)
             list[i++] = new KeyValuePair<string, object>(key, value.Boxed);
         Array.Sort(list, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         return list;

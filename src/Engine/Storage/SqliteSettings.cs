@@ -28,25 +28,25 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
     private static readonly object KindFloat = (long)SettingKind.Float;
     private static readonly object KindString = (long)SettingKind.String;
 
-    private readonly Lock _gate = new();
-    private readonly SettingsCache _cache = new();
-    private readonly Action<string>? _log;
+    private readonly Lock gate = new();
+    private readonly SettingsCache cache = new();
+    private readonly Action<string>? log;
 
-    private SqliteConnection? _connection;
-    private SqliteCommand? _upsert;
-    private SqliteParameter? _upsertKey;
-    private SqliteParameter? _upsertKind;
-    private SqliteParameter? _upsertValue;
-    private SqliteCommand? _delete;
-    private SqliteParameter? _deleteKey;
-    private SqliteCommand? _deleteAll;
-    private bool _writeFailing;
-    private bool _disposed;
+    private SqliteConnection? connection;
+    private SqliteCommand? upsert;
+    private SqliteParameter? upsertKey;
+    private SqliteParameter? upsertKind;
+    private SqliteParameter? upsertValue;
+    private SqliteCommand? delete;
+    private SqliteParameter? deleteKey;
+    private SqliteCommand? deleteAll;
+    private bool writeFailing;
+    private bool disposed;
 
     private SqliteSettings(string filePath, Action<string>? log)
     {
         FilePath = filePath;
-        _log = log;
+        this.log = log;
     }
 
     /// <summary>Full path of the settings file (also when it could not be used).</summary>
@@ -55,7 +55,7 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
     /// <summary>False when no settings file could be used and values live in memory only.</summary>
     public bool IsPersistent
     {
-        get { lock (_gate) return _connection is not null; }
+        get { lock (gate) return connection is not null; }
     }
 
     /// <summary>
@@ -86,49 +86,49 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            return _cache.GetInt(key, defaultValue);
+            return cache.GetInt(key, defaultValue);
         }
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            return _cache.GetFloat(key, defaultValue);
+            return cache.GetFloat(key, defaultValue);
         }
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            return _cache.GetString(key, defaultValue);
+            return cache.GetString(key, defaultValue);
         }
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            return _cache.HasKey(key);
+            return cache.HasKey(key);
         }
     }
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
     {
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            return _cache.Snapshot();
+            return cache.Snapshot();
         }
     }
 
@@ -145,38 +145,38 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            if (!_cache.HasKey(key))
+            if (!cache.HasKey(key))
                 return;
-            if (_delete is not null)
+            if (delete is not null)
             {
-                _deleteKey!.Value = key;
-                Execute(_delete, key);
+                deleteKey!.Value = key;
+                Execute(delete, key);
             }
-            _cache.Remove(key);
+            cache.Remove(key);
         }
     }
 
     public void DeleteAll()
     {
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            if (_deleteAll is not null)
-                Execute(_deleteAll, "*");
-            _cache.Clear();
+            if (deleteAll is not null)
+                Execute(deleteAll, "*");
+            cache.Clear();
         }
     }
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_disposed)
+            if (disposed)
                 return;
-            _disposed = true;
+            disposed = true;
             CloseConnection();
         }
     }
@@ -184,25 +184,25 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
     private void Write(string key, SettingValue value, object boxedKind)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            if (_cache.Holds(key, value))
+            if (cache.Holds(key, value))
                 return; // already stored: no need to pay for another sync
-            if (_upsert is not null)
+            if (upsert is not null)
             {
-                _upsertKey!.Value = key;
-                _upsertKind!.Value = boxedKind;
-                _upsertValue!.Value = value.Kind switch
+                upsertKey!.Value = key;
+                upsertKind!.Value = boxedKind;
+                upsertValue!.Value = value.Kind switch
                 {
                     SettingKind.Int => value.Int,
                     // float -> double is exact. SQLite has no NaN (the provider refuses it): NULL means NaN.
                     SettingKind.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
                     _ => value.String!,
                 };
-                Execute(_upsert, key);
+                Execute(upsert, key);
             }
-            _cache.Set(key, value);
+            cache.Set(key, value);
         }
     }
 
@@ -212,34 +212,34 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
         try
         {
             command.ExecuteNonQuery();
-            if (_writeFailing)
+            if (writeFailing)
             {
-                _writeFailing = false;
+                writeFailing = false;
                 Log($"Settings file '{FilePath}' accepts writes again.");
             }
         }
         catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
         {
-            if (!_writeFailing)
+            if (!writeFailing)
             {
-                _writeFailing = true;
+                writeFailing = true;
                 Log($"Settings file '{FilePath}': could not save '{key}' ({ex.Message}); " +
                     "keeping changes in memory for this session (further failures not logged).");
             }
         }
     }
 
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
     /// <summary>For tests: the open connection's value of a PRAGMA (journal_mode, synchronous).</summary>
     internal object? ReadPragma(string name)
     {
         if (name is not ("journal_mode" or "synchronous" or "user_version"))
             throw new ArgumentOutOfRangeException(nameof(name));
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            return _connection is null ? null : Scalar(_connection, $"PRAGMA {name};");
+            return connection is null ? null : Scalar(connection, $"PRAGMA {name};");
         }
     }
 
@@ -329,14 +329,14 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
                 Log($"Settings file '{FilePath}': ignored {skipped} row(s) with an unknown type or value.");
 
             PrepareCommands(connection);
-            _connection = connection;
+            this.connection = connection;
             return OpenOutcome.Ok;
         }
         catch (SqliteException ex)
         {
             DropCommands();
             connection.Dispose();
-            _cache.Clear();
+            cache.Clear();
             reason = ex.Message;
             int code = ex.SqliteErrorCode & 0xFF;
             return code is SqliteCorrupt or SqliteNotADatabase ? OpenOutcome.Damaged : OpenOutcome.Unusable;
@@ -345,7 +345,7 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
         {
             DropCommands();
             connection.Dispose();
-            _cache.Clear();
+            cache.Clear();
             reason = ex.Message;
             return OpenOutcome.Unusable;
         }
@@ -403,7 +403,7 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
     /// <summary>Fills the cache; returns how many rows were not understood (and skipped).</summary>
     private int Load(SqliteConnection connection)
     {
-        _cache.Clear();
+        cache.Clear();
         int skipped = 0;
         using var select = connection.CreateCommand();
         select.CommandText = $"SELECT key, kind, value FROM {TableName};";
@@ -439,31 +439,31 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
 
     private bool Put(string key, SettingValue value)
     {
-        _cache.Set(key, value);
+        cache.Set(key, value);
         return true;
     }
 
     private void PrepareCommands(SqliteConnection connection)
     {
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
+        upsert = connection.CreateCommand();
+        upsert.CommandText =
             $"INSERT INTO {TableName} (key, kind, value) VALUES ($key, $kind, $value) " +
             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _upsertValue = _upsert.CreateParameter();
-        _upsertValue.ParameterName = "$value";
-        _upsert.Parameters.Add(_upsertValue);
-        _upsert.Prepare();
+        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+        upsertValue = upsert.CreateParameter();
+        upsertValue.ParameterName = "$value";
+        upsert.Parameters.Add(upsertValue);
+        upsert.Prepare();
 
-        _delete = connection.CreateCommand();
-        _delete.CommandText = $"DELETE FROM {TableName} WHERE key = $key;";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _delete.Prepare();
+        delete = connection.CreateCommand();
+        delete.CommandText = $"DELETE FROM {TableName} WHERE key = $key;";
+        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        delete.Prepare();
 
-        _deleteAll = connection.CreateCommand();
-        _deleteAll.CommandText = $"DELETE FROM {TableName};";
-        _deleteAll.Prepare();
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = $"DELETE FROM {TableName};";
+        deleteAll.Prepare();
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)
@@ -513,21 +513,21 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
         try
         {
             DropCommands();
-            _connection?.Dispose();
+            connection?.Dispose();
         }
         catch (Exception ex) when (ex is SqliteException or IOException)
         {
             Log($"Settings file '{FilePath}': error while closing ({ex.Message}).");
         }
-        _connection = null;
+        connection = null;
     }
 
     private void DropCommands()
     {
-        _upsert?.Dispose();
-        _delete?.Dispose();
-        _deleteAll?.Dispose();
-        _upsert = _delete = _deleteAll = null;
+        upsert?.Dispose();
+        delete?.Dispose();
+        deleteAll?.Dispose();
+        upsert = delete = deleteAll = null;
     }
 
     private void LogMemoryFallback(string reason) =>
@@ -538,7 +538,7 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
     {
         try
         {
-            _log?.Invoke(line);
+            log?.Invoke(line);
         }
         catch
         {

@@ -27,7 +27,7 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Whether a screen point inside this graphic's screen rect really hits it (round shapes override).</summary>
-    public virtual bool Hits(Vector2 screenPoint, in UiFrame frame) => frame.ScreenRect.Contains(screenPoint);
+    public virtual bool Hints(Vector2 screenPoint, in UiFrame frame) => frame.ScreenRect.Contains(screenPoint);
 }
 
 /// <summary>
@@ -37,5 +37,5 @@ public abstract class Graphic : Behaviour
 public sealed class InputBlocker : Graphic
 {
     public InputBlocker() { Color = Color.Clear; }
-    public override bool Hits(Vector2 screenPoint, in UiFrame frame) => true;
+    public override bool Hints(Vector2 screenPoint, in UiFrame frame) => true;
 }

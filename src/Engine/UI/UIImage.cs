@@ -37,7 +37,7 @@ public sealed class UIImage : Graphic
         set => fill = float.IsNaN(value) ? 0 : Mathx.Clamp01(value);
     }
 
-    public override bool Hits(Vector2 screenPoint, in UiFrame frame)
+    public override bool Hints(Vector2 screenPoint, in UiFrame frame)
     {
         var r = frame.ScreenRect;
         if (!r.Contains(screenPoint)) return false;

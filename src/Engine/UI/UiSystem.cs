@@ -135,7 +135,7 @@ public sealed class UiSystem : EngineSystem
         }
         if (clip is { } c && !c.Contains(p)) return null;
         var g = o.GetComponent<Graphic>();
-        return g is { RaycastTarget: true, IsActiveAndEnabled: true } && g.Hits(p, frame) ? g : null;
+        return g is { RaycastTarget: true, IsActiveAndEnabled: true } && g.Hints(p, frame) ? g : null;
     }
 
     /// <summary>The nearest live handler of a kind from the hit object up its parents.</summary>

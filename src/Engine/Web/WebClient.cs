@@ -26,12 +26,12 @@ public sealed class WebClient : IDisposable
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly byte[] JpegSignature = [0xFF, 0xD8, 0xFF];
 
-    private readonly Action<Action> _post;
-    private readonly TimeSpan _timeout;
-    private readonly long _maxBytes;
-    private readonly HttpClient _http;
-    private readonly CancellationTokenSource _disposing = new();
-    private int _disposed;
+    private readonly Action<Action> post;
+    private readonly TimeSpan timeout;
+    private readonly long maxBytes;
+    private readonly HttpClient http;
+    private readonly CancellationTokenSource disposing = new();
+    private int disposed;
 
     /// <param name="postToMainThread">Queues an action to run on the main thread (e.g. next frame).</param>
     /// <param name="timeout">Limit for a whole request; default <see cref="DefaultTimeout"/>;
@@ -46,9 +46,9 @@ public sealed class WebClient : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, Array.MaxLength - 1L);
 
-        _post = postToMainThread;
-        _timeout = limit;
-        _maxBytes = maxBytes;
+        post = postToMainThread;
+        this.timeout = limit;
+        this.maxBytes = maxBytes;
         var handler = new SocketsHttpHandler
         {
             ConnectTimeout = limit,
@@ -56,7 +56,7 @@ public sealed class WebClient : IDisposable
             PooledConnectionLifetime = TimeSpan.FromMinutes(2), // pick up DNS changes
             MaxAutomaticRedirections = 10,
         };
-        _http = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+        http = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>GETs <paramref name="url"/>; on success <see cref="WebRequest.Text"/> holds the body
@@ -71,18 +71,18 @@ public sealed class WebClient : IDisposable
     /// "aborted: web client disposed", still posted) and releases the connections.</summary>
     public void Dispose()
     {
-        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+        if (Interlocked.Exchange(ref disposed, 1) != 0)
             return;
-        _disposing.Cancel();
-        _http.Dispose();
+        disposing.Cancel();
+        http.Dispose();
     }
 
     private WebRequest Start(string url, Action<WebRequest>? onDone, BodyKind kind)
     {
         ArgumentNullException.ThrowIfNull(url);
-        ObjectDisposedException.ThrowIf(Volatile.Read(ref _disposed) != 0, this);
+        ObjectDisposedException.ThrowIf(Volatile.Read(ref disposed) != 0, this);
 
-        var request = new WebRequest(url, onDone, _post);
+        var request = new WebRequest(url, onDone, post);
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -97,15 +97,15 @@ public sealed class WebClient : IDisposable
 
     private async Task RunAsync(WebRequest request, Uri uri, BodyKind kind)
     {
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(request.AbortToken, _disposing.Token);
-        if (_timeout != Timeout.InfiniteTimeSpan)
-            linked.CancelAfter(_timeout);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(request.AbortToken, disposing.Token);
+        if (timeout != Timeout.InfiniteTimeSpan)
+            linked.CancelAfter(timeout);
         CancellationToken token = linked.Token;
 
         try
         {
             using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-            using HttpResponseMessage response = await _http
+            using HttpResponseMessage response = await http
                 .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token)
                 .ConfigureAwait(false);
             long status = (long)response.StatusCode;
@@ -119,7 +119,7 @@ public sealed class WebClient : IDisposable
                 {
                     errorBody = await ReadBodyAsync(response.Content, token).ConfigureAwait(false);
                 }
-                catch (Exception) when (!request.IsAborted && !_disposing.IsCancellationRequested)
+                catch (Exception) when (!request.IsAborted && !disposing.IsCancellationRequested)
                 {
                 }
                 string? errorText = errorBody is not null && kind == BodyKind.Text
@@ -134,7 +134,7 @@ public sealed class WebClient : IDisposable
             if (body is null)
             {
                 request.TryComplete(WebResult.DataProcessingError,
-                    $"answer is larger than the {_maxBytes}-byte limit", status, null, null);
+                    $"answer is larger than the {maxBytes}-byte limit", status, null, null);
                 return;
             }
 
@@ -162,10 +162,10 @@ public sealed class WebClient : IDisposable
     {
         if (request.IsAborted)
             return "aborted";
-        if (_disposing.IsCancellationRequested)
+        if (disposing.IsCancellationRequested)
             return "aborted: web client disposed";
         if (ex is OperationCanceledException)
-            return $"timeout: no complete answer within {_timeout.TotalMilliseconds:0} ms";
+            return $"timeout: no complete answer within {timeout.TotalMilliseconds:0} ms";
         if (ex is HttpRequestException http)
             return $"connection failed ({http.HttpRequestError}): {http.Message}";
         return $"connection failed: {ex.Message}";
@@ -175,10 +175,10 @@ public sealed class WebClient : IDisposable
     private async Task<byte[]?> ReadBodyAsync(HttpContent content, CancellationToken token)
     {
         long? declared = content.Headers.ContentLength;
-        if (declared > _maxBytes)
+        if (declared > maxBytes)
             return null; // don't read a byte of it
 
-        int limit = (int)_maxBytes;
+        int limit = (int)maxBytes;
         // Room for one byte past the limit, so a body of exactly maxBytes is accepted and one
         // more byte is detected without reading further.
         byte[] buffer = new byte[Math.Min(declared is long d ? d + 1 : 16 * 1024, limit + 1L)];

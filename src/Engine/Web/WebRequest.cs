@@ -7,24 +7,24 @@ namespace WardRounds.Engine.Web;
 /// </summary>
 public sealed class WebRequest
 {
-    private readonly Action<Action> _post;
-    private readonly Action<WebRequest>? _onDone;
-    private readonly CancellationTokenSource _abort = new();
-    private int _claimed; // 0 until the one completion is chosen (worker result or Abort)
-    private volatile bool _isDone;
+    private readonly Action<Action> post;
+    private readonly Action<WebRequest>? onDone;
+    private readonly CancellationTokenSource abort = new();
+    private int claimed; // 0 until the one completion is chosen (worker result or Abort)
+    private volatile bool isDone;
 
     internal WebRequest(string url, Action<WebRequest>? onDone, Action<Action> post)
     {
         Url = url;
-        _onDone = onDone;
-        _post = post;
+        this.onDone = onDone;
+        this.post = post;
     }
 
     /// <summary>The URL as given.</summary>
     public string Url { get; }
 
     /// <summary>True once the completion has been delivered on the main thread.</summary>
-    public bool IsDone => _isDone;
+    public bool IsDone => isDone;
 
     public WebResult Result { get; private set; } = WebResult.InProgress;
 
@@ -48,12 +48,12 @@ public sealed class WebRequest
     public void Abort()
     {
         if (TryComplete(WebResult.ConnectionError, "aborted", 0, null, null))
-            _abort.Cancel();
+            abort.Cancel();
     }
 
-    internal CancellationToken AbortToken => _abort.Token;
+    internal CancellationToken AbortToken => abort.Token;
 
-    internal bool IsAborted => _abort.IsCancellationRequested;
+    internal bool IsAborted => abort.IsCancellationRequested;
 
     /// <summary>
     /// Claims the single completion and posts it to the main thread. Returns false when another
@@ -61,19 +61,19 @@ public sealed class WebRequest
     /// </summary>
     internal bool TryComplete(WebResult result, string? error, long statusCode, string? text, byte[]? bytes)
     {
-        if (Interlocked.Exchange(ref _claimed, 1) != 0)
+        if (Interlocked.Exchange(ref claimed, 1) != 0)
             return false;
         try
         {
-            _post(() =>
+            post(() =>
             {
                 Result = result;
                 Error = error;
                 StatusCode = statusCode;
                 Text = text;
                 Bytes = bytes;
-                _isDone = true;
-                _onDone?.Invoke(this);
+                isDone = true;
+                onDone?.Invoke(this);
             });
         }
         catch

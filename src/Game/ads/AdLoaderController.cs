@@ -9,7 +9,7 @@ namespace CustomARVLoader;
 
 public enum PanelType { None = 0, RVPanel = 1, InventoryRVPanel = 2 }
 
-public enum spaceEnum { Local = 0, World = 1 }
+public enum RotationSpace { Local = 0, World = 1 }
 
 /// <summary>
 /// The panel a reward button opens when no rewarded ad is ready: it spins its indicator for a while, then shows the
@@ -20,101 +20,101 @@ public sealed class AdLoaderController : Behaviour
 {
     public const string SecondCanvasTag = "SecondCanvas";
 
-    public PanelType panelType = PanelType.RVPanel;
-    public Vector3 rotateVector;
-    public spaceEnum rotateSpace;
-    public GameObject? rotatorObj;
-    public UIImage? callerBtn;
-    public GameObject? callerBtnText, callerBtnText2;
-    public GameObject? loadingParent;
-    public UIText? loadingText;
-    public string loadAdText = "Loading video...";
-    public string adAlertText = "No video is available right now. Please try again later.";
-    public float rvLoadingTimeInSeconds = 3f;
-    public float multiplier = 1f;
-    public bool hasCallerButtonAnimation;
-    public bool isItMainMenu;
+    public PanelType PanelType = PanelType.RVPanel;
+    public Vector3 RotateVector;
+    public RotationSpace RotateSpace;
+    public GameObject? RotatorObj;
+    public UIImage? CallerBtn;
+    public GameObject? CallerBtnText, CallerBtnText2;
+    public GameObject? LoadingParent;
+    public UIText? LoadingText;
+    public string LoadAdText = "Loading video...";
+    public string AdAlertText = "No video is available right now. Please try again later.";
+    public float RvLoadingTimeInSeconds = 3f;
+    public float Multiplier = 1f;
+    public bool HasCallerButtonAnimation;
+    public bool IsItMainMenu;
 
     Wait? wait;
     float waitSeconds = -1;
 
-    bool RunsLoading => panelType is PanelType.RVPanel or PanelType.InventoryRVPanel;
+    bool RunsLoading => PanelType is PanelType.RVPanel or PanelType.InventoryRVPanel;
 
     protected override void OnEnable()
     {
         if (!RunsLoading) return;
         Log.Info(" 113  Ad loading enabaled ");
-        multiplier = 1f;
-        if (callerBtn != null) callerBtn.Enabled = false;
-        if (callerBtn != null && callerBtn.GetComponent<UIButton>() is { } button) button.Interactable = false;
-        if (hasCallerButtonAnimation && callerBtn != null)
+        Multiplier = 1f;
+        if (CallerBtn != null) CallerBtn.Enabled = false;
+        if (CallerBtn != null && CallerBtn.GetComponent<UIButton>() is { } button) button.Interactable = false;
+        if (HasCallerButtonAnimation && CallerBtn != null)
         {
-            if (callerBtn.GetComponent<TweenAnimation>() is { } tween) tween.Rewind();
-            else if (callerBtn.GetComponent<Animator>() is { } animator) animator.Enabled = false;
+            if (CallerBtn.GetComponent<TweenAnimation>() is { } tween) tween.Rewind();
+            else if (CallerBtn.GetComponent<Animator>() is { } animator) animator.Enabled = false;
         }
-        World.SetActive(callerBtnText, false);
-        World.SetActive(callerBtnText2, false);
-        if (loadingText != null) loadingText.Text = loadAdText;
-        StartSequence(StartAdTimer(rvLoadingTimeInSeconds));
+        World.SetActive(CallerBtnText, false);
+        World.SetActive(CallerBtnText2, false);
+        if (LoadingText != null) LoadingText.Text = LoadAdText;
+        StartSequence(StartAdTimer(RvLoadingTimeInSeconds));
     }
 
     public IEnumerator StartAdTimer(float seconds)
     {
         if (seconds != waitSeconds) { wait = Wait.Seconds(MathF.Max(0, seconds)); waitSeconds = seconds; }
         yield return wait;
-        multiplier = 0f;
-        var ads = World.Exists(WardRounds.Game.QuenbyAdManage.Instance) ? WardRounds.Game.QuenbyAdManage.Instance : null;
+        Multiplier = 0f;
+        var ads = World.Exists(WardRounds.Game.AdManager.Instance) ? WardRounds.Game.AdManager.Instance : null;
         if (ads != null && ads.RewardAdsLoadedStatus())
         {
-            if (World.Exists(WardRounds.Game.AdsRespnseHandle.Instance)) WardRounds.Game.AdsRespnseHandle.Instance!.ShowRewardedAd();
+            if (World.Exists(WardRounds.Game.AdOutcomeHandler.Instance)) WardRounds.Game.AdOutcomeHandler.Instance!.ShowRewardedAd();
             else ads.ShowRewardedAd();
             yield break;
         }
         // Ask again now, so the next press can find an ad even after a failed load.
         ads?.LoadRewardedAdIfNeeded();
-        if (isItMainMenu)
+        if (IsItMainMenu)
         {
-            var menu = WardRounds.Game.UI_Handler_MainMenu.instance;
+            var menu = WardRounds.Game.MainMenuController.Instance;
             if (!World.Exists(menu)) yield break;
-            if (menu!.rvPanelText != null) menu.rvPanelText.Text = adAlertText;
-            World.SetActive(menu.rvPanel, true);
+            if (menu!.RvPanelText != null) menu.RvPanelText.Text = AdAlertText;
+            World.SetActive(menu.RvPanel, true);
             yield break;
         }
-        var hud = World.Exists(WardRounds.Game.GameManager.instance) ? WardRounds.Game.GameManager.instance!._UI_Handler : null;
+        var hud = World.Exists(WardRounds.Game.GameManager.Instance) ? WardRounds.Game.GameManager.Instance!.Hud : null;
         if (!World.Exists(hud)) yield break;
-        bool second = World.Exists(loadingParent) && loadingParent!.Tag == SecondCanvasTag;
-        var label = second ? hud!.rvNotAvailableText_Of_SecondPanel : hud!.rvNotAvailable;
-        if (label != null) label.Text = adAlertText;
-        World.SetActive(second ? hud.rv_NotAvailablePanel_Two : hud.rv_NotAvailablePanel, true);
+        bool second = World.Exists(LoadingParent) && LoadingParent!.Tag == SecondCanvasTag;
+        var label = second ? hud!.RvNotAvailableTextOfSecondPanel : hud!.RvNotAvailable;
+        if (label != null) label.Text = AdAlertText;
+        World.SetActive(second ? hud.RvNotAvailablePanelTwo : hud.RvNotAvailablePanel, true);
         // No ad will come for this press.
         WardRounds.Game.StaticVariables.ButtonName = "";
     }
 
     protected override void Update()
     {
-        if (!World.Exists(rotatorObj) || rotateVector == Vector3.Zero) return;
-        float factor = RunsLoading ? multiplier : 1f;
-        var step = rotateVector * (Time.DeltaTime * factor);
-        var t = rotatorObj!.Transform;
-        if (rotateSpace == spaceEnum.Local) t.LocalEulerAngles += step;
+        if (!World.Exists(RotatorObj) || RotateVector == Vector3.Zero) return;
+        float factor = RunsLoading ? Multiplier : 1f;
+        var step = RotateVector * (Time.DeltaTime * factor);
+        var t = RotatorObj!.Transform;
+        if (RotateSpace == RotationSpace.Local) t.LocalEulerAngles += step;
         else t.Rotation = Quaternion.CreateFromYawPitchRoll(Deg(step.Y), Deg(step.X), Deg(step.Z)) * t.Rotation;
     }
 
     /// <summary>Gives the caller button its look and its press back.</summary>
     public void RestoreCaller()
     {
-        if (callerBtn != null)
+        if (CallerBtn != null)
         {
-            callerBtn.Enabled = true;
-            if (callerBtn.GetComponent<UIButton>() is { } button) button.Interactable = true;
-            if (hasCallerButtonAnimation)
+            CallerBtn.Enabled = true;
+            if (CallerBtn.GetComponent<UIButton>() is { } button) button.Interactable = true;
+            if (HasCallerButtonAnimation)
             {
-                if (callerBtn.GetComponent<TweenAnimation>() is { } tween) tween.Restart();
-                else if (callerBtn.GetComponent<Animator>() is { } animator) animator.Enabled = true;
+                if (CallerBtn.GetComponent<TweenAnimation>() is { } tween) tween.Restart();
+                else if (CallerBtn.GetComponent<Animator>() is { } animator) animator.Enabled = true;
             }
         }
-        World.SetActive(callerBtnText, true);
-        World.SetActive(callerBtnText2, false);
+        World.SetActive(CallerBtnText, true);
+        World.SetActive(CallerBtnText2, false);
     }
 
     static float Deg(float d) => d * (MathF.PI / 180f);

@@ -4,43 +4,43 @@ using WardRounds.Engine.Audio;
 namespace WardRounds.Game;
 
 /// <summary>A button's clip entry. The label is documentation only: the list position selects the clip.</summary>
-public sealed class All_Audio_Clips_UI
+public sealed class UISoundClip
 {
-    public All_UI_Sounds _sound;
-    public AudioClip? _Clip;
+    public UISound Sound;
+    public AudioClip? Clip;
 
-    public static implicit operator All_Audio_Clips_UI(AudioClip? clip) => new() { _Clip = clip };
+    public static implicit operator UISoundClip(AudioClip? clip) => new() { Clip = clip };
 }
 
 /// <summary>An item's clip entry. The label is documentation only: the list position selects the clip.</summary>
-public sealed class All_Audio_Clips_Gameplay
+public sealed class GameplaySoundClip
 {
-    public All_Intrection_Sounds _sound;
-    public AudioClip? _Clip;
+    public InteractionSound Sound;
+    public AudioClip? Clip;
 
-    public static implicit operator All_Audio_Clips_Gameplay(AudioClip? clip) => new() { _Clip = clip };
+    public static implicit operator GameplaySoundClip(AudioClip? clip) => new() { Clip = clip };
 }
 
 /// <summary>A button's sound source and clips.</summary>
-public sealed class Sound_Base_Class_UI
+public sealed class UISoundSet
 {
-    public AudioSource? Item_Audio_Source;
-    public readonly List<All_Audio_Clips_UI> UI_clips = new();
+    public AudioSource? ItemAudioSource;
+    public readonly List<UISoundClip> UIClips = new();
     /// <summary>Looping switch read by controls that keep a sound running while held.</summary>
-    public bool Do_Loop;
+    public bool DoLoop;
 }
 
 /// <summary>An item's sound source and clips.</summary>
-public sealed class Sound_Base_Class_Gameplay
+public sealed class GameplaySoundSet
 {
-    public AudioSource? Item_Audio_Source;
-    public readonly List<All_Audio_Clips_Gameplay> my_clips = new();
+    public AudioSource? ItemAudioSource;
+    public readonly List<GameplaySoundClip> MyClips = new();
 }
 
 /// <summary>Holds the shared UI sound source of a scene.</summary>
-public sealed class Sound_Manager : Behaviour
+public sealed class SoundManager : Behaviour
 {
-    public AudioSource? UI_Main_Audio_Souce;
+    public AudioSource? UIMainAudioSource;
 }
 
 internal static class SoundPlayback
@@ -62,59 +62,59 @@ internal static class SoundPlayback
     }
 }
 
-/// <summary>A button's tap sounds, indexed by <see cref="All_UI_Sounds"/>.</summary>
-public sealed class UI_Sound_Behaviour : Behaviour
+/// <summary>A button's tap sounds, indexed by <see cref="UISound"/>.</summary>
+public sealed class UISoundPlayer : Behaviour
 {
-    public int Current_Clip;
-    public Sound_Base_Class_UI UI_SoundBase_Class = new();
+    public int CurrentClip;
+    public UISoundSet UISoundBaseClass = new();
 
     /// <summary>The clip list, by position.</summary>
-    public List<All_Audio_Clips_UI> my_clips => UI_SoundBase_Class.UI_clips;
+    public List<UISoundClip> MyClips => UISoundBaseClass.UIClips;
 
-    protected override void Start() => UI_SoundBase_Class.Item_Audio_Source = SoundPlayback.TakeSource(this);
+    protected override void Start() => UISoundBaseClass.ItemAudioSource = SoundPlayback.TakeSource(this);
 
-    public void Play_Sound(int Set_this_clip)
+    public void PlaySound(int setThisClip)
     {
-        var source = UI_SoundBase_Class.Item_Audio_Source ??= SoundPlayback.TakeSource(this);
-        Play_On(source, Set_this_clip);
+        var source = UISoundBaseClass.ItemAudioSource ??= SoundPlayback.TakeSource(this);
+        PlayOn(source, setThisClip);
         Log.Info("UI sound playing: " + (World.Exists(source) && source!.IsPlaying));
     }
 
-    public void Play_Sound(All_UI_Sounds sound) => Play_Sound((int)sound);
+    public void PlaySound(UISound sound) => PlaySound((int)sound);
 
     /// <summary>Plays the clip at that position once on a given source (the HUD's shared one).</summary>
-    public void Play_Sound_External_Audio_Source(AudioSource? source, int Set_this_clip) => Play_On(source, Set_this_clip);
+    public void PlaySoundExternalAudioSource(AudioSource? source, int setThisClip) => PlayOn(source, setThisClip);
 
     /// <summary>The clip at a position, or null when the list has none there.</summary>
-    public AudioClip? Clip_At(int position) => (uint)position < (uint)my_clips.Count ? my_clips[position]?._Clip : null;
+    public AudioClip? ClipAt(int position) => (uint)position < (uint)MyClips.Count ? MyClips[position]?.Clip : null;
 
-    void Play_On(AudioSource? source, int position)
+    void PlayOn(AudioSource? source, int position)
     {
-        Current_Clip = position;
-        SoundPlayback.PlayOnce(source, Clip_At(position));
+        CurrentClip = position;
+        SoundPlayback.PlayOnce(source, ClipAt(position));
     }
 }
 
-/// <summary>An item's sounds, indexed by <see cref="All_Intrection_Sounds"/>, played once on the item's own source.</summary>
-public sealed class Item_Sound_Behaviour : Behaviour
+/// <summary>An item's sounds, indexed by <see cref="InteractionSound"/>, played once on the item's own source.</summary>
+public sealed class ItemSound : Behaviour
 {
-    public int Current_Clip;
-    public Sound_Base_Class_Gameplay SoundBase_Class = new();
+    public int CurrentClip;
+    public GameplaySoundSet SoundBaseClass = new();
 
     /// <summary>The clip list, by position.</summary>
-    public List<All_Audio_Clips_Gameplay> my_clips => SoundBase_Class.my_clips;
+    public List<GameplaySoundClip> MyClips => SoundBaseClass.MyClips;
 
-    protected override void Start() => SoundBase_Class.Item_Audio_Source = SoundPlayback.TakeSource(this);
+    protected override void Start() => SoundBaseClass.ItemAudioSource = SoundPlayback.TakeSource(this);
 
-    public void Play_Sound(int Set_this_clip)
+    public void PlaySound(int setThisClip)
     {
-        Current_Clip = Set_this_clip;
-        var source = SoundBase_Class.Item_Audio_Source ??= SoundPlayback.TakeSource(this);
-        SoundPlayback.PlayOnce(source, Clip_At(Set_this_clip));
+        CurrentClip = setThisClip;
+        var source = SoundBaseClass.ItemAudioSource ??= SoundPlayback.TakeSource(this);
+        SoundPlayback.PlayOnce(source, ClipAt(setThisClip));
     }
 
-    public void Play_Sound(All_Intrection_Sounds sound) => Play_Sound((int)sound);
+    public void PlaySound(InteractionSound sound) => PlaySound((int)sound);
 
     /// <summary>The clip at a position, or null when the list has none there.</summary>
-    public AudioClip? Clip_At(int position) => (uint)position < (uint)my_clips.Count ? my_clips[position]?._Clip : null;
+    public AudioClip? ClipAt(int position) => (uint)position < (uint)MyClips.Count ? MyClips[position]?.Clip : null;
 }

@@ -16,8 +16,8 @@ public static class SoundSettings
     public static float MusicVolume => Read(MusicVolumeKey);
     public static float EffectsVolume => Read(EffectsVolumeKey);
 
-    public static void Set_Music_Volume(float value) => Write(MusicVolumeKey, value);
-    public static void Set_Effects_Volume(float value) => Write(EffectsVolumeKey, value);
+    public static void SetMusicVolume(float value) => Write(MusicVolumeKey, value);
+    public static void SetEffectsVolume(float value) => Write(EffectsVolumeKey, value);
 
     /// <summary>Keeps a volume within 0..1; a value that is not a number falls back to full volume.</summary>
     public static float Clamp(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
@@ -26,12 +26,12 @@ public static class SoundSettings
     public static void Apply()
     {
         if (!Runtime.HasCurrent) return;
-        Apply_Masters();
+        ApplyMasters();
         foreach (var source in World.FindObjectsOfType<AudioSource>(includeInactive: true)) source.RefreshVolume();
     }
 
     /// <summary>Applies the stored volumes to the device only; sources started afterwards pick them up.</summary>
-    public static void Apply_Masters()
+    public static void ApplyMasters()
     {
         if (!Runtime.HasCurrent) return;
         var audio = Runtime.Current.Audio;

@@ -13,10 +13,10 @@ public sealed class Case01Level03Controller : Behaviour
 
     protected override void Start()
     {
-        var gm = GameManager.instance;
+        var gm = GameManager.Instance;
         if (gm == null) return;
-        Open(gm.otDoor1, FirstDoorOpen);
-        Open(gm.oTDoor2, SecondDoorOpen);
+        Open(gm.TheatreDoor1, FirstDoorOpen);
+        Open(gm.TheatreDoor2, SecondDoorOpen);
     }
 
     static void Open(GameObject? door, Vector3 euler)

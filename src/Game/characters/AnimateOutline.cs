@@ -15,28 +15,28 @@ public sealed class AnimateOutline : Behaviour
     const int Steps = 10;
 
     /// <summary>The material added as the glow; a plain glow shell when the scene gives none.</summary>
-    public Material? glowMaterial;
+    public Material? GlowMaterial;
     public Color GlowColor = Green;
     public Color GlowEmissionColor = Green;
-    public float persent = 0.5f;
+    public float Percent = 0.5f;
     /// <summary>The pulse writes its colours.</summary>
-    public bool useOut = true;
+    public bool UseOut = true;
     /// <summary>Seconds between pulse steps.</summary>
-    public float time = 0.05f;
-    public float speed = 1f;
+    public float StepInterval = 0.05f;
+    public float Speed = 1f;
     /// <summary>The glow being pulsed: the renderer's second material.</summary>
-    public Material? glow;
+    public Material? Glow;
     /// <summary>The glow instance this component added (null when the renderer already had a second material).</summary>
-    public Material? g;
-    public bool Increse = true;
-    public int num;
+    public Material? G;
+    public bool Increase = true;
+    public int Num;
     // Declared for the scene; they change nothing.
-    public bool useGlow = true;
-    public float offset = -0.05f, outter = 0.173f, power = 0.216f;
-    public Color outLineColor = Green;
-    public Material? outlineFillMaterial, outlineMaskMaterial, OutLine, o, OutLineMask, om;
+    public bool UseGlow = true;
+    public float Offset = -0.05f, Outer = 0.173f, Power = 0.216f;
+    public Color OutLineColor = Green;
+    public Material? OutlineFillMaterial, OutlineMaskMaterial, OutLine, O, OutLineMask, Om;
     public float MaxOutLineWidth = 8f;
-    public float innerspeed;
+    public float InnerSpeed;
 
     MeshRenderer? target;
     float delay, sinceStep;
@@ -48,8 +48,8 @@ public sealed class AnimateOutline : Behaviour
     protected override void OnEnable()
     {
         target = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
-        g = null;
-        glow = null;
+        G = null;
+        Glow = null;
         if (target is null)
         {
             Log.Warning($"{Name}: no renderer to outline.");
@@ -58,10 +58,10 @@ public sealed class AnimateOutline : Behaviour
         if (target.SharedMaterials.Count == 1)
         {
             // The fallback glow starts unseen, so nothing flashes before the pulse begins.
-            g = glowMaterial != null ? new Material(glowMaterial) : new Material("Glow", ShaderKind.AdditiveGlow) { Color = GlowColor.WithAlpha(0f) };
-            target.AddMaterial(g);
+            G = GlowMaterial != null ? new Material(GlowMaterial) : new Material("Glow", ShaderKind.AdditiveGlow) { Color = GlowColor.WithAlpha(0f) };
+            target.AddMaterial(G);
         }
-        if (target.SharedMaterials.Count >= 2) glow = target.SharedMaterials[1];
+        if (target.SharedMaterials.Count >= 2) Glow = target.SharedMaterials[1];
         else Log.Warning($"{Name}: the renderer has no second material to glow with.");
         delay = StartDelay;
         waitFrame = false;
@@ -79,12 +79,12 @@ public sealed class AnimateOutline : Behaviour
         }
         if (waitFrame) { waitFrame = false; return; }
 
-        if (!(time > 0f)) { Step(); return; }
+        if (!(StepInterval > 0f)) { Step(); return; }
         sinceStep += Time.DeltaTime;
         // A long frame takes the steps it covered, so the pulse keeps its pace at any frame rate.
-        while (sinceStep >= time)
+        while (sinceStep >= StepInterval)
         {
-            sinceStep -= time;
+            sinceStep -= StepInterval;
             Step();
         }
     }
@@ -93,27 +93,27 @@ public sealed class AnimateOutline : Behaviour
     void Step()
     {
         int step;
-        if (num > Steps - 1) { Increse = false; step = -1; }
-        else if (num <= 0) { Increse = true; step = 1; }
-        else step = Increse ? 1 : -1;
-        num += step;
-        innerspeed = MaxOutLineWidth / Steps;
-        if (!useOut || glow is null) return;
-        float k = speed * num * 0.1f;
-        glow.SetColor(Material.ColorProperty, GlowColor.WithAlpha(k * persent));
-        glow.SetColor(Material.EmissionProperty, GlowEmissionColor.WithAlpha(k));
-        glow.SetFloat(GlowInnerProperty, k);
+        if (Num > Steps - 1) { Increase = false; step = -1; }
+        else if (Num <= 0) { Increase = true; step = 1; }
+        else step = Increase ? 1 : -1;
+        Num += step;
+        InnerSpeed = MaxOutLineWidth / Steps;
+        if (!UseOut || Glow is null) return;
+        float k = Speed * Num * 0.1f;
+        Glow.SetColor(Material.ColorProperty, GlowColor.WithAlpha(k * Percent));
+        Glow.SetColor(Material.EmissionProperty, GlowEmissionColor.WithAlpha(k));
+        Glow.SetFloat(GlowInnerProperty, k);
     }
 
     protected override void OnDisable()
     {
-        if (World.Exists(target) && g != null)
+        if (World.Exists(target) && G != null)
         {
             // Only the instance added here goes; whatever the renderer had before stays as it was.
             var list = target!.SharedMaterials;
             int at = -1;
             for (int i = list.Count - 1; i >= 0; i--)
-                if (ReferenceEquals(list[i], g)) { at = i; break; }
+                if (ReferenceEquals(list[i], G)) { at = i; break; }
             if (at == list.Count - 1) target.TruncateMaterials(at);
             else if (at >= 0)
             {
@@ -122,8 +122,8 @@ public sealed class AnimateOutline : Behaviour
                 target.SetSharedMaterials(kept);
             }
         }
-        g = null;
-        glow = null;
+        G = null;
+        Glow = null;
         target = null;
     }
 }

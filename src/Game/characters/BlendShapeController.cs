@@ -9,7 +9,7 @@ namespace WardRounds.Game;
 
 /// <summary>
 /// A procedure as a series of presses on one button, each moving a blend shape of <see cref="Skin"/> by
-/// 100 ÷ <see cref="Attampts"/> (skin opening, bone or skin closing with stitches appearing), with a progress bar.
+/// 100 ÷ <see cref="Attempts"/> (skin opening, bone or skin closing with stitches appearing), with a progress bar.
 /// Sits on the procedure button; the button's animator is its pulsing hint and its first child its hand icon.
 /// </summary>
 public sealed class BlendShapeController : Behaviour
@@ -18,67 +18,67 @@ public sealed class BlendShapeController : Behaviour
     /// <summary>A closing procedure counts as done once this share is closed.</summary>
     const float CloseEnough = 0.9f;
 
-    public GameObject?[] stiches = [];
+    public GameObject?[] Stitches = [];
     public MeshRenderer? Skin;
     /// <summary>The next procedure button, made ready when this one completes.</summary>
-    public GameObject? Enable_Button;
+    public GameObject? EnableButton;
     public GameObject? ProgressPanel;
     public UIImage? ProgressBar;
     /// <summary>Presses for a full 0..100 change.</summary>
-    public float Attampts;
+    public float Attempts;
     /// <summary>Weight units per second while a press animates.</summary>
     public float Speed = 50f;
-    public bool Is_Completed;
+    public bool IsCompleted;
     public bool CanCompleteLevel;
     public int InWhichCase, InWhichLevel;
-    public int stichNum;
-    public GameManager? _GameManager;
-    public float Next_Value;
-    public bool Is_Pressed;
+    public int StitchNumber;
+    public GameManager? GameManager;
+    public float NextValue;
+    public bool IsPressed;
 
     Sequence? press;
     int pressedShape;
     bool pressUp;
 
-    protected override void Start() => _GameManager ??= GameManager.instance ?? World.FindObjectOfType<GameManager>();
+    protected override void Start() => GameManager ??= GameManager.Instance ?? World.FindObjectOfType<GameManager>();
 
     /// <summary>Opens the skin by one share.</summary>
-    public void Control_LegSkin_BlendShape(int i)
+    public void ControlLegSkinBlendShape(int i)
     {
-        if (Manager?._ObjectiveScript is { } banner && World.Exists(banner)) banner.GameObject.SetActive(false);
+        if (Manager?.Banner is { } banner && World.Exists(banner)) banner.GameObject.SetActive(false);
         Log.Info("Calling");
         Begin(i, up: true);
     }
 
     /// <summary>Closes the skin by one share and shows the next stitch.</summary>
-    public void Control_LegSkin_BlendShape_Close(int i)
+    public void ControlLegSkinBlendShapeClose(int i)
     {
         if (!Begin(i, up: false)) return;
-        if (stichNum < stiches.Length)
+        if (StitchNumber < Stitches.Length)
         {
-            var stitch = stiches[stichNum++];
+            var stitch = Stitches[StitchNumber++];
             if (World.Exists(stitch)) stitch!.SetActive(true);
         }
     }
 
     /// <summary>Closes the bone by one share.</summary>
-    public void Control_BoneSkin_BlendShape(int i)
+    public void ControlBoneSkinBlendShape(int i)
     {
         if (Begin(i, up: false)) Log.Info("Blender=" + Skin!.GetBlendShapeWeight(i));
     }
 
     /// <summary>The button's first clip on the game's shared source; <paramref name="Check"/> keeps it looping.</summary>
-    public void Play_Button_Sound(GameObject this_button, bool Check)
+    public void PlayButtonSound(GameObject thisButton, bool Check)
     {
         var source = GameSource;
-        var clip = World.Exists(this_button) ? this_button.GetComponent<UI_Sound_Behaviour>()?.Clip_At(0) : null;
+        var clip = World.Exists(thisButton) ? thisButton.GetComponent<UISoundPlayer>()?.ClipAt(0) : null;
         if (source is null || clip is null) return;
         source.Clip = clip;
         source.Loop = Check;
         source.Play();
     }
 
-    public void StopSound(GameObject this_button)
+    public void StopSound(GameObject thisButton)
     {
         if (GameSource is { } source) source.Stop();
     }
@@ -87,31 +87,31 @@ public sealed class BlendShapeController : Behaviour
     bool Begin(int shape, bool up)
     {
         World.SetActive(ProgressPanel, true);
-        if (Is_Pressed) return false; // one press at a time; the button is not ready until it ends
+        if (IsPressed) return false; // one press at a time; the button is not ready until it ends
         // A procedure without a sensible press count or mesh cannot move: the press is ignored.
-        if (!(Attampts > 0) || !float.IsFinite(Attampts) || !World.Exists(Skin) || (uint)shape >= (uint)Skin!.BlendShapeCount)
+        if (!(Attempts > 0) || !float.IsFinite(Attempts) || !World.Exists(Skin) || (uint)shape >= (uint)Skin!.BlendShapeCount)
         {
-            Log.Warning($"{Name}: press ignored (presses {Attampts}, shape {shape} of {(World.Exists(Skin) ? Skin!.BlendShapeCount : 0)}).");
+            Log.Warning($"{Name}: press ignored (presses {Attempts}, shape {shape} of {(World.Exists(Skin) ? Skin!.BlendShapeCount : 0)}).");
             return false;
         }
         float weight = Skin.GetBlendShapeWeight(shape);
         if (up ? weight >= Full : weight <= 0f) return false;
 
-        float share = Full / Attampts;
+        float share = Full / Attempts;
         float target = Math.Clamp(up ? weight + share : weight - share, 0f, Full);
         // Shares that do not divide 100 exactly still end on the end value.
         if (Full - target < 1e-3f) target = Full;
         if (target < 1e-3f) target = 0f;
 
-        Is_Pressed = true;
-        Next_Value = target;
+        IsPressed = true;
+        NextValue = target;
         pressedShape = shape;
         pressUp = up;
-        press = StartSequence(Shape_blending_Forword());
+        press = StartSequence(ShapeBlendingForward());
         return true;
     }
 
-    IEnumerator Shape_blending_Forword()
+    IEnumerator ShapeBlendingForward()
     {
         SetAnimator(GameObject, false);
         PlayPressSound();
@@ -121,7 +121,7 @@ public sealed class BlendShapeController : Behaviour
             if (!World.Exists(Skin)) break;
             float weight = Skin!.GetBlendShapeWeight(pressedShape);
             float step = Speed > 0 && float.IsFinite(Speed) ? Time.DeltaTime * Speed : float.PositiveInfinity;
-            weight = MoveTowards(weight, Next_Value, step);
+            weight = MoveTowards(weight, NextValue, step);
             Skin.SetBlendShapeWeight(pressedShape, weight);
             weight = Skin.GetBlendShapeWeight(pressedShape);
             if (button != null) button.Interactable = false;
@@ -129,8 +129,8 @@ public sealed class BlendShapeController : Behaviour
 
             float progress = pressUp ? weight / Full : (Full - weight) / Full;
             SetProgress(progress);
-            if (pressUp ? weight >= Full : (weight <= 0f || progress >= CloseEnough)) Is_Completed = true;
-            if (weight == Next_Value) break;
+            if (pressUp ? weight >= Full : (weight <= 0f || progress >= CloseEnough)) IsCompleted = true;
+            if (weight == NextValue) break;
             yield return null;
         }
         if (GameSource is { } source) source.Stop();
@@ -139,12 +139,12 @@ public sealed class BlendShapeController : Behaviour
 
     protected override void OnDisable()
     {
-        if (!Is_Pressed) return;
+        if (!IsPressed) return;
         StopSequence(press);
         press = null;
-        float progress = (Full - Next_Value) / Full;
+        float progress = (Full - NextValue) / Full;
         SetProgress(progress);
-        if (progress >= 1f) Is_Completed = true;
+        if (progress >= 1f) IsCompleted = true;
         if (GetComponent<UIButton>() is { } button) button.Interactable = false;
         ShowFirstChild(GameObject, false);
         if (GameSource is { } source) source.Stop();
@@ -156,23 +156,23 @@ public sealed class BlendShapeController : Behaviour
     void Finish(bool deferCompletion = false)
     {
         var button = GetComponent<UIButton>();
-        if (Is_Completed)
+        if (IsCompleted)
         {
-            if (World.Exists(Enable_Button))
+            if (World.Exists(EnableButton))
             {
-                Enable_Button!.SetActive(false);
-                Enable_Button.SetActive(true);
-                SetAnimator(Enable_Button, true);
-                if (Enable_Button.GetComponent<UIButton>() is { } next) next.Interactable = true;
-                ShowFirstChild(Enable_Button, true);
+                EnableButton!.SetActive(false);
+                EnableButton.SetActive(true);
+                SetAnimator(EnableButton, true);
+                if (EnableButton.GetComponent<UIButton>() is { } next) next.Interactable = true;
+                ShowFirstChild(EnableButton, true);
             }
             if (button != null) button.Interactable = false;
             SetAnimator(GameObject, false);
             ShowFirstChild(GameObject, false);
-            Is_Completed = false;
+            IsCompleted = false;
             World.SetActive(ProgressPanel, false);
             SetProgress(0f);
-            if (CanCompleteLevel && StaticVariables.MainCase_ID == InWhichCase && StaticVariables.Level_ID == InWhichLevel)
+            if (CanCompleteLevel && StaticVariables.MainCaseId == InWhichCase && StaticVariables.LevelId == InWhichLevel)
             {
                 if (deferCompletion) Runtime.Post(completeIfStillHere ??= CompleteIfStillHere);
                 else CompleteLevel();
@@ -184,7 +184,7 @@ public sealed class BlendShapeController : Behaviour
             SetAnimator(GameObject, true);
             ShowFirstChild(GameObject, true);
         }
-        Is_Pressed = false;
+        IsPressed = false;
     }
 
     Action? completeIfStillHere;
@@ -196,7 +196,7 @@ public sealed class BlendShapeController : Behaviour
 
     void CompleteLevel()
     {
-        if (Manager is { } gm) gm.Level_Complete_Invoking(0.5f);
+        if (Manager is { } gm) gm.LevelCompleteInvoking(0.5f);
     }
 
     /// <summary>The selected button's first clip on the game's source; it loops as the button says when there are no stitches.</summary>
@@ -204,10 +204,10 @@ public sealed class BlendShapeController : Behaviour
     {
         var source = GameSource;
         var selected = Runtime.TryGetSystem<UiSystem>(out var ui) ? ui.CurrentSelected : null;
-        var sounds = World.Exists(selected) ? selected!.GetComponent<UI_Sound_Behaviour>() : null;
+        var sounds = World.Exists(selected) ? selected!.GetComponent<UISoundPlayer>() : null;
         if (source is null || sounds is null) return;
-        source.Clip = sounds.Clip_At(0);
-        if (stiches.Length == 0) source.Loop = sounds.UI_SoundBase_Class.Do_Loop;
+        source.Clip = sounds.ClipAt(0);
+        if (Stitches.Length == 0) source.Loop = sounds.UISoundBaseClass.DoLoop;
         if (source.Clip != null) source.Play();
     }
 
@@ -216,7 +216,7 @@ public sealed class BlendShapeController : Behaviour
         if (World.Exists(ProgressBar)) ProgressBar!.FillAmount = value;
     }
 
-    GameManager? Manager => World.Exists(_GameManager) ? _GameManager : World.Exists(GameManager.instance) ? GameManager.instance : null;
+    GameManager? Manager => World.Exists(GameManager) ? GameManager : World.Exists(GameManager.Instance) ? GameManager.Instance : null;
 
     AudioSource? GameSource => Manager?.GameAudioSource is { } s && World.Exists(s) ? s : null;
 

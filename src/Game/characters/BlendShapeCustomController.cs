@@ -13,25 +13,25 @@ public sealed class BlendShapeCustomController : Behaviour
     static readonly Wait Flutter = Wait.Seconds(0.1f);
     static readonly Wait RampStep = Wait.Seconds(1.5f);
 
-    public MeshRenderer? skinnedMeshRenderer;
-    public Mesh? skinnedMesh;
-    public int blendShapeCount;
+    public MeshRenderer? SkinnedMeshRenderer;
+    public Mesh? SkinnedMesh;
+    public int BlendShapeCount;
     /// <summary>Weight of the second shape; only ever grows.</summary>
-    public int increaser;
+    public int Increaser;
     // Declared for the scene; they change nothing.
-    public float blendOne, blendTwo;
-    public float blendSpeed = 1f;
-    public bool blendOneFinished;
+    public float BlendOne, BlendTwo;
+    public float BlendSpeed = 1f;
+    public bool BlendOneFinished;
 
     Sequence? flutter, ramp;
 
     protected override void Awake()
     {
-        skinnedMeshRenderer ??= GetComponent<MeshRenderer>();
-        skinnedMesh ??= skinnedMeshRenderer?.Mesh;
+        SkinnedMeshRenderer ??= GetComponent<MeshRenderer>();
+        SkinnedMesh ??= SkinnedMeshRenderer?.Mesh;
     }
 
-    protected override void Start() => blendShapeCount = World.Exists(skinnedMeshRenderer) ? skinnedMeshRenderer!.BlendShapeCount : 0;
+    protected override void Start() => BlendShapeCount = World.Exists(SkinnedMeshRenderer) ? SkinnedMeshRenderer!.BlendShapeCount : 0;
 
     protected override void OnEnable()
     {
@@ -59,16 +59,16 @@ public sealed class BlendShapeCustomController : Behaviour
 
     IEnumerator Ramping()
     {
-        while (increaser < 100)
+        while (Increaser < 100)
         {
-            increaser += 25;
-            Set(1, increaser);
+            Increaser += 25;
+            Set(1, Increaser);
             yield return RampStep;
         }
     }
 
     void Set(int shape, float weight)
     {
-        if (World.Exists(skinnedMeshRenderer)) skinnedMeshRenderer!.SetBlendShapeWeight(shape, weight);
+        if (World.Exists(SkinnedMeshRenderer)) SkinnedMeshRenderer!.SetBlendShapeWeight(shape, weight);
     }
 }

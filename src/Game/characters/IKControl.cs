@@ -5,85 +5,85 @@ using WardRounds.Engine.Animation;
 namespace WardRounds.Game;
 
 /// <summary>
-/// While active, the character's hands hold their targets and its head looks at <see cref="lookObj"/>, in the
-/// animator's IK pass. Switching <see cref="ikActive"/> off releases the right hand and the gaze; the left hand
+/// While active, the character's hands hold their targets and its head looks at <see cref="LookObj"/>, in the
+/// animator's IK pass. Switching <see cref="IkActive"/> off releases the right hand and the gaze; the left hand
 /// keeps the weights it had.
 /// </summary>
 public sealed class IKControl : Behaviour, IAnimatorIKHandler
 {
-    public Animator? animator;
-    public bool ikActive;
-    public Transform? rightHandObj, LeftHandObj, lookObj;
+    public Animator? Animator;
+    public bool IkActive;
+    public Transform? RightHandObj, LeftHandObj, LookObj;
 
-    public Transform? lookAt_target { set => lookObj = value; }
+    public Transform? LookAtTarget { set => LookObj = value; }
 
-    protected override void Start() => animator = GetComponent<Animator>();
+    protected override void Start() => Animator = GetComponent<Animator>();
 
     public void OnAnimatorIK(Animator _)
     {
-        if (!World.Exists(animator)) return;
-        var a = animator!;
-        if (!ikActive)
+        if (!World.Exists(Animator)) return;
+        var a = Animator!;
+        if (!IkActive)
         {
             IKTargets.LetGo(a);
             return;
         }
-        if (IKTargets.Alive(lookObj))
+        if (IKTargets.Alive(LookObj))
         {
             a.SetLookAtWeight(1f);
-            a.SetLookAtPosition(lookObj!.Position);
+            a.SetLookAtPosition(LookObj!.Position);
         }
-        IKTargets.Hold(a, IKGoal.RightHand, rightHandObj, 1f);
+        IKTargets.Hold(a, IKGoal.RightHand, RightHandObj, 1f);
         IKTargets.Hold(a, IKGoal.LeftHand, LeftHandObj, 1f);
     }
 }
 
 /// <summary>
 /// As <see cref="IKControl"/>, but the gaze fades with distance: full when touching, none at
-/// <see cref="nearValue"/> or farther. <see cref="In_Update"/> re-evaluates the animator every frame.
+/// <see cref="NearValue"/> or farther. <see cref="InUpdate"/> re-evaluates the animator every frame.
 /// </summary>
 public sealed class IKControlNew : Behaviour, IAnimatorIKHandler
 {
-    public Animator? animator;
-    public bool ikActive;
-    public bool In_Update;
-    public Transform? rightHandObj, LeftHandObj, lookObj;
+    public Animator? Animator;
+    public bool IkActive;
+    public bool InUpdate;
+    public Transform? RightHandObj, LeftHandObj, LookObj;
     /// <summary>Declared for the scene; the gaze always fades with distance.</summary>
-    public bool Is_DistanceBasedWeight;
+    public bool IsDistanceBasedWeight;
     /// <summary>Distance in world units at which the gaze has faded out.</summary>
-    public int nearValue = 1;
+    public int NearValue = 1;
 
-    public Transform? lookAt_target { set => lookObj = value; }
+    public Transform? LookAtTarget { set => LookObj = value; }
 
     protected override void Update()
     {
-        if (In_Update && World.Exists(animator)) animator!.Evaluate(0f);
+        if (InUpdate && World.Exists(Animator)) Animator!.Evaluate(0f);
     }
 
     /// <summary>Gaze weight for a target at this distance; none for a fade distance that is not positive.</summary>
     public float GazeWeight(float distance)
     {
-        if (nearValue <= 0) return 0f;
-        float d = Math.Clamp(distance, 0f, nearValue);
-        return (nearValue - d) / nearValue;
+        if (NearValue <= 0) return 0f;
+        float d = Math.Clamp(distance, 0f, NearValue);
+        return (NearValue - d) / NearValue;
     }
 
     public void OnAnimatorIK(Animator _)
     {
-        if (!World.Exists(animator)) return;
-        var a = animator!;
-        if (!ikActive)
+        if (!World.Exists(Animator)) return;
+        var a = Animator!;
+        if (!IkActive)
         {
             IKTargets.LetGo(a);
             return;
         }
-        if (IKTargets.Alive(lookObj))
+        if (IKTargets.Alive(LookObj))
         {
-            a.SetLookAtWeight(GazeWeight(Vector3.Distance(Transform.Position, lookObj!.Position)));
-            a.SetLookAtPosition(lookObj.Position);
+            a.SetLookAtWeight(GazeWeight(Vector3.Distance(Transform.Position, LookObj!.Position)));
+            a.SetLookAtPosition(LookObj.Position);
         }
         // A position weight of 100 is full reach; the animator takes it as 1.
-        IKTargets.Hold(a, IKGoal.RightHand, rightHandObj, 100f);
+        IKTargets.Hold(a, IKGoal.RightHand, RightHandObj, 100f);
         IKTargets.Hold(a, IKGoal.LeftHand, LeftHandObj, 100f);
     }
 }
@@ -93,75 +93,75 @@ public sealed class IKControlNew : Behaviour, IAnimatorIKHandler
 /// foot, left foot) as its one target and switches IK on; every goal gets full weight, but only goals with a
 /// target move, the rest keep the animated pose.
 /// </summary>
-public sealed class rigControl : Behaviour, IAnimatorIKHandler
+public sealed class RigControl : Behaviour, IAnimatorIKHandler
 {
     public sealed class IKPointsClass
     {
-        public Transform? rightHand, leftHand, rightFoot, leftFoot;
+        public Transform? RightHand, LeftHand, RightFoot, LeftFoot;
     }
 
-    public Animator? animator;
-    public bool ikActive;
+    public Animator? Animator;
+    public bool IkActive;
     /// <summary>Declared for the scene; it changes nothing.</summary>
     public float RestTime = 5f;
     public IKPointsClass IKPoints = new();
     /// <summary>Declared for the scene; it changes nothing.</summary>
-    public Transform? player;
+    public Transform? Player;
     /// <summary>Right hand, left hand, right foot, left foot.</summary>
-    public Transform?[] handPoints = new Transform?[4];
+    public Transform?[] HandPoints = new Transform?[4];
 
     protected override void Awake()
     {
-        animator = GetComponent<Animator>();
+        Animator = GetComponent<Animator>();
         SetIKPoints();
     }
 
     /// <summary>Copies the first hand point given into its IK point (only that one) and switches IK on.</summary>
     public void SetIKPoints()
     {
-        for (int i = 0; i < handPoints.Length && i < 4; i++)
+        for (int i = 0; i < HandPoints.Length && i < 4; i++)
         {
-            var point = handPoints[i];
+            var point = HandPoints[i];
             if (point is null) continue;
             switch (i)
             {
-                case 0: IKPoints.rightHand = point; break;
-                case 1: IKPoints.leftHand = point; break;
-                case 2: IKPoints.rightFoot = point; break;
-                default: IKPoints.leftFoot = point; break;
+                case 0: IKPoints.RightHand = point; break;
+                case 1: IKPoints.LeftHand = point; break;
+                case 2: IKPoints.RightFoot = point; break;
+                default: IKPoints.LeftFoot = point; break;
             }
             break;
         }
-        ikActive = true;
+        IkActive = true;
     }
 
     public void DisableRagdoll(bool active) { }
 
     public void OnAnimatorIK(Animator _)
     {
-        if (!World.Exists(animator) || !animator!.Enabled) return;
-        var a = animator;
-        if (!ikActive)
+        if (!World.Exists(Animator) || !Animator!.Enabled) return;
+        var a = Animator;
+        if (!IkActive)
         {
             a.SetIKPositionWeight(IKGoal.RightHand, 0f);
             a.SetIKRotationWeight(IKGoal.RightHand, 0f);
             return;
         }
-        IKTargets.Hold(a, IKGoal.RightHand, IKPoints.rightHand, 1f, weightsAlways: true);
-        IKTargets.Hold(a, IKGoal.LeftHand, IKPoints.leftHand, 1f, weightsAlways: true);
-        IKTargets.Hold(a, IKGoal.RightFoot, IKPoints.rightFoot, 1f, weightsAlways: true);
-        IKTargets.Hold(a, IKGoal.LeftFoot, IKPoints.leftFoot, 1f, weightsAlways: true);
+        IKTargets.Hold(a, IKGoal.RightHand, IKPoints.RightHand, 1f, weightsAlways: true);
+        IKTargets.Hold(a, IKGoal.LeftHand, IKPoints.LeftHand, 1f, weightsAlways: true);
+        IKTargets.Hold(a, IKGoal.RightFoot, IKPoints.RightFoot, 1f, weightsAlways: true);
+        IKTargets.Hold(a, IKGoal.LeftFoot, IKPoints.LeftFoot, 1f, weightsAlways: true);
     }
 }
 
 /// <summary>Switches its animator on when enabled, in case 0 level 3 only.</summary>
 public sealed class AdjustAnimation : Behaviour
 {
-    public Animator? animator;
+    public Animator? Animator;
 
     protected override void OnEnable()
     {
-        if (StaticVariables.MainCase_ID == 0 && StaticVariables.Level_ID == 3 && World.Exists(animator)) animator!.Enabled = true;
+        if (StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 3 && World.Exists(Animator)) Animator!.Enabled = true;
     }
 }
 

@@ -16,8 +16,8 @@ public sealed class OutlineAnimation : Behaviour
     /// <summary>1 rising, -1 falling.</summary>
     public int IsInvert = 1;
     // Declared for the scene; they change nothing.
-    public bool pingPong;
-    public float current_Time;
+    public bool PingPong;
+    public float CurrentTime;
 
     protected override void Update()
     {

@@ -10,17 +10,17 @@ namespace WardRounds.Game;
 public sealed partial class GameManager
 {
     /// <summary>The object last met with a recognised tag; kept when the view moves away.</summary>
-    public GameObject? Current_Hit_Item;
+    public GameObject? CurrentHitItem;
     /// <summary>The held item, or null.</summary>
-    public Transform? Item_In_Hand;
-    public Custom_Animator? _Custom_Animator;
-    public Openable_Behavioue? _Openable_Behavioue;
-    public Receive_item_Behaviour? _Receive_item_Behaviour;
+    public Transform? ItemInHand;
+    public PropAnimator? PropAnimator;
+    public OpenableDoor? Door;
+    public ReceivingPlace? ReceivingPlace;
     /// <summary>Origin and direction of the cast.</summary>
-    public Transform? Main_Camera;
-    public float Ray_length = 2f;
-    public float Ray_Radius = 0.1f;
-    public int _layerMask = PhysicsWorld.AllLayers;
+    public Transform? MainCamera;
+    public float RayLength = 2f;
+    public float RayRadius = 0.1f;
+    public int CastMask = PhysicsWorld.AllLayers;
 
     string? lastLoggedTag;
 
@@ -29,8 +29,8 @@ public sealed partial class GameManager
     {
         get
         {
-            if (Item_In_Hand != null && !World.Exists(Item_In_Hand.GameObject)) Item_In_Hand = null;
-            return Item_In_Hand;
+            if (ItemInHand != null && !World.Exists(ItemInHand.GameObject)) ItemInHand = null;
+            return ItemInHand;
         }
     }
 
@@ -38,24 +38,24 @@ public sealed partial class GameManager
     {
         get
         {
-            if (Current_Hit_Item != null && !World.Exists(Current_Hit_Item)) Current_Hit_Item = null;
-            return Current_Hit_Item;
+            if (CurrentHitItem != null && !World.Exists(CurrentHitItem)) CurrentHitItem = null;
+            return CurrentHitItem;
         }
     }
 
     /// <summary>The per-frame interaction cast.</summary>
-    public void Check_For_Intractables()
+    public void CheckForInteractables()
     {
-        var hud = _UI_Handler;
-        if (!World.Exists(hud) || !World.Exists(Main_Camera?.GameObject)) return;
-        var switcher = _FPS_TPC_Swiching_Manager;
-        Ray_length = switcher != null && switcher.Player_Control == Controlls.Wheel_Chair_mode ? 4f : 2f;
+        var hud = Hud;
+        if (!World.Exists(hud) || !World.Exists(MainCamera?.GameObject)) return;
+        var switcher = ControlModes;
+        RayLength = switcher != null && switcher.PlayerControl == ControlMode.WheelChairMode ? 4f : 2f;
 
-        if (!WardRounds.Engine.Physics.Physics.Raycast(Main_Camera!.Position, Main_Camera.Forward, out var hit, Ray_length, _layerMask, TriggerQuery.Include))
+        if (!WardRounds.Engine.Physics.Physics.Raycast(MainCamera!.Position, MainCamera.Forward, out var hit, RayLength, CastMask, TriggerQuery.Include))
         {
-            hud!.Pick_Button_Activate(false);
-            hud.Throw_Button_Activater(false);
-            World.SetActive(hud.Open_Button, false);
+            hud!.PickButtonActivate(false);
+            hud.ThrowButtonActivator(false);
+            World.SetActive(hud.OpenButton, false);
             ClearAimedComponents();
             lastLoggedTag = null;
             return;
@@ -65,52 +65,52 @@ public sealed partial class GameManager
         string tag = hit.Collider.Tag;
         switch (tag)
         {
-            case Tags.Open_Able:
-                Current_Hit_Item = obj;
-                _Custom_Animator = obj.GetComponent<Custom_Animator>();
-                _Openable_Behavioue = obj.GetComponent<Openable_Behavioue>();
-                hud!.Open_Button_Activate();
+            case Tags.OpenAble:
+                CurrentHitItem = obj;
+                PropAnimator = obj.GetComponent<PropAnimator>();
+                Door = obj.GetComponent<OpenableDoor>();
+                hud!.OpenButtonActivate();
                 break;
-            case Tags.Drag_Able:
-                Current_Hit_Item = obj;
-                hud!.Drag_button_Activate();
+            case Tags.DragAble:
+                CurrentHitItem = obj;
+                hud!.DragButtonActivate();
                 break;
-            case Tags.Pick_Able:
-                Current_Hit_Item = obj;
-                _Custom_Animator = obj.GetComponent<Custom_Animator>();
-                hud!.Pick_Button_Activate(true);
+            case Tags.PickAble:
+                CurrentHitItem = obj;
+                PropAnimator = obj.GetComponent<PropAnimator>();
+                hud!.PickButtonActivate(true);
                 break;
-            case Tags.Receive_Able:
-                Current_Hit_Item = obj;
-                _Receive_item_Behaviour = obj.GetComponent<Receive_item_Behaviour>();
-                if (HeldItem is { } held && _Receive_item_Behaviour != null
-                    && held.GameObject.GetComponent<Items_Behaviour>() is { } item && item.Key_ID == _Receive_item_Behaviour.Key_ID)
-                    hud!.Throw_Button_Activater(true);
+            case Tags.ReceiveAble:
+                CurrentHitItem = obj;
+                ReceivingPlace = obj.GetComponent<ReceivingPlace>();
+                if (HeldItem is { } held && ReceivingPlace != null
+                    && held.GameObject.GetComponent<PickableItem>() is { } item && item.KeyId == ReceivingPlace.KeyId)
+                    hud!.ThrowButtonActivator(true);
                 break;
-            case Tags.Fever_Patient:
+            case Tags.FeverPatient:
                 LogOnce(tag, "raycast hit to fever-patient");
-                hud!.Fever_Check_Activater(true);
+                hud!.FeverCheckActivator(true);
                 break;
-            case Tags.Write_Able:
+            case Tags.WriteAble:
                 LogOnce(tag, "hitting to writeable");
-                hud!.Paper_Write_Activater(true);
+                hud!.PaperWriteActivator(true);
                 break;
-            case Tags.Asthma_Patient:
+            case Tags.AsthmaPatient:
                 LogOnce(tag, "hitting to asthma patient");
-                hud!.Breath_Check_Activater(true);
+                hud!.BreathCheckActivator(true);
                 break;
             case Tags.Nebulizer:
                 LogOnce(tag, "hitting to nabulizer");
-                hud!.Nebulizer_Activater(true);
+                hud!.NebulizerActivator(true);
                 break;
             default:
-                hud!.Pick_Button_Activate(false);
-                hud.Throw_Button_Activater(false);
-                World.SetActive(hud.Open_Button, false);
-                hud.Fever_Check_Activater(false);
-                hud.Paper_Write_Activater(false);
-                hud.Breath_Check_Activater(false);
-                hud.Nebulizer_Activater(false);
+                hud!.PickButtonActivate(false);
+                hud.ThrowButtonActivator(false);
+                World.SetActive(hud.OpenButton, false);
+                hud.FeverCheckActivator(false);
+                hud.PaperWriteActivator(false);
+                hud.BreathCheckActivator(false);
+                hud.NebulizerActivator(false);
                 ClearAimedComponents();
                 lastLoggedTag = null;
                 break;
@@ -118,41 +118,41 @@ public sealed partial class GameManager
     }
 
     /// <summary>The tutorial's check: a sphere cast, and while an item is aimed at the player can only look.</summary>
-    public void Check_For_Intractables_Tutorial()
+    public void CheckForInteractablesTutorial()
     {
-        var hud = _UI_Handler;
-        if (!World.Exists(hud) || !World.Exists(Main_Camera?.GameObject)) return;
-        Ray_length = 2f;
-        bool hitSomething = WardRounds.Engine.Physics.Physics.SphereCast(Main_Camera!.Position, Ray_Radius, Main_Camera.Forward, out var hit, Ray_length, _layerMask, TriggerQuery.Include);
+        var hud = Hud;
+        if (!World.Exists(hud) || !World.Exists(MainCamera?.GameObject)) return;
+        RayLength = 2f;
+        bool hitSomething = WardRounds.Engine.Physics.Physics.SphereCast(MainCamera!.Position, RayRadius, MainCamera.Forward, out var hit, RayLength, CastMask, TriggerQuery.Include);
         if (hitSomething && !ReferenceEquals(lastLoggedTag, hit.Collider.Tag))
         {
             lastLoggedTag = hit.Collider.Tag;
             Log.Info("Intracted_With_Tutorial=" + lastLoggedTag);
         }
-        if (hitSomething && hit.Collider.Tag == Tags.Pick_Able)
+        if (hitSomething && hit.Collider.Tag == Tags.PickAble)
         {
-            Current_Hit_Item = hit.GameObject;
+            CurrentHitItem = hit.GameObject;
             World.SetActive(hud!.JoyStick, false);
             World.SetActive(hud.LookAround, true);
-            _Custom_Animator = hit.GameObject.GetComponent<Custom_Animator>();
-            if (HeldItem == null) hud.Pick_Button_Activate(true);
-            else World.SetActive(hud.Pick_up_prompt_text, true);
-            World.SetActive(hud.Open_Button, false);
-            World.SetActive(hud.Close_Button, false);
+            PropAnimator = hit.GameObject.GetComponent<PropAnimator>();
+            if (HeldItem == null) hud.PickButtonActivate(true);
+            else World.SetActive(hud.PickUpPromptText, true);
+            World.SetActive(hud.OpenButton, false);
+            World.SetActive(hud.CloseButton, false);
             return;
         }
-        _Custom_Animator = null;
-        hud!.Open_Button_Activate();
-        hud.Pick_Button_Activate(false);
-        World.SetActive(hud.Pick_up_prompt_text, false);
+        PropAnimator = null;
+        hud!.OpenButtonActivate();
+        hud.PickButtonActivate(false);
+        World.SetActive(hud.PickUpPromptText, false);
         if (!hitSomething) lastLoggedTag = null;
     }
 
     void ClearAimedComponents()
     {
-        _Receive_item_Behaviour = null;
-        _Custom_Animator = null;
-        _Openable_Behavioue = null;
+        ReceivingPlace = null;
+        PropAnimator = null;
+        Door = null;
     }
 
     void LogOnce(string tag, string message)
@@ -165,28 +165,28 @@ public sealed partial class GameManager
     // ---- picking ----
 
     /// <summary>Picks the aimed item into its hand slot; acts only on a pick-able item under the crosshair.</summary>
-    public void Pick_Object()
+    public void PickObject()
     {
         var aimed = AimedObject;
-        if (aimed == null || aimed.Tag != Tags.Pick_Able || aimed.GetComponent<Items_Behaviour>() is not { } item) return;
-        var tween = aimed.GetComponent<Custom_Animator>();
+        if (aimed == null || aimed.Tag != Tags.PickAble || aimed.GetComponent<PickableItem>() is not { } item) return;
+        var tween = aimed.GetComponent<PropAnimator>();
 
         if (HeldItem is { } previous && previous.GameObject != aimed)
         {
             World.Destroy(previous.GameObject);
-            Item_In_Hand = null;
+            ItemInHand = null;
         }
 
         Transform? slot = null;
         bool fired = false;
-        if (World.Exists(_Items_Manager))
-            foreach (var entry in _Items_Manager!.All_Items)
+        if (World.Exists(Items))
+            foreach (var entry in Items!.AllItems)
             {
-                if (entry.name != aimed.Name) continue;
+                if (entry.Name != aimed.Name) continue;
                 // One pick runs its step methods once, however many slot entries share the name.
                 if (!fired) { fired = true; item.ExecuteEvent(); }
-                entry.Is_In_Hand = true;
-                Item_In_Hand = aimed.Transform;
+                entry.IsInHand = true;
+                ItemInHand = aimed.Transform;
                 TakeOutOfPhysics(aimed);
                 slot = entry.Parent;
             }
@@ -198,36 +198,36 @@ public sealed partial class GameManager
             // enabled is captured again, or it would fly from where it lay under its old parent.
             if (tween.Enabled) tween.Enabled = false;
             tween.Enabled = true;
-            var h = tween._Animation_Handler;
-            h.Final_Position = Vector3.Zero;
-            h.Final_Rotation = Vector3.Zero;
-            h.Final_Scale = Vector3.One;
-            tween.Open_Anim();
+            var h = tween.AnimationHandler;
+            h.FinalPosition = Vector3.Zero;
+            h.FinalRotation = Vector3.Zero;
+            h.FinalScale = Vector3.One;
+            tween.OpenAnim();
         }
 
-        if (item.Can_Complete_level && item.Which_level_To_Complete == StaticVariables.Level_ID && item.In_Which_Case_Can_Complete == StaticVariables.MainCase_ID)
+        if (item.CanCompleteLevel && item.WhichLevelToComplete == StaticVariables.LevelId && item.InWhichCaseCanComplete == StaticVariables.MainCaseId)
         {
             Log.Info("Level_Complete_Check");
-            if (StaticVariables.MainCase_ID == 0 && StaticVariables.Level_ID == 0)
+            if (StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 0)
             {
                 Log.Info("Level_Complete_Check 1");
                 ShowTutorialCompleted.Invoke();
             }
-            else Check_For_Level_Complete(0.5f);
+            else CheckForLevelComplete(0.5f);
         }
-        else Update_Next_CP();
+        else UpdateNextCP();
 
-        World.SetActive(_UI_Handler?.Pick_up_prompt_text, false);
+        World.SetActive(Hud?.PickUpPromptText, false);
     }
 
     /// <summary>Puts an item that starts the level in the hand: no event, no progress.</summary>
-    public void Initialize_With_Pick_Object(GameObject This)
+    public void InitializeWithPickObject(GameObject This)
     {
-        if (!World.Exists(This) || !World.Exists(_Items_Manager)) return;
-        foreach (var entry in _Items_Manager!.All_Items)
+        if (!World.Exists(This) || !World.Exists(Items)) return;
+        foreach (var entry in Items!.AllItems)
         {
-            if (entry.name != This.Name || entry.Parent == null || entry.Parent.ChildCount > 0) continue;
-            Item_In_Hand = This.Transform;
+            if (entry.Name != This.Name || entry.Parent == null || entry.Parent.ChildCount > 0) continue;
+            ItemInHand = This.Transform;
             TakeOutOfPhysics(This);
             PutInto(This.Transform, entry.Parent);
             break;
@@ -237,110 +237,110 @@ public sealed partial class GameManager
     // ---- placing ----
 
     /// <summary>Places the held item on the aimed receiving place; does nothing unless the place takes it.</summary>
-    public void Place_Item()
+    public void PlaceItem()
     {
         var held = HeldItem;
         var place = AimedObject;
-        if (held == null || place == null || place.Tag != Tags.Receive_Able) return;
-        var receiver = place.GetComponent<Receive_item_Behaviour>();
-        var slots = place.GetComponent<Item_Manager>();
-        var item = held.GameObject.GetComponent<Items_Behaviour>();
-        if (receiver == null || slots == null || item == null || item.Key_ID != receiver.Key_ID) return;
+        if (held == null || place == null || place.Tag != Tags.ReceiveAble) return;
+        var receiver = place.GetComponent<ReceivingPlace>();
+        var slots = place.GetComponent<ItemManager>();
+        var item = held.GameObject.GetComponent<PickableItem>();
+        if (receiver == null || slots == null || item == null || item.KeyId != receiver.KeyId) return;
 
         Item? free = null;
-        foreach (var entry in slots.All_Items)
-            if (entry.name == held.GameObject.Name && entry.Parent != null && entry.Parent.ChildCount == 0) { free = entry; break; }
+        foreach (var entry in slots.AllItems)
+            if (entry.Name == held.GameObject.Name && entry.Parent != null && entry.Parent.ChildCount == 0) { free = entry; break; }
         if (free == null) return;
 
-        free.Is_In_Hand = true;
+        free.IsInHand = true;
         if (held.GameObject.GetComponent<Collider>() is { } col) col.Enabled = false;
-        var tween = held.GameObject.GetComponent<Custom_Animator>();
-        if (tween != null) tween._Animation_Handler.Is_Enable = false;
+        var tween = held.GameObject.GetComponent<PropAnimator>();
+        if (tween != null) tween.AnimationHandler.IsEnable = false;
         PutInto(held, free.Parent!);
 
-        Item_In_Hand = null;
-        if (receiver.Can_Complete_level && receiver.Which_level_To_Complete == StaticVariables.Level_ID && receiver.Which_Case_Can_Complete == StaticVariables.MainCase_ID)
-            Check_For_Level_Complete(0.5f);
+        ItemInHand = null;
+        if (receiver.CanCompleteLevel && receiver.WhichLevelToComplete == StaticVariables.LevelId && receiver.WhichCaseCanComplete == StaticVariables.MainCaseId)
+            CheckForLevelComplete(0.5f);
         else
         {
-            Update_Next_CP();
-            _UI_Handler?.UI_Update(UI_Enum.FPS);
+            UpdateNextCP();
+            Hud?.UIUpdate(HudPanel.FPS);
         }
 
         if (place.GetComponent<Collider>() is { } placeCollider) placeCollider.Enabled = false;
         if (place.GetComponent<MeshRenderer>() is { } placeholder) placeholder.Enabled = false;
-        _UI_Handler?.Throw_Button_Activater(false);
+        Hud?.ThrowButtonActivator(false);
     }
 
     // ---- opening ----
 
     /// <summary>The open button: toggles the aimed openable, if it is unlocked or the held item is its key.</summary>
-    public void Unlocking_Door(GameObject? this_Button)
+    public void UnlockingDoor(GameObject? thisButton)
     {
-        var openable = _Openable_Behavioue;
+        var openable = Door;
         if (openable == null || !World.Exists(openable)) return;
-        var hud = _UI_Handler;
-        if (openable.Is_Locked)
+        var hud = Hud;
+        if (openable.IsLocked)
         {
             var held = HeldItem;
-            if (held != null && held.GameObject.GetComponent<Items_Behaviour>() is { } key && key.Key_ID == openable.Lock_ID)
+            if (held != null && held.GameObject.GetComponent<PickableItem>() is { } key && key.KeyId == openable.LockId)
             {
                 Toggle(openable);
-                hud?.Play_Button_Sound(this_Button, true);
+                hud?.PlayButtonSound(thisButton, true);
                 Log.Info("Match");
             }
             else
             {
-                hud?.Show_Prompt_text(openable.How_To_Open_Message);
-                hud?.Play_Button_Sound(this_Button, false);
+                hud?.ShowPromptText(openable.HowToOpenMessage);
+                hud?.PlayButtonSound(thisButton, false);
                 Log.Info(held != null ? "Locked" : "Null");
             }
             return;
         }
         Log.Info("else");
         Toggle(openable);
-        hud?.Play_Button_Sound(this_Button, true);
+        hud?.PlayButtonSound(thisButton, true);
     }
 
-    void Toggle(Openable_Behavioue openable)
+    void Toggle(OpenableDoor openable)
     {
-        var tween = World.Exists(_Custom_Animator) ? _Custom_Animator : openable.GameObject.GetComponent<Custom_Animator>();
+        var tween = World.Exists(PropAnimator) ? PropAnimator : openable.GameObject.GetComponent<PropAnimator>();
         if (tween == null) return;
-        bool wasOpen = tween._Animation_Handler.open;
-        tween.Single_Button_On_OFF(wasOpen);
+        bool wasOpen = tween.AnimationHandler.Open;
+        tween.SingleButtonOnOff(wasOpen);
         // An opening door sounds like opening, a closing one like closing.
-        Play_Interaction_Sound(openable.GameObject, (int)(wasOpen ? All_Intrection_Sounds.Close_Audio : All_Intrection_Sounds.Open_Audio));
+        PlayInteractionSound(openable.GameObject, (int)(wasOpen ? InteractionSound.CloseAudio : InteractionSound.OpenAudio));
     }
 
-    public void Play_Interaction_Sound(GameObject Item_parent, int this_Sound)
+    public void PlayInteractionSound(GameObject itemParent, int thisSound)
     {
-        if (World.Exists(Item_parent) && Item_parent.GetComponent<Item_Sound_Behaviour>() is { } sounds) sounds.Play_Sound(this_Sound);
+        if (World.Exists(itemParent) && itemParent.GetComponent<ItemSound>() is { } sounds) sounds.PlaySound(thisSound);
     }
 
     // ---- dragging ----
 
-    public void Drag_Object()
+    public void DragObject()
     {
         Log.Info("drag object");
         var target = AimedObject;
         if (target == null || target.GetComponent<HingeJoint>() is not { } hinge) return;
-        var body = _FPS_TPC_Swiching_Manager?.TPC_OBJ ?? Player?.Transform;
+        var body = ControlModes?.PlayerBody ?? Player?.Transform;
         if (body == null) return;
         hinge.ConnectedBody = body;
-        Item_In_Hand = target.Transform;
+        ItemInHand = target.Transform;
     }
 
-    public void UnDrag_Object()
+    public void UnDragObject()
     {
         var held = HeldItem;
         if (held == null || held.GameObject.GetComponent<HingeJoint>() is not { } hinge) return;
         hinge.ConnectedBody = null;
         // A released door or cart is no longer in the hand: the next pick must not destroy it.
-        Item_In_Hand = null;
+        ItemInHand = null;
     }
 
     /// <summary>The crow-bar hit has no effect beyond a short wait.</summary>
-    public void Hitting_CrowBar() => StartSequence(CrowBar());
+    public void HittingCrowBar() => StartSequence(CrowBar());
 
     static IEnumerator CrowBar() { yield return CrowBarWait; }
     static readonly Wait CrowBarWait = Wait.Seconds(0.25f);

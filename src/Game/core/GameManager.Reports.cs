@@ -11,9 +11,9 @@ public sealed partial class GameManager
     public const string VitalCongratulation = "Congrulation! Here is your vital report";
 
     // ---- report scene references ----
-    public GameObject? VitalButton, VitalReport, VitalReportText, XR_Button;
+    public GameObject? VitalButton, VitalReport, VitalReportText, XRButton;
     /// <summary>The HUD's report panels; when unset, the one on the HUD object.</summary>
-    public Medical_Report_Panels? _Medical_Report_Panels;
+    public MedicalReportPanels? Reports;
     /// <summary>The banner text the vitals report interrupted.</summary>
     public string Objective = "";
 
@@ -24,13 +24,13 @@ public sealed partial class GameManager
     static readonly Wait OneSecond = Wait.Seconds(1f);
     static readonly Wait OneAndHalfSeconds = Wait.Seconds(1.5f);
 
-    Medical_Report_Panels? ReportPanels
+    MedicalReportPanels? ReportPanels
     {
         get
         {
-            if (World.Exists(_Medical_Report_Panels)) return _Medical_Report_Panels;
-            if (World.Exists(_UI_Handler) && _UI_Handler!.GetComponent<Medical_Report_Panels>() is { } onHud) return onHud;
-            return World.FindObjectOfType<Medical_Report_Panels>(includeInactive: true);
+            if (World.Exists(Reports)) return Reports;
+            if (World.Exists(Hud) && Hud!.GetComponent<MedicalReportPanels>() is { } onHud) return onHud;
+            return World.FindObjectOfType<MedicalReportPanels>(includeInactive: true);
         }
     }
 
@@ -39,21 +39,21 @@ public sealed partial class GameManager
     /// <summary>Fills the 3D sheet and the HUD vitals report for the current case; a case without a row fills nothing.</summary>
     public void GetVitalReport()
     {
-        var row = Medical_Report_Tables.Vitals(StaticVariables.MainCase_ID);
+        var row = MedicalReportTables.Vitals(StaticVariables.MainCaseId);
         if (row == null)
         {
-            Log.Info($"No vitals report in case {StaticVariables.MainCase_ID}.");
+            Log.Info($"No vitals report in case {StaticVariables.MainCaseId}.");
             return;
         }
         FillVitalSheet(row);
-        ReportPanels?.SetVitalReportText(Medical_Report_Tables.VitalsKind, row.Name, row.Age, row.Gender, row.Systolic, row.Diastolic);
+        ReportPanels?.SetVitalReportText(MedicalReportTables.VitalsKind, row.Name, row.Age, row.Gender, row.Systolic, row.Diastolic);
     }
 
-    void FillVitalSheet(Vital_Report_Row row)
+    void FillVitalSheet(VitalReportRow row)
     {
         if (!World.Exists(VitalReportText)) return;
         var sheet = VitalReportText!.Transform;
-        var fixedLines = Medical_Report_Tables.VitalSheetFixedLines;
+        var fixedLines = MedicalReportTables.VitalSheetFixedLines;
         int lines = Math.Min(sheet.ChildCount, 2 + fixedLines.Count);
         for (int i = 0; i < lines; i++)
         {
@@ -63,36 +63,36 @@ public sealed partial class GameManager
         }
     }
 
-    public void Set_Xray_ReportText(int caseNumber)
+    public void SetXrayReportText(int caseNumber)
     {
-        var row = Medical_Report_Tables.Xray(caseNumber);
+        var row = MedicalReportTables.Xray(caseNumber);
         if (row == null) { Log.Info($"No X-ray report for case {caseNumber}."); return; }
-        ReportPanels?.Set_Xray_ReportText(Medical_Report_Tables.XRayKind, row.Name, row.Age, row.Gender, row.Chest, row.Abdomen);
+        ReportPanels?.SetXrayReportText(MedicalReportTables.XRayKind, row.Name, row.Age, row.Gender, row.Chest, row.Abdomen);
     }
 
-    public void Set_MRI_ReportText(int caseNumber)
+    public void SetMriReportText(int caseNumber)
     {
-        var row = Medical_Report_Tables.MRI(caseNumber);
+        var row = MedicalReportTables.MRI(caseNumber);
         if (row == null) { Log.Info($"No MRI report for case {caseNumber}."); return; }
-        ReportPanels?.Set_MRI_ReportText(Medical_Report_Tables.MRIKind, row.Name, row.Age, row.Gender, row.Headache, row.SuspectedMass);
+        ReportPanels?.SetMriReportText(MedicalReportTables.MRIKind, row.Name, row.Age, row.Gender, row.Headache, row.SuspectedMass);
     }
 
     // ---- "getvital" ----
 
     /// <summary>The vitals reward: the report is shown now, over the banner it interrupts.</summary>
-    public void VitalReortShow()
+    public void VitalReportShow()
     {
         Log.Info("VitalReortShow called ");
         vitalsCutSceneRan = StartVitalsCutScene();
-        StartSequence(Play_GetVitalsCutScene());
+        StartSequence(PlayGetVitalsCutScene());
 
         World.SetActive(VitalButton, false);
         PlayRewardSound();
 
-        if (World.Exists(_ObjectiveScript))
+        if (World.Exists(Banner))
         {
-            Objective = _ObjectiveScript!.FiveSec_Text?.Text ?? "";
-            _ObjectiveScript.Show_Objective(VitalCongratulation);
+            Objective = Banner!.FiveSecText?.Text ?? "";
+            Banner.ShowObjective(VitalCongratulation);
         }
 
         GetVitalReport();
@@ -106,7 +106,7 @@ public sealed partial class GameManager
         var (run, parent) = VitalsCutSceneOwner();
         if (!run) return false;
         var panels = ReportPanels;
-        if (panels != null) panels.isCutScenePlaying = true;
+        if (panels != null) panels.IsCutScenePlaying = true;
         if (World.Exists(parent)) parent!.SetActive(true);
         return true;
     }
@@ -114,23 +114,23 @@ public sealed partial class GameManager
     /// <summary>Cases 0 and 1: the objective sequencer; 2, 4 and 6: the first-level case script; others have none.</summary>
     (bool runCutScene, GameObject? cutSceneParent) VitalsCutSceneOwner()
     {
-        switch (StaticVariables.MainCase_ID)
+        switch (StaticVariables.MainCaseId)
         {
             case 0 or 1:
-                var sequencer = World.Exists(_Level_Next_Objective_Handler) ? _Level_Next_Objective_Handler
-                    : World.FindObjectOfType<Level_Next_Objective_Handler>();
-                return World.Exists(sequencer) ? (sequencer!.runCutScene, sequencer.cutSceneParent) : (false, null);
+                var sequencer = World.Exists(Sequencer) ? Sequencer
+                    : World.FindObjectOfType<ObjectiveSequencer>();
+                return World.Exists(sequencer) ? (sequencer!.RunCutScene, sequencer.CutSceneParent) : (false, null);
             case 2 or 4 or 6:
-                var owner = World.FindObjectOfType<IVitals_CutScene_Owner>();
-                return owner != null ? (owner.runCutScene, owner.cutSceneParent) : (false, null);
+                var owner = World.FindObjectOfType<IVitalsCutSceneOwner>();
+                return owner != null ? (owner.RunCutScene, owner.CutSceneParent) : (false, null);
             default:
                 return (false, null);
         }
     }
 
-    IEnumerator Play_GetVitalsCutScene()
+    IEnumerator PlayGetVitalsCutScene()
     {
-        while (ReportPanels is { isCutScenePlaying: true }) yield return null;
+        while (ReportPanels is { IsCutScenePlaying: true }) yield return null;
         yield return OneSecond;
     }
 
@@ -143,24 +143,24 @@ public sealed partial class GameManager
     }
 
     /// <summary>The vitals report's close button.</summary>
-    public void CompleteVitalReport() => StartSequence(Complete_VitalReport());
+    public void CompleteVitalReport() => StartSequence(CompletingVitalReport());
 
-    IEnumerator Complete_VitalReport()
+    IEnumerator CompletingVitalReport()
     {
         yield return OneAndHalfSeconds;
         SwapCameraChildren(reportShown: false);
         World.SetActive(VitalReport, false);
         // Only a cutscene's fill ever sets the completion flag; without one there is nothing to wait for.
         if (vitalsCutSceneRan)
-            while (ReportPanels is { cutSceneCompleted: false }) yield return null;
-        if (World.Exists(_ObjectiveScript)) _ObjectiveScript!.Show_Objective(Objective);
-        FirebaseManager.Instance?.RewardVedio_Event("Get", "Vitals", "AdWatched");
+            while (ReportPanels is { CutSceneCompleted: false }) yield return null;
+        if (World.Exists(Banner)) Banner!.ShowObjective(Objective);
+        AnalyticsGateway.Instance?.RewardVideoEvent("Get", "Vitals", "AdWatched");
     }
 
     void SwapCameraChildren(bool reportShown)
     {
-        if (!World.Exists(thirdPersonCam)) return;
-        var rig = thirdPersonCam!.Transform;
+        if (!World.Exists(ThirdPersonCam)) return;
+        var rig = ThirdPersonCam!.Transform;
         if (rig.ChildCount > 1) rig.GetChild(1).GameObject.SetActive(reportShown);
         if (rig.ChildCount > 2) rig.GetChild(2).GameObject.SetActive(!reportShown);
     }
@@ -168,41 +168,41 @@ public sealed partial class GameManager
     // ---- "instantxr" ----
 
     /// <summary>The instant X-ray/MRI reward: the processing wait is skipped and the level script moves on.</summary>
-    public void QuickXR_MRI()
+    public void QuickXRMri()
     {
         var panels = ReportPanels;
-        if (panels != null) World.SetActive(panels.disableCanvasInput, true);
+        if (panels != null) World.SetActive(panels.DisableCanvasInput, true);
         World.SetActive(FpsPanel, false);
         StartSequence(ChangeState());
 
-        World.SetActive(XR_Button, false);
+        World.SetActive(XRButton, false);
         ChangeStateOfSkipButton(true);
         PlayRewardSound();
 
-        var analytics = FirebaseManager.Instance;
-        switch ((StaticVariables.MainCase_ID, StaticVariables.Level_ID))
+        var analytics = AnalyticsGateway.Instance;
+        switch ((StaticVariables.MainCaseId, StaticVariables.LevelId))
         {
             case (0, 3):
-                Set_Xray_ReportText(0);
+                SetXrayReportText(0);
                 PressNextEventsAutomatically();
-                analytics?.RewardVedio_Event("Instant", "X - Ray", "AdWatched");
+                analytics?.RewardVideoEvent("Instant", "X - Ray", "AdWatched");
                 break;
             case (1, 1):
-                Set_MRI_ReportText(1);
+                SetMriReportText(1);
                 InstantReportScript()?.InstantXR();
-                analytics?.RewardVedio_Event("Instant", "MRI", "AdWatched");
+                analytics?.RewardVideoEvent("Instant", "MRI", "AdWatched");
                 break;
             case (7, 2):
-                Set_Xray_ReportText(7);
+                SetXrayReportText(7);
                 ChangeStateOfSkipButton(false);
                 PressNextEventsAutomatically();
-                analytics?.RewardVedio_Event("Instant", "X - Ray", "AdWatched");
+                analytics?.RewardVideoEvent("Instant", "X - Ray", "AdWatched");
                 break;
         }
     }
 
     GameObject? FpsPanel =>
-        World.Exists(_UI_Handler) && _UI_Handler!.UI_Panels.Count > (int)UI_Enum.FPS ? _UI_Handler.UI_Panels[(int)UI_Enum.FPS].Mian_UI_Panel : null;
+        World.Exists(Hud) && Hud!.Panels.Count > (int)HudPanel.FPS ? Hud.Panels[(int)HudPanel.FPS].Panel : null;
 
     /// <summary>Other code re-shows the HUD shortly after; hiding it three times keeps it down.</summary>
     IEnumerator ChangeState()
@@ -215,9 +215,9 @@ public sealed partial class GameManager
         World.SetActive(FpsPanel, false);
     }
 
-    static IInstant_Report_Script? InstantReportScript()
+    static IInstantReportLevel? InstantReportScript()
     {
-        var script = World.FindObjectOfType<IInstant_Report_Script>();
+        var script = World.FindObjectOfType<IInstantReportLevel>();
         if (script == null) Log.Error("The instant report level has no case script to move on.");
         return script;
     }

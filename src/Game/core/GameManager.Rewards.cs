@@ -4,14 +4,14 @@ using WardRounds.Engine;
 namespace WardRounds.Game;
 
 /// <summary>What owns a case's closing cutscene: the last level's case script (cases 2 to 7) or the level's sequencer.</summary>
-public interface ICase_End_CutScene_Owner
+public interface ICaseEndCutSceneOwner
 {
-    bool runCutScene { get; }
-    GameObject? cutSceneParent { get; }
+    bool RunCutScene { get; }
+    GameObject? CutSceneParent { get; }
 }
 
 /// <summary>A case script that hands the patient an immunity booster when the booster reward is paid.</summary>
-public interface IBooster_Case_Script
+public interface IBoosterLevel
 {
     void GiveBoost();
 }
@@ -20,8 +20,8 @@ public interface IBooster_Case_Script
 public sealed partial class GameManager
 {
     // ---- last-level case scripts, owners of the case-end cutscene (by the case they close) ----
-    public ICase_End_CutScene_Owner? case03Level04Controller, case04Level04Controller, case05Level04Controller,
-        case06Level04Controller, case07Level04Controller, Case08Level04Controller;
+    public ICaseEndCutSceneOwner? Case03Level04Controller, Case04Level04Controller, Case05Level04Controller,
+        Case06Level04Controller, Case07Level04Controller, Case08Level04Controller;
 
     static readonly Wait ClaimCoverTime = Wait.RealSeconds(1.5f);
     bool claimStarted;
@@ -36,22 +36,22 @@ public sealed partial class GameManager
         }
         if (StaticVariables.IsCaseCompleted)
         {
-            if (World.Exists(GameWin.instance)) GameWin.instance!.OpenGameRewardSubPanel();
+            if (World.Exists(GameWin.Instance)) GameWin.Instance!.OpenGameRewardSubPanel();
             return;
         }
-        _UI_Handler?.Lev_Comp_Menu_Next();
+        Hud?.LevCompMenuNext();
     }
 
     /// <summary>The video offer's reward ("rewarddoublecoin"): the coins fly with the video amount.</summary>
     public void GiveDoubleCoinReward()
     {
-        if (!World.Exists(GameWin.instance))
+        if (!World.Exists(GameWin.Instance))
         {
             Log.Warning("A double-coin reward arrived with no level-complete screen; ignored.");
             return;
         }
-        GameWin.instance!.Give_Reward_Economy(2);
-        FirebaseManager.Instance?.RewardVedio_Event("2x", "Reward", "AdWatched");
+        GameWin.Instance!.GiveRewardEconomy(2);
+        AnalyticsGateway.Instance?.RewardVideoEvent("2x", "Reward", "AdWatched");
     }
 
     /// <summary>The immunity booster ("getbooster"), given by the case script of the two levels that offer it.</summary>
@@ -59,12 +59,12 @@ public sealed partial class GameManager
     {
         World.SetActive(GetBoosterButton, false);
         PlayRewardSound();
-        if ((StaticVariables.MainCase_ID, StaticVariables.Level_ID) is (3, 2) or (5, 2))
+        if ((StaticVariables.MainCaseId, StaticVariables.LevelId) is (3, 2) or (5, 2))
         {
-            if (World.FindObjectOfType<IBooster_Case_Script>() is { } script) script.GiveBoost();
-            else Log.Error($"Level ({StaticVariables.MainCase_ID}, {StaticVariables.Level_ID}) has no case script to give the booster.");
+            if (World.FindObjectOfType<IBoosterLevel>() is { } script) script.GiveBoost();
+            else Log.Error($"Level ({StaticVariables.MainCaseId}, {StaticVariables.LevelId}) has no case script to give the booster.");
         }
-        FirebaseManager.Instance?.RewardVedio_Event("Get", "ImmunityBooster", "AdWatched");
+        AnalyticsGateway.Instance?.RewardVideoEvent("Get", "ImmunityBooster", "AdWatched");
     }
 
     /// <summary>The case-completion gift ("claimreward"): the closing cutscene, the gift, then home.</summary>
@@ -77,7 +77,7 @@ public sealed partial class GameManager
 
     IEnumerator AfterClaimRewardWin()
     {
-        if (mainCaseId >= 0 && mainCaseId <= 7)
+        if (MainCaseId >= 0 && MainCaseId <= 7)
         {
             var (run, parent) = CaseEndCutScene();
             var panels = ReportPanels;
@@ -85,47 +85,47 @@ public sealed partial class GameManager
             bool playing = run && World.Exists(parent);
             if (playing)
             {
-                if (panels != null) panels.isCutScenePlaying = true;
+                if (panels != null) panels.IsCutScenePlaying = true;
                 parent!.SetActive(true);
             }
-            else if (run) Log.Error($"Case {mainCaseId} asks for a closing cutscene but has none to play.");
+            else if (run) Log.Error($"Case {MainCaseId} asks for a closing cutscene but has none to play.");
 
             yield return ClaimCoverTime;
-            if (World.Exists(_UI_Handler)) _UI_Handler!.HideBlackScreens();
+            if (World.Exists(Hud)) Hud!.HideBlackScreens();
 
-            while (playing && ReportPanels is { isCutScenePlaying: true }) yield return null;
+            while (playing && ReportPanels is { IsCutScenePlaying: true }) yield return null;
         }
 
-        if (World.Exists(GameWin.instance)) GameWin.instance!.ReceivedReward();
-        StartSequence(neXT());
-        FirebaseManager.Instance?.RewardVedio_Event("Claim", "Reward", "AdWatched");
+        if (World.Exists(GameWin.Instance)) GameWin.Instance!.ReceivedReward();
+        StartSequence(NeXT());
+        AnalyticsGateway.Instance?.RewardVideoEvent("Claim", "Reward", "AdWatched");
     }
 
-    IEnumerator neXT()
+    IEnumerator NeXT()
     {
         yield return null;
-        _UI_Handler?.Lev_Comp_Menu_Next();
+        Hud?.LevCompMenuNext();
     }
 
     (bool runCutScene, GameObject? cutSceneParent) CaseEndCutScene()
     {
-        if (mainCaseId is 0 or 1)
+        if (MainCaseId is 0 or 1)
         {
-            var sequencer = World.Exists(_Level_Next_Objective_Handler) ? _Level_Next_Objective_Handler
-                : World.FindObjectOfType<Level_Next_Objective_Handler>();
-            return World.Exists(sequencer) ? (sequencer!.runCutScene, sequencer.cutSceneParent) : (false, null);
+            var sequencer = World.Exists(Sequencer) ? Sequencer
+                : World.FindObjectOfType<ObjectiveSequencer>();
+            return World.Exists(sequencer) ? (sequencer!.RunCutScene, sequencer.CutSceneParent) : (false, null);
         }
-        var owner = mainCaseId switch
+        var owner = MainCaseId switch
         {
-            2 => case03Level04Controller,
-            3 => case04Level04Controller,
-            4 => case05Level04Controller,
-            5 => case06Level04Controller,
-            6 => case07Level04Controller,
+            2 => Case03Level04Controller,
+            3 => Case04Level04Controller,
+            4 => Case05Level04Controller,
+            5 => Case06Level04Controller,
+            6 => Case07Level04Controller,
             7 => Case08Level04Controller,
             _ => null,
-        } ?? World.FindObjectOfType<ICase_End_CutScene_Owner>();
+        } ?? World.FindObjectOfType<ICaseEndCutSceneOwner>();
         if (owner is Component c && !World.Exists(c)) return (false, null);
-        return owner != null ? (owner.runCutScene, owner.cutSceneParent) : (false, null);
+        return owner != null ? (owner.RunCutScene, owner.CutSceneParent) : (false, null);
     }
 }

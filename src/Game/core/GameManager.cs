@@ -14,37 +14,37 @@ namespace WardRounds.Game;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    public static GameManager? instance;
+    public static GameManager? Instance;
 
     // ---- per-case layout tables (index: case, then level) ----
-    public readonly List<GameObject> Levels_Data = new();
-    public readonly List<CaseVise_levelPos> Player_Ini_Pos = new();
-    public readonly List<Level_Hits_Data> _Hints_Data = new();
+    public readonly List<GameObject> LevelsData = new();
+    public readonly List<CaseLevelPositions> PlayerIniPos = new();
+    public readonly List<LevelHints> HintsData = new();
 
     // ---- session state ----
-    public int mainCaseId = -1;
-    public int levelID;
-    public bool isNurseDeskTriggerFiredCase01evel2;
+    public int MainCaseId = -1;
+    public int LevelId;
+    public bool NurseDeskTriggerFired;
 
     // ---- scene references ----
-    public UI_Handler? _UI_Handler;
-    public FPS_TPC_Swiching_Manager? _FPS_TPC_Swiching_Manager;
-    public Dialog_System_Manager? _Dialog_System_Manager;
-    public Item_Manager? _Items_Manager;
-    public BG_Music_Manager? _BG_Music_Manager;
-    public Event_Manager? _Event_Manager;
-    public Objective_FewSec? _ObjectiveScript;
-    public Level_Next_Objective_Handler? _Level_Next_Objective_Handler;
+    public HudController? Hud;
+    public ControlModeManager? ControlModes;
+    public DialogueRunner? Dialogue;
+    public ItemManager? Items;
+    public MusicManager? Music;
+    public EventManager? Events;
+    public TimedObjective? Banner;
+    public ObjectiveSequencer? Sequencer;
     /// <summary>Fired when the tutorial's completing item is picked up.</summary>
     public readonly EventHook ShowTutorialCompleted = new();
-    public GameObject? SkipButton, skip_Btn_Dialogue, GetBoosterButton;
-    public GameObject? thirdPersonCam, screenSpaceCamera;
+    public GameObject? SkipButton, SkipBtnDialogue, GetBoosterButton;
+    public GameObject? ThirdPersonCam, ScreenSpaceCamera;
     /// <summary>The camera cutscenes take over the view with; inactive until one runs.</summary>
     public GameObject? CutSceneCamera;
-    public GameObject? Player, Tutorial_Manager;
+    public GameObject? Player, TutorialManager;
     /// <summary>The doors and theatre objects level scripts drive.</summary>
-    public GameObject? doctorRoom_door, patientRoom_door, dentalRoom_door, otDoor1, oTDoor2, OT_Cam;
-    public WardRounds.Engine.Animation.Animator? _OT_Light_Anim;
+    public GameObject? DoctorRoomDoor, PatientRoomDoor, DentalRoomDoor, TheatreDoor1, TheatreDoor2, TheatreCamera;
+    public WardRounds.Engine.Animation.Animator? TheatreLightAnimation;
     public AudioSource? GameAudioSource, RewardSound;
 
     /// <summary>At most one level-complete sequence per scene load: a second one would advance progress again.</summary>
@@ -56,64 +56,64 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        Instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
     }
 
     protected override void Start()
     {
-        if (World.Exists(_UI_Handler)) _UI_Handler!._GameManager = this;
-        mainCaseId = -1;
+        if (World.Exists(Hud)) Hud!.GameManager = this;
+        MainCaseId = -1;
 
-        if (World.Exists(screenSpaceCamera)) screenSpaceCamera!.SetActive(false);
-        if (World.Exists(thirdPersonCam)) thirdPersonCam!.SetActive(true);
-        if (World.Exists(_UI_Handler) && _UI_Handler!.GameObject.GetComponentInParent<Canvas>() is { } canvas) canvas.Mode = CanvasMode.ScreenOverlay;
+        if (World.Exists(ScreenSpaceCamera)) ScreenSpaceCamera!.SetActive(false);
+        if (World.Exists(ThirdPersonCam)) ThirdPersonCam!.SetActive(true);
+        if (World.Exists(Hud) && Hud!.GameObject.GetComponentInParent<Canvas>() is { } canvas) canvas.Mode = CanvasMode.ScreenOverlay;
 
-        var music = World.Exists(_BG_Music_Manager) ? _BG_Music_Manager : BG_Music_Manager.instance;
+        var music = World.Exists(Music) ? Music : MusicManager.instance;
         if (World.Exists(music))
-            music!.Update_Music((int)(StaticVariables.MainCase_ID == 1 && StaticVariables.Level_ID == 3 ? BG_All_Audio_Clips.OT_BG : BG_All_Audio_Clips.HospitalAmbiance));
+            music!.UpdateMusic((int)(StaticVariables.MainCaseId == 1 && StaticVariables.LevelId == 3 ? MusicTrack.OperatingTheatre : MusicTrack.HospitalAmbiance));
 
-        if (StaticVariables.Enable_Tutorial) World.SetActive(_UI_Handler?.Hint_Button, false);
-        else Hint_Enabler(true);
-        if (World.Exists(AdsRespnseHandle.Instance)) AdsRespnseHandle.Instance!._GameManager = this;
+        if (StaticVariables.EnableTutorial) World.SetActive(Hud?.HintButton, false);
+        else HintEnabler(true);
+        if (World.Exists(AdOutcomeHandler.Instance)) AdOutcomeHandler.Instance!.GameManager = this;
 
-        var analytics = FirebaseManager.Instance;
-        if (StaticVariables.Enable_Tutorial)
+        var analytics = AnalyticsGateway.Instance;
+        if (StaticVariables.EnableTutorial)
         {
             World.SetActive(SkipButton, false);
-            analytics?.Tutorial_Event("Started");
+            analytics?.TutorialEvent("Started");
             return;
         }
-        analytics?.Case_Event(StaticVariables.MainCase_ID, "Started");
-        analytics?.Case_Level_Event(StaticVariables.MainCase_ID, StaticVariables.Level_ID, "Started");
+        analytics?.CaseEvent(StaticVariables.MainCaseId, "Started");
+        analytics?.CaseLevelEvent(StaticVariables.MainCaseId, StaticVariables.LevelId, "Started");
     }
 
     protected override void Update()
     {
-        if (StaticVariables.MainCase_ID == 0 && StaticVariables.Level_ID == 0 && StaticVariables.Enable_Tutorial && !StaticVariables.Is_In_Dialog_Mode)
-            Check_For_Intractables_Tutorial();
-        else if (StaticVariables.Is_Game_Start && StaticVariables.Is_FPS_Enabled)
-            Check_For_Intractables();
+        if (StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 0 && StaticVariables.EnableTutorial && !StaticVariables.IsInDialogMode)
+            CheckForInteractablesTutorial();
+        else if (StaticVariables.IsGameStart && StaticVariables.IsFirstPersonEnabled)
+            CheckForInteractables();
     }
 
     // ---- hints ----
 
-    /// <summary>Shows the hint button when the level has markers; without <paramref name="Need_Ini"/> shows the markers instead.</summary>
-    public void Hint_Enabler(bool Need_Ini)
+    /// <summary>Shows the hint button when the level has markers; without <paramref name="needIni"/> shows the markers instead.</summary>
+    public void HintEnabler(bool needIni)
     {
-        var markers = LevelEntry(_Hints_Data, StaticVariables.MainCase_ID)?.Hints_Per_level is { } perLevel
-            ? LevelEntry(perLevel, StaticVariables.Level_ID)?.Level_Pos
+        var markers = LevelEntry(HintsData, StaticVariables.MainCaseId)?.HintsPerLevel is { } perLevel
+            ? LevelEntry(perLevel, StaticVariables.LevelId)?.LevelPos
             : null;
         int n = markers?.Count ?? 0;
-        World.SetActive(_UI_Handler?.Hint_Button, n > 0);
-        if (Need_Ini) return;
+        World.SetActive(Hud?.HintButton, n > 0);
+        if (needIni) return;
         for (int i = 0; i < n; i++)
             if (markers![i] is { } m && World.Exists(m.GameObject)) m.GameObject.SetActive(true);
-        World.SetActive(_UI_Handler?.Hint_Button, false);
+        World.SetActive(Hud?.HintButton, false);
     }
 
     // ---- small operations for scene events and level scripts ----
@@ -122,109 +122,109 @@ public sealed partial class GameManager : Behaviour
 
     public void HideSkipButton()
     {
-        if (StaticVariables.MainCase_ID == 0 && StaticVariables.Level_ID == 0) World.SetActive(skip_Btn_Dialogue, false);
+        if (StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 0) World.SetActive(SkipBtnDialogue, false);
     }
 
-    public void NextInstructionTutorial(GameObject handTap) => World.SetActive(handTap, StaticVariables.Enable_Tutorial);
+    public void NextInstructionTutorial(GameObject handTap) => World.SetActive(handTap, StaticVariables.EnableTutorial);
 
-    public void NurseDeskTriggerFiredCase01evel2() => isNurseDeskTriggerFiredCase01evel2 = true;
+    public void NurseDeskTriggerFiredCase01evel2() => NurseDeskTriggerFired = true;
 
     public void HideItem(GameObject item) => World.Destroy(item, 7f);
 
-    public void SetPlayerInitialPosition_InCutSceneCase(Transform target)
+    public void SetPlayerInitialPositionInCutSceneCase(Transform target)
     {
         if (World.Exists(Player) && target != null) Player!.Transform.Position = target.Position;
     }
 
     // ---- dialogue mode ----
 
-    public void Enter_Dialog_Mode(Transform Cam_Pos, Transform Player_Pos)
+    public void EnterDialogMode(Transform camPos, Transform playerPos)
     {
-        StaticVariables.Is_In_Dialog_Mode = true;
+        StaticVariables.IsInDialogMode = true;
         dialogEntryOpen = true;
-        if (World.Exists(_Dialog_System_Manager)) _Dialog_System_Manager!.Level_Dialogs.Apply_Start_Anims();
+        if (World.Exists(Dialogue)) Dialogue!.LevelDialogs.ApplyStartAnims();
         CentreJoystick();
-        if (World.Exists(_FPS_TPC_Swiching_Manager))
+        if (World.Exists(ControlModes))
         {
-            var m = _FPS_TPC_Swiching_Manager!;
-            m.Player_Control = Controlls.None;
-            m._Dialog_Cam_Player_Setting.Player_Setting_Final = Player_Pos;
-            m._Dialog_Cam_Player_Setting.Cam_Setting_Final = Cam_Pos;
-            m.Ini_Dialog_System();
+            var m = ControlModes!;
+            m.PlayerControl = ControlMode.None;
+            m.DialogCamPlayerSetting.PlayerSettingFinal = playerPos;
+            m.DialogCamPlayerSetting.CamSettingFinal = camPos;
+            m.IniDialogSystem();
         }
-        var hud = _UI_Handler;
+        var hud = Hud;
         if (!World.Exists(hud)) return;
-        if (hud!.Dialog_Text != null) hud.Dialog_Text.Text = "Tap to start a conversation";
+        if (hud!.DialogText != null) hud.DialogText.Text = "Tap to start a conversation";
         HideObjective();
-        hud.UI_Update(UI_Enum.Dialog_Panel);
-        hud.Next_Instruction_Pressed();
+        hud.UIUpdate(HudPanel.DialogPanel);
+        hud.NextInstructionPressed();
     }
 
-    public void Exit_Dialog_Mode()
+    public void ExitDialogMode()
     {
         // A conversation's end record can arrive again; it leaves dialogue mode once per entry.
         if (!dialogEntryOpen) return;
         dialogEntryOpen = false;
-        var dialogue = World.Exists(_Dialog_System_Manager) ? _Dialog_System_Manager : null;
-        if (dialogue is { Do_Cam_need_Reset: true } && World.Exists(_FPS_TPC_Swiching_Manager)) _FPS_TPC_Swiching_Manager!.End_Dialog_System();
-        if (dialogue is { Can_Complete_level: true } d
-            && d.Which_Level_Can_Complete == StaticVariables.Level_ID && d.Which_Case_Can_Complete == StaticVariables.MainCase_ID)
+        var dialogue = World.Exists(Dialogue) ? Dialogue : null;
+        if (dialogue is { DoCamNeedReset: true } && World.Exists(ControlModes)) ControlModes!.EndDialogSystem();
+        if (dialogue is { CanCompleteLevel: true } d
+            && d.WhichLevelCanComplete == StaticVariables.LevelId && d.WhichCaseCanComplete == StaticVariables.MainCaseId)
         {
-            Check_For_Level_Complete(0.5f);
+            CheckForLevelComplete(0.5f);
             return;
         }
-        _FPS_TPC_Swiching_Manager?.Orbit?.PlaceBehindTarget();
-        Update_Next_CP();
-        int c = StaticVariables.MainCase_ID, l = StaticVariables.Level_ID;
+        ControlModes?.Orbit?.PlaceBehindTarget();
+        UpdateNextCP();
+        int c = StaticVariables.MainCaseId, l = StaticVariables.LevelId;
         bool scripted = (c, l) is (0, 3) or (1, 3) or (6, 2) or (7, 1) || ((c, l) == (1, 1) && !StaticVariables.IsMRI);
-        _UI_Handler?.UI_Update(scripted ? UI_Enum.None : UI_Enum.FPS);
+        Hud?.UIUpdate(scripted ? HudPanel.None : HudPanel.FPS);
     }
 
     /// <summary>Advances the level's objective sequencer (cases 0 and 1), firing the destination's event first.</summary>
-    public void Update_Next_CP()
+    public void UpdateNextCP()
     {
-        if (StaticVariables.MainCase_ID > 1 || StaticVariables.MainCase_ID < 0) return;
-        var seq = _Level_Next_Objective_Handler;
+        if (StaticVariables.MainCaseId > 1 || StaticVariables.MainCaseId < 0) return;
+        var seq = Sequencer;
         if (!World.Exists(seq)) return;
-        if (seq!.Current_CP < seq.Level_Destinations.Count && seq.Level_Destinations[seq.Current_CP] is { } dest
-            && World.Exists(dest) && dest.GetComponent<Event_Invoke_Behaviour>() is { } source)
-            source.Invoke_Event();
-        seq.Update_Next_CP();
+        if (seq!.CurrentIndex < seq.LevelDestinations.Count && seq.LevelDestinations[seq.CurrentIndex] is { } dest
+            && World.Exists(dest) && dest.GetComponent<EventInvoker>() is { } source)
+            source.InvokeEvent();
+        seq.UpdateNextCP();
     }
 
-    public void Move_Cam_To_New_Pos(Transform Cam_Pos)
+    public void MoveCamToNewPos(Transform camPos)
     {
         CentreJoystick();
-        if (!World.Exists(_FPS_TPC_Swiching_Manager)) return;
-        var m = _FPS_TPC_Swiching_Manager!;
-        m.Player_Control = Controlls.None;
-        m._Dialog_Cam_Player_Setting.Cam_Setting_Final = Cam_Pos;
-        StartSequence(m.Cam_To_New_Pos(Cam_Pos));
+        if (!World.Exists(ControlModes)) return;
+        var m = ControlModes!;
+        m.PlayerControl = ControlMode.None;
+        m.DialogCamPlayerSetting.CamSettingFinal = camPos;
+        StartSequence(m.CamToNewPos(camPos));
     }
 
     void CentreJoystick()
     {
-        var knob = _UI_Handler?.Joy_Stick_Knob;
+        var knob = Hud?.JoyStickKnob;
         if (World.Exists(knob)) knob!.Transform.LocalPosition = System.Numerics.Vector3.Zero;
     }
 
     void HideObjective()
     {
-        if (World.Exists(_ObjectiveScript)) _ObjectiveScript!.GameObject.SetActive(false);
+        if (World.Exists(Banner)) Banner!.GameObject.SetActive(false);
     }
 
     // ---- level complete ----
 
     /// <summary>Stops the player, then runs the level-complete sequence.</summary>
-    public void Level_Complete_Invoking(float Delay_time)
+    public void LevelCompleteInvoking(float delayTime)
     {
-        var controller = _FPS_TPC_Swiching_Manager?._vThirdPersonController;
+        var controller = ControlModes?.ThirdPersonController;
         if (World.Exists(controller)) controller!.Enabled = false;
-        Check_For_Level_Complete(Delay_time);
+        CheckForLevelComplete(delayTime);
     }
 
     /// <summary>The level-complete sequence; only its first start in a scene load does anything.</summary>
-    public void Check_For_Level_Complete(float Delay_time)
+    public void CheckForLevelComplete(float delayTime)
     {
         if (levelCompleteStarted)
         {
@@ -232,7 +232,7 @@ public sealed partial class GameManager : Behaviour
             return;
         }
         levelCompleteStarted = true;
-        StartSequence(LevelComplete(Delay_time));
+        StartSequence(LevelComplete(delayTime));
     }
 
     /// <summary>True once the level-complete sequence has started in this scene load.</summary>
@@ -244,36 +244,36 @@ public sealed partial class GameManager : Behaviour
         Time.TimeScale = 1f;
         ReviewRequest();
 
-        int c = StaticVariables.MainCase_ID, l = StaticVariables.Level_ID;
-        mainCaseId = c;
-        levelID = l;
+        int c = StaticVariables.MainCaseId, l = StaticVariables.LevelId;
+        MainCaseId = c;
+        LevelId = l;
         StaticVariables.CompleteCounterLevel = l;
         StaticVariables.CompleteCountCase = c;
         StoreProgress(c, l);
 
-        var hud = World.Exists(_UI_Handler) ? _UI_Handler : null;
+        var hud = World.Exists(Hud) ? Hud : null;
         if (hud != null)
         {
-            World.SetActive(hud.conratsText, StaticVariables.IsCaseCompleted);
-            World.SetActive(hud.successText, !StaticVariables.IsCaseCompleted);
+            World.SetActive(hud.CongratsText, StaticVariables.IsCaseCompleted);
+            World.SetActive(hud.SuccessText, !StaticVariables.IsCaseCompleted);
         }
         HideObjective();
-        hud?.UI_Update(UI_Enum.None);
+        hud?.UIUpdate(HudPanel.None);
 
         yield return delay > 0 ? Wait.Seconds(delay) : null;
 
         if (hud != null && World.Exists(hud))
         {
-            var particle = hud.canvasParticle;
+            var particle = hud.CanvasParticle;
             if (StaticVariables.IsCaseCompleted && World.Exists(particle) && particle!.Transform.ChildCount > 0)
                 particle.Transform.GetChild(0).GameObject.SetActive(true);
             World.SetActive(particle, true);
-            hud.UI_Update(UI_Enum.Level_Complete);
-            World.SetActive(hud.Home_Button_LevelComplete, true);
-            World.SetActive(hud.Next_Button_LevelComplete, true);
+            hud.UIUpdate(HudPanel.LevelComplete);
+            World.SetActive(hud.HomeButtonLevelComplete, true);
+            World.SetActive(hud.NextButtonLevelComplete, true);
         }
 
-        yield return StaticVariables.zeroFive;
+        yield return StaticVariables.ZeroFive;
         TutorialCompleted();
     }
 
@@ -281,17 +281,17 @@ public sealed partial class GameManager : Behaviour
     static void StoreProgress(int c, int l)
     {
         if (c < 0 || c > 7) return;
-        int pc = StoredSettings.GetInt(StaticVariables.Case_Id_String_Pref);
-        int pl = StoredSettings.GetInt(StaticVariables.Level_Id_String_Pref);
+        int pc = StoredSettings.GetInt(StaticVariables.CaseIdStringPref);
+        int pl = StoredSettings.GetInt(StaticVariables.LevelIdStringPref);
         bool first = l == pl && pc == c;
         bool last = l == (c == 0 ? 4 : 3);
 
         if (!last)
         {
-            StaticVariables.Level_ID = l + 1;
+            StaticVariables.LevelId = l + 1;
             if (first)
             {
-                StoredSettings.SetInt(StaticVariables.Level_Id_String_Pref, l + 1);
+                StoredSettings.SetInt(StaticVariables.LevelIdStringPref, l + 1);
                 Log.Info("is 1st time level complete...................");
             }
             else Log.Info("is already completed level complete...................");
@@ -308,46 +308,46 @@ public sealed partial class GameManager : Behaviour
         if (c == 2) Log.Info("dental case complete");
         if (c == 7)
         {
-            StoredSettings.SetInt(StaticVariables.Case_Id_String_Pref, 7);
-            StoredSettings.SetInt(StaticVariables.Level_Id_String_Pref, 5);
+            StoredSettings.SetInt(StaticVariables.CaseIdStringPref, 7);
+            StoredSettings.SetInt(StaticVariables.LevelIdStringPref, 5);
             return;
         }
         // Case first: a stop between the two writes then leaves the next case open rather than losing the finished one.
-        StaticVariables.MainCase_ID = c + 1;
-        StoredSettings.SetInt(StaticVariables.Case_Id_String_Pref, c + 1);
-        StaticVariables.Level_ID = 0;
-        StoredSettings.SetInt(StaticVariables.Level_Id_String_Pref, 0);
+        StaticVariables.MainCaseId = c + 1;
+        StoredSettings.SetInt(StaticVariables.CaseIdStringPref, c + 1);
+        StaticVariables.LevelId = 0;
+        StoredSettings.SetInt(StaticVariables.LevelIdStringPref, 0);
     }
 
     static void Caption(int c)
     {
-        var hud = instance?._UI_Handler;
-        if (World.Exists(hud) && hud!.caseFinishTxt != null)
-            hud.caseFinishTxt.Text = "CASE0" + (c + 1).ToString(CultureInfo.InvariantCulture) + " FINISHED";
+        var hud = Instance?.Hud;
+        if (World.Exists(hud) && hud!.CaseFinishTxt != null)
+            hud.CaseFinishTxt.Text = "CASE0" + (c + 1).ToString(CultureInfo.InvariantCulture) + " FINISHED";
     }
 
     void TutorialCompleted()
     {
-        var analytics = FirebaseManager.Instance;
-        if (mainCaseId == 0 && levelID == 0 && StaticVariables.Enable_Tutorial)
+        var analytics = AnalyticsGateway.Instance;
+        if (MainCaseId == 0 && LevelId == 0 && StaticVariables.EnableTutorial)
         {
-            StaticVariables.checkFor_Tutorial_Complete();
+            StaticVariables.CheckForTutorialComplete();
             if (StoredSettings.GetInt(IsFirstKey) == 0)
             {
-                _UI_Handler?.FireBaseEvent(2);
+                Hud?.FireBaseEvent(2);
                 StoredSettings.SetInt(IsFirstKey, 1);
             }
-            analytics?.Tutorial_Event("Completed");
+            analytics?.TutorialEvent("Completed");
             return;
         }
-        analytics?.Case_Event(StaticVariables.CompleteCountCase, "Completed");
-        analytics?.Case_Level_Event(StaticVariables.CompleteCountCase, StaticVariables.CompleteCounterLevel, "Completed");
+        analytics?.CaseEvent(StaticVariables.CompleteCountCase, "Completed");
+        analytics?.CaseLevelEvent(StaticVariables.CompleteCountCase, StaticVariables.CompleteCounterLevel, "Completed");
     }
 
     /// <summary>Review requests at (0, 0), (0, 4) and the second level of every later case.</summary>
     void ReviewRequest()
     {
-        int c = StaticVariables.MainCase_ID, l = StaticVariables.Level_ID;
+        int c = StaticVariables.MainCaseId, l = StaticVariables.LevelId;
         bool due = (c == 0 && (l == 0 || l == 4)) || (c >= 1 && c <= 7 && l == 1);
         if (!due) return;
         if (World.FindObjectOfType<IReviewPrompt>() is { } review) review.ReviewRequest();
@@ -359,16 +359,16 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The "skiplevel" reward: the level counts as completed.</summary>
     public void SkipLevel()
     {
-        mainCaseId = StaticVariables.MainCase_ID;
+        MainCaseId = StaticVariables.MainCaseId;
         World.SetActive(SkipButton, false);
-        Level_Complete_Invoking(0.2f);
-        FirebaseManager.Instance?.RewardVedio_Event("Skip", "AdWatched");
+        LevelCompleteInvoking(0.2f);
+        AnalyticsGateway.Instance?.RewardVideoEvent("Skip", "AdWatched");
     }
 
     static LevelT? LevelEntry<LevelT>(List<LevelT> list, int index) where LevelT : class
     {
         if ((uint)index < (uint)list.Count) return list[index];
-        Log.Error($"Level table has no entry {index} (case {StaticVariables.MainCase_ID}, level {StaticVariables.Level_ID}).");
+        Log.Error($"Level table has no entry {index} (case {StaticVariables.MainCaseId}, level {StaticVariables.LevelId}).");
         return null;
     }
 

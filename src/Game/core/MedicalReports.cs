@@ -6,16 +6,16 @@ using WardRounds.Engine.UI;
 namespace WardRounds.Game;
 
 /// <summary>One patient's vitals report; every value is shown as written.</summary>
-public sealed record Vital_Report_Row(string Name, string Age, string Gender, string Systolic, string Diastolic);
+public sealed record VitalReportRow(string Name, string Age, string Gender, string Systolic, string Diastolic);
 
 /// <summary>One patient's X-ray report.</summary>
-public sealed record Xray_Report_Row(string Name, string Age, string Gender, string Chest, string Abdomen);
+public sealed record XRayReportRow(string Name, string Age, string Gender, string Chest, string Abdomen);
 
 /// <summary>One patient's MRI report.</summary>
-public sealed record MRI_Report_Row(string Name, string Age, string Gender, string Headache, string SuspectedMass);
+public sealed record MriReportRow(string Name, string Age, string Gender, string Headache, string SuspectedMass);
 
 /// <summary>The fixed report values of every case.</summary>
-public static class Medical_Report_Tables
+public static class MedicalReportTables
 {
     public const string VitalsKind = "Vitals", XRayKind = "XRay", MRIKind = "MRI";
 
@@ -30,7 +30,7 @@ public static class Medical_Report_Tables
     public const float HeadacheThreshold = 57f, SuspectedMassThreshold = 53f;
 
     /// <summary>By case; cases 3, 5 and 7 have no vitals report.</summary>
-    public static Vital_Report_Row? Vitals(int caseId) => caseId switch
+    public static VitalReportRow? Vitals(int caseId) => caseId switch
     {
         0 => new("Mr.Bob", "42", "Male", "140", "80"),
         1 => new("Miss Iela", "24", "Female", "120", "70"),
@@ -40,7 +40,7 @@ public static class Medical_Report_Tables
         _ => null,
     };
 
-    public static Xray_Report_Row? Xray(int caseNumber) => caseNumber switch
+    public static XRayReportRow? Xray(int caseNumber) => caseNumber switch
     {
         0 => new("Mr.Bob", "42", "Male", "97", "54.6"),
         1 => new("Miss Iela", "24", "Female", "116", "65"),
@@ -53,7 +53,7 @@ public static class Medical_Report_Tables
         _ => null,
     };
 
-    public static MRI_Report_Row? MRI(int caseNumber) => caseNumber switch
+    public static MriReportRow? MRI(int caseNumber) => caseNumber switch
     {
         0 => new("Mr.Bob", "42", "Male", "33", "46.7"),
         1 => new("Miss Iela", "24", "Female", "57", "46.7"),
@@ -71,7 +71,7 @@ public static class Medical_Report_Tables
 }
 
 /// <summary>The up/down arrows beside a report value.</summary>
-public static class Report_Arrows
+public static class ReportArrows
 {
     /// <summary>
     /// Above the threshold shows up and hides down, below the reverse; exactly on it both arrows keep their state.
@@ -79,7 +79,7 @@ public static class Report_Arrows
     /// </summary>
     public static void Apply(string? value, float threshold, GameObject? up, GameObject? down)
     {
-        if (!Medical_Report_Tables.TryParseValue(value, out float v))
+        if (!MedicalReportTables.TryParseValue(value, out float v))
         {
             Log.Error($"Report value \"{value}\" is not a number; its arrows are left as they were.");
             return;
@@ -94,62 +94,62 @@ public static class Report_Arrows
 /// The HUD's report panels: labels and value arrows of the vitals, X-ray and MRI reports, the input blocker used by
 /// the instant report, and the report-cutscene flags the vitals flow waits on. Lives on the HUD object.
 /// </summary>
-public sealed class Medical_Report_Panels : Behaviour
+public sealed class MedicalReportPanels : Behaviour
 {
-    public UIText? bp_report_patientName, bp_report_age, bp_report_gender, bp_report_systolic, bp_report_diasystolic;
-    public GameObject? bp_report_systolic_up_arrow, bp_report_systolic_down_arrow, bp_report_diaSystolic_up_arrow, bp_report_diaSystolic_down_arrow;
+    public UIText? BpReportPatientName, BpReportAge, BpReportGender, BpReportSystolic, BpReportDiastolic;
+    public GameObject? BpReportSystolicUpArrow, BpReportSystolicDownArrow, BpReportDiastolicUpArrow, BpReportDiastolicDownArrow;
 
-    public UIText? xray_report_patientName, xray_report_age, xray_report_gender, xray_report_chestResult, xray_report_abdominal_Result;
-    public GameObject? xray_report_chest_up_arrow, xray_report_chest_down_arrow, xray_report_abdominal_up_arrow, xray_report_abdominal_down_arrow;
+    public UIText? XrayReportPatientName, XrayReportAge, XrayReportGender, XrayReportChestResult, XrayReportAbdominalResult;
+    public GameObject? XrayReportChestUpArrow, XrayReportChestDownArrow, XrayReportAbdominalUpArrow, XrayReportAbdominalDownArrow;
 
-    public UIText? mri_report_patientName, mri_report_age, mri_report_gender, mri_headache_result, mri_suspected_mass_result;
-    public GameObject? mri_report_heachache_up_arrow, mri_report__heachache_down_arrow, mri_report_suspectedMass_up_arrow, mri_report__suspectedMass_down_arrow;
+    public UIText? MriReportPatientName, MriReportAge, MriReportGender, MriHeadacheResult, MriSuspectedMassResult;
+    public GameObject? MriReportHeadacheUpArrow, MriReportHeadacheDownArrow, MriReportSuspectedMassUpArrow, MriReportSuspectedMassDownArrow;
 
     /// <summary>Blocks canvas input while an instant report takes over the level.</summary>
-    public GameObject? disableCanvasInput;
+    public GameObject? DisableCanvasInput;
 
     /// <summary>A report cutscene is running; the vitals fill clears it when full.</summary>
-    public bool isCutScenePlaying;
+    public bool IsCutScenePlaying;
     /// <summary>The vitals fill has finished since it last started.</summary>
-    public bool cutSceneCompleted;
+    public bool CutSceneCompleted;
 
     public void SetVitalReportText(string reportType, string patientName, string patientAge, string patientGender,
         string systolicValue, string diasystolicValue)
     {
-        if (reportType != Medical_Report_Tables.VitalsKind) return;
-        SetText(bp_report_patientName, patientName);
-        SetText(bp_report_age, patientAge);
-        SetText(bp_report_gender, patientGender);
-        SetText(bp_report_systolic, systolicValue);
-        SetText(bp_report_diasystolic, diasystolicValue);
-        Report_Arrows.Apply(systolicValue, Medical_Report_Tables.SystolicThreshold, bp_report_systolic_up_arrow, bp_report_systolic_down_arrow);
-        Report_Arrows.Apply(diasystolicValue, Medical_Report_Tables.DiastolicThreshold, bp_report_diaSystolic_up_arrow, bp_report_diaSystolic_down_arrow);
+        if (reportType != MedicalReportTables.VitalsKind) return;
+        SetText(BpReportPatientName, patientName);
+        SetText(BpReportAge, patientAge);
+        SetText(BpReportGender, patientGender);
+        SetText(BpReportSystolic, systolicValue);
+        SetText(BpReportDiastolic, diasystolicValue);
+        ReportArrows.Apply(systolicValue, MedicalReportTables.SystolicThreshold, BpReportSystolicUpArrow, BpReportSystolicDownArrow);
+        ReportArrows.Apply(diasystolicValue, MedicalReportTables.DiastolicThreshold, BpReportDiastolicUpArrow, BpReportDiastolicDownArrow);
     }
 
-    public void Set_Xray_ReportText(string reportType, string patientName, string patientAge, string patientGender,
+    public void SetXrayReportText(string reportType, string patientName, string patientAge, string patientGender,
         string chest, string abdomen)
     {
-        if (reportType != Medical_Report_Tables.XRayKind) return;
-        SetText(xray_report_patientName, patientName);
-        SetText(xray_report_age, patientAge);
-        SetText(xray_report_gender, patientGender);
-        SetText(xray_report_chestResult, chest);
-        SetText(xray_report_abdominal_Result, abdomen);
-        Report_Arrows.Apply(chest, Medical_Report_Tables.ChestThreshold, xray_report_chest_up_arrow, xray_report_chest_down_arrow);
-        Report_Arrows.Apply(abdomen, Medical_Report_Tables.AbdominalThreshold, xray_report_abdominal_up_arrow, xray_report_abdominal_down_arrow);
+        if (reportType != MedicalReportTables.XRayKind) return;
+        SetText(XrayReportPatientName, patientName);
+        SetText(XrayReportAge, patientAge);
+        SetText(XrayReportGender, patientGender);
+        SetText(XrayReportChestResult, chest);
+        SetText(XrayReportAbdominalResult, abdomen);
+        ReportArrows.Apply(chest, MedicalReportTables.ChestThreshold, XrayReportChestUpArrow, XrayReportChestDownArrow);
+        ReportArrows.Apply(abdomen, MedicalReportTables.AbdominalThreshold, XrayReportAbdominalUpArrow, XrayReportAbdominalDownArrow);
     }
 
-    public void Set_MRI_ReportText(string reportType, string patientName, string patientAge, string patientGender,
+    public void SetMriReportText(string reportType, string patientName, string patientAge, string patientGender,
         string headache, string suspectedMass)
     {
-        if (reportType != Medical_Report_Tables.MRIKind) return;
-        SetText(mri_report_patientName, patientName);
-        SetText(mri_report_age, patientAge);
-        SetText(mri_report_gender, patientGender);
-        SetText(mri_headache_result, headache + " %");
-        SetText(mri_suspected_mass_result, suspectedMass + " %");
-        Report_Arrows.Apply(headache, Medical_Report_Tables.HeadacheThreshold, mri_report_heachache_up_arrow, mri_report__heachache_down_arrow);
-        Report_Arrows.Apply(suspectedMass, Medical_Report_Tables.SuspectedMassThreshold, mri_report_suspectedMass_up_arrow, mri_report__suspectedMass_down_arrow);
+        if (reportType != MedicalReportTables.MRIKind) return;
+        SetText(MriReportPatientName, patientName);
+        SetText(MriReportAge, patientAge);
+        SetText(MriReportGender, patientGender);
+        SetText(MriHeadacheResult, headache + " %");
+        SetText(MriSuspectedMassResult, suspectedMass + " %");
+        ReportArrows.Apply(headache, MedicalReportTables.HeadacheThreshold, MriReportHeadacheUpArrow, MriReportHeadacheDownArrow);
+        ReportArrows.Apply(suspectedMass, MedicalReportTables.SuspectedMassThreshold, MriReportSuspectedMassUpArrow, MriReportSuspectedMassDownArrow);
     }
 
     static void SetText(UIText? label, string? text)
@@ -159,23 +159,23 @@ public sealed class Medical_Report_Panels : Behaviour
 }
 
 /// <summary>What owns a level's vitals cutscene: the objective sequencer (cases 0, 1) or the first-level case script.</summary>
-public interface IVitals_CutScene_Owner
+public interface IVitalsCutSceneOwner
 {
-    bool runCutScene { get; }
-    GameObject? cutSceneParent { get; }
+    bool RunCutScene { get; }
+    GameObject? CutSceneParent { get; }
 }
 
 /// <summary>The vitals cutscene settings of an owner, set with the scene on the owner's object.</summary>
-public sealed class Vitals_CutScene : Behaviour, IVitals_CutScene_Owner
+public sealed class VitalsCutScene : Behaviour, IVitalsCutSceneOwner
 {
     public bool RunCutScene;
     public GameObject? CutSceneParent;
-    bool IVitals_CutScene_Owner.runCutScene => RunCutScene;
-    GameObject? IVitals_CutScene_Owner.cutSceneParent => CutSceneParent;
+    bool IVitalsCutSceneOwner.RunCutScene => RunCutScene;
+    GameObject? IVitalsCutSceneOwner.CutSceneParent => CutSceneParent;
 }
 
 /// <summary>A case script that an instant X-ray or MRI result moves on.</summary>
-public interface IInstant_Report_Script
+public interface IInstantReportLevel
 {
     /// <summary>Presses through the level's next events without the player.</summary>
     IEnumerator PressNextEventsAutomatically();

@@ -13,12 +13,12 @@ namespace WardRounds.Game;
 public sealed class StaticVariables : Behaviour
 {
     // ---- process-wide state ----
-    public static int MainCase_ID;
-    public static int Level_ID;
-    public static bool Is_Game_Start;
-    public static bool Is_FPS_Enabled;
-    public static bool Is_In_Dialog_Mode;
-    public static bool Is_Level_Complete;
+    public static int MainCaseId;
+    public static int LevelId;
+    public static bool IsGameStart;
+    public static bool IsFirstPersonEnabled;
+    public static bool IsInDialogMode;
+    public static bool IsLevelComplete;
     public static bool IsCaseCompleted;
     public static int CompleteCountCase;
     public static int CompleteCounterLevel;
@@ -28,122 +28,122 @@ public sealed class StaticVariables : Behaviour
     /// <summary>Set by the processing-delay event; reset with the per-level flags, since only the level that sets
     /// it reads it and a replay of that level must start before its scan again.</summary>
     public static bool IsMRI;
-    public static bool Is_Player_Crouching;
-    public static bool Show_Path;
-    public static Vector2 Joy_Stick_Input;
-    public static Vector2 Mouse_Look_Input;
-    public static bool Enable_Tutorial;
-    public static bool Enable_Interactable_Control;
-    public static int Tutorial_Counter;
+    public static bool IsPlayerCrouching;
+    public static bool ShowPath;
+    public static Vector2 JoyStickInput;
+    public static Vector2 MouseLookInput;
+    public static bool EnableTutorial;
+    public static bool EnableInteractableControl;
+    public static int TutorialCounter;
 
     // ---- stored-settings keys (the frontier keys are crossed: the case lives under "SubLevel_...") ----
-    public static readonly string Level_Id_String_Pref = "Level_Id_String_Pref";
-    public static readonly string Case_Id_String_Pref = "SubLevel_Id_String_Pref";
-    public static readonly string Has_Seen_Video_Once_pref = "Seen_Video_once";
-    public static readonly string Look_Around_Pref = "LookAround";
-    public static readonly string Move_Around_Pref = "Move_Around";
-    public static readonly string Pick_Object_Pref = "Pick_Object";
-    public static readonly string Drop_Object_Pref = "Drop_Object";
-    public static readonly string Open_Door_Pref = "Open_Door";
-    public static readonly string Finished_Tutorial_Pref = "Finished_Tutorial";
+    public static readonly string LevelIdStringPref = "Level_Id_String_Pref";
+    public static readonly string CaseIdStringPref = "SubLevel_Id_String_Pref";
+    public static readonly string HasSeenVideoOncePref = "Seen_Video_once";
+    public static readonly string LookAroundPref = "LookAround";
+    public static readonly string MoveAroundPref = "Move_Around";
+    public static readonly string PickObjectPref = "Pick_Object";
+    public static readonly string DropObjectPref = "Drop_Object";
+    public static readonly string OpenDoorPref = "Open_Door";
+    public static readonly string FinishedTutorialPref = "Finished_Tutorial";
 
     // ---- shared waits (scaled game time), one object each, shared by every sequence ----
-    public static readonly Wait zeroOne = Wait.Seconds(0.1f);
-    public static readonly Wait zeroTwo = Wait.Seconds(0.2f);
-    public static readonly Wait zeroFive = Wait.Seconds(0.5f);
-    public static readonly Wait waitOneSec = Wait.Seconds(1f);
-    public static readonly Wait waitOneFiveSec = Wait.Seconds(1.5f);
-    public static readonly Wait waitTwoSec = Wait.Seconds(2f);
-    public static readonly Wait waitFiveSec = Wait.Seconds(5f);
-    public static readonly Wait waitEightSec = Wait.Seconds(8f);
+    public static readonly Wait ZeroOne = Wait.Seconds(0.1f);
+    public static readonly Wait ZeroTwo = Wait.Seconds(0.2f);
+    public static readonly Wait ZeroFive = Wait.Seconds(0.5f);
+    public static readonly Wait WaitOneSec = Wait.Seconds(1f);
+    public static readonly Wait WaitOneFiveSec = Wait.Seconds(1.5f);
+    public static readonly Wait WaitTwoSec = Wait.Seconds(2f);
+    public static readonly Wait WaitFiveSec = Wait.Seconds(5f);
+    public static readonly Wait WaitEightSec = Wait.Seconds(8f);
 
     // ---- designer testing switch (scene settings) ----
-    public bool Is_Testing;
-    public int Case_id;
-    public int Testing_id;
+    public bool IsTesting;
+    public int CaseId;
+    public int TestingId;
 
     protected override void Awake()
     {
         Time.TimeScale = 1f;
-        Is_FPS_Enabled = false;
-        Is_In_Dialog_Mode = false;
-        Is_Player_Crouching = false;
-        Is_Level_Complete = false;
+        IsFirstPersonEnabled = false;
+        IsInDialogMode = false;
+        IsPlayerCrouching = false;
+        IsLevelComplete = false;
         IsCaseCompleted = false;
-        Is_Game_Start = false;
+        IsGameStart = false;
         IsMRI = false;
-        Show_Path = false;
-        Tutorial_Counter = 0;
-        Joy_Stick_Input = Vector2.Zero;
+        ShowPath = false;
+        TutorialCounter = 0;
+        JoyStickInput = Vector2.Zero;
 
-        if (Is_Testing)
+        if (IsTesting)
         {
-            Player_Prefs_Ini();
-            Initilize_Tutorial_prefs();
+            PlayerPrefsIni();
+            InitializeTutorialPrefs();
             StoredSettings.DeleteAll();
-            MainCase_ID = Case_id;
-            Level_ID = Testing_id;
-            Enable_Tutorial = true;
-            Show_Path = true;
+            MainCaseId = CaseId;
+            LevelId = TestingId;
+            EnableTutorial = true;
+            ShowPath = true;
             return;
         }
-        Initilize_Tutorial_prefs();
+        InitializeTutorialPrefs();
     }
 
     /// <summary>The progress initialisation: loads the frontier into the case and level ids.</summary>
-    public static void Player_Prefs_Ini()
+    public static void PlayerPrefsIni()
     {
-        if (!StoredSettings.HasKey(Case_Id_String_Pref)) StoredSettings.SetInt(Case_Id_String_Pref, 0);
-        MainCase_ID = StoredSettings.GetInt(Case_Id_String_Pref);
-        if (!StoredSettings.HasKey(Level_Id_String_Pref)) StoredSettings.SetInt(Level_Id_String_Pref, 0);
-        Level_ID = StoredSettings.GetInt(Level_Id_String_Pref);
-        StoredSettings.SetInt(Has_Seen_Video_Once_pref, StoredSettings.HasKey(Has_Seen_Video_Once_pref) ? 1 : 0);
+        if (!StoredSettings.HasKey(CaseIdStringPref)) StoredSettings.SetInt(CaseIdStringPref, 0);
+        MainCaseId = StoredSettings.GetInt(CaseIdStringPref);
+        if (!StoredSettings.HasKey(LevelIdStringPref)) StoredSettings.SetInt(LevelIdStringPref, 0);
+        LevelId = StoredSettings.GetInt(LevelIdStringPref);
+        StoredSettings.SetInt(HasSeenVideoOncePref, StoredSettings.HasKey(HasSeenVideoOncePref) ? 1 : 0);
     }
 
     /// <summary>The tutorial arming, run at every level start until the tutorial has been finished once.</summary>
-    public static void Initilize_Tutorial_prefs()
+    public static void InitializeTutorialPrefs()
     {
-        if (StoredSettings.HasKey(Finished_Tutorial_Pref) && StoredSettings.GetInt(Finished_Tutorial_Pref) != 0)
+        if (StoredSettings.HasKey(FinishedTutorialPref) && StoredSettings.GetInt(FinishedTutorialPref) != 0)
         {
-            Enable_Interactable_Control = true;
-            Enable_Tutorial = false;
+            EnableInteractableControl = true;
+            EnableTutorial = false;
         }
         else
         {
-            Tutorial_Counter = 0;
-            Enable_Interactable_Control = false;
-            Enable_Tutorial = true;
-            StoredSettings.SetInt(Look_Around_Pref, 0);
-            StoredSettings.SetInt(Move_Around_Pref, 0);
-            StoredSettings.SetInt(Pick_Object_Pref, 0);
-            StoredSettings.SetInt(Drop_Object_Pref, 0);
-            StoredSettings.SetInt(Open_Door_Pref, 0);
-            StoredSettings.SetInt(Finished_Tutorial_Pref, 0);
+            TutorialCounter = 0;
+            EnableInteractableControl = false;
+            EnableTutorial = true;
+            StoredSettings.SetInt(LookAroundPref, 0);
+            StoredSettings.SetInt(MoveAroundPref, 0);
+            StoredSettings.SetInt(PickObjectPref, 0);
+            StoredSettings.SetInt(DropObjectPref, 0);
+            StoredSettings.SetInt(OpenDoorPref, 0);
+            StoredSettings.SetInt(FinishedTutorialPref, 0);
         }
-        Log.Info("IsTutorial_Enable = " + Enable_Tutorial);
+        Log.Info("IsTutorial_Enable = " + EnableTutorial);
     }
 
     /// <summary>Marks the tutorial finished for good.</summary>
-    public static void checkFor_Tutorial_Complete()
+    public static void CheckForTutorialComplete()
     {
         // The hint button shows for the tutorial level's hints from now on.
-        var manager = World.Exists(GameManager.instance) ? GameManager.instance : World.FindObjectOfType<GameManager>();
-        manager?.Hint_Enabler(true);
-        StoredSettings.SetInt(Finished_Tutorial_Pref, 1);
-        Enable_Interactable_Control = true;
-        Enable_Tutorial = false;
-        Log.Info("Tutorial completed after " + Tutorial_Counter + " steps");
+        var manager = World.Exists(GameManager.Instance) ? GameManager.Instance : World.FindObjectOfType<GameManager>();
+        manager?.HintEnabler(true);
+        StoredSettings.SetInt(FinishedTutorialPref, 1);
+        EnableInteractableControl = true;
+        EnableTutorial = false;
+        Log.Info("Tutorial completed after " + TutorialCounter + " steps");
     }
 
     /// <summary>Back to the values of a fresh process, for tests that play several runs in one process.</summary>
     public static void ResetProcessState()
     {
-        MainCase_ID = Level_ID = 0;
-        Is_Game_Start = Is_FPS_Enabled = Is_In_Dialog_Mode = Is_Level_Complete = IsCaseCompleted = false;
-        CompleteCountCase = CompleteCounterLevel = TotalCash = RewardAdButton = Tutorial_Counter = 0;
+        MainCaseId = LevelId = 0;
+        IsGameStart = IsFirstPersonEnabled = IsInDialogMode = IsLevelComplete = IsCaseCompleted = false;
+        CompleteCountCase = CompleteCounterLevel = TotalCash = RewardAdButton = TutorialCounter = 0;
         ButtonName = null;
-        IsMRI = Is_Player_Crouching = Show_Path = false;
-        Joy_Stick_Input = Mouse_Look_Input = Vector2.Zero;
-        Enable_Tutorial = Enable_Interactable_Control = false;
+        IsMRI = IsPlayerCrouching = ShowPath = false;
+        JoyStickInput = MouseLookInput = Vector2.Zero;
+        EnableTutorial = EnableInteractableControl = false;
     }
 }

@@ -1,7 +1,7 @@
 namespace WardRounds.Game;
 
 /// <summary>States of a background crowd member; the animation state names are the same words.</summary>
-public enum NPC_Animation_Enum
+public enum NpcAnimation
 {
     Idle = 0,
     Walking = 1,
@@ -10,11 +10,11 @@ public enum NPC_Animation_Enum
 }
 
 /// <summary>States of a character slid along by a prop tween; the animation state names are the same words.</summary>
-public enum NavMeshChar_Animations
+public enum RouteWalkerAnimation
 {
     Idle = 0,
     Walking = 1,
-    File_Interacting = 2,
+    FileInteracting = 2,
     Communicating = 3,
     WriteSitting = 4,
 }

@@ -9,35 +9,35 @@ namespace WardRounds.Game;
 /// </summary>
 public sealed class NavMeshAnimHandler : Behaviour
 {
-    static readonly string[] Names = Enum.GetNames<NavMeshChar_Animations>();
+    static readonly string[] Names = Enum.GetNames<RouteWalkerAnimation>();
 
     /// <summary>The configured value is the state it starts in.</summary>
-    public NavMeshChar_Animations Animation_State;
-    public Animator? Char_Animator;
-    public readonly List<string> Anim_Bool_Id = new(Names);
+    public RouteWalkerAnimation AnimationState;
+    public Animator? CharAnimator;
+    public readonly List<string> AnimBoolId = new(Names);
 
-    Custom_Animator? tween;
+    PropAnimator? tween;
 
     protected override void Start()
     {
-        if (!World.Exists(Char_Animator)) Char_Animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
-        tween = GetComponent<Custom_Animator>();
-        Update_Anim_State(Animation_State);
+        if (!World.Exists(CharAnimator)) CharAnimator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
+        tween = GetComponent<PropAnimator>();
+        UpdateAnimState(AnimationState);
     }
 
     protected override void Update()
     {
-        bool sliding = World.Exists(tween) && tween!._Animation_Handler.Is_Enable;
-        var state = sliding ? NavMeshChar_Animations.Walking : NavMeshChar_Animations.Idle;
-        if (state != Animation_State) Update_Anim_State(state);
+        bool sliding = World.Exists(tween) && tween!.AnimationHandler.IsEnable;
+        var state = sliding ? RouteWalkerAnimation.Walking : RouteWalkerAnimation.Idle;
+        if (state != AnimationState) UpdateAnimState(state);
     }
 
-    public void Update_Anim_State(NavMeshChar_Animations state) => Update_Anim_State((int)state);
+    public void UpdateAnimState(RouteWalkerAnimation state) => UpdateAnimState((int)state);
 
-    public void Update_Anim_State(int state)
+    public void UpdateAnimState(int state)
     {
-        if ((uint)state >= (uint)Anim_Bool_Id.Count) return;
-        Animation_State = (NavMeshChar_Animations)state;
-        Anim_State_Switch.Jump(Char_Animator, Anim_Bool_Id, state);
+        if ((uint)state >= (uint)AnimBoolId.Count) return;
+        AnimationState = (RouteWalkerAnimation)state;
+        AnimationStateSwitch.Jump(CharAnimator, AnimBoolId, state);
     }
 }

@@ -7,7 +7,7 @@ namespace WardRounds.Game;
 
 /// <summary>
 /// Finds the player's country through an IP-geolocation service, sorts it into a market tier and reports both as
-/// two direct analytics events. Sits beside <see cref="FirebaseManager"/>, which starts a detection whenever the
+/// two direct analytics events. Sits beside <see cref="AnalyticsGateway"/>, which starts a detection whenever the
 /// analytics SDK becomes usable; its own scene start starts one until a detection has succeeded once.
 /// </summary>
 public sealed class Locating : Behaviour
@@ -27,16 +27,16 @@ public sealed class Locating : Behaviour
     public float TimeoutSeconds = 10f;
 
     /// <summary>Retries made after network errors, shared by every detection of the run.</summary>
-    public static int count;
+    public static int Count;
 
-    public List<string> tier1 = new()
+    public List<string> Tier1 = new()
     {
         "Australia", "Austria", "Belgium", "Canada", "Denmark", "Finland", "France", "Germany", "Ireland", "Italy",
         "Luxembourg", "Netherlands", "New Zealand", "Norway", "Spain", "Sweden", "Switzerland", "United Kingdom",
         "United States",
     };
 
-    public List<string> tier2 = new()
+    public List<string> Tier2 = new()
     {
         "Andorra", "Argentina", "Bahamas", "Belarus", "Bolivia", "Bosnia and Herzegovina", "Brazil", "Brunei",
         "Bulgaria", "Chile", "China", "Colombia", "Costa Rica", "Croatia", "Cyprus", "Czech Republic",
@@ -48,7 +48,7 @@ public sealed class Locating : Behaviour
         "Vanuatu",
     };
 
-    public List<string> tier3 = new()
+    public List<string> Tier3 = new()
     {
         "Albania", "Algeria", "Angola", "Armenia", "Azerbaijan", "Bahrain", "Bangladesh", "Barbados", "Belize",
         "Benin", "Botswana", "Burkina Faso", "Burundi", "Cambodia", "Cameroon", "Cape Verde", "Chad", "Comoros",
@@ -102,7 +102,7 @@ public sealed class Locating : Behaviour
 
     /// <summary>The tier of an exactly spelled name: the first list holding it, 0 when none does.</summary>
     public int TierOf(string name) =>
-        tier1.Contains(name) ? 1 : tier2.Contains(name) ? 2 : tier3.Contains(name) ? 3 : 0;
+        Tier1.Contains(name) ? 1 : Tier2.Contains(name) ? 2 : Tier3.Contains(name) ? 3 : 0;
 
     IEnumerator DetectCountry()
     {
@@ -115,27 +115,27 @@ public sealed class Locating : Behaviour
         if (request.Result == WebResult.ConnectionError)
         {
             Log.Error("DD--Error : " + request.Error);
-            if (count <= 1)
+            if (Count <= 1)
             {
                 yield return Wait.Seconds(1.2f);
                 GetCountryData();
-                count++;
+                Count++;
             }
             yield break;
         }
 
         // Error statuses, oversized or undecodable answers carry no country.
         var answer = Country.FromJson(request.Result == WebResult.Success ? request.Text : null);
-        if (answer.country.Length == 0)
+        if (answer.Name.Length == 0)
         {
             Log.Info($"Country detection: no usable country in the answer ({request.Result}, status {request.StatusCode}).");
             yield break;
         }
 
-        answer.tierNum = TierOf(answer.country);
+        answer.TierNum = TierOf(answer.Name);
         var sdk = AnalyticsSdk.Current;
-        sdk.LogEvent("B_C_T" + answer.tierNum);
-        sdk.LogEvent("B_C_T" + answer.tierNum + "_" + answer.country);
+        sdk.LogEvent("B_C_T" + answer.TierNum);
+        sdk.LogEvent("B_C_T" + answer.TierNum + "_" + answer.Name);
         Runtime.Settings.SetInt(FirstTimeCountryGetKey, 1);
     }
 }

@@ -23,41 +23,41 @@ public sealed class GameWin : Behaviour
     const float FillSeconds = 3f;
 
     /// <summary>The current screen; cleared when its object goes, so a later scene never reaches an old one.</summary>
-    public static GameWin? instance;
+    public static GameWin? Instance;
 
-    public GameObject? giftBoxOne, giftBoxTwo;
+    public GameObject? GiftBoxOne, GiftBoxTwo;
     /// <summary>The picture of each case's reward, by case.</summary>
     public readonly List<GameObject?> RenderReward = new();
     /// <summary>Plays the win sound once the bar has filled.</summary>
-    public GameObject? _GameWin;
+    public GameObject? Screen;
     /// <summary>The case-completion gift sub-panel; its sound plays when the gift is received.</summary>
-    public GameObject? _GameReward;
+    public GameObject? GameReward;
     /// <summary>The coin pile: its tween leads into the flight, each of its ten children is a coin with its own tween.</summary>
-    public GameObject? _ParentCoins;
-    public UIText? _TotalCashText;
+    public GameObject? ParentCoins;
+    public UIText? TotalCashText;
 
-    public GameObject? _Reward_1;
-    public UIImage? _FillRewardBar_1;
-    public readonly List<UIImage> Reward_Step_1 = new();
-    public GameObject? _Reward_2;
-    public UIImage? _FillRewardBar_2;
-    public readonly List<UIImage> Reward_Step_2 = new();
+    public GameObject? Reward1;
+    public UIImage? FillRewardBar1;
+    public readonly List<UIImage> RewardStep1 = new();
+    public GameObject? Reward2;
+    public UIImage? FillRewardBar2;
+    public readonly List<UIImage> RewardStep2 = new();
 
-    public UIText? _rewardLevel;
-    public GameObject? _rewardLevelButton;
-    public UIText? _rewardDoubleLevel;
-    public GameObject? _rewardDoubleLevelButton;
+    public UIText? RewardLevel;
+    public GameObject? RewardLevelButton;
+    public UIText? RewardDoubleLevel;
+    public GameObject? RewardDoubleLevelButton;
 
-    /// <summary>The picture of a reached step; when unset the step only takes <see cref="Reward_Step_Color"/>.</summary>
-    public Sprite? Reward_Step_Sprite;
-    public Color Reward_Step_Color = UiTheme.Reward;
+    /// <summary>The picture of a reached step; when unset the step only takes <see cref="RewardStepColor"/>.</summary>
+    public Sprite? RewardStepSprite;
+    public Color RewardStepColor = UiTheme.Reward;
     /// <summary>Shows on a step once reached, so the state is not told by colour alone.</summary>
-    public string Reward_Step_Mark = "\u2713";
+    public string RewardStepMark = "\u2713";
 
-    public int i;
+    public int I;
     /// <summary>The offer taken: 1 plain, 2 video; 0 while none.</summary>
     public int ButtonNumber;
-    public float t;
+    public float T;
 
     static readonly float[] FiveStepFill = { 0.25f, 0.45f, 0.65f, 0.85f, 1f };
     static readonly float[] FourStepFill = { 0.25f, 0.45f, 0.65f, 1f };
@@ -73,8 +73,8 @@ public sealed class GameWin : Behaviour
     static int Case => StaticVariables.CompleteCountCase;
     static int CompletedLevel => StaticVariables.CompleteCounterLevel;
     bool FiveSteps => Case == 0;
-    UIImage? Bar => FiveSteps ? _FillRewardBar_1 : _FillRewardBar_2;
-    List<UIImage> Steps => FiveSteps ? Reward_Step_1 : Reward_Step_2;
+    UIImage? Bar => FiveSteps ? FillRewardBar1 : FillRewardBar2;
+    List<UIImage> Steps => FiveSteps ? RewardStep1 : RewardStep2;
     float[] Fills => FiveSteps ? FiveStepFill : FourStepFill;
 
     /// <summary>Coins the video offer pays for a case, or 0 for a case that pays none.</summary>
@@ -94,14 +94,14 @@ public sealed class GameWin : Behaviour
 
     protected override void Start()
     {
-        instance = this;
+        Instance = this;
         // The stored total is the truth: a level started without the menu has not loaded it yet.
         StaticVariables.TotalCash = StoredSettings.GetInt(TotalCashKey);
         ShowTotal();
-        World.SetActive(_Reward_2, !FiveSteps);
-        World.SetActive(_Reward_1, FiveSteps);
-        Check_Bar();
-        SetText_Economy_Reward();
+        World.SetActive(Reward2, !FiveSteps);
+        World.SetActive(Reward1, FiveSteps);
+        CheckBar();
+        SetTextEconomyReward();
         StartSequence(FillRewardBar());
         for (int n = 0; n < RenderReward.Count; n++) World.SetActive(RenderReward[n], n == Case);
     }
@@ -115,26 +115,26 @@ public sealed class GameWin : Behaviour
     protected override void OnDestroy()
     {
         CreditRemaining();
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
     }
 
     // ---- the bar ----
 
-    public void Check_Bar()
+    public void CheckBar()
     {
-        World.SetActive(giftBoxOne, FiveSteps);
-        World.SetActive(giftBoxTwo, !FiveSteps);
+        World.SetActive(GiftBoxOne, FiveSteps);
+        World.SetActive(GiftBoxTwo, !FiveSteps);
         var steps = Steps;
         int level = CompletedLevel;
         for (int n = 0; n < level && n < steps.Count; n++) MarkReached(steps[n]);
         if (level > 0 && Bar is { } bar && level - 1 < Fills.Length) bar.FillAmount = Fills[level - 1];
     }
 
-    public void SetText_Economy_Reward()
+    public void SetTextEconomyReward()
     {
         int video = VideoTotal(Case);
-        if (_rewardDoubleLevel != null && video > 0) _rewardDoubleLevel.Text = video.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (_rewardLevel != null) _rewardLevel.Text = NoThanksText;
+        if (RewardDoubleLevel != null && video > 0) RewardDoubleLevel.Text = video.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (RewardLevel != null) RewardLevel.Text = NoThanksText;
     }
 
     IEnumerator FillRewardBar()
@@ -147,21 +147,21 @@ public sealed class GameWin : Behaviour
         if ((uint)level < (uint)steps.Count) MarkReached(steps[level]);
         var bar = Bar;
         if (bar == null || (uint)level >= (uint)Fills.Length) yield break;
-        lerp = StartSequence(Start_Lerp(bar.FillAmount, Fills[level]));
+        lerp = StartSequence(StartLerp(bar.FillAmount, Fills[level]));
     }
 
-    public IEnumerator Start_Lerp(float Start, float End)
+    public IEnumerator StartLerp(float Start, float End)
     {
-        t = 0;
+        T = 0;
         Time.TimeScale = 1f;
         var bar = Bar;
-        while (t < 1f)
+        while (T < 1f)
         {
-            t = MathF.Min(1f, t + Time.DeltaTime / FillSeconds);
-            if (bar != null) bar.FillAmount = Start + (End - Start) * t;
-            if (t < 1f) yield return null;
+            T = MathF.Min(1f, T + Time.DeltaTime / FillSeconds);
+            if (bar != null) bar.FillAmount = Start + (End - Start) * T;
+            if (T < 1f) yield return null;
         }
-        PlaySound(_GameWin);
+        PlaySound(Screen);
         if (bar != null && bar.FillAmount >= 1f)
         {
             // The case is finished: the offers come in after a pause; taking one leads on to the gift.
@@ -169,15 +169,15 @@ public sealed class GameWin : Behaviour
             BringInOffers();
             yield break;
         }
-        yield return StaticVariables.zeroTwo;
+        yield return StaticVariables.ZeroTwo;
         BringInOffers();
     }
 
     void BringInOffers()
     {
         if (ButtonNumber != 0) return;
-        BringIn(_rewardLevelButton);
-        BringIn(_rewardDoubleLevelButton);
+        BringIn(RewardLevelButton);
+        BringIn(RewardDoubleLevelButton);
     }
 
     static void BringIn(GameObject? button)
@@ -190,11 +190,11 @@ public sealed class GameWin : Behaviour
     void MarkReached(UIImage? step)
     {
         if (step == null || !World.Exists(step.GameObject)) return;
-        if (Reward_Step_Sprite != null) step.Sprite = Reward_Step_Sprite;
-        step.Color = Reward_Step_Color;
+        if (RewardStepSprite != null) step.Sprite = RewardStepSprite;
+        step.Color = RewardStepColor;
         if (step.GetComponentInChildren<UIText>(includeInactive: true) is { } mark)
         {
-            mark.Text = Reward_Step_Mark;
+            mark.Text = RewardStepMark;
             mark.GameObject.SetActive(true);
         }
     }
@@ -202,7 +202,7 @@ public sealed class GameWin : Behaviour
     // ---- the coins ----
 
     /// <summary>Takes an offer (1 plain, 2 video): the offers go away and the coins start to fly. One offer per screen.</summary>
-    public void Give_Reward_Economy(int NO)
+    public void GiveRewardEconomy(int NO)
     {
         if (ButtonNumber != 0)
         {
@@ -211,31 +211,31 @@ public sealed class GameWin : Behaviour
         }
         ButtonNumber = NO;
         credited = 0;
-        World.SetActive(_rewardLevelButton, false);
-        World.SetActive(_rewardDoubleLevelButton, false);
-        if (!World.Exists(_ParentCoins)) { CreditRemaining(); return; }
-        _ParentCoins!.SetActive(true);
-        if (_ParentCoins.GetComponent<TweenAnimation>() is { } pile) pile.Restart();
-        else Move_Coins();
+        World.SetActive(RewardLevelButton, false);
+        World.SetActive(RewardDoubleLevelButton, false);
+        if (!World.Exists(ParentCoins)) { CreditRemaining(); return; }
+        ParentCoins!.SetActive(true);
+        if (ParentCoins.GetComponent<TweenAnimation>() is { } pile) pile.Restart();
+        else MoveCoins();
     }
 
     /// <summary>Sends each of the ten coins on its way, in child order.</summary>
-    public void Move_Coins()
+    public void MoveCoins()
     {
-        i = 0;
-        if (!World.Exists(_ParentCoins)) return;
-        var coins = _ParentCoins!.Transform;
+        I = 0;
+        if (!World.Exists(ParentCoins)) return;
+        var coins = ParentCoins!.Transform;
         for (int n = 0; n < coins.ChildCount; n++)
         {
             var coin = coins.GetChild(n).GameObject;
             coin.SetActive(true);
             coin.GetComponent<TweenAnimation>()?.Restart();
-            i++;
+            I++;
         }
     }
 
     /// <summary>One coin has landed: its share is credited and stored at once.</summary>
-    public void Update_Reward()
+    public void UpdateReward()
     {
         if (ButtonNumber == 0 || credited >= CoinCount) return;
         Credit(1);
@@ -260,26 +260,26 @@ public sealed class GameWin : Behaviour
 
     void ShowTotal()
     {
-        if (_TotalCashText != null) _TotalCashText.Text = StaticVariables.TotalCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (TotalCashText != null) TotalCashText.Text = StaticVariables.TotalCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // ---- the gift ----
 
     public void OpenGameRewardSubPanel()
     {
-        if (!giftReceived) World.SetActive(_GameReward, true);
+        if (!giftReceived) World.SetActive(GameReward, true);
     }
 
-    public void CloseGameRewardSubPanel() => World.SetActive(_GameReward, false);
+    public void CloseGameRewardSubPanel() => World.SetActive(GameReward, false);
 
     public void ReceivedReward()
     {
         giftReceived = true;
         // The claim flow has hidden this screen by now, so the gift's sound plays on a source that is still live.
-        var gift = World.Exists(_GameReward) ? _GameReward!.GetComponent<AudioSource>() : null;
-        World.SetActive(_GameReward, false);
+        var gift = World.Exists(GameReward) ? GameReward!.GetComponent<AudioSource>() : null;
+        World.SetActive(GameReward, false);
         if (gift?.Clip is not { } clip) return;
-        var live = World.Exists(GameManager.instance) ? GameManager.instance!.GameAudioSource : null;
+        var live = World.Exists(GameManager.Instance) ? GameManager.Instance!.GameAudioSource : null;
         if (live is { IsActiveAndEnabled: true }) live.PlayOneShot(clip);
     }
 

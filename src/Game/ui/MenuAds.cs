@@ -7,14 +7,14 @@ namespace WardRounds.Game;
 /// <summary>The menu's few questions to the ad manager, in one place.</summary>
 static class MenuAds
 {
-    static QuenbyAdManage? Ads => World.Exists(QuenbyAdManage.Instance) ? QuenbyAdManage.Instance : null;
+    static AdManager? Ads => World.Exists(AdManager.Instance) ? AdManager.Instance : null;
 
     public static bool RewardedReady() => Ads?.RewardAdsLoadedStatus() ?? false;
 
     /// <summary>Through the outcome handler when there is one, so it starts this ad with clean reward flags.</summary>
     public static void ShowRewarded()
     {
-        if (World.Exists(AdsRespnseHandle.Instance)) AdsRespnseHandle.Instance!.ShowRewardedAd();
+        if (World.Exists(AdOutcomeHandler.Instance)) AdOutcomeHandler.Instance!.ShowRewardedAd();
         else Ads?.ShowRewardedAd();
     }
 
@@ -25,7 +25,7 @@ static class MenuAds
     public static void SetCaller(GameObject? loadingPanel, GameObject? pressed)
     {
         if (!World.Exists(loadingPanel) || loadingPanel!.GetComponent<AdLoaderController>() is not { } loader) return;
-        if (World.Exists(pressed) && pressed!.GetComponent<UIImage>() is { } image) loader.callerBtn = image;
+        if (World.Exists(pressed) && pressed!.GetComponent<UIImage>() is { } image) loader.CallerBtn = image;
     }
 
     /// <summary>Gives the reward button that opened a loading panel its look back.</summary>

@@ -4,7 +4,7 @@ using WardRounds.Engine;
 namespace WardRounds.Game;
 
 /// <summary>
-/// Slides a menu panel in from below while <see cref="Slide_In"/> is set and back out when it is cleared, on real
+/// Slides a menu panel in from below while <see cref="SlideIn"/> is set and back out when it is cleared, on real
 /// time so a paused clock cannot strand it half way. The panel's authored position is where it rests.
 /// </summary>
 public sealed class MenuPanelSlide : Behaviour
@@ -12,7 +12,7 @@ public sealed class MenuPanelSlide : Behaviour
     public float Duration = 0.25f;
     /// <summary>Where the panel waits when slid out, relative to its resting place (reference units, y up).</summary>
     public Vector2 OutOffset = new(0, -1080);
-    public bool Slide_In;
+    public bool SlideIn;
 
     Vector3 rest;
     float shown; // 0 out, 1 in
@@ -28,10 +28,10 @@ public sealed class MenuPanelSlide : Behaviour
 
     protected override void Update()
     {
-        float target = Slide_In ? 1f : 0f;
+        float target = SlideIn ? 1f : 0f;
         if (shown == target) return;
         float step = Duration > 0 ? Time.UnscaledDeltaTime / Duration : 1f;
-        shown = Slide_In ? MathF.Min(1f, shown + step) : MathF.Max(0f, shown - step);
+        shown = SlideIn ? MathF.Min(1f, shown + step) : MathF.Max(0f, shown - step);
         Place();
     }
 

@@ -26,8 +26,8 @@ public class CrowdTests
 
     static HospitalLayout TheHospital(HeadlessHost host) => host.FindObjectOfType<CrowdSite>()!.Hospital;
 
-    static bool InKeepOut(NPC_Manager manager, Vector3 p) =>
-        manager.Keep_Out_Areas.Exists(a => p.X >= a.Min.X && p.X <= a.Max.X && p.Z >= a.Min.Z && p.Z <= a.Max.Z);
+    static bool InKeepOut(NpcManager manager, Vector3 p) =>
+        manager.KeepOutAreas.Exists(a => p.X >= a.Min.X && p.X <= a.Max.X && p.Z >= a.Min.Z && p.Z <= a.Max.Z);
 
     [Theory]
     [InlineData(0, 0)]
@@ -38,13 +38,13 @@ public class CrowdTests
         using var host = Level(c, l);
         host.Step(2);
         Assert.Empty(host.Errors);
-        var manager = host.FindObjectOfType<NPC_Manager>()!;
+        var manager = host.FindObjectOfType<NpcManager>()!;
 
         foreach (var (parent, places, state) in new[]
         {
-            (manager.Sitting_Parent!, manager.Sitting_Pos, "Sitting"),
-            (manager.Laying_Parent!, manager.Laying_Pos, "Laying"),
-            (manager.Walking_Parent!, manager.Walking_Des, "Walking"),
+            (manager.SittingParent!, manager.SittingPos, "Sitting"),
+            (manager.LyingParent!, manager.LyingPlaces, "Laying"),
+            (manager.WalkingParent!, manager.WalkingDestinations, "Walking"),
         })
         {
             Assert.True(parent.ChildCount > 0, $"nobody {state}");
@@ -61,18 +61,18 @@ public class CrowdTests
         // Beds take patients in gowns, lying on their backs with the head on the pillow (the bed top's forward end).
         host.Step(8); // distant people pose on one frame in four
         var hospital = TheHospital(host);
-        for (int i = 0; i < manager.Laying_Parent!.ChildCount; i++)
+        for (int i = 0; i < manager.LyingParent!.ChildCount; i++)
         {
-            var person = manager.Laying_Parent.GetChild(i);
+            var person = manager.LyingParent.GetChild(i);
             Assert.StartsWith("Patient", person.GameObject.Name);
             var bed = hospital.BedSpots.OrderBy(b => Vector3.Distance(b.Position, person.Position)).First();
             var head = Humanoid.RigOf(person.GameObject)[HumanBone.Head].Position - bed.Position;
             Assert.True(Vector3.Dot(head, bed.Forward) > 0.5f, $"{person.GameObject.Name}'s head is not on the pillow");
             Assert.InRange(head.Y, 0f, 0.45f);
         }
-        for (int i = 0; i < manager.Sitting_Parent!.ChildCount; i++)
+        for (int i = 0; i < manager.SittingParent!.ChildCount; i++)
         {
-            var person = manager.Sitting_Parent.GetChild(i);
+            var person = manager.SittingParent.GetChild(i);
             float hips = Humanoid.RigOf(person.GameObject)[HumanBone.Hips].Position.Y;
             Assert.InRange(hips, 0.35f, 0.65f); // on the seat, not standing in it
         }
@@ -84,12 +84,12 @@ public class CrowdTests
         using var host = Level(0, 1);
         host.Step();
         var hospital = TheHospital(host);
-        var manager = host.FindObjectOfType<NPC_Manager>()!;
+        var manager = host.FindObjectOfType<NpcManager>()!;
         var spots = CrowdPlaces.LevelSpots(hospital);
-        Assert.Equal(CrowdPlaces.Route.Count, manager.Walking_Des.Count);
-        Assert.NotEmpty(manager.Sitting_Pos);
-        Assert.NotEmpty(manager.Laying_Pos);
-        foreach (var p in manager.Walking_Des)
+        Assert.Equal(CrowdPlaces.Route.Count, manager.WalkingDestinations.Count);
+        Assert.NotEmpty(manager.SittingPos);
+        Assert.NotEmpty(manager.LyingPlaces);
+        foreach (var p in manager.WalkingDestinations)
         {
             Assert.All(spots, s => Assert.True(Vector3.Distance(s, p.Position) >= CrowdPlaces.SpotClearance, $"way point {p.Position} near {s}"));
             Assert.False(BehindGameDoor(hospital, p.Position));
@@ -98,16 +98,16 @@ public class CrowdTests
         // The receptionist's side of the desk and the spot where the player talks to her are kept clear.
         Assert.True(InKeepOut(manager, hospital.Anchor("ReceptionDesk.Staff").Position));
         Assert.True(InKeepOut(manager, hospital.Anchor("ReceptionDesk.Front").Position));
-        foreach (var p in manager.Sitting_Pos.Concat(manager.Laying_Pos))
+        foreach (var p in manager.SittingPos.Concat(manager.LyingPlaces))
             Assert.All(spots, s => Assert.True(Vector3.Distance(s, p.Position with { Y = 0 }) >= CrowdPlaces.SeatClearance));
         Assert.Contains(spots, s => Vector3.Distance(s, hospital.Anchor("ReceptionDesk.Front").Position) < 0.01f);
-        Assert.DoesNotContain(manager.Laying_Pos, b => Vector3.Distance(b.Position, hospital.Anchor("Emergency.Bed1").Position) < 0.1f);
+        Assert.DoesNotContain(manager.LyingPlaces, b => Vector3.Distance(b.Position, hospital.Anchor("Emergency.Bed1").Position) < 0.1f);
 
         var nav = host.Runtime.System<NavMeshSystem>();
-        var crowdGrid = nav.CurrentGrid.Without(manager.Keep_Out_Areas);
+        var crowdGrid = nav.CurrentGrid.Without(manager.KeepOutAreas);
         var path = new NavPath();
-        foreach (var a in manager.Walking_Des)
-            foreach (var b in manager.Walking_Des)
+        foreach (var a in manager.WalkingDestinations)
+            foreach (var b in manager.WalkingDestinations)
             {
                 if (a == b) continue;
                 Assert.True(nav.CalculatePath(a.Position, b.Position, path, crowdGrid), $"no way from {a.Position} to {b.Position}");
@@ -129,9 +129,9 @@ public class CrowdTests
         using var host = Level(0, 1, seed);
         host.Step(2);
         var hospital = TheHospital(host);
-        var manager = host.FindObjectOfType<NPC_Manager>()!;
-        var walkers = new List<Walking_NPC>();
-        manager.Walking_Parent!.GameObject.GetComponentsInChildren(walkers);
+        var manager = host.FindObjectOfType<NpcManager>()!;
+        var walkers = new List<WalkingNpc>();
+        manager.WalkingParent!.GameObject.GetComponentsInChildren(walkers);
         Assert.NotEmpty(walkers);
         var doors = new HashSet<GameObject>(hospital.Doors.Values);
         var hits = new List<Collider>();
@@ -158,7 +158,7 @@ public class CrowdTests
                 if (walking[i] && !now)
                 {
                     arrivals[i]++;
-                    Assert.True(Vector3.Distance(w._NPC_AI.Current_Traget!.Position, p) <= 0.1f);
+                    Assert.True(Vector3.Distance(w.NpcAI.CurrentTarget!.Position, p) <= 0.1f);
                 }
                 walking[i] = now;
             }
@@ -173,8 +173,8 @@ public class CrowdTests
     {
         using var host = Level(0, 1);
         host.RunFor(30f); // every walker has chosen, walked and rested
-        var manager = host.FindObjectOfType<NPC_Manager>()!;
-        Assert.True(manager.Walking_Parent!.ChildCount > 0);
+        var manager = host.FindObjectOfType<NpcManager>()!;
+        Assert.True(manager.WalkingParent!.ChildCount > 0);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(60 * 30);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -30,8 +30,8 @@ public class AdsOutcomeTests
         using var game = new RewardScene(1, 2, Frontier(1, 2));
         var marker = new WardRounds.Engine.GameObject("HintMarker");
         marker.SetActive(false);
-        game.GM._Hints_Data[1].Hints_Per_level[2].Level_Pos.Add(marker.Transform);
-        game.GM.Hint_Enabler(true);
+        game.GM.HintsData[1].HintsPerLevel[2].LevelPos.Add(marker.Transform);
+        game.GM.HintEnabler(true);
 
         game.Tap("Hint_Button");
         Assert.True(game.Shown("WatchVideo"));
@@ -106,7 +106,7 @@ public class AdsOutcomeTests
         Assert.True(string.IsNullOrEmpty(StaticVariables.ButtonName));
 
         // A timed interstitial closing later pays nothing left over.
-        AdsRespnseHandle.Instance!.ShowAd();
+        AdOutcomeHandler.Instance!.ShowAd();
         game.Host.Step();
         game.Ads.Showing?.Close();
         game.Host.RunFor(1f);

@@ -21,15 +21,15 @@ public class HudLayoutTests
     public void Every_gameplay_button_lies_on_screen_without_covering_another_even_with_all_offered(int width, int height)
     {
         using var host = Start(width, height);
-        var hud = World.FindObjectOfType<UI_Handler>()!;
-        Assert.Equal((int)UI_Enum.FPS, hud.Set_UI);
-        var row = hud.Intraction_Panel!.GetComponentInChildren<HudButtonRow>()!;
+        var hud = World.FindObjectOfType<HudController>()!;
+        Assert.Equal((int)HudPanel.FPS, hud.CurrentPanel);
+        var row = hud.InteractionPanel!.GetComponentInChildren<HudButtonRow>()!;
         for (int i = 0; i < row.Transform.ChildCount; i++) row.Transform.GetChild(i).GameObject.SetActive(true);
-        hud.Hint_Button!.SetActive(true);
+        hud.HintButton!.SetActive(true);
         row.Pack();
 
-        var found = Under<UIButton>(hud.UI_Panels[(int)UI_Enum.FPS].Mian_UI_Panel!);
-        found.Add(hud.pauseBtn!.GetComponent<UIButton>()!);
+        var found = Under<UIButton>(hud.Panels[(int)HudPanel.FPS].Panel!);
+        found.Add(hud.PauseBtn!.GetComponent<UIButton>()!);
         var buttons = found.Select(b => (b.GameObject.Name, Rect: b.GetComponent<RectTransform>()!.GetScreenRect(), Button: b)).ToList();
         Assert.True(buttons.Count >= 16, string.Join(", ", buttons.Select(b => b.Name)));
 
@@ -57,12 +57,12 @@ public class HudLayoutTests
     public void Esc_pauses_the_level_with_its_menu_and_Esc_again_resumes()
     {
         using var host = Start(1280, 720);
-        var hud = World.FindObjectOfType<UI_Handler>()!;
+        var hud = World.FindObjectOfType<HudController>()!;
         host.TapKey(Key.Escape);
         host.Step();
-        Assert.Equal((int)UI_Enum.Pause, hud.Set_UI);
+        Assert.Equal((int)HudPanel.Pause, hud.CurrentPanel);
         Assert.Equal(0f, Time.TimeScale);
-        var labels = Under<UIText>(hud.UI_Panels[(int)UI_Enum.Pause].Mian_UI_Panel!).Select(t => t.Text).ToList();
+        var labels = Under<UIText>(hud.Panels[(int)HudPanel.Pause].Panel!).Select(t => t.Text).ToList();
         Assert.Contains("Resume", labels);
         Assert.Contains("Restart", labels);
         Assert.Contains("Home", labels);
@@ -71,7 +71,7 @@ public class HudLayoutTests
 
         host.TapKey(Key.Escape);
         host.Step();
-        Assert.Equal((int)UI_Enum.FPS, hud.Set_UI);
+        Assert.Equal((int)HudPanel.FPS, hud.CurrentPanel);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -79,7 +79,7 @@ public class HudLayoutTests
     public void The_autopilot_pauses_and_resumes_by_key_and_by_tap_and_waits_out_the_waiting_bar()
     {
         using var host = Start(1280, 720);
-        var hud = World.FindObjectOfType<UI_Handler>()!;
+        var hud = World.FindObjectOfType<HudController>()!;
         var bot = new WardRounds.Autopilot.Bot(host.Runtime, new WardRounds.Autopilot.HeadlessInputSink(host));
         bot.Enqueue(WardRounds.Autopilot.Goal.PauseAndResume(WardRounds.Autopilot.PressBy.Key));
         bot.Enqueue(WardRounds.Autopilot.Goal.PauseAndResume(WardRounds.Autopilot.PressBy.Pointer));
@@ -88,15 +88,15 @@ public class HudLayoutTests
         {
             bot.Update();
             host.Step();
-            paused |= hud.Set_UI == (int)UI_Enum.Pause;
+            paused |= hud.CurrentPanel == (int)HudPanel.Pause;
         }
         Assert.True(bot.Status == WardRounds.Autopilot.BotStatus.Succeeded, bot.FailureReason);
         Assert.True(paused);
-        Assert.Equal((int)UI_Enum.FPS, hud.Set_UI);
+        Assert.Equal((int)HudPanel.FPS, hud.CurrentPanel);
         Assert.Equal(1f, Time.TimeScale);
 
         bot.Reset();
-        hud.XRay_Delay_Activater();
+        hud.XRayDelayActivator();
         bot.Enqueue(WardRounds.Autopilot.Goal.WaitWhileShown("XRay_Delay_Panel", 12f));
         double start = host.GameSeconds;
         for (int i = 0; i < 900 && !bot.IsFinished; i++)
@@ -117,7 +117,7 @@ public class HudLayoutTests
         try
         {
             using var host = Start(1280, 720);
-            var banner = World.FindObjectOfType<UI_Handler>()!.NoInternetPanel!;
+            var banner = World.FindObjectOfType<HudController>()!.NoInternetPanel!;
             Assert.False(banner.ActiveInHierarchy);
             network.IsReachable = false;
             host.RunFor(0.25f);

@@ -23,8 +23,8 @@ public class LevelCompleteTests
         using var game = new RewardScene(c, l, Frontier(c, l, cash: 5));
         game.CompleteAndWaitForOffers();
         Assert.Equal(label, game.Text("Amount"));
-        Assert.Equal("NO THANKS", game.Screen._rewardLevel!.Text);
-        Assert.Equal("5", game.Screen._TotalCashText!.Text);
+        Assert.Equal("NO THANKS", game.Screen.RewardLevel!.Text);
+        Assert.Equal("5", game.Screen.TotalCashText!.Text);
 
         game.Tap("_rewardDoubleLevelButton");
         var ad = game.Ads.Showing;
@@ -35,7 +35,7 @@ public class LevelCompleteTests
         var seen = new List<string>();
         Assert.True(game.Host.RunUntil(() =>
         {
-            var shown = game.Screen._TotalCashText!.Text;
+            var shown = game.Screen.TotalCashText!.Text;
             if (seen.Count == 0 || seen[^1] != shown) seen.Add(shown);
             return game.StoredCash == 5 + total;
         }, 5f));
@@ -66,9 +66,9 @@ public class LevelCompleteTests
             Assert.Equal("Gameplay", game.Host.SceneName);
             interstitial!.Close();
         }
-        Assert.True(game.Host.RunUntil(() => GameWin.instance == null, 2f), "the next level did not load");
+        Assert.True(game.Host.RunUntil(() => GameWin.Instance == null, 2f), "the next level did not load");
         Assert.Equal(total, game.StoredCash);
-        Assert.Equal(l + 1, StaticVariables.Level_ID);
+        Assert.Equal(l + 1, StaticVariables.LevelId);
         Assert.True(string.IsNullOrEmpty(StaticVariables.ButtonName));
     }
 
@@ -85,7 +85,7 @@ public class LevelCompleteTests
 
         game.Tap("Next_Button_LevelComplete");
         game.Host.Step(5);
-        Assert.Null(GameWin.instance);
+        Assert.Null(GameWin.Instance);
         Assert.Equal(160, game.StoredCash);
         game.Host.RunFor(2f);
         Assert.Equal(160, game.StoredCash);
@@ -99,9 +99,9 @@ public class LevelCompleteTests
     public void The_bar_fills_from_the_level_before_to_this_one(int c, int l, float before, float after)
     {
         using var game = new RewardScene(c, l, Frontier(c, l));
-        game.GM.Check_For_Level_Complete(0.5f);
+        game.GM.CheckForLevelComplete(0.5f);
         game.Host.RunFor(0.6f);
-        var bar = c == 0 ? game.Screen._FillRewardBar_1! : game.Screen._FillRewardBar_2!;
+        var bar = c == 0 ? game.Screen.FillRewardBar1! : game.Screen.FillRewardBar2!;
         Assert.True(game.Shown(c == 0 ? "_Reward_1" : "_Reward_2"));
         Assert.False(game.Shown(c == 0 ? "_Reward_2" : "_Reward_1"));
         Assert.Equal(before, bar.FillAmount, 3);
@@ -109,9 +109,9 @@ public class LevelCompleteTests
         Assert.InRange(bar.FillAmount, before + 0.01f, after - 0.01f); // filling over time, not in a jump
         game.Host.RunFor(2f);
         Assert.Equal(after, bar.FillAmount, 3);
-        var steps = c == 0 ? game.Screen.Reward_Step_1 : game.Screen.Reward_Step_2;
+        var steps = c == 0 ? game.Screen.RewardStep1 : game.Screen.RewardStep2;
         for (int n = 0; n < steps.Count; n++)
-            Assert.Equal(n <= l ? game.Screen.Reward_Step_Color : WardRounds.Engine.UI.UiTheme.SurfaceAlt, steps[n].Color);
+            Assert.Equal(n <= l ? game.Screen.RewardStepColor : WardRounds.Engine.UI.UiTheme.SurfaceAlt, steps[n].Color);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class LevelCompleteTests
     {
         using var game = new RewardScene(0, 4, Frontier(0, 4), caseEndCutScene: true);
         game.CompleteAndWaitForOffers();
-        Assert.Equal("CASE01 FINISHED", game.Hud.caseFinishTxt!.Text);
+        Assert.Equal("CASE01 FINISHED", game.Hud.CaseFinishTxt!.Text);
         game.Tap("_rewardLevelButton");
         game.Ads.Showing!.Close(); // the interstitial
         Assert.True(game.Host.RunUntil(() => game.Shown("_GameReward"), 2f), "the gift did not open");
@@ -154,7 +154,7 @@ public class LevelCompleteTests
 
         Assert.False(game.Shown("BlackScreen"));
         Assert.True(game.Shown("_GameReward"));
-        Assert.True(game.Hud.LevelComletePopputOne!.ActiveSelf);
+        Assert.True(game.Hud.LevelCompletePopupOne!.ActiveSelf);
         Assert.Equal("Gameplay", game.Host.SceneName);
         Assert.True(string.IsNullOrEmpty(StaticVariables.ButtonName));
         Assert.DoesNotContain("Claim_Reward_AdWatched", game.Analytics.Names);

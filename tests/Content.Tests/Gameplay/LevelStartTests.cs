@@ -28,25 +28,25 @@ public class LevelStartTests
         Assert.Empty(host.Errors);
 
         var manager = World.FindObjectOfType<GameManager>()!;
-        for (int ci = 0; ci < manager.Levels_Data.Count; ci++)
-            for (int li = 0; li < manager.Levels_Data[ci].Transform.ChildCount; li++)
-                Assert.Equal((ci, li) == (c, l), manager.Levels_Data[ci].Transform.GetChild(li).GameObject.ActiveSelf);
+        for (int ci = 0; ci < manager.LevelsData.Count; ci++)
+            for (int li = 0; li < manager.LevelsData[ci].Transform.ChildCount; li++)
+                Assert.Equal((ci, li) == (c, l), manager.LevelsData[ci].Transform.GetChild(li).GameObject.ActiveSelf);
 
         // The cutscene camera waits off; the view is the player's (or, in the operation, the theatre camera's).
         Assert.False(manager.CutSceneCamera!.ActiveSelf);
         Assert.NotSame(manager.CutSceneCamera.GetComponent<WardRounds.Engine.Rendering.Camera>(), WardRounds.Engine.Rendering.Camera.Main);
 
-        var switcher = World.FindObjectOfType<FPS_TPC_Swiching_Manager>()!;
+        var switcher = World.FindObjectOfType<ControlModeManager>()!;
         bool wheelChair = (c, l) is (1, 0) or (1, 1) or (1, 2) or (7, 2) or (7, 3);
         // These levels open inside a conversation, which holds the controls until it ends.
         bool opensInTalk = (c, l) is (0, 2) or (0, 4);
-        Assert.Equal(opensInTalk, StaticVariables.Is_In_Dialog_Mode);
-        Assert.Equal(opensInTalk ? Controlls.None : wheelChair ? Controlls.Wheel_Chair_mode : Controlls.FPC, switcher.Player_Control);
+        Assert.Equal(opensInTalk, StaticVariables.IsInDialogMode);
+        Assert.Equal(opensInTalk ? ControlMode.None : wheelChair ? ControlMode.WheelChairMode : ControlMode.FPC, switcher.PlayerControl);
 
-        var hud = World.FindObjectOfType<UI_Handler>()!;
+        var hud = World.FindObjectOfType<HudController>()!;
         bool noHud = (c, l) is (0, 2) or (0, 4) or (1, 3);
         // The opening panel is none there; the conversation then shows its own.
-        Assert.Equal(opensInTalk ? (int)UI_Enum.Dialog_Panel : noHud ? (int)UI_Enum.None : (int)UI_Enum.FPS, hud.Set_UI);
+        Assert.Equal(opensInTalk ? (int)HudPanel.DialogPanel : noHud ? (int)HudPanel.None : (int)HudPanel.FPS, hud.CurrentPanel);
 
         var body = World.FindObjectOfType<WardRounds.Engine.Character.MovementController>(includeInactive: true)!.GameObject;
         if ((c, l) == (1, 3))
@@ -54,7 +54,7 @@ public class LevelStartTests
             Assert.False(body.ActiveInHierarchy); // the operation plays without the player
             return;
         }
-        var anchor = manager.Player_Ini_Pos[c].Level_Pos[l].Position;
+        var anchor = manager.PlayerIniPos[c].LevelPos[l].Position;
         Assert.True(Vector3.Distance(anchor with { Y = 0 }, body.Transform.Position with { Y = 0 }) < 0.05f,
             $"player at {body.Transform.Position}, start anchor at {anchor}");
         Assert.Equal(0f, body.Transform.Position.Y, 0.05f); // standing on the floor, not falling

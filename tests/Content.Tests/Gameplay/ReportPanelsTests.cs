@@ -23,9 +23,9 @@ sealed class ReportGame : IDisposable
     public ReportGame(int c, int l, float adLoadDelay = 0.5f)
     {
         StaticVariables.ResetProcessState();
-        FirebaseManager.Instance = null;
-        QuenbyAdManage.Instance = null;
-        AdsRespnseHandle.Instance = null;
+        AnalyticsGateway.Instance = null;
+        AdManager.Instance = null;
+        AdOutcomeHandler.Instance = null;
         var settings = new MemorySettings();
         settings.SetInt("Finished_Tutorial", 1);
         settings.SetInt("IsFirst", 1);
@@ -38,21 +38,21 @@ sealed class ReportGame : IDisposable
             FillRate = 1f, LoadDelaySeconds = adLoadDelay, CountdownSeconds = 1f, Outcome = HouseAdOutcome.Earned,
         });
         AdNetwork.Current = House;
-        QuenbyAdManage.NetworkReachable = () => Online;
-        FirebaseManager.Create();
-        QuenbyAdManage.Create();
-        AdsRespnseHandle.Create();
+        AdManager.NetworkReachable = () => Online;
+        AnalyticsGateway.Create();
+        AdManager.Create();
+        AdOutcomeHandler.Create();
         GameplayScene.Register(Host.Runtime);
         Host.Runtime.Scenes.Register("Home", _ => { });
-        StaticVariables.MainCase_ID = c;
-        StaticVariables.Level_ID = l;
+        StaticVariables.MainCaseId = c;
+        StaticVariables.LevelId = l;
         Host.LoadScene(GameplayScene.SceneName);
         Host.Step(10);
     }
 
     public GameManager GM => World.FindObjectOfType<GameManager>()!;
-    public UI_Handler Hud => World.FindObjectOfType<UI_Handler>()!;
-    public GameObject PanelAt(int position) => Hud.UI_Panels[position].Mian_UI_Panel!;
+    public HudController Hud => World.FindObjectOfType<HudController>()!;
+    public GameObject PanelAt(int position) => Hud.Panels[position].Panel!;
 
     /// <summary>The label a player reads under a row of a report card ("Value"), and which arrow word shows beside it.</summary>
     public (string value, string arrow) Row(int panel, string what)
@@ -82,10 +82,10 @@ sealed class ReportGame : IDisposable
     {
         AnalyticsSdk.Current = new RecordingAnalytics();
         AdNetwork.Current = new NoFillAdNetwork();
-        QuenbyAdManage.NetworkReachable = static () => true;
-        FirebaseManager.Instance = null;
-        QuenbyAdManage.Instance = null;
-        AdsRespnseHandle.Instance = null;
+        AdManager.NetworkReachable = static () => true;
+        AnalyticsGateway.Instance = null;
+        AdManager.Instance = null;
+        AdOutcomeHandler.Instance = null;
         Host.Dispose();
     }
 }
@@ -116,11 +116,11 @@ public class ReportPanelsTests
         string[] rows;
         switch (kind)
         {
-            case "XRay": game.GM.Set_Xray_ReportText(caseNumber); panel = ReportPanels.XRayReport; rows = ["Chest", "Abdomen"]; break;
-            case "MRI": game.GM.Set_MRI_ReportText(caseNumber); panel = ReportPanels.MRIReport; rows = ["Headache", "Suspected mass"]; break;
+            case "XRay": game.GM.SetXrayReportText(caseNumber); panel = ReportPanels.XRayReport; rows = ["Chest", "Abdomen"]; break;
+            case "MRI": game.GM.SetMriReportText(caseNumber); panel = ReportPanels.MRIReport; rows = ["Headache", "Suspected mass"]; break;
             default: game.GM.GetVitalReport(); panel = ReportPanels.VitalsReport; rows = ["Systolic", "Diastolic"]; break;
         }
-        game.Hud.Open_Panel_At(panel);
+        game.Hud.OpenPanelAt(panel);
         game.Host.Step(2);
 
         Assert.True(game.Shown(game.PanelAt(panel).Transform.Find("Report_Card")!.GameObject));
@@ -136,9 +136,9 @@ public class ReportPanelsTests
     public void Space_closes_a_report_and_the_gameplay_panel_comes_back_after_its_delay(int panel, float delay)
     {
         using var game = new ReportGame(2, 1);
-        var fps = game.PanelAt((int)UI_Enum.FPS);
-        game.Hud.UI_Update(UI_Enum.None);
-        game.Hud.Open_Panel_At(panel);
+        var fps = game.PanelAt((int)HudPanel.FPS);
+        game.Hud.UIUpdate(HudPanel.None);
+        game.Hud.OpenPanelAt(panel);
         game.Host.RunFor(0.5f);
         var close = game.PanelAt(panel).Transform.Find("Report_Card")!.Find(ReportPanels.CloseButtonName)!.GameObject;
         Assert.True(game.Shown(close));
@@ -181,12 +181,12 @@ public class ReportPanelsTests
     public void The_vitals_offer_played_through_a_video_shows_the_vitals_sheet_and_restores_the_banner_when_closed()
     {
         using var game = new ReportGame(2, 1);
-        var banner = game.GM._ObjectiveScript!;
-        banner.Show_Objective("Check on Mr.David.");
+        var banner = game.GM.Banner!;
+        banner.ShowObjective("Check on Mr.David.");
         // The level's event source opens the vitals offer.
-        var source = new GameObject("VitalsOffer").AddComponent<Event_Invoke_Behaviour>();
-        source.eventName = EventName.Vital;
-        source.Invoke_Event();
+        var source = new GameObject("VitalsOffer").AddComponent<EventInvoker>();
+        source.EventName = EventName.Vital;
+        source.InvokeEvent();
         var offer = game.GM.VitalButton!.Transform.Find("Face")!.GameObject;
         Assert.True(game.Host.RunUntil(() => offer.ActiveInHierarchy, 2f), "the vitals offer never showed its button");
         Assert.Contains("Get_Vitals_Shown", game.Analytics.Names);
@@ -196,7 +196,7 @@ public class ReportPanelsTests
         var sheet = game.GM.VitalReport!;
         Assert.True(game.Host.RunUntil(() => sheet.ActiveInHierarchy, 4f), "the vitals sheet never came");
         Assert.False(game.GM.VitalButton!.ActiveInHierarchy, "the spent offer is still on screen");
-        Assert.Equal(GameManager.VitalCongratulation, banner.FiveSec_Text!.Text);
+        Assert.Equal(GameManager.VitalCongratulation, banner.FiveSecText!.Text);
         var lines = game.GM.VitalReportText!.Transform;
         Assert.Equal(new[] { "Mr.David", "38", "37°C", "120/80 mmHg" },
             Enumerable.Range(0, 4).Select(i => lines.GetChild(i).GameObject.GetComponent<UIText>()!.Text));
@@ -204,7 +204,7 @@ public class ReportPanelsTests
         game.Tap(sheet.Transform.Find(ReportPanels.CloseButtonName)!.GameObject);
         game.Host.RunFor(1.7f);
         Assert.False(sheet.ActiveInHierarchy);
-        Assert.Equal("Check on Mr.David.", banner.FiveSec_Text!.Text);
+        Assert.Equal("Check on Mr.David.", banner.FiveSecText!.Text);
         Assert.Single(game.Analytics.Names, n => n == "Get_Vitals_AdWatched");
     }
 }

@@ -84,15 +84,15 @@ public sealed class RewardScene : IDisposable
     public readonly ScriptedAdNetwork Ads = new();
     public bool Online = true;
     public GameManager GM = null!;
-    public UI_Handler Hud = null!;
+    public HudController Hud = null!;
     public int ClaimCutSceneFrames;
 
     public RewardScene(int caseId, int levelId, IStoredSettings? settings = null, bool caseEndCutScene = false)
     {
         StaticVariables.ResetProcessState();
-        FirebaseManager.Instance = null;
-        QuenbyAdManage.Instance = null;
-        AdsRespnseHandle.Instance = null;
+        AnalyticsGateway.Instance = null;
+        AdManager.Instance = null;
+        AdOutcomeHandler.Instance = null;
         settings ??= new MemorySettings();
         settings.SetInt("Finished_Tutorial", 1);
         settings.SetInt(Locating.FirstTimeCountryGetKey, 1);
@@ -100,15 +100,15 @@ public sealed class RewardScene : IDisposable
         Host = new HeadlessHost(settings);
         AnalyticsSdk.Current = Analytics;
         AdNetwork.Current = Ads;
-        QuenbyAdManage.NetworkReachable = () => Online;
-        FirebaseManager.Create();
-        QuenbyAdManage.Create();
-        AdsRespnseHandle.Create();
+        AdManager.NetworkReachable = () => Online;
+        AnalyticsGateway.Create();
+        AdManager.Create();
+        AdOutcomeHandler.Create();
         Host.Step(3);
         Analytics.Clear();
 
-        StaticVariables.MainCase_ID = caseId;
-        StaticVariables.Level_ID = levelId;
+        StaticVariables.MainCaseId = caseId;
+        StaticVariables.LevelId = levelId;
         Host.Runtime.Scenes.Register("Gameplay", _ => Build(caseEndCutScene));
         Host.Runtime.Scenes.Register("Home", _ => { });
         Host.LoadScene("Gameplay");
@@ -121,44 +121,44 @@ public sealed class RewardScene : IDisposable
         var gmObject = new GameObject("GameManager");
         GM = gmObject.AddComponent<GameManager>();
         GM.GameAudioSource = gmObject.AddComponent<WardRounds.Engine.Audio.AudioSource>();
-        GM.thirdPersonCam = new GameObject("ThirdPersonCam");
+        GM.ThirdPersonCam = new GameObject("ThirdPersonCam");
         var reward = new GameObject("RewardSound");
         GM.RewardSound = reward.AddComponent<WardRounds.Engine.Audio.AudioSource>();
         for (int c = 0; c < WardRounds.Game.Levels.CaseCount; c++)
         {
-            var hints = new Level_Hits_Data();
-            for (int l = 0; l < WardRounds.Game.Levels.CountIn(c); l++) hints.Hints_Per_level.Add(new CaseVise_levelPos());
-            GM._Hints_Data.Add(hints);
+            var hints = new LevelHints();
+            for (int l = 0; l < WardRounds.Game.Levels.CountIn(c); l++) hints.HintsPerLevel.Add(new CaseLevelPositions());
+            GM.HintsData.Add(hints);
         }
         var level = new GameObject("Level");
-        var sequencer = level.AddComponent<Level_Next_Objective_Handler>();
-        sequencer.Level_Destinations.Add(new GameObject("Destination0", level.Transform));
+        var sequencer = level.AddComponent<ObjectiveSequencer>();
+        sequencer.LevelDestinations.Add(new GameObject("Destination0", level.Transform));
         if (caseEndCutScene)
         {
             // Stands in for the case-end cutscene: it plays for a second, then hands back.
             var cut = new GameObject("CaseEndCutScene", level.Transform);
             cut.SetActive(false);
             cut.AddComponent<FakeCutScene>().Scene = this;
-            sequencer.runCutScene = true;
-            sequencer.cutSceneParent = cut;
+            sequencer.RunCutScene = true;
+            sequencer.CutSceneParent = cut;
         }
-        GM._Level_Next_Objective_Handler = sequencer;
+        GM.Sequencer = sequencer;
 
         var canvas = UiBuilder.Canvas("HUD", sortOrder: 10);
-        Hud = canvas.GameObject.AddComponent<UI_Handler>();
-        canvas.GameObject.AddComponent<Medical_Report_Panels>();
-        GM._UI_Handler = Hud;
+        Hud = canvas.GameObject.AddComponent<HudController>();
+        canvas.GameObject.AddComponent<MedicalReportPanels>();
+        GM.Hud = Hud;
         for (int i = 0; i <= 20; i++)
         {
             var panel = UiBuilder.Fill("Panel" + i, canvas.Transform).GameObject;
             panel.SetActive(false);
-            Hud.UI_Panels.Add(new UI_Data_Class { name = "Panel" + i, Mian_UI_Panel = panel });
+            Hud.Panels.Add(new HudPanelEntry { Name = "Panel" + i, Panel = panel });
         }
-        Hud.Set_UI = (int)UI_Enum.FPS;
-        var hint = UiBuilder.Element("Hint_Button", Hud.UI_Panels[0].Mian_UI_Panel!.Transform, new Vector2(0, 1), new Vector2(120, 120), new Vector2(60, -200));
+        Hud.CurrentPanel = (int)HudPanel.FPS;
+        var hint = UiBuilder.Element("Hint_Button", Hud.Panels[0].Panel!.Transform, new Vector2(0, 1), new Vector2(120, 120), new Vector2(60, -200));
         hint.Image(Color.White);
         hint.Button();
-        Hud.Hint_Button = hint.GameObject;
+        Hud.HintButton = hint.GameObject;
         RewardPanels.Build(Hud);
     }
 
@@ -171,19 +171,19 @@ public sealed class RewardScene : IDisposable
             Scene.ClaimCutSceneFrames++;
             left -= Time.UnscaledDeltaTime;
             if (left > 0) return;
-            var reports = World.FindObjectOfType<Medical_Report_Panels>(includeInactive: true);
-            if (reports != null) reports.isCutScenePlaying = false;
+            var reports = World.FindObjectOfType<MedicalReportPanels>(includeInactive: true);
+            if (reports != null) reports.IsCutScenePlaying = false;
             GameObject.SetActive(false);
         }
     }
 
-    public GameWin Screen => GameWin.instance!;
+    public GameWin Screen => GameWin.Instance!;
     public int StoredCash => Host.Settings.GetInt("TotalCash");
 
     /// <summary>Completes the level and waits until the bar has filled and the offers are on screen.</summary>
     public void CompleteAndWaitForOffers()
     {
-        GM.Check_For_Level_Complete(0.5f);
+        GM.CheckForLevelComplete(0.5f);
         Assert.True(Host.RunUntil(() => Shown("_rewardDoubleLevelButton") && Shown("_rewardLevelButton")
             && Find("_rewardDoubleLevelButton").GetComponent<WardRounds.Engine.Tweens.TweenAnimation>() is { IsPlaying: false }, 8f),
             "the coin offers never came in");
@@ -205,10 +205,10 @@ public sealed class RewardScene : IDisposable
     {
         AnalyticsSdk.Current = new RecordingAnalytics();
         AdNetwork.Current = new NoFillAdNetwork();
-        QuenbyAdManage.NetworkReachable = static () => true;
-        FirebaseManager.Instance = null;
-        QuenbyAdManage.Instance = null;
-        AdsRespnseHandle.Instance = null;
+        AdManager.NetworkReachable = static () => true;
+        AnalyticsGateway.Instance = null;
+        AdManager.Instance = null;
+        AdOutcomeHandler.Instance = null;
         Host.Dispose();
     }
 }

@@ -48,9 +48,9 @@ public class Case0Tests(ITestOutputHelper output)
         Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
         Assert.Empty(host.Errors);
 
-        Assert.Equal((int)UI_Enum.Level_Complete, World.FindObjectOfType<UI_Handler>()!.Set_UI);
-        Assert.Equal(storedCase, StoredSettings.GetInt(StaticVariables.Case_Id_String_Pref));
-        Assert.Equal(storedLevel, StoredSettings.GetInt(StaticVariables.Level_Id_String_Pref));
+        Assert.Equal((int)HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
+        Assert.Equal(storedCase, StoredSettings.GetInt(StaticVariables.CaseIdStringPref));
+        Assert.Equal(storedLevel, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
         Assert.Equal(caseCompleteMarker, StoredSettings.HasKey("Case0Complete"));
         if (caseCompleteMarker) Assert.Equal(1, StoredSettings.GetInt("Case0Complete"));
 
@@ -63,23 +63,23 @@ public class Case0Tests(ITestOutputHelper output)
     {
         using var host = Start(1);
         var gm = World.FindObjectOfType<GameManager>()!;
-        var hud = World.FindObjectOfType<UI_Handler>()!;
+        var hud = World.FindObjectOfType<HudController>()!;
         for (int level = 1; level <= 4; level++)
         {
-            Assert.False(string.IsNullOrWhiteSpace(LevelVise_ObjectiveText.Lookup(hud.All_Objective_Texts, 0, level)));
-            Assert.NotEmpty(gm._Hints_Data[0].Hints_Per_level[level].Level_Pos);
-            var root = gm.Levels_Data[0].Transform.GetChild(level);
-            int endings = Count<Items_Behaviour>(root, i => i.Can_Complete_level)
-                + Count<Receive_item_Behaviour>(root, r => r.Can_Complete_level)
-                + Count<Dialog_System_Manager>(root, d => d.Can_Complete_level)
-                + Count<BoxCollider>(root, b => b.Tag == Tags.Level_Complete);
+            Assert.False(string.IsNullOrWhiteSpace(LevelObjectiveText.Lookup(hud.AllObjectiveTexts, 0, level)));
+            Assert.NotEmpty(gm.HintsData[0].HintsPerLevel[level].LevelPos);
+            var root = gm.LevelsData[0].Transform.GetChild(level);
+            int endings = Count<PickableItem>(root, i => i.CanCompleteLevel)
+                + Count<ReceivingPlace>(root, r => r.CanCompleteLevel)
+                + Count<DialogueRunner>(root, d => d.CanCompleteLevel)
+                + Count<BoxCollider>(root, b => b.Tag == Tags.LevelComplete);
             Assert.True(endings == 1, $"level (0,{level}) has {endings} ways to end");
-            foreach (var talk in All<Dialog_System_Manager>(root))
+            foreach (var talk in All<DialogueRunner>(root))
             {
-                Assert.Equal(Tags.Event_Trigger, talk.Tag);
+                Assert.Equal(Tags.EventTrigger, talk.Tag);
                 Assert.NotNull(talk.GameObject.FindChild("Cam_Pos"));
                 Assert.NotNull(talk.GameObject.FindChild("Set_Transform"));
-                Assert.All(talk.Level_Dialogs._Single_Dialog, l => Assert.False(string.IsNullOrWhiteSpace(l.Other_Dialog + l.Player_Dialog)));
+                Assert.All(talk.LevelDialogs.SingleDialog, l => Assert.False(string.IsNullOrWhiteSpace(l.OtherDialog + l.PlayerDialog)));
             }
         }
     }
@@ -97,26 +97,26 @@ public class Case0Tests(ITestOutputHelper output)
     public void The_scan_timeline_gets_the_patient_up_parks_the_machine_and_sends_the_radiologist()
     {
         using var host = Start(3);
-        var controller = Case0Level03Controller.instance;
+        var controller = Case0Level03Controller.Instance;
         Assert.NotNull(controller);
-        var walker = host.Find(XRayRoom.Radiologist)!.GetComponent<Nav_Mesh_Behaviour>()!;
-        controller!.dummyPatient!.GameObject.SetActive(true);
-        controller.xray1!.Open_Anim();
-        controller.xray2!.Open_Anim();
-        controller.Event_After_XRayDeley(walker);
+        var walker = host.Find(XRayRoom.Radiologist)!.GetComponent<RouteWalker>()!;
+        controller!.DummyPatient!.GameObject.SetActive(true);
+        controller.Xray1!.OpenAnim();
+        controller.Xray2!.OpenAnim();
+        controller.EventAfterXRayDelay(walker);
 
         host.RunFor(12.8f);
-        Assert.NotEqual(Player_Animations_Enum.Bed_GetUp, controller.dummyPatient.Animation_State);
-        Assert.True(controller.xray1._Animation_Handler.open, "the tube head stays in place during the scan");
+        Assert.NotEqual(PlayerAnimation.BedGetUp, controller.DummyPatient.AnimationState);
+        Assert.True(controller.Xray1.AnimationHandler.Open, "the tube head stays in place during the scan");
         host.RunFor(0.4f);
-        Assert.Equal(Player_Animations_Enum.Bed_GetUp, controller.dummyPatient.Animation_State);
-        Assert.Equal(Case0Level03Controller.MachineParkSeconds, controller.xray2._Animation_Handler.Time_To_Complete);
-        Assert.Equal(0, walker.current_target);
+        Assert.Equal(PlayerAnimation.BedGetUp, controller.DummyPatient.AnimationState);
+        Assert.Equal(Case0Level03Controller.MachineParkSeconds, controller.Xray2.AnimationHandler.TimeToComplete);
+        Assert.Equal(0, walker.CurrentTarget);
         host.RunFor(2.2f);
-        Assert.False(controller.xray1._Animation_Handler.open, "the tube head has parked");
-        Assert.Equal(1, walker.current_target);
+        Assert.False(controller.Xray1.AnimationHandler.Open, "the tube head has parked");
+        Assert.Equal(1, walker.CurrentTarget);
         // Arriving at the viewer arms the result talk around the player.
-        Assert.True(host.RunUntil(() => controller.Dialogue_1!.ActiveSelf, 20f));
+        Assert.True(host.RunUntil(() => controller.Dialogue1!.ActiveSelf, 20f));
     }
 
     [Theory]
@@ -126,8 +126,8 @@ public class Case0Tests(ITestOutputHelper output)
     public void A_report_opens_a_second_and_a_half_after_it_is_asked_for(string report, int panel)
     {
         using var host = Start(3);
-        var hud = World.FindObjectOfType<UI_Handler>()!;
-        Case0Level03Controller.instance!.ShowPatientReport(report);
+        var hud = World.FindObjectOfType<HudController>()!;
+        Case0Level03Controller.Instance!.ShowPatientReport(report);
         host.RunFor(1.4f);
         Assert.False(ReportShown(hud, Case0Level03Controller.XRayReportPanel) || ReportShown(hud, Case0Level03Controller.MriReportPanel));
         host.RunFor(0.2f);
@@ -135,7 +135,7 @@ public class Case0Tests(ITestOutputHelper output)
         Assert.Equal(panel == Case0Level03Controller.MriReportPanel, ReportShown(hud, Case0Level03Controller.MriReportPanel));
     }
 
-    static bool ReportShown(UI_Handler hud, int position) => hud.UI_Panels[position].Mian_UI_Panel!.ActiveSelf;
+    static bool ReportShown(HudController hud, int position) => hud.Panels[position].Panel!.ActiveSelf;
 
     [Fact]
     public void The_instant_x_ray_skips_to_the_result_talk_and_the_level_still_ends_once()
@@ -143,26 +143,26 @@ public class Case0Tests(ITestOutputHelper output)
         var analytics = new RecordingAnalytics();
         using var host = Start(3, 0, 3, analytics, new MemorySettings());
         var gm = World.FindObjectOfType<GameManager>()!;
-        var controller = Case0Level03Controller.instance!;
-        var result = controller.Dialogue_1!;
+        var controller = Case0Level03Controller.Instance!;
+        var result = controller.Dialogue1!;
 
-        gm.QuickXR_MRI();
+        gm.QuickXRMri();
         host.Step(1);
         Assert.False(result.GetComponent<BoxCollider>()!.Enabled);
-        Assert.Same(result.GetComponent<Dialog_System_Manager>(), gm._Dialog_System_Manager);
-        Assert.True(System.Numerics.Vector3.Distance(gm.Player!.Transform.Position, controller.startCamPos!.Position) < 0.05f);
+        Assert.Same(result.GetComponent<DialogueRunner>(), gm.Dialogue);
+        Assert.True(System.Numerics.Vector3.Distance(gm.Player!.Transform.Position, controller.StartCamPos!.Position) < 0.05f);
         host.RunFor(0.5f);
-        Assert.True(StaticVariables.Is_In_Dialog_Mode);
+        Assert.True(StaticVariables.IsInDialogMode);
         // Entering shows the first line, then two more halves pass by themselves: the talk stands at its second exchange.
-        var lines = result.GetComponent<Dialog_System_Manager>()!.Level_Dialogs;
-        Assert.Equal(1, lines.Current_Dialog_Index);
-        Assert.False(lines.Is_Player_Communicating);
+        var lines = result.GetComponent<DialogueRunner>()!.LevelDialogs;
+        Assert.Equal(1, lines.CurrentDialogIndex);
+        Assert.False(lines.IsPlayerCommunicating);
 
         var bot = host.CreateBot();
-        bot.Run(Autopilot.Walkthrough.Steps(new TalkGoal(60f), Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f)));
+        bot.Run(Autopilot.Walkthrough.Steps(new TalkGoal(60f), Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f)));
         Assert.True(host.RunBot(bot, 90f) == BotStatus.Succeeded, bot.FailureReason);
         host.RunFor(1f);
-        Assert.Equal(4, StoredSettings.GetInt(StaticVariables.Level_Id_String_Pref));
+        Assert.Equal(4, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
         Assert.Single(analytics.Names, n => n == "Case_0_Task_3_Completed");
     }
 }

@@ -50,14 +50,14 @@ public class Case1Tests(ITestOutputHelper output)
         Assert.True(host.GameSeconds < limit, $"took {host.GameSeconds:0.0} s of game time");
         Assert.Empty(host.Errors);
 
-        var hud = World.FindObjectOfType<UI_Handler>()!;
-        Assert.Equal((int)UI_Enum.Level_Complete, hud.Set_UI);
-        Assert.Equal(storedCase, StoredSettings.GetInt(StaticVariables.Case_Id_String_Pref));
-        Assert.Equal(storedLevel, StoredSettings.GetInt(StaticVariables.Level_Id_String_Pref));
+        var hud = World.FindObjectOfType<HudController>()!;
+        Assert.Equal((int)HudPanel.LevelComplete, hud.CurrentPanel);
+        Assert.Equal(storedCase, StoredSettings.GetInt(StaticVariables.CaseIdStringPref));
+        Assert.Equal(storedLevel, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
         // A first finish of the case opens the next one; the replay marker is only for finishing it again.
         Assert.False(StoredSettings.HasKey("Case1Complete"));
         Assert.Equal(level == 3, StaticVariables.IsCaseCompleted);
-        if (level == 3) Assert.Equal("CASE02 FINISHED", hud.caseFinishTxt!.Text);
+        if (level == 3) Assert.Equal("CASE02 FINISHED", hud.CaseFinishTxt!.Text);
 
         Assert.Equal(
             ["Case_1_Started", $"Case_1_Task_{level}_Started", "Case_1_Completed", $"Case_1_Task_{level}_Completed"],
@@ -71,8 +71,8 @@ public class Case1Tests(ITestOutputHelper output)
         using var host = Start(3, new RecordingAnalytics(), settings, frontierCase: 2, frontierLevel: 1);
         Play(host, 3);
         Assert.Equal(1, StoredSettings.GetInt("Case1Complete"));
-        Assert.Equal(2, StoredSettings.GetInt(StaticVariables.Case_Id_String_Pref));
-        Assert.Equal(1, StoredSettings.GetInt(StaticVariables.Level_Id_String_Pref));
+        Assert.Equal(2, StoredSettings.GetInt(StaticVariables.CaseIdStringPref));
+        Assert.Equal(1, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
     }
 
     [Fact]
@@ -81,11 +81,11 @@ public class Case1Tests(ITestOutputHelper output)
         using var host = Start(1, new RecordingAnalytics(), new MemorySettings());
         var gm = World.FindObjectOfType<GameManager>()!;
         var controller = World.FindObjectOfType<Case01Level02Controller>()!;
-        Assert.Same(controller, Case01Level02Controller.instance);
-        var hud = gm._UI_Handler!;
-        var door = gm.doctorRoom_door!;
-        var report = hud.UI_Panels[Case01Level02Controller.MriReportPanel].Mian_UI_Panel!;
-        var bed = controller.scannedBed!;
+        Assert.Same(controller, Case01Level02Controller.Instance);
+        var hud = gm.Hud!;
+        var door = gm.DoctorRoomDoor!;
+        var report = hud.Panels[Case01Level02Controller.MriReportPanel].Panel!;
+        var bed = controller.ScannedBed!;
 
         // Play up to the end of the talk before the scan, as a player would.
         var bot = host.CreateBot();
@@ -96,37 +96,37 @@ public class Case1Tests(ITestOutputHelper output)
         void RunTo(double s) => host.RunFor((float)(At(s) - host.GameSeconds));
 
         RunTo(0.5);
-        Assert.Equal((int)UI_Enum.None, hud.Set_UI);
+        Assert.Equal((int)HudPanel.None, hud.CurrentPanel);
         // Settled on the bed for everyone to see, in place of the chair's passenger.
-        Assert.True(controller.dummyPatient!.GameObject.ActiveInHierarchy);
+        Assert.True(controller.DummyPatient!.GameObject.ActiveInHierarchy);
         Assert.False(host.Find("Iela_WheelChair")!.FindChild(Case1Texts.Patient)!.ActiveInHierarchy);
-        var radiologistAt = controller.radiologist!.Transform.Position;
+        var radiologistAt = controller.Radiologist!.Transform.Position;
         RunTo(9.8);
-        Assert.Equal((int)UI_Enum.XRay_Delay_Panel, hud.Set_UI);
-        Assert.True(bed._Animation_Handler.open || bed._Animation_Handler.Is_Enable, "the bed slid in");
-        Assert.False(controller.dialogue!.ActiveSelf);
+        Assert.Equal((int)HudPanel.XRayDelayPanel, hud.CurrentPanel);
+        Assert.True(bed.AnimationHandler.Open || bed.AnimationHandler.IsEnable, "the bed slid in");
+        Assert.False(controller.Dialogue!.ActiveSelf);
         RunTo(16.8);
         Assert.Equal(0f, door.Transform.LocalEulerAngles.Y, 1f);
-        Assert.Equal(radiologistAt, controller.radiologist.Transform.Position);
+        Assert.Equal(radiologistAt, controller.Radiologist.Transform.Position);
         RunTo(17.3);
         Assert.Equal(85f, door.Transform.LocalEulerAngles.Y, 1f);
-        Assert.Equal(Player_Animations_Enum.Stay_On_Bed, controller.dummyPatient!.Animation_State);
+        Assert.Equal(PlayerAnimation.StayOnBed, controller.DummyPatient!.AnimationState);
         RunTo(18.6);
-        Assert.Equal(Player_Animations_Enum.Bed_GetUp, controller.dummyPatient.Animation_State);
+        Assert.Equal(PlayerAnimation.BedGetUp, controller.DummyPatient.AnimationState);
         RunTo(22.8);
-        Assert.False(controller.dialogue.ActiveSelf);
-        Assert.True(Vector3.Distance(radiologistAt, controller.radiologist.Transform.Position) > 4f, "the radiologist walked out");
+        Assert.False(controller.Dialogue.ActiveSelf);
+        Assert.True(Vector3.Distance(radiologistAt, controller.Radiologist.Transform.Position) > 4f, "the radiologist walked out");
         RunTo(23.3);
-        Assert.True(controller.dialogue.ActiveSelf);
-        Assert.Equal((int)UI_Enum.Dialog_Panel, hud.Set_UI);
+        Assert.True(controller.Dialogue.ActiveSelf);
+        Assert.Equal((int)HudPanel.DialogPanel, hud.CurrentPanel);
         Assert.False(report.ActiveSelf);
         RunTo(25.3);
         Assert.True(report.ActiveSelf);
-        Assert.Equal("Miss Iela", World.FindObjectOfType<Medical_Report_Panels>()?.mri_report_patientName?.Text ?? "Miss Iela");
+        Assert.Equal("Miss Iela", World.FindObjectOfType<MedicalReportPanels>()?.MriReportPatientName?.Text ?? "Miss Iela");
         RunTo(33.0);
-        Assert.False(hud.Next_Dialog_Button!.ActiveSelf);
+        Assert.False(hud.NextDialogButton!.ActiveSelf);
         RunTo(33.3);
-        Assert.True(hud.Next_Dialog_Button.ActiveSelf);
+        Assert.True(hud.NextDialogButton.ActiveSelf);
         Assert.Empty(host.Errors);
     }
 
@@ -141,7 +141,7 @@ public class Case1Tests(ITestOutputHelper output)
         var chair = host.Find("Iela_WheelChair")!.Transform.Position;
         var at = host.Find(door)!.Transform.Position;
         Assert.True(Vector3.Distance(chair with { Y = 0 }, at with { Y = 0 }) < 1.5f, $"the chair stopped at ({chair.X:0.0}, {chair.Z:0.0}), short of the door");
-        Assert.Equal((int)UI_Enum.Level_Complete, World.FindObjectOfType<UI_Handler>()!.Set_UI);
+        Assert.Equal((int)HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
     }
 
     [Fact]
@@ -186,15 +186,15 @@ public class Case1Tests(ITestOutputHelper output)
         using (var host = Start(2, new RecordingAnalytics(), new MemorySettings()))
         {
             var gm = World.FindObjectOfType<GameManager>()!;
-            Assert.Equal(-90f, Mathx.DeltaAngle(0, gm.otDoor1!.Transform.LocalEulerAngles.Y), 1f);
-            Assert.Equal(90f, Mathx.DeltaAngle(0, gm.oTDoor2!.Transform.LocalEulerAngles.Y), 1f);
-            Assert.Equal(GameObject.Untagged, gm.otDoor1.Tag);
-            Assert.Equal(GameObject.Untagged, gm.oTDoor2.Tag);
+            Assert.Equal(-90f, Mathx.DeltaAngle(0, gm.TheatreDoor1!.Transform.LocalEulerAngles.Y), 1f);
+            Assert.Equal(90f, Mathx.DeltaAngle(0, gm.TheatreDoor2!.Transform.LocalEulerAngles.Y), 1f);
+            Assert.Equal(GameObject.Untagged, gm.TheatreDoor1.Tag);
+            Assert.Equal(GameObject.Untagged, gm.TheatreDoor2.Tag);
         }
         using (var host = Start(1, new RecordingAnalytics(), new MemorySettings()))
         {
             var gm = World.FindObjectOfType<GameManager>()!;
-            Assert.Equal(0f, gm.otDoor1!.Transform.LocalEulerAngles.Y, 1f);
+            Assert.Equal(0f, gm.TheatreDoor1!.Transform.LocalEulerAngles.Y, 1f);
         }
     }
 
@@ -210,7 +210,7 @@ public class Case1Tests(ITestOutputHelper output)
         procedure.Press(2);
         host.RunFor(3f);
         Assert.Equal(0, procedure.Step);
-        Assert.NotEqual((int)UI_Enum.Level_Complete, World.FindObjectOfType<UI_Handler>()!.Set_UI);
+        Assert.NotEqual((int)HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
     }
 }
 

@@ -19,7 +19,7 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
 
     static HeadlessHost Start(RecordingAnalytics analytics, IStoredSettings? settings = null) => LevelHost.Start(0, 0, settings, analytics);
 
-    static GameObject Level(GameManager gm) => gm.Levels_Data[0].Transform.GetChild(0).GameObject;
+    static GameObject Level(GameManager gm) => gm.LevelsData[0].Transform.GetChild(0).GameObject;
 
     [Fact]
     public void The_level_builds_with_every_reference_set()
@@ -28,59 +28,59 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
         Assert.Empty(host.Errors);
         var gm = World.FindObjectOfType<GameManager>()!;
         var level = Level(gm);
-        var sequencer = level.GetComponent<Level_Next_Objective_Handler>()!;
-        Assert.Same(sequencer, gm._Level_Next_Objective_Handler);
-        Assert.Equal(3, sequencer.Level_Destinations.Count);
-        Assert.All(sequencer.Level_Destinations, d => Assert.True(d.Transform.IsChildOf(level.Transform)));
+        var sequencer = level.GetComponent<ObjectiveSequencer>()!;
+        Assert.Same(sequencer, gm.Sequencer);
+        Assert.Equal(3, sequencer.LevelDestinations.Count);
+        Assert.All(sequencer.LevelDestinations, d => Assert.True(d.Transform.IsChildOf(level.Transform)));
 
         // The tutorial root sits under the level and is shown by the HUD in the tutorial run.
-        Assert.NotNull(gm.Tutorial_Manager);
-        Assert.Equal(ReceptionTutorial.TutorialRootName, gm.Tutorial_Manager!.Name);
-        Assert.True(gm.Tutorial_Manager.Transform.IsChildOf(level.Transform));
-        Assert.True(gm.Tutorial_Manager.ActiveInHierarchy);
+        Assert.NotNull(gm.TutorialManager);
+        Assert.Equal(ReceptionTutorial.TutorialRootName, gm.TutorialManager!.Name);
+        Assert.True(gm.TutorialManager.Transform.IsChildOf(level.Transform));
+        Assert.True(gm.TutorialManager.ActiveInHierarchy);
         Assert.Equal(1, gm.ShowTutorialCompleted.Count);
 
         // The talk: a tagged trigger with its anchors, a partner and lines on both sides.
-        var talk = sequencer.Level_Destinations[1];
+        var talk = sequencer.LevelDestinations[1];
         Assert.Equal(ReceptionTutorial.TalkTrigger, talk.Name);
-        Assert.Equal(Tags.Event_Trigger, talk.Tag);
+        Assert.Equal(Tags.EventTrigger, talk.Tag);
         Assert.True(talk.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.NotNull(talk.FindChild("Cam_Pos"));
         Assert.NotNull(talk.FindChild("Set_Transform"));
-        Assert.NotNull(talk.GetComponent<Dialog_Partner_Anim_Handler>());
-        var dialog = talk.GetComponent<Dialog_System_Manager>()!;
-        Assert.True(dialog.Do_Cam_need_Reset);
-        Assert.False(dialog.Can_Complete_level);
-        Assert.NotEmpty(dialog.Level_Dialogs._Single_Dialog);
-        Assert.All(dialog.Level_Dialogs._Single_Dialog, line =>
+        Assert.NotNull(talk.GetComponent<PartnerAnimationHandler>());
+        var dialog = talk.GetComponent<DialogueRunner>()!;
+        Assert.True(dialog.DoCamNeedReset);
+        Assert.False(dialog.CanCompleteLevel);
+        Assert.NotEmpty(dialog.LevelDialogs.SingleDialog);
+        Assert.All(dialog.LevelDialogs.SingleDialog, line =>
         {
-            Assert.False(string.IsNullOrWhiteSpace(line.Other_Dialog));
-            Assert.False(string.IsNullOrWhiteSpace(line.Player_Dialog));
+            Assert.False(string.IsNullOrWhiteSpace(line.OtherDialog));
+            Assert.False(string.IsNullOrWhiteSpace(line.PlayerDialog));
         });
         Assert.Contains(ReceptionTutorialTexts.Reception, l => l.Nurse.Contains("Mr.Bob, 42"));
 
         // The slip: pick-able, completes (0,0), and has a hand slot of its name.
-        var slip = sequencer.Level_Destinations[2].FindChild(ReceptionTutorial.Slip)!;
-        Assert.Equal(Tags.Pick_Able, slip.Tag);
-        var item = slip.GetComponent<Items_Behaviour>()!;
-        Assert.True(item.Can_Complete_level);
-        Assert.Equal(0, item.In_Which_Case_Can_Complete);
-        Assert.Equal(0, item.Which_level_To_Complete);
-        var slot = Assert.Single(gm._Items_Manager!.All_Items, i => i.name == slip.Name);
+        var slip = sequencer.LevelDestinations[2].FindChild(ReceptionTutorial.Slip)!;
+        Assert.Equal(Tags.PickAble, slip.Tag);
+        var item = slip.GetComponent<PickableItem>()!;
+        Assert.True(item.CanCompleteLevel);
+        Assert.Equal(0, item.InWhichCaseCanComplete);
+        Assert.Equal(0, item.WhichLevelToComplete);
+        var slot = Assert.Single(gm.Items!.AllItems, i => i.Name == slip.Name);
         Assert.Equal("Hand", slot.Parent!.GameObject.Name);
-        Assert.Same(gm.Main_Camera, slot.Parent!.Parent);
+        Assert.Same(gm.MainCamera, slot.Parent!.Parent);
 
         // Every lesson is a step; only the first waits ready.
         foreach (var name in new[] { ReceptionTutorial.LookStep, ReceptionTutorial.MoveStep, ReceptionTutorial.DoorStep,
                      ReceptionTutorial.OpenDoorButton, ReceptionTutorial.ReceptionStep })
         {
-            var step = FindUnder(gm.Tutorial_Manager.Transform, name);
+            var step = FindUnder(gm.TutorialManager.Transform, name);
             Assert.NotNull(step);
-            Assert.NotNull(step!.GetComponent<Tutorial_Handler>());
+            Assert.NotNull(step!.GetComponent<TutorialLesson>());
             Assert.Equal(name == ReceptionTutorial.LookStep, step.ActiveSelf);
         }
         Assert.Equal(ReceptionTutorialTexts.Objective,
-            LevelVise_ObjectiveText.Lookup(World.FindObjectOfType<UI_Handler>()!.All_Objective_Texts, 0, 0));
+            LevelObjectiveText.Lookup(World.FindObjectOfType<HudController>()!.AllObjectiveTexts, 0, 0));
     }
 
     [Fact]
@@ -97,13 +97,13 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
         Assert.True(host.GameSeconds < 60, $"took {host.GameSeconds:0.0} s of game time");
         Assert.Empty(host.Errors);
 
-        var hud = World.FindObjectOfType<UI_Handler>()!;
-        Assert.Equal((int)UI_Enum.Level_Complete, hud.Set_UI);
-        Assert.Equal(1, StoredSettings.GetInt(StaticVariables.Finished_Tutorial_Pref));
+        var hud = World.FindObjectOfType<HudController>()!;
+        Assert.Equal((int)HudPanel.LevelComplete, hud.CurrentPanel);
+        Assert.Equal(1, StoredSettings.GetInt(StaticVariables.FinishedTutorialPref));
         Assert.Equal(1, StoredSettings.GetInt("IsFirst"));
-        Assert.Equal(0, StoredSettings.GetInt(StaticVariables.Case_Id_String_Pref));
-        Assert.Equal(1, StoredSettings.GetInt(StaticVariables.Level_Id_String_Pref));
-        Assert.False(StaticVariables.Enable_Tutorial);
+        Assert.Equal(0, StoredSettings.GetInt(StaticVariables.CaseIdStringPref));
+        Assert.Equal(1, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
+        Assert.False(StaticVariables.EnableTutorial);
 
         var names = analytics.Names.ToList();
         string[] inOrder = ["T_Tutorial_Started", "T_Reached_To_Reception", "T_PickingUp_The_Slip", "T_Tutorial_Completed"];
@@ -121,15 +121,15 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
     public void A_replay_skips_the_lessons_and_opens_the_reception_talk_at_once()
     {
         var settings = new MemorySettings();
-        settings.SetInt(StaticVariables.Finished_Tutorial_Pref, 1);
+        settings.SetInt(StaticVariables.FinishedTutorialPref, 1);
         using var host = Start(new RecordingAnalytics(), settings);
         host.Step(10);
         Assert.Empty(host.Errors);
         var gm = World.FindObjectOfType<GameManager>()!;
-        Assert.False(gm.Tutorial_Manager!.ActiveInHierarchy);
+        Assert.False(gm.TutorialManager!.ActiveInHierarchy);
         Assert.True(host.Find(ReceptionTutorial.TalkTrigger)!.ActiveInHierarchy);
-        var banner = World.FindObjectOfType<Objective_FewSec>()!;
-        Assert.Equal("Go to the reception.", banner.lastObj_text);
+        var banner = World.FindObjectOfType<TimedObjective>()!;
+        Assert.Equal("Go to the reception.", banner.LastObjText);
 
         // A returning player goes straight to the desk, and the level completes as before.
         var bot = host.CreateBot();
@@ -137,7 +137,7 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
         var replayed = host.RunBot(bot, Budget);
         foreach (var line in bot.Log) output.WriteLine(line.ToString());
         Assert.True(replayed == BotStatus.Succeeded, bot.FailureReason);
-        Assert.Equal((int)UI_Enum.Level_Complete, World.FindObjectOfType<UI_Handler>()!.Set_UI);
+        Assert.Equal((int)HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
         Assert.DoesNotContain(bot.Log, e => e.Message.Contains(ReceptionTutorial.OpenDoorButton));
     }
 
@@ -145,15 +145,15 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
     public void Looking_completes_the_look_lesson_and_standing_still_does_not()
     {
         using var host = Start(new RecordingAnalytics());
-        var look = host.Find(ReceptionTutorial.LookStep)!.GetComponent<Tutorial_Handler>()!;
+        var look = host.Find(ReceptionTutorial.LookStep)!.GetComponent<TutorialLesson>()!;
         host.RunFor(1f);
-        Assert.False(look.Is_Completed);
+        Assert.False(look.IsCompleted);
         host.SetLook(new System.Numerics.Vector2(20f, 0));
         host.RunFor(0.6f);
         host.SetLook(default);
-        Assert.True(look.Is_Completed);
+        Assert.True(look.IsCompleted);
         Assert.True(host.Find(ReceptionTutorial.MoveStep)!.ActiveInHierarchy);
-        Assert.Equal(ReceptionTutorialTexts.MovePrompt, World.FindObjectOfType<Objective_FewSec>()!.lastObj_text);
+        Assert.Equal(ReceptionTutorialTexts.MovePrompt, World.FindObjectOfType<TimedObjective>()!.LastObjText);
     }
 
     static GameObject? FindUnder(Transform root, string name)

@@ -15,7 +15,7 @@ public class HomeSceneTests
     static HeadlessHost Start(params (string Key, object Value)[] stored)
     {
         StaticVariables.ResetProcessState();
-        FirebaseManager.Instance = null;
+        AnalyticsGateway.Instance = null;
         analytics = new RecordingAnalytics();
         AnalyticsSdk.Current = analytics;
         var host = new HeadlessHost();
@@ -31,7 +31,7 @@ public class HomeSceneTests
 
     static GameObject Obj(HeadlessHost host, string path)
     {
-        var o = World.FindObjectOfType<UI_Handler_MainMenu>()!.GameObject.Transform;
+        var o = World.FindObjectOfType<MainMenuController>()!.GameObject.Transform;
         foreach (var part in path.Split('/')) o = Deep(o, part) ?? throw new Xunit.Sdk.XunitException($"no '{part}' under '{o.GameObject.Name}'");
         return o.GameObject;
     }
@@ -56,7 +56,7 @@ public class HomeSceneTests
     static string Look(HeadlessHost host, string button) =>
         new[] { "Selected", "Unselected", "UnSelected", "Locked" }.Single(l => Obj(host, button).Transform.Find(l)?.GameObject.ActiveSelf == true);
 
-    static string Screen() => ((UI_MainMenu_Enum)UI_Handler_MainMenu.instance!.Set_UI).ToString();
+    static string Screen() => ((MenuScreen)MainMenuController.Instance!.CurrentScreen).ToString();
 
     [Fact]
     public void A_fresh_install_is_walked_from_the_title_to_the_tutorial_with_pointing_hands_and_a_loading_screen_of_four_seconds()
@@ -88,7 +88,7 @@ public class HomeSceneTests
         Assert.Equal("LoadingScreen", Screen());
         Assert.True(host.RunUntil(() => host.SceneName == "Gameplay", 10f));
         Assert.InRange(host.GameSeconds - tappedAt, 4.0, 4.6);
-        Assert.Equal((0, 0), (StaticVariables.MainCase_ID, StaticVariables.Level_ID));
+        Assert.Equal((0, 0), (StaticVariables.MainCaseId, StaticVariables.LevelId));
         Assert.Equal(["T_SelectCase", "T_SelectCase_Task"], analytics.Names);
         Assert.Empty(host.Errors);
     }
@@ -105,7 +105,7 @@ public class HomeSceneTests
         var bar = Obj(host, "Loading_Bar").GetComponent<UIImage>()!;
         Assert.Equal("Home", host.SceneName);
         Assert.InRange(bar.FillAmount, 0.3f, 0.6f);
-        Assert.Equal(UI_Handler_MainMenu.LoadingText(bar.FillAmount), label.Text);
+        Assert.Equal(MainMenuController.LoadingText(bar.FillAmount), label.Text);
         Assert.Matches(@"^Loading : \d+(\.\d)? %$", label.Text);
         Assert.Equal("CASE 3 · Level 2", Obj(host, "LoadingCase").GetComponent<UIText>()!.Text);
     }
@@ -141,7 +141,7 @@ public class HomeSceneTests
     public void The_case_grid_scrolls_to_the_frontier_whatever_was_stored(int k, float stored, float expected)
     {
         using var host = Start(("SubLevel_Id_String_Pref", k), ("ScrollBar", stored), ("IsFirst", 1));
-        Assert.Equal(expected, UI_Handler_MainMenu.instance!.scrollBar!.Value, 3);
+        Assert.Equal(expected, MainMenuController.Instance!.ScrollBar!.Value, 3);
         Assert.Equal(expected, host.Settings.GetFloat("ScrollBar"), 3);
     }
 
@@ -192,11 +192,11 @@ public class HomeSceneTests
             host.Runtime.Scenes.Load(HomeScene.SceneName);
             host.Step(5);
         }
-        Assert.Single(World.FindObjectsOfType<FirebaseManager>(includeInactive: true));
+        Assert.Single(World.FindObjectsOfType<AnalyticsGateway>(includeInactive: true));
         Assert.Single(World.FindObjectsOfType<Locating>(includeInactive: true));
-        Assert.Single(World.FindObjectsOfType<BG_Music_Manager>(includeInactive: true));
-        Assert.Single(World.FindObjectsOfType<QuenbyAdManage>(includeInactive: true));
-        Assert.Single(World.FindObjectsOfType<AdsRespnseHandle>(includeInactive: true));
+        Assert.Single(World.FindObjectsOfType<MusicManager>(includeInactive: true));
+        Assert.Single(World.FindObjectsOfType<AdManager>(includeInactive: true));
+        Assert.Single(World.FindObjectsOfType<AdOutcomeHandler>(includeInactive: true));
         Assert.Equal("HomeScreen", Screen());
         Assert.Empty(host.Errors);
     }

@@ -20,7 +20,7 @@ public sealed class CharacterAnimationsTests : IDisposable
     public void Dispose() => host.Dispose();
 
     public static TheoryData<string> AllStateNames() => new(
-        Enum.GetNames<Player_Animations_Enum>().Concat(Enum.GetNames<Partner_Animations>()).Concat(Enum.GetNames<Companion_Animations>()));
+        Enum.GetNames<PlayerAnimation>().Concat(Enum.GetNames<PartnerAnimation>()).Concat(Enum.GetNames<CompanionAnimation>()));
 
     [Theory]
     [MemberData(nameof(AllStateNames))]
@@ -33,10 +33,10 @@ public sealed class CharacterAnimationsTests : IDisposable
 
     [Theory]
     [InlineData("Communicating", "Talk")]
-    [InlineData("Bed_Lay_Down", "LieDown")]
+    [InlineData("BedLayDown", "LieDown")]
     [InlineData("WheelChairSittingIdle", "Sit")]
-    [InlineData("Walking_FWD", "Walk")]
-    [InlineData("Hold_WheelChair", "PushWheelChair")]
+    [InlineData("WalkingForward", "Walk")]
+    [InlineData("HoldWheelChair", "PushWheelChair")]
     [InlineData("TeethCheckUp", "OpenMouth")]
     public void States_use_the_nearest_clip(string state, string clip)
     {

@@ -96,11 +96,11 @@ public sealed class HumanoidTests : IDisposable
         var animator = Humanoid.AnimatorOf(person)!;
         var mouth = person.GetComponent<Mouth>()!;
         var closed = Part(person, "Mouth").Transform.LocalScale.Y;
-        animator.Play(nameof(Partner_Animations.TeethCheckUp));
+        animator.Play(nameof(PartnerAnimation.TeethCheckUp));
         host.RunFor(1.5f);
         Assert.Equal(1f, mouth.Openness, 3);
         Assert.True(Part(person, "Mouth").Transform.LocalScale.Y > closed * 3);
-        animator.Play(nameof(Partner_Animations.Idle));
+        animator.Play(nameof(PartnerAnimation.Idle));
         host.Step(2);
         Assert.Equal(0f, mouth.Openness);
         Assert.Equal(closed, Part(person, "Mouth").Transform.LocalScale.Y, 4);
@@ -113,13 +113,13 @@ public sealed class HumanoidTests : IDisposable
         var animator = player.AddComponent<Animator>();
         var changer = PlayerBodies.Dress(player, new RoomMaterials(), animator);
         Assert.Same(Humanoid.Controller, animator.Controller);
-        Assert.All(changer.Char_Data, d => Assert.Null(d.Char_Mesh_Obj!.GetComponent<Animator>()));
+        Assert.All(changer.CharData, d => Assert.Null(d.CharMeshObj!.GetComponent<Animator>()));
         host.Step(); // the chooser wears the scene's body first
 
-        changer.Update_Charachte(Char_Collections_Enum.Nurse);
-        var body = changer.Char_Data[(int)Char_Collections_Enum.Nurse].Char_Mesh_Obj!;
+        changer.UpdateCharacter(PlayerBody.Nurse);
+        var body = changer.CharData[(int)PlayerBody.Nurse].CharMeshObj!;
         Assert.Same(body.Transform, animator.Rig);
-        animator.Play(nameof(Player_Animations_Enum.Walking_FWD));
+        animator.Play(nameof(PlayerAnimation.WalkingForward));
         var foot = Part(body, "Foot_L").Transform;
         var before = foot.Position;
         float stride = 0;
@@ -188,9 +188,9 @@ public sealed class RigAllocationTests
         Rigs.HandsAndHead(doctor, rightHand: film, look: film, enabled: true);
         var mother = Humanoid.Build("Mother", outfit, new Vector3(2, 0, 0), Vector3.Zero);
         var near = Rigs.NearGaze(mother, film, nearValue: 5, enabled: true);
-        near.In_Update = true;
-        Humanoid.AnimatorOf(mother)!.Play(nameof(Partner_Animations.TeethCheckUp));
-        Humanoid.AnimatorOf(doctor)!.Play(nameof(Partner_Animations.Communicating));
+        near.InUpdate = true;
+        Humanoid.AnimatorOf(mother)!.Play(nameof(PartnerAnimation.TeethCheckUp));
+        Humanoid.AnimatorOf(doctor)!.Play(nameof(PartnerAnimation.Communicating));
         var bed = Kit.Place("Bed", Primitives.Get(PrimitiveKind.Cube), m.Painted, new Vector3(0, 0.5f, 2));
         Rigs.Highlight(bed, on: true);
         var fade = bed.AddComponent<OutlineAnimation>();
@@ -229,9 +229,9 @@ public sealed class ReceptionNurseTests
         var bot = host.CreateBot();
         bot.Run(Walkthrough.Named("up to the desk", Goal.WalkTo("ReceptionDesk.Front", 0.4f)));
         Assert.Equal(BotStatus.Succeeded, host.RunBot(bot, 30f));
-        Assert.True(host.RunUntil(() => StaticVariables.Is_In_Dialog_Mode, 5f), "the talk did not start");
+        Assert.True(host.RunUntil(() => StaticVariables.IsInDialogMode, 5f), "the talk did not start");
         host.RunFor(0.5f);
-        Assert.Equal(nameof(Partner_Animations.Communicating), animator.CurrentStateName);
+        Assert.Equal(nameof(PartnerAnimation.Communicating), animator.CurrentStateName);
         Assert.True(Travel(3f) > 0.08f, "the nurse's hand hardly moves while she talks");
         Assert.Empty(host.Errors);
     }

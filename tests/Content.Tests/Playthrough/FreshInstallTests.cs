@@ -16,7 +16,7 @@ public class FreshInstallTests(ITestOutputHelper output)
     public void A_fresh_install_plays_cases_one_and_two_through_the_menu_and_their_levels()
     {
         StaticVariables.ResetProcessState();
-        FirebaseManager.Instance = null;
+        AnalyticsGateway.Instance = null;
         var analytics = new RecordingAnalytics();
         AnalyticsSdk.Current = analytics;
         using var host = new HeadlessHost();
@@ -29,7 +29,7 @@ public class FreshInstallTests(ITestOutputHelper output)
         var levelsStarted = new List<(int Case, int Level)>();
         host.Runtime.Scenes.Loaded += scene =>
         {
-            if (scene.Name == GameplayScene.SceneName) levelsStarted.Add((StaticVariables.MainCase_ID, StaticVariables.Level_ID));
+            if (scene.Name == GameplayScene.SceneName) levelsStarted.Add((StaticVariables.MainCaseId, StaticVariables.LevelId));
         };
         using var autoplay = new SceneAutoplay(bot, MenuWalkthrough.ForScene);
         host.LoadScene(HomeScene.SceneName);
@@ -37,7 +37,7 @@ public class FreshInstallTests(ITestOutputHelper output)
         // Played until the menu is back after the second case, or a generous game-time limit.
         const float limit = 1500f;
         int frames = (int)(limit / HeadlessHost.FrameTime);
-        bool Done() => host.Runtime.Scenes.ActiveName == HomeScene.SceneName && host.Settings.GetInt(StaticVariables.Case_Id_String_Pref) >= 2;
+        bool Done() => host.Runtime.Scenes.ActiveName == HomeScene.SceneName && host.Settings.GetInt(StaticVariables.CaseIdStringPref) >= 2;
         for (int i = 0; i < frames && !Done() && bot.Status != BotStatus.Failed; i++)
         {
             bot.Update();
@@ -49,9 +49,9 @@ public class FreshInstallTests(ITestOutputHelper output)
 
         Assert.Equal([(0, 0), (0, 1), (0, 2), (0, 3), (0, 4), (1, 0), (1, 1), (1, 2), (1, 3)], levelsStarted);
         var s = host.Settings;
-        Assert.Equal((2, 0), (s.GetInt(StaticVariables.Case_Id_String_Pref), s.GetInt(StaticVariables.Level_Id_String_Pref)));
+        Assert.Equal((2, 0), (s.GetInt(StaticVariables.CaseIdStringPref), s.GetInt(StaticVariables.LevelIdStringPref)));
         Assert.Equal(1, s.GetInt("IsFirst"));
-        Assert.Equal(1, s.GetInt(StaticVariables.Finished_Tutorial_Pref));
+        Assert.Equal(1, s.GetInt(StaticVariables.FinishedTutorialPref));
         // The plain coin offer of every level: 10 per level in case 1, 20 in case 2.
         Assert.Equal(5 * 10 + 4 * 20, s.GetInt("TotalCash"));
 

@@ -44,8 +44,8 @@ public sealed class AudioRig : IDisposable
     public AudioRig(IStoredSettings? settings = null)
     {
         StaticVariables.ResetProcessState();
-        BG_Music_Manager.instance = null;
-        BG_Music_Manager.instantiated = false;
+        MusicManager.instance = null;
+        MusicManager.Instantiated = false;
         Host = new HeadlessHost(settings ?? new MemorySettings());
         Host.Runtime.Audio = Audio;
     }
@@ -62,7 +62,7 @@ public sealed class AudioRig : IDisposable
     public GameObject Walker()
     {
         var player = new GameObject("Player");
-        player.AddComponent<Controller_Marger>();
+        player.AddComponent<InputMerger>();
         return player;
     }
 
@@ -71,8 +71,8 @@ public sealed class AudioRig : IDisposable
 
     public void Dispose()
     {
-        BG_Music_Manager.instance = null;
-        BG_Music_Manager.instantiated = false;
+        MusicManager.instance = null;
+        MusicManager.Instantiated = false;
         Host.Dispose();
     }
 }
@@ -80,6 +80,6 @@ public sealed class AudioRig : IDisposable
 /// <summary>Stands in for a scene's own track request at its start (the menu, the game manager).</summary>
 public sealed class Track_Request : Behaviour
 {
-    public BG_All_Audio_Clips Track;
-    protected override void Start() => BG_Music_Manager.Instance?.Update_Music(Track);
+    public MusicTrack Track;
+    protected override void Start() => MusicManager.Instance?.UpdateMusic(Track);
 }

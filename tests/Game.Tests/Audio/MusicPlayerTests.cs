@@ -11,14 +11,14 @@ public sealed class MusicPlayerTests
         var rig = new AudioRig();
         rig.Scene("Home", () =>
         {
-            BG_Music_Manager.Build_Default();
-            new GameObject("Main_Menu").AddComponent<Track_Request>().Track = BG_All_Audio_Clips.MainMenu;
+            MusicManager.BuildDefault();
+            new GameObject("Main_Menu").AddComponent<Track_Request>().Track = MusicTrack.MainMenu;
         });
-        rig.Scene("Gameplay", () => new GameObject("GameManager").AddComponent<Track_Request>().Track = BG_All_Audio_Clips.HospitalAmbiance);
+        rig.Scene("Gameplay", () => new GameObject("GameManager").AddComponent<Track_Request>().Track = MusicTrack.HospitalAmbiance);
         return rig;
     }
 
-    static AudioSource Source(BG_Music_Manager p) => p.GetComponent<AudioSource>()!;
+    static AudioSource Source(MusicManager p) => p.GetComponent<AudioSource>()!;
 
     [Fact]
     public void One_player_lives_through_menu_level_and_menu_again_and_a_scene_change_keeps_its_track()
@@ -26,18 +26,18 @@ public sealed class MusicPlayerTests
         StaticVariables.ResetProcessState();
         using var rig = MenuAndLevel();
         var heard = new List<string>();
-        void Note(BG_Music_Manager p) { Assert.True(Source(p).IsPlaying); heard.Add(Source(p).Clip!.Name); }
+        void Note(MusicManager p) { Assert.True(Source(p).IsPlaying); heard.Add(Source(p).Clip!.Name); }
 
         rig.Host.LoadScene("Home");
         rig.Host.Step(2);
-        var player = Assert.Single(World.FindObjectsOfType<BG_Music_Manager>(includeInactive: true));
-        Assert.Same(player, BG_Music_Manager.Instance);
+        var player = Assert.Single(World.FindObjectsOfType<MusicManager>(includeInactive: true));
+        Assert.Same(player, MusicManager.Instance);
         Assert.Same(rig.Runtime.Scenes.Persistent, player.GameObject.Scene);
-        Assert.Same(player, player._CurrentInstance);
+        Assert.Same(player, player.CurrentInstance);
         Note(player);
 
         // The menu starts loading the level.
-        BG_Music_Manager.Instance!.Update_Music((int)BG_All_Audio_Clips.Loading);
+        MusicManager.Instance!.UpdateMusic((int)MusicTrack.Loading);
         Note(player);
         int voicesBefore = rig.Audio.Plays.Count;
         rig.Host.LoadScene("Gameplay");
@@ -49,16 +49,16 @@ public sealed class MusicPlayerTests
 
         rig.Host.LoadScene("Home");
         rig.Host.Step(2);
-        Assert.Same(player, Assert.Single(World.FindObjectsOfType<BG_Music_Manager>(includeInactive: true)));
-        Assert.Same(player, BG_Music_Manager.Instance);
+        Assert.Same(player, Assert.Single(World.FindObjectsOfType<MusicManager>(includeInactive: true)));
+        Assert.Same(player, MusicManager.Instance);
         Note(player);
         rig.Host.LoadScene("Home");
         rig.Host.Step(2);
-        Assert.Same(player, Assert.Single(World.FindObjectsOfType<BG_Music_Manager>(includeInactive: true)));
+        Assert.Same(player, Assert.Single(World.FindObjectsOfType<MusicManager>(includeInactive: true)));
         Assert.Equal(1, World.FindObjectsOfType<AudioSource>(includeInactive: true).Count(s => s.IsPlaying));
 
         Assert.Equal(new[] { "MenuTheme", "LoadingLoop", "HospitalAmbience", "MenuTheme" }, heard);
-        Assert.Equal((int)BG_All_Audio_Clips.MainMenu, player.Current_Music_State);
+        Assert.Equal((int)MusicTrack.MainMenu, player.CurrentMusicState);
         Assert.Empty(rig.Host.Errors);
     }
 
@@ -71,24 +71,24 @@ public sealed class MusicPlayerTests
         using var rig = new AudioRig();
         rig.Scene("Gameplay", () => new GameObject("Floor"));
         rig.Host.LoadScene("Gameplay");
-        if (templateRegistered) BG_Music_Manager.Register_Template(rig.Runtime);
+        if (templateRegistered) MusicManager.RegisterTemplate(rig.Runtime);
 
-        var player = BG_Music_Manager.Instance;
+        var player = MusicManager.Instance;
         Assert.NotNull(player);
-        Assert.True(BG_Music_Manager.instantiated);
+        Assert.True(MusicManager.Instantiated);
         Assert.Equal("BG_Music_Manager", player!.Name);
-        Assert.Equal(templateRegistered, !rig.Host.Logs.Any(l => l.Contains("Failed to load default BG_Music_Manager prefab...")));
+        Assert.Equal(templateRegistered, !rig.Host.Logs.Any(l => l.Contains("Failed to load default MusicManager prefab...")));
 
         rig.Host.LoadScene("Gameplay");
         rig.Host.Step(2);
-        Assert.Same(player, BG_Music_Manager.Instance);
-        Assert.Single(World.FindObjectsOfType<BG_Music_Manager>(includeInactive: true));
+        Assert.Same(player, MusicManager.Instance);
+        Assert.Single(World.FindObjectsOfType<MusicManager>(includeInactive: true));
 
-        player.Update_Music((int)BG_All_Audio_Clips.OT_BG);
-        Assert.Equal((int)BG_All_Audio_Clips.OT_BG, player.Current_Music_State);
+        player.UpdateMusic((int)MusicTrack.OperatingTheatre);
+        Assert.Equal((int)MusicTrack.OperatingTheatre, player.CurrentMusicState);
         if (templateRegistered)
         {
-            Assert.Equal(new[] { "MenuTheme", "LoadingLoop", "HospitalAmbience", "OperatingTheatre" }, player.Bg_clips.Skip(1).Select(c => c!.Name));
+            Assert.Equal(new[] { "MenuTheme", "LoadingLoop", "HospitalAmbience", "OperatingTheatre" }, player.Tracks.Skip(1).Select(c => c!.Name));
             Assert.Equal("OperatingTheatre", Source(player).Clip!.Name);
             Assert.True(Source(player).IsPlaying);
             Assert.True(Source(player).Loop);
@@ -97,7 +97,7 @@ public sealed class MusicPlayerTests
         else
         {
             // No tracks: requests play nothing.
-            Assert.Empty(player.Bg_clips);
+            Assert.Empty(player.Tracks);
             Assert.False(Source(player).IsPlaying);
         }
     }
@@ -108,26 +108,26 @@ public sealed class MusicPlayerTests
         StaticVariables.ResetProcessState();
         using var rig = new AudioRig();
         rig.Runtime.Templates.Register(new Template("BG_Music_Manager", () => new GameObject("Empty")));
-        Assert.Null(BG_Music_Manager.Instance);
-        Assert.False(BG_Music_Manager.instantiated);
+        Assert.Null(MusicManager.Instance);
+        Assert.False(MusicManager.Instantiated);
         Assert.Contains("Problem during the creation of BG_Music_Manager", rig.Host.Errors);
         rig.Host.Step();
         Assert.Null(rig.Host.Find("Empty"));
 
-        BG_Music_Manager.Register_Template(rig.Runtime);
-        var player = BG_Music_Manager.Instance;
+        MusicManager.RegisterTemplate(rig.Runtime);
+        var player = MusicManager.Instance;
         Assert.NotNull(player);
-        Assert.Same(player, BG_Music_Manager.Instance);
+        Assert.Same(player, MusicManager.Instance);
     }
 
     /// <summary>A player with one-second, non-looping tracks named after their positions.</summary>
-    static BG_Music_Manager ShortTracks(AudioRig rig, int tracks = 4)
+    static MusicManager ShortTracks(AudioRig rig, int tracks = 4)
     {
         var go = new GameObject("Music");
         go.AddComponent<AudioSource>();
-        var player = go.AddComponent<BG_Music_Manager>();
-        player.Bg_clips.Add(AudioClip("track0"));
-        for (int i = 1; i <= tracks; i++) player.Bg_clips.Add(AudioClip("track" + i));
+        var player = go.AddComponent<MusicManager>();
+        player.Tracks.Add(AudioClip("track0"));
+        for (int i = 1; i <= tracks; i++) player.Tracks.Add(AudioClip("track" + i));
         rig.Host.Step();
         return player;
 
@@ -135,23 +135,23 @@ public sealed class MusicPlayerTests
     }
 
     [Theory]
-    [InlineData(BG_All_Audio_Clips.MainMenu)]
-    [InlineData(BG_All_Audio_Clips.Loading)]
-    [InlineData(BG_All_Audio_Clips.HospitalAmbiance)]
-    [InlineData(BG_All_Audio_Clips.OT_BG)]
-    public void A_track_request_plays_the_clip_at_that_position_and_None_stops_it(BG_All_Audio_Clips track)
+    [InlineData(MusicTrack.MainMenu)]
+    [InlineData(MusicTrack.Loading)]
+    [InlineData(MusicTrack.HospitalAmbiance)]
+    [InlineData(MusicTrack.OperatingTheatre)]
+    public void A_track_request_plays_the_clip_at_that_position_and_None_stops_it(MusicTrack track)
     {
         StaticVariables.ResetProcessState();
         using var rig = new AudioRig();
         var player = ShortTracks(rig);
-        player.Update_Music((int)track);
+        player.UpdateMusic((int)track);
         Assert.Equal("track" + (int)track, Source(player).Clip!.Name);
         Assert.True(Source(player).IsPlaying);
-        Assert.Equal((int)track, player.Current_Music_State);
+        Assert.Equal((int)track, player.CurrentMusicState);
 
-        player.Update_Music((int)BG_All_Audio_Clips.None);
+        player.UpdateMusic((int)MusicTrack.None);
         Assert.False(Source(player).IsPlaying);
-        Assert.Equal(0, player.Current_Music_State);
+        Assert.Equal(0, player.CurrentMusicState);
         Assert.DoesNotContain("track0", rig.Audio.Names);
     }
 
@@ -163,25 +163,25 @@ public sealed class MusicPlayerTests
         var player = ShortTracks(rig, tracks: 3);
         var source = Source(player);
 
-        player.Update_Music(BG_All_Audio_Clips.HospitalAmbiance);
+        player.UpdateMusic(MusicTrack.HospitalAmbiance);
         rig.Host.RunFor(0.7f);
-        player.Update_Music(BG_All_Audio_Clips.HospitalAmbiance);
+        player.UpdateMusic(MusicTrack.HospitalAmbiance);
         rig.Host.RunFor(0.7f);
         Assert.True(source.IsPlaying); // 1.4 s in: only a restart keeps a 1 s track going
         Assert.Equal(2, rig.Audio.Count("track3"));
 
-        player.Update_Music(BG_All_Audio_Clips.OT_BG); // the list stops at position 3
-        Assert.Equal((int)BG_All_Audio_Clips.OT_BG, player.Current_Music_State);
+        player.UpdateMusic(MusicTrack.OperatingTheatre); // the list stops at position 3
+        Assert.Equal((int)MusicTrack.OperatingTheatre, player.CurrentMusicState);
         Assert.Equal("track3", source.Clip!.Name);
         Assert.True(source.IsPlaying);
 
         // A one-shot plays on top without taking the track's place.
-        player.Play_one_Shot((int)BG_All_Audio_Clips.MainMenu);
-        player.Play_one_shot_by_Clip(AudioRig.Clip("tap", 0.1f));
-        player.Play_one_shot_by_Clip(null);
+        player.PlayOneShot((int)MusicTrack.MainMenu);
+        player.PlayOneShotByClip(AudioRig.Clip("tap", 0.1f));
+        player.PlayOneShotByClip(null);
         Assert.Equal(new[] { "track1", "tap" }, rig.Audio.Names.TakeLast(2));
         Assert.Equal("track3", source.Clip!.Name);
-        Assert.Equal((int)BG_All_Audio_Clips.OT_BG, player.Current_Music_State);
+        Assert.Equal((int)MusicTrack.OperatingTheatre, player.CurrentMusicState);
         rig.Host.RunFor(0.8f);
         Assert.False(source.IsPlaying); // the restarted track ran out: nothing restarted it again
     }

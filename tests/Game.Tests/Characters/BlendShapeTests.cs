@@ -60,12 +60,12 @@ sealed class Procedure
         Hand = new GameObject("Hand_Icon", rt.Transform);
         var hint = rt.GameObject.AddComponent<Animator>();
         hint.Controller = new AnimatorController().State("Pulse", new AnimationClip("Pulse", 1f, loop: true));
-        rt.GameObject.AddComponent<UI_Sound_Behaviour>().my_clips.Add(new WardRounds.Engine.Audio.AudioClip("cut", 8000, 1, new short[800]));
+        rt.GameObject.AddComponent<UISoundPlayer>().MyClips.Add(new WardRounds.Engine.Audio.AudioClip("cut", 8000, 1, new short[800]));
         Controller = rt.GameObject.AddComponent<BlendShapeController>();
         Controller.Skin = Skin;
         Controller.ProgressPanel = Panel;
         Controller.ProgressBar = Bar;
-        Controller.Attampts = 4;
+        Controller.Attempts = 4;
         Controller.Speed = 50;
         button.OnClick.Add(() => press(Controller));
         g.Buttons[Button] = button;
@@ -77,7 +77,7 @@ sealed class Procedure
         NextEnables = next.GameObject.AddComponent<EnableCounter>();
         Next = next.GameObject;
         Next.SetActive(false);
-        Controller.Enable_Button = Next;
+        Controller.EnableButton = Next;
 
         for (int i = 0; i < Stitches.Length; i++)
         {
@@ -102,7 +102,7 @@ public sealed class BlendShapeTests
     static void Press(Gameplay g, Procedure p)
     {
         g.Press(Procedure.Button);
-        Assert.True(g.Host.RunUntil(() => !p.Controller.Is_Pressed, 10f), "the press never ended");
+        Assert.True(g.Host.RunUntil(() => !p.Controller.IsPressed, 10f), "the press never ended");
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public sealed class BlendShapeTests
     [InlineData(1, 2, false)] // another level: the next step opens, the level goes on
     public void Opening_presses_move_the_skin_by_shares_and_the_last_completes_once(int inCase, int inLevel, bool completesLevel)
     {
-        var (g, p) = Scene(c => c.Control_LegSkin_BlendShape(0), (c, _) =>
+        var (g, p) = Scene(c => c.ControlLegSkinBlendShape(0), (c, _) =>
         {
             c.CanCompleteLevel = true;
             c.InWhichCase = inCase;
@@ -135,10 +135,10 @@ public sealed class BlendShapeTests
 
         // During a press the button waits and the hand icon hides.
         g.Press(Procedure.Button);
-        Assert.True(p.Controller.Is_Pressed);
+        Assert.True(p.Controller.IsPressed);
         Assert.False(button.Interactable);
         Assert.False(p.Hand.ActiveSelf);
-        Assert.True(g.Host.RunUntil(() => !p.Controller.Is_Pressed, 10f));
+        Assert.True(g.Host.RunUntil(() => !p.Controller.IsPressed, 10f));
         weights.Add(p.Skin.GetBlendShapeWeight(0));
         Assert.Equal([25f, 50f, 75f, 100f], weights);
 
@@ -150,14 +150,14 @@ public sealed class BlendShapeTests
         Assert.False(p.Hand.ActiveSelf);
         Assert.False(p.Panel.ActiveSelf);
         Assert.Equal(0f, p.Bar.FillAmount);
-        Assert.False(p.Controller.Is_Completed);
+        Assert.False(p.Controller.IsCompleted);
 
         // A press past the end only shows the panel: nothing completes again.
-        p.Controller.Control_LegSkin_BlendShape(0);
+        p.Controller.ControlLegSkinBlendShape(0);
         g.Host.RunFor(1.5f);
         Assert.Equal(100f, p.Skin.GetBlendShapeWeight(0));
         Assert.Equal(1, p.NextEnables.Enables);
-        Assert.Equal(completesLevel, g.Hud.Set_UI == (int)UI_Enum.Level_Complete);
+        Assert.Equal(completesLevel, g.Hud.CurrentPanel == (int)HudPanel.LevelComplete);
         Assert.Equal(completesLevel, g.GM.IsLevelCompleting);
         // The fixture's offline services may log their own network errors; none may come from the procedure.
         Assert.DoesNotContain(g.Host.Errors, e => e.Contains(Procedure.Button, StringComparison.Ordinal) || e.Contains(nameof(BlendShapeController), StringComparison.Ordinal));
@@ -166,10 +166,10 @@ public sealed class BlendShapeTests
     [Fact]
     public void Closing_presses_show_one_stitch_each_and_finish_at_nine_tenths_closed()
     {
-        var (g, p) = Scene(c => c.Control_LegSkin_BlendShape_Close(0), (c, proc) =>
+        var (g, p) = Scene(c => c.ControlLegSkinBlendShapeClose(0), (c, proc) =>
         {
-            c.Attampts = 10;
-            c.stiches = proc.Stitches;
+            c.Attempts = 10;
+            c.Stitches = proc.Stitches;
             c.Skin!.SetBlendShapeWeight(0, 100f);
         });
         using var _ = g;
@@ -191,16 +191,16 @@ public sealed class BlendShapeTests
     [InlineData(4f, 100f)]   // already fully open: nothing moves
     public void Presses_that_cannot_move_the_weight_only_show_the_panel(float attempts, float start)
     {
-        var (g, p) = Scene(c => c.Control_LegSkin_BlendShape(0), (c, _) =>
+        var (g, p) = Scene(c => c.ControlLegSkinBlendShape(0), (c, _) =>
         {
-            c.Attampts = attempts;
+            c.Attempts = attempts;
             c.Skin!.SetBlendShapeWeight(0, start);
         });
         using var _ = g;
         g.Press(Procedure.Button);
         g.Host.RunFor(1f);
         Assert.True(p.Panel.ActiveSelf);
-        Assert.False(p.Controller.Is_Pressed);
+        Assert.False(p.Controller.IsPressed);
         Assert.Equal(start, p.Skin.GetBlendShapeWeight(0));
         Assert.False(p.Next.ActiveSelf);
         Assert.True(g.Buttons[Procedure.Button].Interactable);
@@ -211,9 +211,9 @@ public sealed class BlendShapeTests
     [InlineData(false, false)]  // an opening press is cut short: the button is ready again
     public void Disabling_during_a_press_finishes_it_by_its_target(bool closing, bool completes)
     {
-        var (g, p) = Scene(c => { if (closing) c.Control_BoneSkin_BlendShape(1); else c.Control_LegSkin_BlendShape(1); }, (c, _) =>
+        var (g, p) = Scene(c => { if (closing) c.ControlBoneSkinBlendShape(1); else c.ControlLegSkinBlendShape(1); }, (c, _) =>
         {
-            c.Attampts = 1;
+            c.Attempts = 1;
             c.Speed = 10;
             c.CanCompleteLevel = true;
             c.InWhichCase = 1;
@@ -223,9 +223,9 @@ public sealed class BlendShapeTests
         using var _ = g;
         g.Press(Procedure.Button);
         g.Host.RunFor(0.5f);
-        Assert.True(p.Controller.Is_Pressed);
+        Assert.True(p.Controller.IsPressed);
         p.Controller.Enabled = false;
-        Assert.False(p.Controller.Is_Pressed);
+        Assert.False(p.Controller.IsPressed);
         Assert.Equal(completes, p.Next.ActiveSelf);
         Assert.Equal(!completes, g.Buttons[Procedure.Button].Interactable);
         float stopped = p.Skin.GetBlendShapeWeight(1);
@@ -246,7 +246,7 @@ public sealed class BlendShapeTests
         r.Mesh = Procedure.SkinMesh();
         var custom = face.AddComponent<BlendShapeCustomController>();
         host.Step();
-        Assert.Equal(2, custom.blendShapeCount);
+        Assert.Equal(2, custom.BlendShapeCount);
 
         var flutter = new HashSet<float>();
         var ramp = new List<float>();
@@ -268,6 +268,6 @@ public sealed class BlendShapeTests
         host.Step();
         Assert.Equal(50f, r.GetBlendShapeWeight(0));
         Assert.Equal(100f, r.GetBlendShapeWeight(1));
-        Assert.Equal(100, custom.increaser);
+        Assert.Equal(100, custom.Increaser);
     }
 }

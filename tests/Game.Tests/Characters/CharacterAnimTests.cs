@@ -17,25 +17,25 @@ sealed class AnimRig : IDisposable
         StaticVariables.ResetProcessState();
         Host = new HeadlessHost();
         var clip = new AnimationClip("Pose", 1f, loop: true);
-        var c = new AnimatorController().Float(Companion_Anim_Handler.Input_Parameter).Trigger(Player_Animation_Handler.Locomotion_Trigger);
+        var c = new AnimatorController().Float(CompanionAnimationHandler.InputParameter).Trigger(PlayerAnimationHandler.LocomotionTrigger);
         c.State("Start", clip);
-        foreach (var n in Enum.GetNames<Player_Animations_Enum>().Concat(Enum.GetNames<Partner_Animations>()).Concat(Enum.GetNames<Companion_Animations>()).Distinct())
+        foreach (var n in Enum.GetNames<PlayerAnimation>().Concat(Enum.GetNames<PartnerAnimation>()).Concat(Enum.GetNames<CompanionAnimation>()).Distinct())
             c.State(n, clip);
-        c.AnyState("Locomotion", 0f, Condition.Trigger(Player_Animation_Handler.Locomotion_Trigger));
+        c.AnyState("Locomotion", 0f, Condition.Trigger(PlayerAnimationHandler.LocomotionTrigger));
         c.Default(defaultState);
         Body = new GameObject("Body");
         Animator = Body.AddComponent<Animator>();
         Animator.Controller = c;
     }
 
-    public Player_Animation_Handler Player(Action<Player_Animation_Handler>? setup = null)
+    public PlayerAnimationHandler Player(Action<PlayerAnimationHandler>? setup = null)
     {
         var go = new GameObject("PlayerAnims");
         go.SetActive(false);
-        var h = go.AddComponent<Player_Animation_Handler>();
-        h.Player_Animator = Animator;
-        h.is_Init_Depends_On_level = true;
-        h.Animation_State = Player_Animations_Enum.Same;
+        var h = go.AddComponent<PlayerAnimationHandler>();
+        h.PlayerAnimator = Animator;
+        h.IsInitDependsOnLevel = true;
+        h.AnimationState = PlayerAnimation.Same;
         setup?.Invoke(h);
         go.SetActive(true);
         Host.Step();
@@ -52,16 +52,16 @@ public sealed class CharacterAnimTests
     {
         using var rig = new AnimRig();
         var p = rig.Player();
-        p.Update_Anim_State(Player_Animations_Enum.Locomotion);
+        p.UpdateAnimState(PlayerAnimation.Locomotion);
         Assert.Equal("Start", rig.Animator.CurrentStateName); // the trigger acts at the next evaluation
         rig.Host.Step();
         Assert.Equal("Locomotion", rig.Animator.CurrentStateName);
 
-        p.Update_Anim_State((int)Player_Animations_Enum.Idle);
+        p.UpdateAnimState((int)PlayerAnimation.Idle);
         Assert.Equal("Idle", rig.Animator.CurrentStateName);
-        p.Update_Anim_State((int)Player_Animations_Enum.Locomotion);
+        p.UpdateAnimState((int)PlayerAnimation.Locomotion);
         Assert.Equal("Locomotion", rig.Animator.CurrentStateName);
-        Assert.Equal(Player_Animations_Enum.Locomotion, p.Animation_State);
+        Assert.Equal(PlayerAnimation.Locomotion, p.AnimationState);
     }
 
     [Fact]
@@ -69,12 +69,12 @@ public sealed class CharacterAnimTests
     {
         using var rig = new AnimRig();
         var p = rig.Player();
-        p.Update_Anim_State(Player_Animations_Enum.Writing);
-        p.Update_Anim_State(Player_Animations_Enum.Same);
-        p.Update_Anim_State((int)Player_Animations_Enum.Same);
+        p.UpdateAnimState(PlayerAnimation.Writing);
+        p.UpdateAnimState(PlayerAnimation.Same);
+        p.UpdateAnimState((int)PlayerAnimation.Same);
         rig.Host.Step();
         Assert.Equal("Writing", rig.Animator.CurrentStateName);
-        Assert.Equal(Player_Animations_Enum.Writing, p.Animation_State);
+        Assert.Equal(PlayerAnimation.Writing, p.AnimationState);
     }
 
     [Fact]
@@ -82,55 +82,55 @@ public sealed class CharacterAnimTests
     {
         using var rig = new AnimRig();
         var p = rig.Player();
-        p.Set_Time(0.5f);
-        p.Update_Anim_State_Delay((int)Player_Animations_Enum.Same);
+        p.SetTime(0.5f);
+        p.UpdateAnimStateDelay((int)PlayerAnimation.Same);
         rig.Host.RunFor(0.4f);
         Assert.Equal("Start", rig.Animator.CurrentStateName);
         rig.Host.RunFor(0.2f);
         Assert.Equal("Same", rig.Animator.CurrentStateName);
-        Assert.Equal(0f, p.t);
+        Assert.Equal(0f, p.T);
 
         // t was used up: the next delayed change happens at once.
-        p.Update_Anim_State_Delay((int)Player_Animations_Enum.Locomotion);
+        p.UpdateAnimStateDelay((int)PlayerAnimation.Locomotion);
         rig.Host.Step(2);
         Assert.Equal("Locomotion", rig.Animator.CurrentStateName);
     }
 
     [Theory]
-    [InlineData(true, 0, 0, Player_Animations_Enum.Bed_Lay_Down, "Bed_Lay_Down")] // configured state
-    [InlineData(false, 1, 2, Player_Animations_Enum.Same, "Sitting_Down")]        // table for (1, 2)
-    [InlineData(false, 3, 0, Player_Animations_Enum.Same, "Start")]               // no table entry: as authored
-    [InlineData(false, 1, 7, Player_Animations_Enum.Same, "Start")]               // no level entry: as authored
-    public void Initial_state_comes_from_configuration_or_the_level_table(bool byConfig, int c, int l, Player_Animations_Enum configured, string expected)
+    [InlineData(true, 0, 0, PlayerAnimation.BedLayDown, "BedLayDown")] // configured state
+    [InlineData(false, 1, 2, PlayerAnimation.Same, "SittingDown")]        // table for (1, 2)
+    [InlineData(false, 3, 0, PlayerAnimation.Same, "Start")]               // no table entry: as authored
+    [InlineData(false, 1, 7, PlayerAnimation.Same, "Start")]               // no level entry: as authored
+    public void Initial_state_comes_from_configuration_or_the_level_table(bool byConfig, int c, int l, PlayerAnimation configured, string expected)
     {
         using var rig = new AnimRig();
-        StaticVariables.MainCase_ID = c;
-        StaticVariables.Level_ID = l;
-        var table = new List<Ini_Level_Anim>
+        StaticVariables.MainCaseId = c;
+        StaticVariables.LevelId = l;
+        var table = new List<LevelStartAnimation>
         {
-            new() { Anim_Type = { Player_Animations_Enum.Idle } },
-            new() { Anim_Type = { Player_Animations_Enum.Idle, Player_Animations_Enum.Idle, Player_Animations_Enum.Sitting_Down } },
+            new() { AnimType = { PlayerAnimation.Idle } },
+            new() { AnimType = { PlayerAnimation.Idle, PlayerAnimation.Idle, PlayerAnimation.SittingDown } },
         };
-        var p = rig.Player(h => { h.is_Init_Depends_On_level = byConfig; h.Animation_State = configured; h.Level_Strat_Anim = table; });
+        var p = rig.Player(h => { h.IsInitDependsOnLevel = byConfig; h.AnimationState = configured; h.LevelStartAnim = table; });
         Assert.Equal(expected, rig.Animator.CurrentStateName);
-        Assert.Equal(Enum.GetNames<Player_Animations_Enum>(), p.Anim_Bool_Id);
+        Assert.Equal(Enum.GetNames<PlayerAnimation>(), p.AnimBoolId);
     }
 
-    public static TheoryData<int> PartnerValues() => new(Enum.GetValues<Partner_Animations>().Select(v => (int)v));
-    public static TheoryData<int> CompanionValues() => new(Enum.GetValues<Companion_Animations>().Select(v => (int)v));
+    public static TheoryData<int> PartnerValues() => new(Enum.GetValues<PartnerAnimation>().Select(v => (int)v));
+    public static TheoryData<int> CompanionValues() => new(Enum.GetValues<CompanionAnimation>().Select(v => (int)v));
 
     [Theory]
     [MemberData(nameof(PartnerValues))]
     public void Partner_jumps_to_the_state_named_by_the_value(int value)
     {
         using var rig = new AnimRig();
-        var h = new GameObject("Nurse").AddComponent<Dialog_Partner_Anim_Handler>();
-        h.Partner_Animator = rig.Animator;
-        h.Update_Anim_State(value);
-        Assert.Equal(((Partner_Animations)value).ToString(), rig.Animator.CurrentStateName);
+        var h = new GameObject("Nurse").AddComponent<PartnerAnimationHandler>();
+        h.PartnerAnimator = rig.Animator;
+        h.UpdateAnimState(value);
+        Assert.Equal(((PartnerAnimation)value).ToString(), rig.Animator.CurrentStateName);
         rig.Animator.Play("Start");
-        h.Update_Anim_State((Partner_Animations)value);
-        Assert.Equal(((Partner_Animations)value).ToString(), rig.Animator.CurrentStateName);
+        h.UpdateAnimState((PartnerAnimation)value);
+        Assert.Equal(((PartnerAnimation)value).ToString(), rig.Animator.CurrentStateName);
     }
 
     [Theory]
@@ -138,44 +138,44 @@ public sealed class CharacterAnimTests
     public void Companion_jumps_to_the_state_named_by_the_value(int value)
     {
         using var rig = new AnimRig();
-        var h = new GameObject("Companion").AddComponent<Companion_Anim_Handler>();
-        h.Companion_Animator = rig.Animator;
-        h.Update_Anim_State(value);
-        Assert.Equal(((Companion_Animations)value).ToString(), rig.Animator.CurrentStateName);
+        var h = new GameObject("Companion").AddComponent<CompanionAnimationHandler>();
+        h.CompanionAnimator = rig.Animator;
+        h.UpdateAnimState(value);
+        Assert.Equal(((CompanionAnimation)value).ToString(), rig.Animator.CurrentStateName);
     }
 
     [Fact]
     public void Partner_and_companion_apply_their_configured_state_at_start()
     {
         using var rig = new AnimRig();
-        var partner = new GameObject("Patient").AddComponent<Dialog_Partner_Anim_Handler>();
-        partner.Partner_Animator = rig.Animator;
-        partner.Animation_State = Partner_Animations.LayingBed;
+        var partner = new GameObject("Patient").AddComponent<PartnerAnimationHandler>();
+        partner.PartnerAnimator = rig.Animator;
+        partner.AnimationState = PartnerAnimation.LayingBed;
         rig.Host.Step();
         Assert.Equal("LayingBed", rig.Animator.CurrentStateName);
 
-        var companion = new GameObject("Nurse").AddComponent<Companion_Anim_Handler>();
-        companion.Companion_Animator = rig.Animator;
-        companion.Animation_State = Companion_Animations.Hold_WheelChair;
+        var companion = new GameObject("Nurse").AddComponent<CompanionAnimationHandler>();
+        companion.CompanionAnimator = rig.Animator;
+        companion.AnimationState = CompanionAnimation.HoldWheelChair;
         rig.Host.Step();
-        Assert.Equal("Hold_WheelChair", rig.Animator.CurrentStateName);
+        Assert.Equal("HoldWheelChair", rig.Animator.CurrentStateName);
     }
 
     [Theory]
-    [InlineData(Companion_Animations.Idle, 0.6f, 0.8f, 1f)]
-    [InlineData(Companion_Animations.Idle, 0f, 0f, 0f)]
-    [InlineData(Companion_Animations.Walking, 0.6f, 0.8f, 0f)]
-    [InlineData(Companion_Animations.Hold_WheelChair, 1f, 0f, 0f)]
-    public void Companion_input_follows_the_joystick_only_at_rest(Companion_Animations state, float x, float y, float expected)
+    [InlineData(CompanionAnimation.Idle, 0.6f, 0.8f, 1f)]
+    [InlineData(CompanionAnimation.Idle, 0f, 0f, 0f)]
+    [InlineData(CompanionAnimation.Walking, 0.6f, 0.8f, 0f)]
+    [InlineData(CompanionAnimation.HoldWheelChair, 1f, 0f, 0f)]
+    public void Companion_input_follows_the_joystick_only_at_rest(CompanionAnimation state, float x, float y, float expected)
     {
         using var rig = new AnimRig();
-        var h = new GameObject("Companion").AddComponent<Companion_Anim_Handler>();
-        h.Companion_Animator = rig.Animator;
-        h.Animation_State = state;
+        var h = new GameObject("Companion").AddComponent<CompanionAnimationHandler>();
+        h.CompanionAnimator = rig.Animator;
+        h.AnimationState = state;
         rig.Host.Step();
-        StaticVariables.Joy_Stick_Input = new Vector2(x, y);
+        StaticVariables.JoyStickInput = new Vector2(x, y);
         rig.Host.Step();
-        Assert.Equal(expected, rig.Animator.GetFloat(Companion_Anim_Handler.Input_Parameter), 4);
+        Assert.Equal(expected, rig.Animator.GetFloat(CompanionAnimationHandler.InputParameter), 4);
     }
 
     [Theory]
@@ -187,22 +187,22 @@ public sealed class CharacterAnimTests
     public void A_value_outside_the_list_changes_only_the_stored_state(int kind, int value)
     {
         using var rig = new AnimRig();
-        IDialog_Anim_Target target = kind switch
+        IDialogueAnimationTarget target = kind switch
         {
             0 => rig.Player(),
-            1 => new GameObject("P").AddComponent<Dialog_Partner_Anim_Handler>(),
-            _ => new GameObject("C").AddComponent<Companion_Anim_Handler>(),
+            1 => new GameObject("P").AddComponent<PartnerAnimationHandler>(),
+            _ => new GameObject("C").AddComponent<CompanionAnimationHandler>(),
         };
-        if (target is Dialog_Partner_Anim_Handler d) d.Partner_Animator = rig.Animator;
-        if (target is Companion_Anim_Handler c) c.Companion_Animator = rig.Animator;
-        target.Update_Anim_State(value);
+        if (target is PartnerAnimationHandler d) d.PartnerAnimator = rig.Animator;
+        if (target is CompanionAnimationHandler c) c.CompanionAnimator = rig.Animator;
+        target.UpdateAnimState(value);
         rig.Host.Step();
         Assert.Equal("Start", rig.Animator.CurrentStateName);
         int stored = target switch
         {
-            Player_Animation_Handler p => (int)p.Animation_State,
-            Dialog_Partner_Anim_Handler p => (int)p.Animation_State,
-            Companion_Anim_Handler p => (int)p.Animation_State,
+            PlayerAnimationHandler p => (int)p.AnimationState,
+            PartnerAnimationHandler p => (int)p.AnimationState,
+            CompanionAnimationHandler p => (int)p.AnimationState,
             _ => throw new InvalidOperationException(),
         };
         Assert.Equal(value, stored);
@@ -213,13 +213,13 @@ public sealed class CharacterAnimTests
     public void Controllers_without_an_animator_store_the_state_without_failing()
     {
         using var rig = new AnimRig();
-        var p = rig.Player(h => h.Player_Animator = null);
-        p.Update_Anim_State(Player_Animations_Enum.Locomotion);
-        p.Update_Anim_State(3);
-        var c = new GameObject("C").AddComponent<Companion_Anim_Handler>();
+        var p = rig.Player(h => h.PlayerAnimator = null);
+        p.UpdateAnimState(PlayerAnimation.Locomotion);
+        p.UpdateAnimState(3);
+        var c = new GameObject("C").AddComponent<CompanionAnimationHandler>();
         rig.Host.Step(2);
-        Assert.Equal(Player_Animations_Enum.Bed_Lay_Down, p.Animation_State);
-        Assert.Equal(Companion_Animations.Idle, c.Animation_State);
+        Assert.Equal(PlayerAnimation.BedLayDown, p.AnimationState);
+        Assert.Equal(CompanionAnimation.Idle, c.AnimationState);
         Assert.Empty(rig.Host.Errors);
     }
 
@@ -227,15 +227,15 @@ public sealed class CharacterAnimTests
     public void Event_relay_steps_through_its_lists_and_stops_at_their_end()
     {
         using var rig = new AnimRig();
-        var relay = new GameObject("Tray").AddComponent<AnimmationEventHandler>();
+        var relay = new GameObject("Tray").AddComponent<AnimationEventHandler>();
         var cups = Enumerable.Range(0, 2).Select(i => { var g = new GameObject("Cup" + i); g.SetActive(false); return g; }).ToList();
         var pens = Enumerable.Range(0, 1).Select(i => new GameObject("Pen" + i)).ToList();
-        relay.Tea_Filling = cups;
+        relay.TeaFilling = cups;
         relay.Stationary = pens;
         int salt = 0;
-        relay.SaltPour_Event.Add(() => salt++);
+        relay.SaltPourEvent.Add(() => salt++);
         relay.SaltPour();
-        for (int i = 0; i < 3; i++) { relay.FillUp_Cup(); relay.Stationary_FillUp(); }
+        for (int i = 0; i < 3; i++) { relay.FillUpCup(); relay.FillUpStationary(); }
         Assert.Equal(1, salt);
         Assert.All(cups, g => Assert.True(g.ActiveSelf));
         Assert.False(pens[0].ActiveSelf);

@@ -65,12 +65,12 @@ public sealed class IKRigTests
         float restGaze = p.GazeError(film.Position);
 
         var rig = p.Body.AddComponent<IKControl>();
-        rig.rightHandObj = right;
+        rig.RightHandObj = right;
         rig.LeftHandObj = left;
-        rig.lookAt_target = film;
-        rig.ikActive = true;
+        rig.LookAtTarget = film;
+        rig.IkActive = true;
         p.Host.Step(3);
-        Assert.Same(p.Animator, rig.animator);
+        Assert.Same(p.Animator, rig.Animator);
         Assert.True(Vector3.Distance(right.Position, p.Hand(HumanBone.RightHand)) < Reach);
         Assert.True(Vector3.Distance(left.Position, p.Hand(HumanBone.LeftHand)) < Reach);
         Assert.True(Mathx.Angle(right.Rotation, p.Rig[HumanBone.RightHand].Rotation) < 1f);
@@ -82,13 +82,13 @@ public sealed class IKRigTests
         Assert.True(Vector3.Distance(right.Position, p.Hand(HumanBone.RightHand)) < Reach);
 
         // Switched off, the animation has the hands and head back.
-        rig.ikActive = false;
+        rig.IkActive = false;
         p.Host.Step(2);
         Assert.True(Vector3.Distance(right.Position, p.Hand(HumanBone.RightHand)) > 0.1f);
         Assert.True(Vector3.Distance(restRight, p.Hand(HumanBone.RightHand)) < 0.05f);
         Assert.True(p.GazeError(film.Position) > 20f);
 
-        rig.ikActive = true;
+        rig.IkActive = true;
         p.Host.Step();
         Assert.True(Vector3.Distance(right.Position, p.Hand(HumanBone.RightHand)) < Reach);
         rig.Enabled = false;
@@ -107,7 +107,7 @@ public sealed class IKRigTests
     {
         using var p = new IKPerson();
         var rig = p.Body.AddComponent<IKControlNew>();
-        rig.nearValue = nearValue;
+        rig.NearValue = nearValue;
         Assert.Equal(weight, rig.GazeWeight(distance), 4);
     }
 
@@ -118,11 +118,11 @@ public sealed class IKRigTests
         var body = p.Body.Transform;
         var child = new GameObject("Child").Transform;
         var rig = p.Body.AddComponent<IKControlNew>();
-        rig.animator = p.Animator;
-        rig.nearValue = 10;
-        rig.ikActive = true;
-        rig.In_Update = true;
-        rig.lookObj = child;
+        rig.Animator = p.Animator;
+        rig.NearValue = 10;
+        rig.IkActive = true;
+        rig.InUpdate = true;
+        rig.LookObj = child;
         var head = p.Rig[HumanBone.Head].Position;
         var direction = Vector3.Normalize(body.TransformDirection(new Vector3(0.6f, 0.3f, 0.75f)));
         float ErrorAt(float metres)
@@ -148,20 +148,20 @@ public sealed class IKRigTests
 
         // Points must be in place when it wakes: build it on an inactive object, as a scene would.
         p.Body.SetActive(false);
-        var rig = p.Body.AddComponent<rigControl>();
-        rig.handPoints = [right, left, null, null];
+        var rig = p.Body.AddComponent<RigControl>();
+        rig.HandPoints = [right, left, null, null];
         p.Body.SetActive(true);
         p.Host.Step(2);
 
-        Assert.True(rig.ikActive);
-        Assert.Same(right, rig.IKPoints.rightHand);
-        Assert.Null(rig.IKPoints.leftHand);
+        Assert.True(rig.IkActive);
+        Assert.Same(right, rig.IKPoints.RightHand);
+        Assert.Null(rig.IKPoints.LeftHand);
         Assert.True(Vector3.Distance(right.Position, p.Hand(HumanBone.RightHand)) < Reach);
         Assert.True(Vector3.Distance(restLeft, p.Hand(HumanBone.LeftHand)) < 0.05f);
         Assert.True(Vector3.Distance(restFoot, p.Rig[HumanBone.RightFoot].Position) < 0.01f);
 
         // With the animator off there is no IK pass at all; off again, the hand is released.
-        rig.ikActive = false;
+        rig.IkActive = false;
         p.Host.Step();
         Assert.True(Vector3.Distance(right.Position, p.Hand(HumanBone.RightHand)) > 0.1f);
     }
@@ -173,12 +173,12 @@ public sealed class IKRigTests
     public void The_adjuster_switches_its_animator_on_in_one_level_only(int c, int l, bool on)
     {
         using var p = new IKPerson();
-        StaticVariables.MainCase_ID = c;
-        StaticVariables.Level_ID = l;
+        StaticVariables.MainCaseId = c;
+        StaticVariables.LevelId = l;
         p.Animator.Enabled = false;
         var holder = new GameObject("Adjuster");
         holder.SetActive(false);
-        holder.AddComponent<AdjustAnimation>().animator = p.Animator;
+        holder.AddComponent<AdjustAnimation>().Animator = p.Animator;
         holder.SetActive(true);
         Assert.Equal(on, p.Animator.Enabled);
     }

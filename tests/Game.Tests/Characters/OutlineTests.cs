@@ -32,23 +32,23 @@ public sealed class OutlineTests : IDisposable
         var r = Prop(body);
         var template = new Material("Glow", ShaderKind.AdditiveGlow) { Color = Color.Clear };
         var outline = r.GameObject.AddComponent<AnimateOutline>();
-        outline.glowMaterial = template;
+        outline.GlowMaterial = template;
         host.Step();
 
         Assert.Equal(2, r.SharedMaterials.Count);
         var glow = r.SharedMaterials[1];
         Assert.NotSame(template, glow); // an instance of the scene's glow, not the shared one
-        Assert.Same(glow, outline.glow);
+        Assert.Same(glow, outline.Glow);
         Assert.Equal(ShaderKind.AdditiveGlow, glow.Shader);
 
         // Nothing for the first half second; then ten steps up and ten down, one every 0.05 s.
         host.RunFor(0.4f);
-        Assert.Equal(0, outline.num);
+        Assert.Equal(0, outline.Num);
         float colorPeak = 0, emissionPeak = 0, innerPeak = 0;
         var nums = new List<int>();
         host.RunUntil(() =>
         {
-            if (nums.Count == 0 || nums[^1] != outline.num) nums.Add(outline.num);
+            if (nums.Count == 0 || nums[^1] != outline.Num) nums.Add(outline.Num);
             colorPeak = MathF.Max(colorPeak, glow.GetColor(Material.ColorProperty).A);
             emissionPeak = MathF.Max(emissionPeak, glow.GetColor(Material.EmissionProperty).A);
             innerPeak = MathF.Max(innerPeak, glow.GetFloat(AnimateOutline.GlowInnerProperty));
@@ -63,15 +63,15 @@ public sealed class OutlineTests : IDisposable
 
         outline.Enabled = false;
         Assert.Equal([body], r.SharedMaterials);
-        int held = outline.num;
+        int held = outline.Num;
         host.RunFor(0.5f);
-        Assert.Equal(held, outline.num); // the pulse has stopped
+        Assert.Equal(held, outline.Num); // the pulse has stopped
 
         // On again: a fresh glow, pulsing after its delay.
         outline.Enabled = true;
         Assert.Equal(2, r.SharedMaterials.Count);
         host.RunFor(1f);
-        Assert.NotEqual(held, outline.num);
+        Assert.NotEqual(held, outline.Num);
     }
 
     [Fact]
@@ -81,9 +81,9 @@ public sealed class OutlineTests : IDisposable
         var trim = new Material("Door Trim");
         var r = Prop(body, trim);
         var outline = r.GameObject.AddComponent<AnimateOutline>();
-        outline.speed = 2f;
+        outline.Speed = 2f;
         host.RunFor(1.2f);
-        Assert.Same(trim, outline.glow);
+        Assert.Same(trim, outline.Glow);
         Assert.Equal([body, trim], r.SharedMaterials);
         Assert.True(trim.GetFloat(AnimateOutline.GlowInnerProperty) > 0);
 
@@ -99,7 +99,7 @@ public sealed class OutlineTests : IDisposable
             var o = Prop(new Material("Cloth")).GameObject.AddComponent<AnimateOutline>();
             host.Step();
             for (float t = 0; t < 0.5f + 0.3f; t += frame) host.Runtime.Frame(frame);
-            int n = o.num;
+            int n = o.Num;
             o.GameObject.SetActive(false);
             return n;
         }

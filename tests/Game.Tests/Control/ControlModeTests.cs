@@ -7,22 +7,22 @@ namespace WardRounds.Game.Tests.Control;
 public class ControlModeTests
 {
     [Theory]
-    [InlineData(0, 1, Controlls.FPC, true, 1.3f)]
-    [InlineData(0, 2, Controlls.FPC, true, 0.8f)]
-    [InlineData(0, 4, Controlls.FPC, true, 1.3f)]
-    [InlineData(1, 0, Controlls.Wheel_Chair_mode, true, 1.3f)]
-    [InlineData(1, 2, Controlls.Wheel_Chair_mode, true, 1.3f)]
-    [InlineData(7, 2, Controlls.Wheel_Chair_mode, true, 1.3f)]
-    [InlineData(7, 0, Controlls.FPC, true, 1.3f)]
-    public void Each_level_starts_in_its_control_mode(int c, int l, Controlls mode, bool firstPersonParent, float height)
+    [InlineData(0, 1, ControlMode.FPC, true, 1.3f)]
+    [InlineData(0, 2, ControlMode.FPC, true, 0.8f)]
+    [InlineData(0, 4, ControlMode.FPC, true, 1.3f)]
+    [InlineData(1, 0, ControlMode.WheelChairMode, true, 1.3f)]
+    [InlineData(1, 2, ControlMode.WheelChairMode, true, 1.3f)]
+    [InlineData(7, 2, ControlMode.WheelChairMode, true, 1.3f)]
+    [InlineData(7, 0, ControlMode.FPC, true, 1.3f)]
+    public void Each_level_starts_in_its_control_mode(int c, int l, ControlMode mode, bool firstPersonParent, float height)
     {
-        using var g = new Gameplay(c, l, sceneControl: Controlls.FPC);
+        using var g = new Gameplay(c, l, sceneControl: ControlMode.FPC);
         StaticVariables.ResetProcessState();
-        Assert.Equal(mode, g.Switcher.Player_Control);
+        Assert.Equal(mode, g.Switcher.PlayerControl);
         Assert.Equal(firstPersonParent, g.FpcParent.ActiveSelf);
         Assert.Equal(height, g.Rig.Orbit.Height, 1e-4f);
         Assert.Equal(0.2f, g.Rig.Orbit.DefaultDistance, 1e-4f);
-        Assert.Equal(mode == Controlls.Wheel_Chair_mode, g.Rig.WheelChairBox.Enabled);
+        Assert.Equal(mode == ControlMode.WheelChairMode, g.Rig.WheelChairBox.Enabled);
         // The level's own content root only, and the player on its start anchor.
         for (int i = 0; i < g.LevelRoots.Count; i++) Assert.Equal(g.LevelRoots[i].Transform == g.Level, g.LevelRoots[i].ActiveSelf);
     }
@@ -36,9 +36,9 @@ public class ControlModeTests
             Assert.False(g.Rig.CameraRig.ActiveSelf);
             Assert.True(g.Level.GameObject.ActiveSelf);
         }
-        using (var g = new Gameplay(4, 0, sceneControl: Controlls.TPC))
+        using (var g = new Gameplay(4, 0, sceneControl: ControlMode.TPC))
         {
-            Assert.Equal(Controlls.TPC, g.Switcher.Player_Control);
+            Assert.Equal(ControlMode.TPC, g.Switcher.PlayerControl);
             Assert.Equal(2.5f, g.Rig.Orbit.DefaultDistance, 1e-4f); // nothing applied at start
         }
     }
@@ -49,28 +49,28 @@ public class ControlModeTests
         using var g = new Gameplay(0, 1);
         g.WalkUntil(() => false, 1f);
         Assert.True(g.Rig.Body.Transform.Position.Z > 1f);
-        g.Hud.Switch_Controll_Pressed();
-        Assert.Equal(Controlls.TPC, g.Switcher.Player_Control);
+        g.Hud.SwitchControlPressed();
+        Assert.Equal(ControlMode.TPC, g.Switcher.PlayerControl);
         Assert.True(g.TpcParent.ActiveSelf && !g.FpcParent.ActiveSelf);
-        g.Hud.Switch_Controll_Pressed();
-        Assert.Equal(Controlls.FPC, g.Switcher.Player_Control);
-        g.Switcher.Update_Player_Control(3);
-        Assert.Equal(Controlls.Wheel_Chair_mode, g.Switcher.Player_Control);
+        g.Hud.SwitchControlPressed();
+        Assert.Equal(ControlMode.FPC, g.Switcher.PlayerControl);
+        g.Switcher.UpdatePlayerControl(3);
+        Assert.Equal(ControlMode.WheelChairMode, g.Switcher.PlayerControl);
         Assert.False(g.Rig.WheelChairBox.Enabled);
     }
 
     [Theory]
-    [InlineData(0, 1, Controlls.FPC)]
-    [InlineData(1, 1, Controlls.Wheel_Chair_mode)]
-    [InlineData(1, 2, Controlls.FPC)]
-    public void A_conversation_glides_to_its_anchors_and_hands_control_back_in_the_level_mode(int c, int l, Controlls after)
+    [InlineData(0, 1, ControlMode.FPC)]
+    [InlineData(1, 1, ControlMode.WheelChairMode)]
+    [InlineData(1, 2, ControlMode.FPC)]
+    public void A_conversation_glides_to_its_anchors_and_hands_control_back_in_the_level_mode(int c, int l, ControlMode after)
     {
         var playerAnchor = new Vector3(0, 0, 2.5f);
         var cameraAnchor = new Vector3(1, 1.6f, 3.5f);
         using var g = new Gameplay(c, l, content: g => g.Dialogue(1.2f, playerAnchor, cameraAnchor));
-        Assert.True(g.WalkUntil(() => StaticVariables.Is_In_Dialog_Mode));
+        Assert.True(g.WalkUntil(() => StaticVariables.IsInDialogMode));
         // The mode is None while the conversation holds control; the third-person set carries the glide.
-        Assert.Equal(Controlls.None, g.Switcher.Player_Control);
+        Assert.Equal(ControlMode.None, g.Switcher.PlayerControl);
         Assert.True(g.TpcParent.ActiveSelf);
         Assert.False(g.Rig.Controller.Enabled);
         g.Host.RunFor(0.75f);
@@ -79,11 +79,11 @@ public class ControlModeTests
         Assert.True(Vector3.Distance(g.Rig.Body.Transform.Position, playerAnchor) < 1e-3f);
         Assert.True(Vector3.Distance(g.Rig.CameraRig.Transform.Position, cameraAnchor) < 1e-3f);
 
-        for (int i = 0; i < 5 && StaticVariables.Is_In_Dialog_Mode && g.Switcher.Enable == 1; i++) { g.Host.TapKey(Key.Space); g.Host.Step(); }
+        for (int i = 0; i < 5 && StaticVariables.IsInDialogMode && g.Switcher.Enable == 1; i++) { g.Host.TapKey(Key.Space); g.Host.Step(); }
         Assert.Equal(-1, g.Switcher.Enable);
         g.Host.RunFor(1.6f);
-        Assert.False(StaticVariables.Is_In_Dialog_Mode);
-        Assert.Equal(after, g.Switcher.Player_Control);
+        Assert.False(StaticVariables.IsInDialogMode);
+        Assert.Equal(after, g.Switcher.PlayerControl);
         Assert.True(g.Rig.Controller.Enabled && !g.Rig.Controller.LockMovement && g.Rig.Orbit.Enabled);
         Assert.True(g.Rig.Body.Transform.Position.Z < 1.5f);
     }
@@ -94,8 +94,8 @@ public class ControlModeTests
         var playerAnchor = new Vector3(0, 0, 2.5f);
         var cameraAnchor = new Vector3(1, 1.6f, 3.5f);
         using var g = new Gameplay(0, 2, content: g => g.Dialogue(1.2f, playerAnchor, cameraAnchor));
-        g.Hud.UI_Update(UI_Enum.FPS);
-        Assert.True(g.WalkUntil(() => StaticVariables.Is_In_Dialog_Mode));
+        g.Hud.UIUpdate(HudPanel.FPS);
+        Assert.True(g.WalkUntil(() => StaticVariables.IsInDialogMode));
         g.Host.Step();
         Assert.True(Vector3.Distance(g.Rig.Body.Transform.Position, playerAnchor) < 1e-3f);
         Assert.True(Vector3.Distance(g.Rig.CameraRig.Transform.Position, cameraAnchor) > 0.5f);
@@ -107,17 +107,17 @@ public class ControlModeTests
         using var g = new Gameplay(0, 1);
         var anchor = new GameObject("CamAnchor").Transform;
         anchor.Position = new Vector3(2, 2, 2);
-        g.GM.Move_Cam_To_New_Pos(anchor);
+        g.GM.MoveCamToNewPos(anchor);
         g.Host.RunFor(2.1f);
         Assert.True(Vector3.Distance(g.Rig.CameraRig.Transform.Position, anchor.Position) < 1e-3f);
         Assert.True(g.Rig.Controller.LockMovement && !g.Rig.Controller.Enabled && !g.Rig.Orbit.Enabled);
         g.Host.RunFor(3f);
         Assert.True(Vector3.Distance(g.Rig.CameraRig.Transform.Position, anchor.Position) < 1e-3f);
 
-        g.Switcher.End_Dialog_System();
+        g.Switcher.EndDialogSystem();
         g.Host.RunFor(2.1f);
-        Assert.False(g.Switcher.Enable_Cam_Reposition_Mode);
-        Assert.Equal(Controlls.FPC, g.Switcher.Player_Control);
+        Assert.False(g.Switcher.EnableCamRepositionMode);
+        Assert.Equal(ControlMode.FPC, g.Switcher.PlayerControl);
         Assert.True(g.Rig.Orbit.Enabled);
         Assert.False(g.Rig.Controller.Enabled); // until a later hand-back or level script
     }

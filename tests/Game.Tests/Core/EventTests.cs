@@ -10,19 +10,19 @@ public class EventTests
     public void A_level_complete_volume_switched_on_around_the_standing_player_completes_the_level_once()
     {
         GameObject? volume = null;
-        using var g = new Gameplay(4, 2, content: g => { volume = g.Volume("Finish", Tags.Level_Complete, 0f, 2f); volume.SetActive(false); });
+        using var g = new Gameplay(4, 2, content: g => { volume = g.Volume("Finish", Tags.LevelComplete, 0f, 2f); volume.SetActive(false); });
         g.Host.Step(10);
         Assert.False(g.GM.IsLevelCompleting);
         volume!.SetActive(true);
         g.Host.Step(3);
         Assert.True(g.GM.IsLevelCompleting);
-        Assert.True(StaticVariables.Is_Level_Complete);
+        Assert.True(StaticVariables.IsLevelComplete);
         Assert.False(volume.ActiveSelf);
         Assert.False(g.Rig.Controller.Enabled);
         g.Host.RunFor(0.2f);
-        Assert.NotEqual((int)UI_Enum.Level_Complete, g.Hud.Set_UI);
+        Assert.NotEqual((int)HudPanel.LevelComplete, g.Hud.CurrentPanel);
         g.Host.RunFor(0.1f);
-        Assert.Equal((int)UI_Enum.Level_Complete, g.Hud.Set_UI);
+        Assert.Equal((int)HudPanel.LevelComplete, g.Hud.CurrentPanel);
     }
 
     [Fact]
@@ -32,14 +32,14 @@ public class EventTests
         using var g = new Gameplay(0, 3, content: g =>
         {
             var go = g.Volume("XRayOffer", "Untagged", 1.5f);
-            var source = go.AddComponent<Event_Invoke_Behaviour>();
-            source.eventName = EventName.XRay;
-            source.Action_Event.Add(() => order.Add(g.Hud.UI_Panels[17].Mian_UI_Panel!.ActiveSelf ? "panel first" : "list"));
+            var source = go.AddComponent<EventInvoker>();
+            source.EventName = EventName.XRay;
+            source.ActionEvent.Add(() => order.Add(g.Hud.Panels[17].Panel!.ActiveSelf ? "panel first" : "list"));
         });
         Assert.True(g.WalkUntil(() => order.Count > 0));
         g.Host.Step();
         Assert.Equal(new[] { "list" }, order);
-        Assert.True(g.Hud.UI_Panels[17].Mian_UI_Panel!.ActiveSelf);
+        Assert.True(g.Hud.Panels[17].Panel!.ActiveSelf);
         g.WalkUntil(() => false, 1f);
         Assert.Single(order);
     }
@@ -67,8 +67,8 @@ public class EventTests
         var obj = new GameObject("Bed").Transform;
         var target = new GameObject("Anchor").Transform;
         target.Position = new Vector3(3, 0, 0);
-        g.Events.Set_Lerp_Obj(obj);
-        g.Events.Set_Lerp_Time(3f);
+        g.Events.SetLerpObj(obj);
+        g.Events.SetLerpTime(3f);
         g.Events.DoLerp(target);
         g.Host.RunFor(1.5f);
         Assert.Equal(1.5f, obj.Position.X, 0.1f);
@@ -83,7 +83,7 @@ public class EventTests
         g.Host.RunFor(0.6f);
 
         target.Position = Vector3.Zero;
-        g.Events.Set_Lerp_Time(0f);
+        g.Events.SetLerpTime(0f);
         g.Events.DoLerp(target);
         Assert.Equal(0f, obj.Position.X, 1e-3f);
     }
@@ -101,13 +101,13 @@ public class EventTests
 
         var b = new GameObject("B");
         b.SetActive(false);
-        g.Events.Set_Enabel_Delay(2f);
+        g.Events.SetEnableDelay(2f);
         g.Events.EnableWithDelay(b);
         g.Host.RunFor(1.9f);
         Assert.False(b.ActiveSelf);
         g.Host.RunFor(0.2f);
         Assert.True(b.ActiveSelf);
-        Assert.Equal(0f, g.Events.Enable_Delay);
+        Assert.Equal(0f, g.Events.EnableDelay);
     }
 
     [Theory]
@@ -116,19 +116,19 @@ public class EventTests
     public void The_processing_delay_fills_its_bar_in_ten_seconds_then_hides_the_panel(int c, int l, bool mri, string caption)
     {
         using var g = new Gameplay(c, l);
-        g.Events.Xray_delay();
+        g.Events.XrayDelay();
         Assert.Equal(mri, StaticVariables.IsMRI);
-        Assert.Equal(caption, g.Hud.Xray_Discription!.Text);
-        Assert.Equal((int)UI_Enum.XRay_Delay_Panel, g.Hud.Set_UI);
+        Assert.Equal(caption, g.Hud.XrayDescription!.Text);
+        Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         Assert.True(g.Events.XraySound!.ActiveSelf);
         g.Host.RunFor(5f);
         // A second start restarts the bar instead of running a second continuation.
-        g.Events.Xray_delay();
-        Assert.Equal(0f, g.Hud.Xray_delay_Fill_Image!.FillAmount, 0.02f);
+        g.Events.XrayDelay();
+        Assert.Equal(0f, g.Hud.XrayDelayFillImage!.FillAmount, 0.02f);
         g.Host.RunFor(9.9f);
-        Assert.Equal((int)UI_Enum.XRay_Delay_Panel, g.Hud.Set_UI);
+        Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         g.Host.RunFor(0.5f);
-        Assert.Equal((int)UI_Enum.None, g.Hud.Set_UI);
+        Assert.Equal((int)HudPanel.None, g.Hud.CurrentPanel);
         Assert.False(g.Events.XraySound.ActiveSelf);
     }
 
@@ -136,29 +136,29 @@ public class EventTests
     public void A_dialogue_trigger_fires_once_and_its_end_leaves_dialogue_mode_once()
     {
         int ends = 0;
-        Dialog_System_Manager? dialogue = null;
+        DialogueRunner? dialogue = null;
         using var g = new Gameplay(0, 1, content: g =>
         {
             dialogue = g.Dialogue(1.5f, new Vector3(0, 0, 2.5f), new Vector3(1, 1.6f, 3.5f));
-            dialogue.Level_Dialogs.Dialog_Completed_Action_Event = new EventHook();
-            dialogue.Level_Dialogs.Dialog_Completed_Action_Event.Add(() => ends++);
+            dialogue.LevelDialogs.DialogCompletedActionEvent = new EventHook();
+            dialogue.LevelDialogs.DialogCompletedActionEvent.Add(() => ends++);
         });
-        Assert.True(g.WalkUntil(() => StaticVariables.Is_In_Dialog_Mode));
+        Assert.True(g.WalkUntil(() => StaticVariables.IsInDialogMode));
         Assert.False(dialogue!.GetComponent<Collider>()!.Enabled);
-        Assert.Equal((int)UI_Enum.Dialog_Panel, g.Hud.Set_UI);
-        Assert.True(g.Host.RunUntil(() => g.Hud.Dialog_Text!.VisibleText.SequenceEqual("Hello 0"), 1f));
+        Assert.Equal((int)HudPanel.DialogPanel, g.Hud.CurrentPanel);
+        Assert.True(g.Host.RunUntil(() => g.Hud.DialogText!.VisibleText.SequenceEqual("Hello 0"), 1f));
         Assert.False(g.Banner.GameObject.ActiveSelf);
-        int cp = g.Objectives.Current_CP;
+        int cp = g.Objectives.CurrentIndex;
         for (int i = 0; i < 4; i++) { g.Host.TapKey(Key.Space); g.Host.Step(); }
         Assert.Equal(1, ends);
-        Assert.Equal(cp + 1, g.Objectives.Current_CP);
-        Assert.Equal((int)UI_Enum.FPS, g.Hud.Set_UI);
+        Assert.Equal(cp + 1, g.Objectives.CurrentIndex);
+        Assert.Equal((int)HudPanel.FPS, g.Hud.CurrentPanel);
         // Stray advances after the end change nothing.
-        g.Hud.Next_Instruction_Pressed();
-        g.Hud.Next_Instruction_Pressed();
+        g.Hud.NextInstructionPressed();
+        g.Hud.NextInstructionPressed();
         Assert.Equal(1, ends);
-        Assert.Equal(cp + 1, g.Objectives.Current_CP);
+        Assert.Equal(cp + 1, g.Objectives.CurrentIndex);
         g.Host.RunFor(1.6f);
-        Assert.False(StaticVariables.Is_In_Dialog_Mode);
+        Assert.False(StaticVariables.IsInDialogMode);
     }
 }

@@ -11,10 +11,10 @@ public class GameManagerTests
     {
         Assert.True(g.WalkUntil(() => g.GM.IsLevelCompleting), "the player never reached the level-complete volume");
         g.Host.RunFor(1.5f);
-        Assert.Equal((int)UI_Enum.Level_Complete, g.Hud.Set_UI);
+        Assert.Equal((int)HudPanel.LevelComplete, g.Hud.CurrentPanel);
     }
 
-    static Action<Gameplay> FinishLine => g => g.Volume("Finish", Tags.Level_Complete, 1.5f);
+    static Action<Gameplay> FinishLine => g => g.Volume("Finish", Tags.LevelComplete, 1.5f);
 
     public static IEnumerable<object?[]> Progress => new object?[][]
     {
@@ -40,15 +40,15 @@ public class GameManagerTests
 
         CompleteByWalking(g);
 
-        Assert.True(nextCase == StaticVariables.MainCase_ID && nextLevel == StaticVariables.Level_ID, name);
+        Assert.True(nextCase == StaticVariables.MainCaseId && nextLevel == StaticVariables.LevelId, name);
         Assert.Equal((storedCase, storedLevel), (g.StoredCase, g.StoredLevel));
         Assert.Equal(caseFinished, StaticVariables.IsCaseCompleted);
         Assert.Equal((c, l), (StaticVariables.CompleteCountCase, StaticVariables.CompleteCounterLevel));
-        Assert.Equal((c, l), (g.GM.mainCaseId, g.GM.levelID));
-        Assert.Equal(caseFinished ? $"CASE0{c + 1} FINISHED" : "", g.Hud.caseFinishTxt!.Text);
-        Assert.Equal(caseFinished, g.Hud.conratsText!.ActiveSelf);
-        Assert.Equal(!caseFinished, g.Hud.successText!.ActiveSelf);
-        Assert.Equal(caseFinished, g.Hud.canvasParticle!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal((c, l), (g.GM.MainCaseId, g.GM.LevelId));
+        Assert.Equal(caseFinished ? $"CASE0{c + 1} FINISHED" : "", g.Hud.CaseFinishTxt!.Text);
+        Assert.Equal(caseFinished, g.Hud.CongratsText!.ActiveSelf);
+        Assert.Equal(!caseFinished, g.Hud.SuccessText!.ActiveSelf);
+        Assert.Equal(caseFinished, g.Hud.CanvasParticle!.Transform.GetChild(0).GameObject.ActiveSelf);
         if (marker != null) Assert.Equal(1, settings.GetInt(marker));
         Assert.DoesNotContain(settings.Snapshot(), kv => kv.Key.EndsWith("Complete", StringComparison.Ordinal) && kv.Key != marker);
         Assert.Equal(new[] { $"Case_{c}_Completed", $"Case_{c}_Task_{l}_Completed" },
@@ -70,11 +70,11 @@ public class GameManagerTests
 
         // A rewarded skip and a completing dialogue arriving after the trigger volume.
         g.GM.SkipLevel();
-        g.GM.Check_For_Level_Complete(0.5f);
+        g.GM.CheckForLevelComplete(0.5f);
         g.Host.RunFor(2f);
 
         Assert.Equal((2, 2), (g.StoredCase, g.StoredLevel));
-        Assert.Equal((2, 2), (StaticVariables.MainCase_ID, StaticVariables.Level_ID));
+        Assert.Equal((2, 2), (StaticVariables.MainCaseId, StaticVariables.LevelId));
         Assert.Equal((2, 1), (StaticVariables.CompleteCountCase, StaticVariables.CompleteCounterLevel));
         Assert.Single(g.Analytics.Names, n => n == "Case_2_Task_1_Completed");
         Assert.Equal(1, g.Review.Requests);
@@ -97,9 +97,9 @@ public class GameManagerTests
         Assert.False(g.Rig.Controller.Enabled);
         Assert.Equal((4, 1), (g.StoredCase, g.StoredLevel));
         g.Host.RunFor(0.15f);
-        Assert.Equal((int)UI_Enum.None, g.Hud.Set_UI);
+        Assert.Equal((int)HudPanel.None, g.Hud.CurrentPanel);
         g.Host.RunFor(0.1f);
-        Assert.Equal((int)UI_Enum.Level_Complete, g.Hud.Set_UI);
+        Assert.Equal((int)HudPanel.LevelComplete, g.Hud.CurrentPanel);
         Assert.Contains("Skip_AdWatched", g.Analytics.Names);
     }
 
@@ -121,8 +121,8 @@ public class GameManagerTests
             using var fresh = new HeadlessHost(SqliteSettings.Open(path));
             Assert.Equal(1, fresh.Settings.GetInt("SubLevel_Id_String_Pref", -1));
             Assert.Equal(0, fresh.Settings.GetInt("Level_Id_String_Pref", -1));
-            StaticVariables.Player_Prefs_Ini();
-            Assert.Equal((1, 0), (StaticVariables.MainCase_ID, StaticVariables.Level_ID));
+            StaticVariables.PlayerPrefsIni();
+            Assert.Equal((1, 0), (StaticVariables.MainCaseId, StaticVariables.LevelId));
         }
         finally { dir.Delete(recursive: true); }
     }
@@ -146,7 +146,7 @@ public class GameManagerTests
     [Fact]
     public void Without_a_review_handler_the_request_is_skipped_with_a_log_line()
     {
-        using var g = new Gameplay(3, 1, content: g => { World.Destroy(g.Review); g.Volume("Finish", Tags.Level_Complete, 1.5f); });
+        using var g = new Gameplay(3, 1, content: g => { World.Destroy(g.Review); g.Volume("Finish", Tags.LevelComplete, 1.5f); });
         CompleteByWalking(g);
         Assert.Contains(g.Host.Logs, line => line.Contains("113 Review  Request not sent"));
     }
@@ -157,30 +157,30 @@ public class GameManagerTests
         var settings = new MemorySettings();
         using (var g = new Gameplay(0, 0, settings, tutorialFinished: false, content: g =>
         {
-            var slip = g.Item("Slip", 1.2f, E_Key.RadiologySlip);
-            slip.Can_Complete_level = true;
+            var slip = g.Item("Slip", 1.2f, DoorKey.RadiologySlip);
+            slip.CanCompleteLevel = true;
         }))
         {
-            Assert.True(StaticVariables.Enable_Tutorial);
-            Assert.False(g.Hud.Hint_Button!.ActiveSelf);
+            Assert.True(StaticVariables.EnableTutorial);
+            Assert.False(g.Hud.HintButton!.ActiveSelf);
             Assert.Equal(new[] { "T_Tutorial_Started" }, g.Analytics.Names);
-            Assert.True(g.Host.RunUntil(() => g.Visible("Pick_Button"), 0.5f), $"{g.Hud.Pick_Button!.ActiveSelf} {g.Hud.Intraction_Panel!.ActiveInHierarchy} {g.Buttons["Pick_Button"].Enabled} {string.Join("|", g.Host.Logs.TakeLast(5))}");
+            Assert.True(g.Host.RunUntil(() => g.Visible("Pick_Button"), 0.5f), $"{g.Hud.PickButton!.ActiveSelf} {g.Hud.InteractionPanel!.ActiveInHierarchy} {g.Buttons["Pick_Button"].Enabled} {string.Join("|", g.Host.Logs.TakeLast(5))}");
             Assert.False(g.Hud.JoyStick!.ActiveSelf);
             g.Host.TapKey(Key.E);
             g.Host.Step();
             g.Host.RunFor(1.5f);
 
-            Assert.Equal((int)UI_Enum.Level_Complete, g.Hud.Set_UI);
+            Assert.Equal((int)HudPanel.LevelComplete, g.Hud.CurrentPanel);
             Assert.Equal(1, settings.GetInt("Finished_Tutorial"));
             Assert.Equal(1, settings.GetInt("IsFirst"));
-            Assert.False(StaticVariables.Enable_Tutorial);
+            Assert.False(StaticVariables.EnableTutorial);
             Assert.Equal(new[] { "T_Tutorial_Started", "T_PickingUp_The_Slip", "T_Tutorial_Completed" }, g.Analytics.Names);
         }
 
         settings.SetInt("SubLevel_Id_String_Pref", 1);
         using (var g = new Gameplay(0, 0, settings, tutorialFinished: false, content: FinishLine))
         {
-            Assert.False(StaticVariables.Enable_Tutorial);
+            Assert.False(StaticVariables.EnableTutorial);
             CompleteByWalking(g);
             Assert.Equal(new[] { "Case_0_Started", "Case_0_Task_0_Started", "Case_0_Completed", "Case_0_Task_0_Completed" }, g.Analytics.Names);
             Assert.Equal((1, 1), (g.StoredCase, g.StoredLevel));
@@ -194,47 +194,47 @@ public class GameManagerTests
         {
             var music = new GameObject("Music");
             music.AddComponent<WardRounds.Engine.Audio.AudioSource>();
-            var player = music.AddComponent<BG_Music_Manager>();
-            for (int i = 0; i <= 4; i++) player.Bg_clips.Add(new WardRounds.Engine.Audio.AudioClip("track" + i, 8000, 1, new short[80]));
-            g.GM._BG_Music_Manager = player;
+            var player = music.AddComponent<MusicManager>();
+            for (int i = 0; i <= 4; i++) player.Tracks.Add(new WardRounds.Engine.Audio.AudioClip("track" + i, 8000, 1, new short[80]));
+            g.GM.Music = player;
         });
-        Assert.Equal((int)BG_All_Audio_Clips.HospitalAmbiance, g.GM._BG_Music_Manager!.Current_Music_State);
-        Assert.Equal("track3", g.GM._BG_Music_Manager.GetComponent<WardRounds.Engine.Audio.AudioSource>()!.Clip!.Name);
+        Assert.Equal((int)MusicTrack.HospitalAmbiance, g.GM.Music!.CurrentMusicState);
+        Assert.Equal("track3", g.GM.Music.GetComponent<WardRounds.Engine.Audio.AudioSource>()!.Clip!.Name);
         Assert.Equal(new[] { "Case_3_Started", "Case_3_Task_2_Started" }, g.Analytics.Names);
-        Assert.Equal(-1, g.GM.mainCaseId);
+        Assert.Equal(-1, g.GM.MainCaseId);
         // Outside the tutorial the hint button shows when the level has markers; the markers wait for the hint.
-        Assert.True(g.Hud.Hint_Button!.ActiveSelf);
+        Assert.True(g.Hud.HintButton!.ActiveSelf);
         Assert.False(g.HintMarker.ActiveSelf);
-        g.GM.Hint_Enabler(false);
+        g.GM.HintEnabler(false);
         Assert.True(g.HintMarker.ActiveSelf);
-        Assert.False(g.Hud.Hint_Button.ActiveSelf);
+        Assert.False(g.Hud.HintButton.ActiveSelf);
     }
 
-    public static TheoryData<int, int, UI_Enum> OpeningPanels => new()
+    public static TheoryData<int, int, HudPanel> OpeningPanels => new()
     {
-        { 0, 0, UI_Enum.FPS },
-        { 0, 2, UI_Enum.None },
-        { 0, 4, UI_Enum.None },
-        { 1, 0, UI_Enum.FPS },
-        { 1, 3, UI_Enum.None },
-        { 4, 1, UI_Enum.FPS },
+        { 0, 0, HudPanel.FPS },
+        { 0, 2, HudPanel.None },
+        { 0, 4, HudPanel.None },
+        { 1, 0, HudPanel.FPS },
+        { 1, 3, HudPanel.None },
+        { 4, 1, HudPanel.FPS },
     };
 
     [Theory]
     [MemberData(nameof(OpeningPanels))]
-    public void Each_level_opens_on_its_panel(int c, int l, UI_Enum panel)
+    public void Each_level_opens_on_its_panel(int c, int l, HudPanel panel)
     {
         using var g = new Gameplay(c, l);
-        Assert.Equal((int)panel, g.Hud.Set_UI);
-        Assert.Equal(panel == UI_Enum.FPS, StaticVariables.Is_FPS_Enabled);
-        Assert.Equal(panel == UI_Enum.FPS, g.Hud.Intraction_Panel!.ActiveSelf);
-        Assert.True(StaticVariables.Is_Game_Start);
-        for (int i = 0; i < g.Hud.UI_Panels.Count; i++)
-            Assert.Equal(i == (int)panel, g.Hud.UI_Panels[i].Mian_UI_Panel!.ActiveSelf);
+        Assert.Equal((int)panel, g.Hud.CurrentPanel);
+        Assert.Equal(panel == HudPanel.FPS, StaticVariables.IsFirstPersonEnabled);
+        Assert.Equal(panel == HudPanel.FPS, g.Hud.InteractionPanel!.ActiveSelf);
+        Assert.True(StaticVariables.IsGameStart);
+        for (int i = 0; i < g.Hud.Panels.Count; i++)
+            Assert.Equal(i == (int)panel, g.Hud.Panels[i].Panel!.ActiveSelf);
         if ((c, l) == (1, 3))
         {
             g.Host.RunFor(2.05f);
-            Assert.Equal((int)UI_Enum.Surgery_Panel, g.Hud.Set_UI);
+            Assert.Equal((int)HudPanel.SurgeryPanel, g.Hud.CurrentPanel);
         }
     }
 
@@ -242,7 +242,7 @@ public class GameManagerTests
     public void A_new_level_start_clears_the_processing_delay_choice()
     {
         using var g = new Gameplay(1, 1);
-        g.Events.Xray_delay();
+        g.Events.XrayDelay();
         Assert.True(StaticVariables.IsMRI);
         g.Load();
         Assert.False(StaticVariables.IsMRI);

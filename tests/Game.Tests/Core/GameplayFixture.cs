@@ -28,21 +28,21 @@ public sealed class Gameplay : IDisposable
     public readonly HeadlessHost Host;
     public readonly RecordingAnalytics Analytics;
     public GameManager GM = null!;
-    public UI_Handler Hud = null!;
-    public FPS_TPC_Swiching_Manager Switcher = null!;
-    public Event_Manager Events = null!;
+    public HudController Hud = null!;
+    public ControlModeManager Switcher = null!;
+    public EventManager Events = null!;
     public PlayerRig Rig = null!;
     public Transform Level = null!;
     public Transform Hand = null!;
     public readonly List<GameObject> LevelRoots = new();
     public GameObject FpcParent = null!, TpcParent = null!, HintMarker = null!;
-    public Objective_FewSec Banner = null!;
+    public TimedObjective Banner = null!;
     public RecordingReview Review = null!;
     public readonly Dictionary<string, UIButton> Buttons = new();
     readonly Action<Gameplay>? content;
 
     public Gameplay(int caseId, int levelId, IStoredSettings? settings = null, bool tutorialFinished = true,
-        Controlls sceneControl = Controlls.FPC, Action<Gameplay>? content = null, bool loadNow = true)
+        ControlMode sceneControl = ControlMode.FPC, Action<Gameplay>? content = null, bool loadNow = true)
     {
         StaticVariables.ResetProcessState();
         settings ??= new MemorySettings();
@@ -52,15 +52,15 @@ public sealed class Gameplay : IDisposable
         Host = new HeadlessHost(settings);
         Analytics = new RecordingAnalytics(() => Host.GameSeconds);
         AnalyticsSdk.Current = Analytics;
-        FirebaseManager.Instance = null;
+        AnalyticsGateway.Instance = null;
         // The analytics gateway lives from the home scene on; let its dependency check finish first.
-        FirebaseManager.Create();
+        AnalyticsGateway.Create();
         Host.Step(3);
         Analytics.Clear();
 
         this.content = content;
-        StaticVariables.MainCase_ID = caseId;
-        StaticVariables.Level_ID = levelId;
+        StaticVariables.MainCaseId = caseId;
+        StaticVariables.LevelId = levelId;
         Host.Runtime.Scenes.Register("Gameplay", _ => Build(sceneControl));
         Host.Runtime.Scenes.Register("Home", _ => { });
         if (loadNow) Load();
@@ -74,7 +74,7 @@ public sealed class Gameplay : IDisposable
         Host.Step();
     }
 
-    void Build(Controlls sceneControl)
+    void Build(ControlMode sceneControl)
     {
         new GameObject("StaticVariables").AddComponent<StaticVariables>();
         var floor = new GameObject("Floor");
@@ -85,47 +85,47 @@ public sealed class Gameplay : IDisposable
 
         Rig = PlayerRigBuilder.Build(Vector3.Zero);
         Rig.Body.Layer = PlayerLayer;
-        Rig.Body.AddComponent<Event_Trigger_Behaviour>();
-        Rig.CameraRig.AddComponent<Controller_Marger>();
+        Rig.Body.AddComponent<PlayerTriggers>();
+        Rig.CameraRig.AddComponent<InputMerger>();
         Rig.Orbit.DefaultPitch = 0;
         Hand = new GameObject("Hand", Rig.MainCamera.Transform).Transform;
         Hand.LocalPosition = new Vector3(0.3f, -0.3f, 0.5f);
 
         var gmObject = new GameObject("GameManager");
         GM = gmObject.AddComponent<GameManager>();
-        GM._Items_Manager = gmObject.AddComponent<Item_Manager>();
-        GM.Main_Camera = Rig.MainCamera.Transform;
+        GM.Items = gmObject.AddComponent<ItemManager>();
+        GM.MainCamera = Rig.MainCamera.Transform;
         GM.Player = Rig.Body;
-        GM._layerMask = PhysicsWorld.AllLayers & ~(1 << PlayerLayer);
-        GM.Ray_Radius = 0.1f;
-        GM.ShowTutorialCompleted.Add(() => GM.Check_For_Level_Complete(0.5f));
+        GM.CastMask = PhysicsWorld.AllLayers & ~(1 << PlayerLayer);
+        GM.RayRadius = 0.1f;
+        GM.ShowTutorialCompleted.Add(() => GM.CheckForLevelComplete(0.5f));
         GM.GameAudioSource = gmObject.AddComponent<WardRounds.Engine.Audio.AudioSource>();
         Review = gmObject.AddComponent<RecordingReview>();
 
         var eventObject = new GameObject("Event_Manager");
-        Events = eventObject.AddComponent<Event_Manager>();
-        Events._GameManager = GM;
+        Events = eventObject.AddComponent<EventManager>();
+        Events.GameManager = GM;
         Events.XraySound = new GameObject("XraySound", eventObject.Transform);
         Events.XraySound.SetActive(false);
-        GM._Event_Manager = Events;
+        GM.Events = Events;
 
         var switchObject = new GameObject("FPS_TPC_Swiching_Manager");
-        Switcher = switchObject.AddComponent<FPS_TPC_Swiching_Manager>();
-        Switcher._GameManager = GM;
-        Switcher._vThirdPersonController = Rig.Controller;
-        Switcher.TPC_OBJ = Rig.Body.Transform;
-        Switcher.TPS_Cam = Rig.CameraRig.Transform;
-        Switcher.Dialog_Cam = Rig.MainCamera.Transform;
-        Switcher.Player_Control = sceneControl;
+        Switcher = switchObject.AddComponent<ControlModeManager>();
+        Switcher.GameManager = GM;
+        Switcher.ThirdPersonController = Rig.Controller;
+        Switcher.PlayerBody = Rig.Body.Transform;
+        Switcher.CameraRig = Rig.CameraRig.Transform;
+        Switcher.DialogCam = Rig.MainCamera.Transform;
+        Switcher.PlayerControl = sceneControl;
         FpcParent = new GameObject("FPC_Controls");
         TpcParent = new GameObject("TPC_Controls");
-        Switcher._Control_Dependencies_FPC.Main_Control_Parent = FpcParent;
-        Switcher._Control_Dependencies_TPC.Main_Control_Parent = TpcParent;
-        Switcher._Control_WheelChair_Dependencies_FPC.Main_Control_Parent = FpcParent;
-        Switcher._Control_Dependencies_FPC._Cam_Setting.smoothCameraRotation = 0f;
-        Switcher._Control_WheelChair_Dependencies_FPC._Cam_Setting.defaultDistance = 0.2f;
-        Switcher._Control_WheelChair_Dependencies_FPC._Cam_Setting.height = 1.3f;
-        GM._FPS_TPC_Swiching_Manager = Switcher;
+        Switcher.FirstPersonControls.Root = FpcParent;
+        Switcher.ThirdPersonControls.Root = TpcParent;
+        Switcher.WheelChairControls.Root = FpcParent;
+        Switcher.FirstPersonControls.Camera.SmoothCameraRotation = 0f;
+        Switcher.WheelChairControls.Camera.DefaultDistance = 0.2f;
+        Switcher.WheelChairControls.Camera.Height = 1.3f;
+        GM.ControlModes = Switcher;
 
         BuildHud();
         BuildLevels();
@@ -134,18 +134,18 @@ public sealed class Gameplay : IDisposable
     void BuildHud()
     {
         var canvas = UiBuilder.Canvas("HUD");
-        Hud = canvas.GameObject.AddComponent<UI_Handler>();
-        GM._UI_Handler = Hud;
+        Hud = canvas.GameObject.AddComponent<HudController>();
+        GM.Hud = Hud;
         var root = canvas.Transform;
         for (int i = 0; i <= 20; i++)
         {
             var panel = UiBuilder.Fill("Panel" + i, root).GameObject;
             panel.SetActive(false);
-            Hud.UI_Panels.Add(new UI_Data_Class { name = "Panel" + i, Mian_UI_Panel = panel });
+            Hud.Panels.Add(new HudPanelEntry { Name = "Panel" + i, Panel = panel });
         }
-        Hud.Set_UI = (int)UI_Enum.FPS;
+        Hud.CurrentPanel = (int)HudPanel.FPS;
         var interaction = UiBuilder.Fill("Intraction_Panel", root).GameObject;
-        Hud.Intraction_Panel = interaction;
+        Hud.InteractionPanel = interaction;
         int slot = 0;
         GameObject Button(string name, Transform parent, Action press, string? key)
         {
@@ -153,63 +153,63 @@ public sealed class Gameplay : IDisposable
             slot++;
             rt.Image(Color.White);
             var b = rt.Button(press, key);
-            var sounds = rt.GameObject.AddComponent<UI_Sound_Behaviour>();
-            sounds.my_clips.Add(Tone(0.05f));
-            sounds.my_clips.Add(Tone(0.15f));
+            var sounds = rt.GameObject.AddComponent<UISoundPlayer>();
+            sounds.MyClips.Add(Tone(0.05f));
+            sounds.MyClips.Add(Tone(0.15f));
             Buttons[name] = b;
             rt.GameObject.SetActive(false);
             return rt.GameObject;
         }
-        Hud.Open_Button = Button("Open_Button", interaction.Transform, Hud.Open_Button_Pressed, KeyHints.Interact);
-        Hud.Close_Button = Button("Close_Button", interaction.Transform, Hud.Close_Button_Pressed, null);
-        Hud.Pick_Button = Button("Pick_Button", interaction.Transform, Hud.Pick_Button_Pressed, KeyHints.Interact);
-        Hud.Throw_Button = Button("Throw_Button", interaction.Transform, Hud.Throw_Button_Pressed, KeyHints.Interact);
-        Hud.Drag_Button = Button("Drag_Button", interaction.Transform, Hud.Drag_In_Pressed, KeyHints.Secondary);
-        Hud.UnDrag_Button = Button("UnDrag_Button", interaction.Transform, Hud.UnDrag_Button_Pressed, KeyHints.Secondary);
-        Hud.CheckFever_Button = Button("CheckFever_Button", interaction.Transform, () => { }, null);
-        Hud.BreathCheck_Button = Button("BreathCheck_Button", interaction.Transform, () => { }, null);
-        Hud.Nebulizer_Button = Button("Nebulizer_Button", interaction.Transform, () => { }, null);
-        Hud.PaperWrite_Button = Button("PaperWrite_Button", interaction.Transform, () => { }, null);
-        Hud.Hint_Button = Button("Hint_Button", root, () => { }, null);
-        var dialogPanel = Hud.UI_Panels[(int)UI_Enum.Dialog_Panel].Mian_UI_Panel!.Transform;
-        Button("Next_Dialog_Button", dialogPanel, Hud.Next_Instruction_Pressed, KeyHints.Advance).SetActive(true);
-        Hud.Dialog_Text = UiBuilder.Element("Dialog_Text", dialogPanel, new Vector2(0.5f, 0.2f), new Vector2(800, 100)).Label("", 28, Color.Black);
-        var complete = Hud.UI_Panels[(int)UI_Enum.Level_Complete].Mian_UI_Panel!.Transform;
-        Hud.Next_Button_LevelComplete = Button("Next_Button_LevelComplete", complete, Hud.Lev_Comp_Menu_Next, KeyHints.Advance);
-        Hud.Home_Button_LevelComplete = Button("Home_Button_LevelComplete", complete, Hud.Lev_Comp_Menu_Home, null);
-        Hud.caseFinishTxt = UiBuilder.Element("caseFinishTxt", complete, new Vector2(0.5f, 0.8f), new Vector2(600, 80)).Label("", 56, Color.Black);
-        Hud.conratsText = new GameObject("conratsText", complete);
-        Hud.successText = new GameObject("successText", complete);
-        Hud.canvasParticle = new GameObject("canvasParticle", root);
-        new GameObject("CaseParticle", Hud.canvasParticle.Transform).SetActive(false);
-        Hud.canvasParticle.SetActive(false);
-        Hud.Prompt_Text = UiBuilder.Element("Prompt_Text", root, new Vector2(0.5f, 0.6f), new Vector2(800, 60)).Label("", 28, Color.Black);
-        Hud.Prompt_Text.GameObject.SetActive(false);
-        Hud.Pick_up_prompt_text = new GameObject("Pick_up_prompt_text", root);
-        Hud.Pick_up_prompt_text.SetActive(false);
+        Hud.OpenButton = Button("Open_Button", interaction.Transform, Hud.OpenButtonPressed, KeyHints.Interact);
+        Hud.CloseButton = Button("Close_Button", interaction.Transform, Hud.CloseButtonPressed, null);
+        Hud.PickButton = Button("Pick_Button", interaction.Transform, Hud.PickButtonPressed, KeyHints.Interact);
+        Hud.ThrowButton = Button("Throw_Button", interaction.Transform, Hud.ThrowButtonPressed, KeyHints.Interact);
+        Hud.DragButton = Button("Drag_Button", interaction.Transform, Hud.DragInPressed, KeyHints.Secondary);
+        Hud.UnDragButton = Button("UnDrag_Button", interaction.Transform, Hud.UnDragButtonPressed, KeyHints.Secondary);
+        Hud.CheckFeverButton = Button("CheckFever_Button", interaction.Transform, () => { }, null);
+        Hud.BreathCheckButton = Button("BreathCheck_Button", interaction.Transform, () => { }, null);
+        Hud.NebulizerButton = Button("Nebulizer_Button", interaction.Transform, () => { }, null);
+        Hud.PaperWriteButton = Button("PaperWrite_Button", interaction.Transform, () => { }, null);
+        Hud.HintButton = Button("Hint_Button", root, () => { }, null);
+        var dialogPanel = Hud.Panels[(int)HudPanel.DialogPanel].Panel!.Transform;
+        Button("Next_Dialog_Button", dialogPanel, Hud.NextInstructionPressed, KeyHints.Advance).SetActive(true);
+        Hud.DialogText = UiBuilder.Element("Dialog_Text", dialogPanel, new Vector2(0.5f, 0.2f), new Vector2(800, 100)).Label("", 28, Color.Black);
+        var complete = Hud.Panels[(int)HudPanel.LevelComplete].Panel!.Transform;
+        Hud.NextButtonLevelComplete = Button("Next_Button_LevelComplete", complete, Hud.LevCompMenuNext, KeyHints.Advance);
+        Hud.HomeButtonLevelComplete = Button("Home_Button_LevelComplete", complete, Hud.LevCompMenuHome, null);
+        Hud.CaseFinishTxt = UiBuilder.Element("caseFinishTxt", complete, new Vector2(0.5f, 0.8f), new Vector2(600, 80)).Label("", 56, Color.Black);
+        Hud.CongratsText = new GameObject("conratsText", complete);
+        Hud.SuccessText = new GameObject("successText", complete);
+        Hud.CanvasParticle = new GameObject("canvasParticle", root);
+        new GameObject("CaseParticle", Hud.CanvasParticle.Transform).SetActive(false);
+        Hud.CanvasParticle.SetActive(false);
+        Hud.PromptText = UiBuilder.Element("Prompt_Text", root, new Vector2(0.5f, 0.6f), new Vector2(800, 60)).Label("", 28, Color.Black);
+        Hud.PromptText.GameObject.SetActive(false);
+        Hud.PickUpPromptText = new GameObject("Pick_up_prompt_text", root);
+        Hud.PickUpPromptText.SetActive(false);
         Hud.JoyStick = new GameObject("JoyStick", root);
         Hud.LookAround = new GameObject("LookAround", root);
-        Hud.Joy_Stick_Knob = new GameObject("Knob", Hud.JoyStick.Transform);
-        var bar = Hud.UI_Panels[(int)UI_Enum.XRay_Delay_Panel].Mian_UI_Panel!.Transform;
-        Hud.Xray_Discription = UiBuilder.Element("Xray_Discription", bar, new Vector2(0.5f, 0.6f), new Vector2(800, 60)).Label("", 28, Color.Black);
-        Hud.Xray_delay_Fill_Image = UiBuilder.Element("Fill", bar, new Vector2(0.5f, 0.5f), new Vector2(800, 40)).Image(Color.White);
+        Hud.JoyStickKnob = new GameObject("Knob", Hud.JoyStick.Transform);
+        var bar = Hud.Panels[(int)HudPanel.XRayDelayPanel].Panel!.Transform;
+        Hud.XrayDescription = UiBuilder.Element("Xray_Discription", bar, new Vector2(0.5f, 0.6f), new Vector2(800, 60)).Label("", 28, Color.Black);
+        Hud.XrayDelayFillImage = UiBuilder.Element("Fill", bar, new Vector2(0.5f, 0.5f), new Vector2(800, 40)).Image(Color.White);
         var bannerRt = UiBuilder.Element("Objective", root, new Vector2(0.5f, 0.95f), new Vector2(900, 80));
-        Banner = bannerRt.GameObject.AddComponent<Objective_FewSec>();
-        Banner.FiveSec_Text = bannerRt.Label("", 28, Color.Black);
-        Hud._Objective_FewSec = Banner;
-        GM._ObjectiveScript = Banner;
-        Events.Few_sec_Instruction = Banner;
+        Banner = bannerRt.GameObject.AddComponent<TimedObjective>();
+        Banner.FiveSecText = bannerRt.Label("", 28, Color.Black);
+        Hud.TimedObjective = Banner;
+        GM.Banner = Banner;
+        Events.FewSecondsInstruction = Banner;
     }
 
     void BuildLevels()
     {
-        int c = StaticVariables.MainCase_ID, l = StaticVariables.Level_ID;
+        int c = StaticVariables.MainCaseId, l = StaticVariables.LevelId;
         for (int ci = 0; ci <= 7; ci++)
         {
             var caseRoot = new GameObject("Case" + ci);
-            GM.Levels_Data.Add(caseRoot);
-            var anchors = new CaseVise_levelPos();
-            var hints = new Level_Hits_Data();
+            GM.LevelsData.Add(caseRoot);
+            var anchors = new CaseLevelPositions();
+            var hints = new LevelHints();
             int levels = ci == 0 ? 5 : 4;
             for (int li = 0; li < levels; li++)
             {
@@ -217,89 +217,89 @@ public sealed class Gameplay : IDisposable
                 level.SetActive(false);
                 LevelRoots.Add(level);
                 var anchor = new GameObject($"Start{ci}_{li}").Transform;
-                anchors.Level_Pos.Add(anchor);
-                var perLevel = new CaseVise_levelPos();
-                hints.Hints_Per_level.Add(perLevel);
+                anchors.LevelPos.Add(anchor);
+                var perLevel = new CaseLevelPositions();
+                hints.HintsPerLevel.Add(perLevel);
                 if (ci == c && li == l)
                 {
                     Level = level.Transform;
-                    var objectives = level.AddComponent<Level_Next_Objective_Handler>();
+                    var objectives = level.AddComponent<ObjectiveSequencer>();
                     for (int d = 0; d < 3; d++)
                     {
                         var dest = new GameObject("Destination" + d, level.Transform);
                         dest.SetActive(false);
-                        objectives.Level_Destinations.Add(dest);
+                        objectives.LevelDestinations.Add(dest);
                     }
                     HintMarker = new GameObject("HintMarker", level.Transform);
                     HintMarker.SetActive(false);
-                    perLevel.Level_Pos.Add(HintMarker.Transform);
+                    perLevel.LevelPos.Add(HintMarker.Transform);
                 }
             }
-            GM.Player_Ini_Pos.Add(anchors);
-            GM._Hints_Data.Add(hints);
+            GM.PlayerIniPos.Add(anchors);
+            GM.HintsData.Add(hints);
         }
         content?.Invoke(this);
     }
 
-    public Level_Next_Objective_Handler Objectives => Level.GameObject.GetComponent<Level_Next_Objective_Handler>()!;
+    public ObjectiveSequencer Objectives => Level.GameObject.GetComponent<ObjectiveSequencer>()!;
 
     // ---- content helpers ----
 
     /// <summary>A pick-able item at eye height, <paramref name="distance"/> ahead of the player, listed in the hand slots.</summary>
-    public Items_Behaviour Item(string name, float distance, E_Key key = E_Key.None, float x = 0, bool listed = true)
+    public PickableItem Item(string name, float distance, DoorKey key = DoorKey.None, float x = 0, bool listed = true)
     {
-        var go = new GameObject(name, Level) { Tag = Tags.Pick_Able };
+        var go = new GameObject(name, Level) { Tag = Tags.PickAble };
         go.Transform.Position = new Vector3(x, 1.3f, distance);
         go.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
-        go.AddComponent<Custom_Animator>()._Animation_Handler.Time_To_Complete = 0.3f;
-        var item = go.AddComponent<Items_Behaviour>();
-        item.Key_ID = key;
-        if (listed) GM._Items_Manager!.All_Items.Add(new Item { name = name, Parent = Hand });
+        go.AddComponent<PropAnimator>().AnimationHandler.TimeToComplete = 0.3f;
+        var item = go.AddComponent<PickableItem>();
+        item.KeyId = key;
+        if (listed) GM.Items!.AllItems.Add(new Item { Name = name, Parent = Hand });
         return item;
     }
 
     /// <summary>An item that starts this level in the hand.</summary>
-    public Items_Behaviour HeldAtStart(string name, E_Key key)
+    public PickableItem HeldAtStart(string name, DoorKey key)
     {
         var item = Item(name, 20f, key, x: 5);
-        item.Can_Be_InHand = true;
-        item.In_Which_Case = StaticVariables.MainCase_ID;
-        item.In_Which_level = StaticVariables.Level_ID;
+        item.CanBeInHand = true;
+        item.InWhichCase = StaticVariables.MainCaseId;
+        item.InWhichLevel = StaticVariables.LevelId;
         return item;
     }
 
     /// <summary>A door ahead of the player that swings 90 degrees open.</summary>
-    public Openable_Behavioue Door(float distance, bool locked = false, E_Key lockId = E_Key.None, string message = "")
+    public OpenableDoor Door(float distance, bool locked = false, DoorKey lockId = DoorKey.None, string message = "")
     {
-        var go = new GameObject("Door", Level) { Tag = Tags.Open_Able };
+        var go = new GameObject("Door", Level) { Tag = Tags.OpenAble };
         go.Transform.Position = new Vector3(0, 1.3f, distance);
         go.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 0.1f);
-        var tween = go.AddComponent<Custom_Animator>();
-        tween._Animation_Handler.Final_Rotation = new Vector3(0, 90, 0);
-        tween._Animation_Handler.Final_Position = Vector3.Zero; // an offset from the pose taken when enabled
-        tween._Animation_Handler.Time_To_Complete = 0.5f;
-        tween._Animation_Handler.Invert = -1; // a closed door: its first toggle opens it
-        var sounds = go.AddComponent<Item_Sound_Behaviour>();
+        var tween = go.AddComponent<PropAnimator>();
+        tween.AnimationHandler.FinalRotation = new Vector3(0, 90, 0);
+        tween.AnimationHandler.FinalPosition = Vector3.Zero; // an offset from the pose taken when enabled
+        tween.AnimationHandler.TimeToComplete = 0.5f;
+        tween.AnimationHandler.Invert = -1; // a closed door: its first toggle opens it
+        var sounds = go.AddComponent<ItemSound>();
         go.AddComponent<WardRounds.Engine.Audio.AudioSource>();
-        for (int i = 0; i < 6; i++) sounds.my_clips.Add(Tone(0.1f, "door" + i));
-        var door = go.AddComponent<Openable_Behavioue>();
-        door.Is_Locked = locked;
-        door.Lock_ID = lockId;
-        door.How_To_Open_Message = message;
+        for (int i = 0; i < 6; i++) sounds.MyClips.Add(Tone(0.1f, "door" + i));
+        var door = go.AddComponent<OpenableDoor>();
+        door.IsLocked = locked;
+        door.LockId = lockId;
+        door.HowToOpenMessage = message;
         return door;
     }
 
     /// <summary>A receiving place ahead of the player with one put-down slot for <paramref name="itemName"/>.</summary>
-    public Receive_item_Behaviour Place(float distance, E_Key key, string itemName, float x = 0)
+    public ReceivingPlace Place(float distance, DoorKey key, string itemName, float x = 0)
     {
-        var go = new GameObject("Place", Level) { Tag = Tags.Receive_Able };
+        var go = new GameObject("Place", Level) { Tag = Tags.ReceiveAble };
         go.Transform.Position = new Vector3(x, 1.3f, distance);
         go.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
         go.AddComponent<WardRounds.Engine.Rendering.MeshRenderer>();
         var slotObject = new GameObject("Slot", go.Transform);
-        go.AddComponent<Item_Manager>().All_Items.Add(new Item { name = itemName, Parent = slotObject.Transform });
-        var receiver = go.AddComponent<Receive_item_Behaviour>();
-        receiver.Key_ID = key;
+        go.AddComponent<ItemManager>().AllItems.Add(new Item { Name = itemName, Parent = slotObject.Transform });
+        var receiver = go.AddComponent<ReceivingPlace>();
+        receiver.KeyId = key;
         return receiver;
     }
 
@@ -315,18 +315,18 @@ public sealed class Gameplay : IDisposable
     }
 
     /// <summary>A dialogue trigger with two exchanges and its camera and player anchors.</summary>
-    public Dialog_System_Manager Dialogue(float distance, Vector3 playerAnchor, Vector3 cameraAnchor)
+    public DialogueRunner Dialogue(float distance, Vector3 playerAnchor, Vector3 cameraAnchor)
     {
-        var go = Volume("DialogueTrigger", Tags.Event_Trigger, distance);
+        var go = Volume("DialogueTrigger", Tags.EventTrigger, distance);
         var cam = new GameObject("Cam_Pos", go.Transform);
         cam.Transform.Position = cameraAnchor;
         var place = new GameObject("Set_Transform", go.Transform);
         place.Transform.Position = playerAnchor;
         place.Transform.Rotation = Mathx.Euler(0, 90, 0);
-        var dialogue = go.AddComponent<Dialog_System_Manager>();
-        dialogue.Do_Cam_need_Reset = true;
+        var dialogue = go.AddComponent<DialogueRunner>();
+        dialogue.DoCamNeedReset = true;
         for (int i = 0; i < 2; i++)
-            dialogue.Level_Dialogs._Single_Dialog.Add(new Single_Dialog { Other_Dialog = "Hello " + i, Player_Dialog = "Hi " + i });
+            dialogue.LevelDialogs.SingleDialog.Add(new DialogueLine { OtherDialog = "Hello " + i, PlayerDialog = "Hi " + i });
         return dialogue;
     }
 
@@ -358,8 +358,8 @@ public sealed class Gameplay : IDisposable
     public void Dispose()
     {
         AnalyticsSdk.Current = new RecordingAnalytics();
-        FirebaseManager.Instance = null;
-        BG_Music_Manager.instance = null;
+        AnalyticsGateway.Instance = null;
+        MusicManager.instance = null;
         Host.Dispose();
     }
 }

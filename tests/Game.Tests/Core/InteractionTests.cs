@@ -34,12 +34,12 @@ public class InteractionTests
         using var g = new Gameplay(0, 1, content: g =>
         {
             var item = g.Item("Stethoscope", 1.2f);
-            item.Item_Action_Event.Add(() => fired++);
+            item.ItemActionEvent.Add(() => fired++);
             // A second slot entry of the same name must not run the item's steps twice.
-            g.GM._Items_Manager!.All_Items.Add(new Item { name = "Stethoscope", Parent = g.Hand });
+            g.GM.Items!.AllItems.Add(new Item { Name = "Stethoscope", Parent = g.Hand });
         });
         Assert.True(g.Host.RunUntil(() => g.Visible("Pick_Button"), 0.5f));
-        int cp = g.Objectives.Current_CP;
+        int cp = g.Objectives.CurrentIndex;
         var lay = World.Find("Stethoscope")!.Transform;
         var layPosition = lay.Position;
         g.Host.TapKey(Key.E);
@@ -54,14 +54,14 @@ public class InteractionTests
         Assert.True(held.LocalPosition.Length() < 1e-3f);
         Assert.False(held.GameObject.GetComponent<Collider>()!.Enabled);
         Assert.Equal(1, fired);
-        Assert.Equal(cp + 1, g.Objectives.Current_CP);
-        Assert.Equal(1, g.Hud.itemPickCount);
+        Assert.Equal(cp + 1, g.Objectives.CurrentIndex);
+        Assert.Equal(1, g.Hud.ItemPickCount);
     }
 
     [Fact]
     public void Picking_while_holding_replaces_the_held_item()
     {
-        using var g = new Gameplay(0, 1, content: g => { g.HeldAtStart("Key", E_Key.Green); g.Item("File", 1.2f); });
+        using var g = new Gameplay(0, 1, content: g => { g.HeldAtStart("Key", DoorKey.Green); g.Item("File", 1.2f); });
         g.Host.Step();
         var key = g.GM.HeldItem!.GameObject;
         Assert.Equal("Key", key.Name);
@@ -78,14 +78,14 @@ public class InteractionTests
         GameObject? door = null;
         using var g = new Gameplay(0, 1, content: g =>
         {
-            g.HeldAtStart("Key", E_Key.Green);
+            g.HeldAtStart("Key", DoorKey.Green);
             g.Item("Slip", 1.2f);
             door = g.Door(1.5f).GameObject;
             door.Transform.Position = new Vector3(1f, 1.3f, 1f);
         });
         Assert.True(g.Host.RunUntil(() => g.Visible("Pick_Button"), 0.5f));
         Look(g, 45);
-        Assert.Same(door, g.GM.Current_Hit_Item);
+        Assert.Same(door, g.GM.CurrentHitItem);
         Assert.True(g.Visible("Pick_Button"), "buttons of one tag stay up when another tag is met");
         var doorPose = door!.Transform.Position;
 
@@ -102,82 +102,82 @@ public class InteractionTests
     public void A_locked_door_opens_only_while_its_key_is_held_and_the_key_stays_in_the_hand()
     {
         var backend = new RecordingAudio();
-        Openable_Behavioue? door = null;
+        OpenableDoor? door = null;
         using var g = new Gameplay(0, 1, content: g =>
         {
             g.Host.Runtime.Audio = backend;
-            g.HeldAtStart("YellowKey", E_Key.Yellow);
-            door = g.Door(1.5f, locked: true, lockId: E_Key.Green, message: "Find the green key.");
+            g.HeldAtStart("YellowKey", DoorKey.Yellow);
+            door = g.Door(1.5f, locked: true, lockId: DoorKey.Green, message: "Find the green key.");
         });
         Assert.True(g.Host.RunUntil(() => g.Visible("Open_Button"), 0.5f));
         g.Host.TapKey(Key.E);
         g.Host.Step(30);
         Assert.Equal(0f, Yaw(door!.GameObject), 1);
-        Assert.True(g.Hud.Prompt_Text!.GameObject.ActiveSelf);
-        Assert.Equal("Find the green key.", g.Hud.Prompt_Text.Text);
+        Assert.True(g.Hud.PromptText!.GameObject.ActiveSelf);
+        Assert.Equal("Find the green key.", g.Hud.PromptText.Text);
         Assert.Contains(backend.Played, n => n == "tone0.15");
         g.Host.RunFor(3f);
-        Assert.False(g.Hud.Prompt_Text.GameObject.ActiveSelf);
+        Assert.False(g.Hud.PromptText.GameObject.ActiveSelf);
 
-        g.GM.HeldItem!.GameObject.GetComponent<Items_Behaviour>()!.Key_ID = E_Key.Green;
+        g.GM.HeldItem!.GameObject.GetComponent<PickableItem>()!.KeyId = DoorKey.Green;
         backend.Played.Clear();
         Assert.True(g.Host.RunUntil(() => g.Visible("Open_Button"), 0.5f));
         g.Host.TapKey(Key.E);
         g.Host.Step(40);
         Assert.Equal(90f, Yaw(door.GameObject), 1);
-        Assert.True(door.Is_Locked);
+        Assert.True(door.IsLocked);
         Assert.Equal("YellowKey", g.GM.HeldItem!.GameObject.Name);
         Assert.Equal(new[] { "door3", "tone0.05" }, backend.Played); // the door's open sound, then the positive tap
     }
 
-    public static TheoryData<string, E_Key, bool, bool> Places => new()
+    public static TheoryData<string, DoorKey, bool, bool> Places => new()
     {
-        { "matching free slot", E_Key.Ward_Slip, false, true },
-        { "other key", E_Key.Lab, false, false },
-        { "slot taken", E_Key.Ward_Slip, true, false },
+        { "matching free slot", DoorKey.WardSlip, false, true },
+        { "other key", DoorKey.Lab, false, false },
+        { "slot taken", DoorKey.WardSlip, true, false },
     };
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void Placing_needs_a_matching_key_and_a_free_slot(string name, E_Key placeKey, bool slotTaken, bool placed)
+    public void Placing_needs_a_matching_key_and_a_free_slot(string name, DoorKey placeKey, bool slotTaken, bool placed)
     {
-        Receive_item_Behaviour? place = null;
+        ReceivingPlace? place = null;
         using var g = new Gameplay(0, 1, content: g =>
         {
-            g.HeldAtStart("WardSlip", E_Key.Ward_Slip);
+            g.HeldAtStart("WardSlip", DoorKey.WardSlip);
             place = g.Place(1.5f, placeKey, "WardSlip");
-            if (slotTaken) new GameObject("Other", place.GetComponent<Item_Manager>()!.All_Items[0].Parent);
+            if (slotTaken) new GameObject("Other", place.GetComponent<ItemManager>()!.AllItems[0].Parent);
         });
         g.Host.Step(20);
-        int cp = g.Objectives.Current_CP;
-        Assert.Same(place!.GameObject, g.GM.Current_Hit_Item);
-        Assert.Equal(placeKey == E_Key.Ward_Slip, g.Visible("Throw_Button"));
+        int cp = g.Objectives.CurrentIndex;
+        Assert.Same(place!.GameObject, g.GM.CurrentHitItem);
+        Assert.Equal(placeKey == DoorKey.WardSlip, g.Visible("Throw_Button"));
         // The button is pressed even where it is not on offer: the press itself must validate.
-        g.GM.Place_Item();
+        g.GM.PlaceItem();
 
         var slip = World.Find("WardSlip") ?? throw new InvalidOperationException(name);
-        Assert.Equal(placed, slip.Transform.Parent == place.GetComponent<Item_Manager>()!.All_Items[0].Parent);
+        Assert.Equal(placed, slip.Transform.Parent == place.GetComponent<ItemManager>()!.AllItems[0].Parent);
         Assert.Equal(!placed, g.GM.HeldItem != null);
         Assert.Equal(placed, !place.GetComponent<WardRounds.Engine.Rendering.MeshRenderer>()!.Enabled);
-        Assert.Equal(placed ? cp + 1 : cp, g.Objectives.Current_CP);
+        Assert.Equal(placed ? cp + 1 : cp, g.Objectives.CurrentIndex);
     }
 
     [Fact]
     public void The_throw_button_does_nothing_once_the_aim_has_moved_off_the_place()
     {
-        Receive_item_Behaviour? place = null;
+        ReceivingPlace? place = null;
         using var g = new Gameplay(0, 1, content: g =>
         {
-            g.HeldAtStart("WardSlip", E_Key.Ward_Slip);
-            place = g.Place(1.5f, E_Key.Ward_Slip, "WardSlip");
-            place.Can_Complete_level = true;
-            place.Which_Case_Can_Complete = 0;
-            place.Which_level_To_Complete = 1;
+            g.HeldAtStart("WardSlip", DoorKey.WardSlip);
+            place = g.Place(1.5f, DoorKey.WardSlip, "WardSlip");
+            place.CanCompleteLevel = true;
+            place.WhichCaseCanComplete = 0;
+            place.WhichLevelToComplete = 1;
             g.Item("Chart", 1f, x: 1f);
         });
         Assert.True(g.Host.RunUntil(() => g.Visible("Throw_Button"), 0.5f));
         Look(g, 45);
-        Assert.Equal("Chart", g.GM.Current_Hit_Item!.Name);
+        Assert.Equal("Chart", g.GM.CurrentHitItem!.Name);
         Assert.True(g.Visible("Throw_Button"));
         g.Press("Throw_Button");
         Assert.NotNull(g.GM.HeldItem);
@@ -189,10 +189,10 @@ public class InteractionTests
     {
         using var g = new Gameplay(0, 1, content: g =>
         {
-            g.HeldAtStart("WardSlip", E_Key.Ward_Slip);
-            var place = g.Place(1.5f, E_Key.Ward_Slip, "WardSlip");
-            place.Can_Complete_level = true;
-            place.Which_level_To_Complete = 1;
+            g.HeldAtStart("WardSlip", DoorKey.WardSlip);
+            var place = g.Place(1.5f, DoorKey.WardSlip, "WardSlip");
+            place.CanCompleteLevel = true;
+            place.WhichLevelToComplete = 1;
         });
         Assert.True(g.Host.RunUntil(() => g.Visible("Throw_Button"), 0.5f));
         g.Host.TapKey(Key.E);
@@ -207,7 +207,7 @@ public class InteractionTests
         GameObject? cart = null;
         using var g = new Gameplay(0, 1, content: g =>
         {
-            cart = new GameObject("Cart", g.Level) { Tag = Tags.Drag_Able };
+            cart = new GameObject("Cart", g.Level) { Tag = Tags.DragAble };
             cart.Transform.Position = new Vector3(0, 1.3f, 1.5f);
             cart.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
             cart.AddComponent<HingeJoint>();
@@ -233,25 +233,25 @@ public class InteractionTests
     [Fact]
     public void A_consumed_held_item_and_a_destroyed_aim_read_as_absent()
     {
-        Receive_item_Behaviour? place = null;
+        ReceivingPlace? place = null;
         using var g = new Gameplay(0, 1, content: g =>
         {
-            g.HeldAtStart("Pill", E_Key.Lab);
-            place = g.Place(1.5f, E_Key.Lab, "Pill");
+            g.HeldAtStart("Pill", DoorKey.Lab);
+            place = g.Place(1.5f, DoorKey.Lab, "Pill");
         });
         g.Host.Step(20);
         World.Destroy(g.GM.HeldItem!.GameObject);
         g.Host.Step();
         Assert.Null(g.GM.HeldItem);
         Assert.False(g.Visible("Throw_Button") && g.GM.HeldItem != null);
-        g.GM.Place_Item();
-        g.GM.Unlocking_Door(null);
+        g.GM.PlaceItem();
+        g.GM.UnlockingDoor(null);
 
         World.Destroy(place!.GameObject);
         g.Host.Step();
-        g.GM.Pick_Object();
-        g.GM.Place_Item();
-        g.GM.Drag_Object();
+        g.GM.PickObject();
+        g.GM.PlaceItem();
+        g.GM.DragObject();
         Assert.Empty(g.Host.Errors);
     }
 
@@ -260,7 +260,7 @@ public class InteractionTests
     {
         using var g = new Gameplay(0, 1, content: g =>
         {
-            var patient = new GameObject("Patient", g.Level) { Tag = Tags.Fever_Patient };
+            var patient = new GameObject("Patient", g.Level) { Tag = Tags.FeverPatient };
             patient.Transform.Position = new Vector3(0, 1.3f, 1.5f);
             patient.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
             var wall = new GameObject("Wall", g.Level);
@@ -280,9 +280,9 @@ public class InteractionTests
     {
         using var g = new Gameplay(0, 1, content: g => { g.Item("Thermometer", 1.5f); g.Volume("Zone", "Untagged", 3f); });
         g.Host.Step(30);
-        for (int i = 0; i < 50; i++) g.GM.Check_For_Intractables();
+        for (int i = 0; i < 50; i++) g.GM.CheckForInteractables();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) g.GM.Check_For_Intractables();
+        for (int i = 0; i < 1000; i++) g.GM.CheckForInteractables();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(g.Visible("Pick_Button"));
     }

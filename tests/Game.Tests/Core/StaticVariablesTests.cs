@@ -14,9 +14,9 @@ public class StaticVariablesTests
         host.Runtime.Scenes.Register("Gameplay", _ =>
         {
             var state = new GameObject("StaticVariables").AddComponent<StaticVariables>();
-            state.Is_Testing = testing;
-            state.Case_id = caseId;
-            state.Testing_id = levelId;
+            state.IsTesting = testing;
+            state.CaseId = caseId;
+            state.TestingId = levelId;
         });
         return host;
     }
@@ -27,14 +27,14 @@ public class StaticVariablesTests
         var settings = new MemorySettings();
         using (var host = Host(settings))
         {
-            StaticVariables.Player_Prefs_Ini();
+            StaticVariables.PlayerPrefsIni();
             Assert.Equal(0, settings.GetInt("SubLevel_Id_String_Pref", -1));
             Assert.Equal(0, settings.GetInt("Level_Id_String_Pref", -1));
             Assert.Equal(0, settings.GetInt("Seen_Video_once", -1));
 
             host.LoadScene("Gameplay");
-            Assert.True(StaticVariables.Enable_Tutorial);
-            Assert.False(StaticVariables.Enable_Interactable_Control);
+            Assert.True(StaticVariables.EnableTutorial);
+            Assert.False(StaticVariables.EnableInteractableControl);
             foreach (var key in new[] { "LookAround", "Move_Around", "Pick_Object", "Drop_Object", "Open_Door", "Finished_Tutorial" })
                 Assert.Equal(0, settings.GetInt(key, -1));
         }
@@ -42,9 +42,9 @@ public class StaticVariablesTests
         {
             settings.SetInt("SubLevel_Id_String_Pref", 3);
             settings.SetInt("Level_Id_String_Pref", 2);
-            StaticVariables.Player_Prefs_Ini();
+            StaticVariables.PlayerPrefsIni();
             Assert.Equal(1, settings.GetInt("Seen_Video_once"));
-            Assert.Equal((3, 2), (StaticVariables.MainCase_ID, StaticVariables.Level_ID));
+            Assert.Equal((3, 2), (StaticVariables.MainCaseId, StaticVariables.LevelId));
         }
     }
 
@@ -54,12 +54,12 @@ public class StaticVariablesTests
         var settings = new MemorySettings();
         using var host = Host(settings);
         host.LoadScene("Gameplay");
-        StaticVariables.checkFor_Tutorial_Complete();
+        StaticVariables.CheckForTutorialComplete();
         Assert.Equal(1, settings.GetInt("Finished_Tutorial"));
 
         host.LoadScene("Gameplay");
-        Assert.False(StaticVariables.Enable_Tutorial);
-        Assert.True(StaticVariables.Enable_Interactable_Control);
+        Assert.False(StaticVariables.EnableTutorial);
+        Assert.True(StaticVariables.EnableInteractableControl);
     }
 
     [Fact]
@@ -67,14 +67,14 @@ public class StaticVariablesTests
     {
         var settings = new MemorySettings();
         using var host = Host(settings);
-        StaticVariables.Is_In_Dialog_Mode = StaticVariables.Is_Game_Start = StaticVariables.IsCaseCompleted = true;
-        StaticVariables.Joy_Stick_Input = new System.Numerics.Vector2(1, 1);
+        StaticVariables.IsInDialogMode = StaticVariables.IsGameStart = StaticVariables.IsCaseCompleted = true;
+        StaticVariables.JoyStickInput = new System.Numerics.Vector2(1, 1);
         StaticVariables.IsMRI = true; // a replay of the MRI level starts before its scan again
         host.Runtime.Clock.TimeScale = 0;
 
         host.LoadScene("Gameplay");
-        Assert.False(StaticVariables.Is_In_Dialog_Mode || StaticVariables.Is_Game_Start || StaticVariables.IsCaseCompleted);
-        Assert.Equal(System.Numerics.Vector2.Zero, StaticVariables.Joy_Stick_Input);
+        Assert.False(StaticVariables.IsInDialogMode || StaticVariables.IsGameStart || StaticVariables.IsCaseCompleted);
+        Assert.Equal(System.Numerics.Vector2.Zero, StaticVariables.JoyStickInput);
         Assert.False(StaticVariables.IsMRI);
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
     }
@@ -88,17 +88,17 @@ public class StaticVariablesTests
         using var host = Host(settings, testing: true, caseId: 4, levelId: 2);
         host.LoadScene("Gameplay");
         Assert.Empty(settings.Snapshot());
-        Assert.Equal((4, 2), (StaticVariables.MainCase_ID, StaticVariables.Level_ID));
-        Assert.True(StaticVariables.Enable_Tutorial && StaticVariables.Show_Path);
+        Assert.Equal((4, 2), (StaticVariables.MainCaseId, StaticVariables.LevelId));
+        Assert.True(StaticVariables.EnableTutorial && StaticVariables.ShowPath);
     }
 
     [Fact]
     public void Finishing_the_tutorial_shows_the_hint_button_of_a_level_with_hints()
     {
         using var g = new Gameplay(0, 0, tutorialFinished: false);
-        Assert.False(g.Hud.Hint_Button!.ActiveSelf);
-        StaticVariables.checkFor_Tutorial_Complete();
-        Assert.True(g.Hud.Hint_Button.ActiveSelf);
+        Assert.False(g.Hud.HintButton!.ActiveSelf);
+        StaticVariables.CheckForTutorialComplete();
+        Assert.True(g.Hud.HintButton.ActiveSelf);
         Assert.False(g.HintMarker.ActiveSelf);
         Assert.Equal(1, g.Host.Settings.GetInt("Finished_Tutorial"));
     }

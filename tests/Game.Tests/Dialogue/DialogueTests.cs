@@ -7,16 +7,16 @@ using WardRounds.Game.Tests.Core;
 namespace WardRounds.Game.Tests.Dialogue;
 
 /// <summary>Records the animation states a conversation asks for.</summary>
-public sealed class RecordingAnims : Behaviour, IDialog_Anim_Target
+public sealed class RecordingAnims : Behaviour, IDialogueAnimationTarget
 {
     public readonly List<int> States = new();
-    public void Update_Anim_State(int Enum_ID) => States.Add(Enum_ID);
+    public void UpdateAnimState(int Enum_ID) => States.Add(Enum_ID);
 }
 
-sealed class PlainAnims : IDialog_Anim_Target
+sealed class PlainAnims : IDialogueAnimationTarget
 {
     public readonly List<int> States = new();
-    public void Update_Anim_State(int Enum_ID) => States.Add(Enum_ID);
+    public void UpdateAnimState(int Enum_ID) => States.Add(Enum_ID);
 }
 
 /// <summary>
@@ -26,60 +26,60 @@ sealed class PlainAnims : IDialog_Anim_Target
 sealed class Talk : IDisposable
 {
     public readonly Gameplay G;
-    public Dialog_System_Manager D = null!;
+    public DialogueRunner D = null!;
     public AudioSource Sound = null!;
     public RecordingAnims Partner = null!;
     public readonly PlainAnims Player = new();
     public int Ends, PartnerHooks, PlayerHooks;
 
-    public Talk(Single_Dialog[] lines, int caseId = 0, int levelId = 1, Action<Talk>? setup = null)
+    public Talk(DialogueLine[] lines, int caseId = 0, int levelId = 1, Action<Talk>? setup = null)
     {
         G = new Gameplay(caseId, levelId, content: g =>
         {
             var hud = g.Hud;
-            hud.Next_Dialog_Button = g.Buttons["Next_Dialog_Button"].GameObject;
-            var panel = hud.UI_Panels[(int)UI_Enum.Dialog_Panel].Mian_UI_Panel!.Transform;
-            hud.Player_Image_Sprite = UiBuilder.Element("Player_Image_Sprite", panel, new Vector2(0.1f, 0.3f), new Vector2(160, 160)).GameObject;
-            hud.Communication_Image_Sprite = UiBuilder.Element("Communication_Image_Sprite", panel, new Vector2(0.9f, 0.3f), new Vector2(160, 160)).GameObject;
-            hud.Player_Dialog_image = UiBuilder.Element("Player_Dialog_image", hud.Player_Image_Sprite.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 150)).Image(Color.White);
-            hud.Other_Dialog_image = UiBuilder.Element("Other_Dialog_image", hud.Communication_Image_Sprite.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 150)).Image(Color.White);
-            hud.Dialog_Speaker_Name = UiBuilder.Element("Dialog_Speaker_Name", panel, new Vector2(0.5f, 0.3f), new Vector2(400, 50)).Label("", 28, Color.Black);
-            Sound = hud.Dialog_Text!.GameObject.AddComponent<AudioSource>();
+            hud.NextDialogButton = g.Buttons["Next_Dialog_Button"].GameObject;
+            var panel = hud.Panels[(int)HudPanel.DialogPanel].Panel!.Transform;
+            hud.PlayerImageSprite = UiBuilder.Element("Player_Image_Sprite", panel, new Vector2(0.1f, 0.3f), new Vector2(160, 160)).GameObject;
+            hud.CommunicationImageSprite = UiBuilder.Element("Communication_Image_Sprite", panel, new Vector2(0.9f, 0.3f), new Vector2(160, 160)).GameObject;
+            hud.PlayerDialogImage = UiBuilder.Element("Player_Dialog_image", hud.PlayerImageSprite.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 150)).Image(Color.White);
+            hud.OtherDialogImage = UiBuilder.Element("Other_Dialog_image", hud.CommunicationImageSprite.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 150)).Image(Color.White);
+            hud.DialogSpeakerName = UiBuilder.Element("Dialog_Speaker_Name", panel, new Vector2(0.5f, 0.3f), new Vector2(400, 50)).Label("", 28, Color.Black);
+            Sound = hud.DialogText!.GameObject.AddComponent<AudioSource>();
             Sound.Clip = new AudioClip("typing", 8000, 1, new short[800]);
             Sound.Loop = true;
 
             D = g.Dialogue(1.5f, new Vector3(0, 0, 2.5f), new Vector3(1, 1.6f, 3.5f));
-            D.Do_Cam_need_Reset = false;
+            D.DoCamNeedReset = false;
             Partner = D.GameObject.AddComponent<RecordingAnims>();
-            var talk = D.Level_Dialogs;
-            talk._Player_Animation_Handler = Player;
+            var talk = D.LevelDialogs;
+            talk.PlayerAnimationHandler = Player;
             talk.PlayerImage = Sprite.Named("doctor");
             talk.OtherImage = Sprite.Named("patient");
-            talk.Player_Name = "Dr. Lee";
-            talk.Other_Name = "Mr. Hale";
-            talk.Doctor_Image = new GameObject("Doctor_Image", D.Transform);
-            talk.Patient_Image = new GameObject("Patient_Image", D.Transform);
-            talk._Single_Dialog.Clear();
+            talk.PlayerName = "Dr. Lee";
+            talk.OtherName = "Mr. Hale";
+            talk.DoctorImage = new GameObject("Doctor_Image", D.Transform);
+            talk.PatientImage = new GameObject("Patient_Image", D.Transform);
+            talk.SingleDialog.Clear();
             foreach (var line in lines)
             {
-                line.Partner_Action_Event ??= new EventHook();
-                line.Partner_Action_Event.Add(() => PartnerHooks++);
-                line.Player_Action_Event ??= new EventHook();
-                line.Player_Action_Event.Add(() => PlayerHooks++);
-                talk._Single_Dialog.Add(line);
+                line.PartnerActionEvent ??= new EventHook();
+                line.PartnerActionEvent.Add(() => PartnerHooks++);
+                line.PlayerActionEvent ??= new EventHook();
+                line.PlayerActionEvent.Add(() => PlayerHooks++);
+                talk.SingleDialog.Add(line);
             }
-            talk.Dialog_Completed_Action_Event = new EventHook();
-            talk.Dialog_Completed_Action_Event.Add(() => Ends++);
+            talk.DialogCompletedActionEvent = new EventHook();
+            talk.DialogCompletedActionEvent.Add(() => Ends++);
             setup?.Invoke(this);
         });
     }
 
-    public Dialog_System_Class Data => D.Level_Dialogs;
-    public string Text => G.Hud.Dialog_Text!.VisibleText.ToString();
+    public Conversation Data => D.LevelDialogs;
+    public string Text => G.Hud.DialogText!.VisibleText.ToString();
     public bool NextShown => G.Visible("Next_Dialog_Button");
 
     /// <summary>Walks into the trigger.</summary>
-    public void Begin() => Assert.True(G.WalkUntil(() => StaticVariables.Is_In_Dialog_Mode));
+    public void Begin() => Assert.True(G.WalkUntil(() => StaticVariables.IsInDialogMode));
 
     public bool WaitForNext(float seconds = 5f) => G.Host.RunUntil(() => NextShown, seconds);
 
@@ -87,8 +87,8 @@ sealed class Talk : IDisposable
 
     public void Dispose() => G.Dispose();
 
-    public static Single_Dialog Line(string partner, string player, float delay = 0f, bool partnerSkips = false, bool playerSkips = false) =>
-        new() { Other_Dialog = partner, OtherDelay = delay, Partner_SkipNext = partnerSkips, Player_Dialog = player, PlayerDelay = delay, Player_SkipNext = playerSkips };
+    public static DialogueLine Line(string partner, string player, float delay = 0f, bool partnerSkips = false, bool playerSkips = false) =>
+        new() { OtherDialog = partner, OtherDelay = delay, PartnerSkipNext = partnerSkips, PlayerDialog = player, PlayerDelay = delay, PlayerSkipNext = playerSkips };
 }
 
 public class DialogueTests
@@ -105,7 +105,7 @@ public class DialogueTests
         Assert.InRange(shown, 1, 2);
         Assert.True(t.Sound.IsPlaying);
         // The whole line is laid out from the first character, so typing makes no strings frame by frame.
-        Assert.Equal(line, t.G.Hud.Dialog_Text!.Text);
+        Assert.Equal(line, t.G.Hud.DialogText!.Text);
         long typingBytes = 0;
         while (shown < line.Length)
         {
@@ -135,14 +135,14 @@ public class DialogueTests
         Assert.False(t.NextShown);
         t.Space();
         Assert.Equal(line, t.Text);
-        Assert.False(t.Data.Is_Player_Communicating);
+        Assert.False(t.Data.IsPlayerCommunicating);
         t.G.Host.RunFor(0.15f);
         Assert.True(t.NextShown);
         t.Space();
         Assert.False(t.NextShown);
         Assert.Equal("P", t.Text[..1]);
-        Assert.True(t.Data.Is_Player_Communicating);
-        Assert.Equal(1, t.Data.Current_Dialog_Index);
+        Assert.True(t.Data.IsPlayerCommunicating);
+        Assert.Equal(1, t.Data.CurrentDialogIndex);
     }
 
     [Theory]
@@ -182,55 +182,55 @@ public class DialogueTests
     public void Each_half_fires_its_hook_poses_and_portraits_and_the_end_fires_once_however_often_it_is_advanced()
     {
         var first = Talk.Line("One", "Two");
-        first.Partner_Anim = 3;
-        first.Player_Anim = 2;
+        first.PartnerAnim = 3;
+        first.PlayerAnim = 2;
         var second = Talk.Line("Three", "Four");
-        second.Partner_Anim = 6;
-        second.Player_Anim = Dialog_System_Class.Same_Anim;
+        second.PartnerAnim = 6;
+        second.PlayerAnim = Conversation.SameAnim;
         using var t = new Talk([first, second], setup: t =>
         {
-            t.Data.Partner_Start_Anim = 5;
-            t.Data.Player_Dialog_End_Anim = 0;
-            t.Data.Partner_End_Anim = 1;
+            t.Data.PartnerStartAnim = 5;
+            t.Data.PlayerDialogEndAnim = 0;
+            t.Data.PartnerEndAnim = 1;
         });
         t.Begin();
         var talk = t.Data;
         var hud = t.G.Hud;
-        int cp = t.G.Objectives.Current_CP;
+        int cp = t.G.Objectives.CurrentIndex;
         for (int half = 0; half < 4; half++)
         {
             bool partner = half % 2 == 0;
-            Assert.Equal(partner, talk.Doctor_Image!.ActiveSelf);
-            Assert.Equal(!partner, talk.Patient_Image!.ActiveSelf);
-            Assert.Equal(!partner, hud.Player_Image_Sprite!.ActiveSelf);
-            Assert.Equal(partner, hud.Communication_Image_Sprite!.ActiveSelf);
-            Assert.Equal(partner ? "Mr. Hale" : "Dr. Lee", hud.Dialog_Speaker_Name!.Text);
-            Assert.Equal("doctor", hud.Player_Dialog_image!.Sprite!.Name);
-            Assert.Equal("patient", hud.Other_Dialog_image!.Sprite!.Name);
+            Assert.Equal(partner, talk.DoctorImage!.ActiveSelf);
+            Assert.Equal(!partner, talk.PatientImage!.ActiveSelf);
+            Assert.Equal(!partner, hud.PlayerImageSprite!.ActiveSelf);
+            Assert.Equal(partner, hud.CommunicationImageSprite!.ActiveSelf);
+            Assert.Equal(partner ? "Mr. Hale" : "Dr. Lee", hud.DialogSpeakerName!.Text);
+            Assert.Equal("doctor", hud.PlayerDialogImage!.Sprite!.Name);
+            Assert.Equal("patient", hud.OtherDialogImage!.Sprite!.Name);
             Assert.Equal((half + 2) / 2, t.PartnerHooks);
             Assert.Equal((half + 1) / 2, t.PlayerHooks);
             Assert.True(t.WaitForNext());
             t.Space();
         }
         Assert.Equal(1, t.Ends);
-        Assert.True(talk.Is_Dialog_Complete);
-        Assert.False(talk.Doctor_Image!.ActiveSelf);
-        Assert.False(talk.Patient_Image!.ActiveSelf);
+        Assert.True(talk.IsDialogComplete);
+        Assert.False(talk.DoctorImage!.ActiveSelf);
+        Assert.False(talk.PatientImage!.ActiveSelf);
         Assert.Equal([5, 3, 6, 1], t.Partner.States); // the start pose comes with entering the conversation
         Assert.Equal([2, 0], t.Player.States);
-        Assert.Equal((int)UI_Enum.FPS, hud.Set_UI);
-        Assert.Equal(cp + 1, t.G.Objectives.Current_CP);
+        Assert.Equal((int)HudPanel.FPS, hud.CurrentPanel);
+        Assert.Equal(cp + 1, t.G.Objectives.CurrentIndex);
 
         // Stray advances after the end: same end record, no second hook, pose or exit.
-        for (int i = 0; i < 3; i++) Assert.Equal("End_Dialog", talk.Next_Line_In_Dialog().Talking);
-        hud.Next_Instruction_Pressed_Automatically();
-        hud.Next_Instruction_Pressed();
+        for (int i = 0; i < 3; i++) Assert.Equal("End_Dialog", talk.NextLineInDialog().Talking);
+        hud.NextInstructionPressedAutomatically();
+        hud.NextInstructionPressed();
         Assert.Equal(1, t.Ends);
         Assert.Equal([5, 3, 6, 1], t.Partner.States); // the start pose comes with entering the conversation
-        Assert.Equal(cp + 1, t.G.Objectives.Current_CP);
+        Assert.Equal(cp + 1, t.G.Objectives.CurrentIndex);
 
         // The explicit end event still fires on request.
-        talk.Dialog_End_Event();
+        talk.DialogEndEvent();
         Assert.Equal(2, t.Ends);
     }
 
@@ -240,15 +240,15 @@ public class DialogueTests
         using var t = new Talk([Talk.Line("a", "b", partnerSkips: true, playerSkips: true)]);
         t.Begin();
         Assert.True(t.G.Host.RunUntil(() => t.Ends == 1, 2f));
-        t.G.Hud.UI_Update(UI_Enum.None);
-        t.G.GM.Enter_Dialog_Mode(t.D.Transform.Find("Cam_Pos")!, t.D.Transform.Find("Set_Transform")!);
+        t.G.Hud.UIUpdate(HudPanel.None);
+        t.G.GM.EnterDialogMode(t.D.Transform.Find("Cam_Pos")!, t.D.Transform.Find("Set_Transform")!);
         // The exit of this entry ran: the HUD is back to play.
-        Assert.Equal((int)UI_Enum.FPS, t.G.Hud.Set_UI);
-        int cp = t.G.Objectives.Current_CP;
-        t.G.Hud.UI_Update(UI_Enum.None);
-        t.G.Hud.Next_Instruction_Pressed();
-        Assert.Equal((int)UI_Enum.None, t.G.Hud.Set_UI);
-        Assert.Equal(cp, t.G.Objectives.Current_CP);
+        Assert.Equal((int)HudPanel.FPS, t.G.Hud.CurrentPanel);
+        int cp = t.G.Objectives.CurrentIndex;
+        t.G.Hud.UIUpdate(HudPanel.None);
+        t.G.Hud.NextInstructionPressed();
+        Assert.Equal((int)HudPanel.None, t.G.Hud.CurrentPanel);
+        Assert.Equal(cp, t.G.Objectives.CurrentIndex);
         Assert.Equal(1, t.Ends);
     }
 
@@ -261,13 +261,13 @@ public class DialogueTests
         t.Begin();
         t.G.Host.RunFor(0.1f);
         Assert.StartsWith(t.Text, partner);
-        t.G.Hud.Next_Instruction_Pressed_Automatically();
+        t.G.Hud.NextInstructionPressedAutomatically();
         Assert.Equal("P", t.Text);
         Assert.True(t.Sound.IsPlaying);
         t.G.Host.RunFor(3f);
         Assert.Equal(player, t.Text);
-        Assert.Equal(1, t.Data.Current_Dialog_Index);
-        Assert.True(t.Data.Is_Player_Communicating);
+        Assert.Equal(1, t.Data.CurrentDialogIndex);
+        Assert.True(t.Data.IsPlayerCommunicating);
         Assert.Equal(1, t.PartnerHooks);
         Assert.True(t.NextShown);
         Assert.False(t.Sound.IsPlaying);
@@ -286,40 +286,40 @@ public class DialogueTests
             t.Space();
         }
         Assert.Equal(1, t.Ends);
-        Assert.Equal((int)UI_Enum.FPS, t.G.Hud.Set_UI);
+        Assert.Equal((int)HudPanel.FPS, t.G.Hud.CurrentPanel);
         Assert.False(t.NextShown);
     }
 
     [Theory]
-    [InlineData(0, 1, false, 1, -1, -1, UI_Enum.FPS)]
-    [InlineData(0, 3, false, 1, -1, -1, UI_Enum.None)]
-    [InlineData(1, 1, false, 1, -1, -1, UI_Enum.None)]
-    [InlineData(1, 1, true, 1, -1, -1, UI_Enum.FPS)]
-    [InlineData(1, 3, false, 1, -1, -1, UI_Enum.None)]
-    [InlineData(6, 2, false, 1, -1, -1, UI_Enum.None)]
-    [InlineData(7, 1, false, 1, -1, -1, UI_Enum.None)]
-    [InlineData(2, 0, false, 0, -1, -1, UI_Enum.FPS)]
-    [InlineData(3, 2, false, 1, 3, 2, UI_Enum.Level_Complete)]
-    [InlineData(3, 2, false, 1, 3, 1, UI_Enum.FPS)]
-    [InlineData(6, 2, false, 1, 2, 6, UI_Enum.None)]
-    public void The_panel_after_a_conversation_depends_on_the_level(int c, int l, bool mri, int exchanges, int completeCase, int completeLevel, UI_Enum expected)
+    [InlineData(0, 1, false, 1, -1, -1, HudPanel.FPS)]
+    [InlineData(0, 3, false, 1, -1, -1, HudPanel.None)]
+    [InlineData(1, 1, false, 1, -1, -1, HudPanel.None)]
+    [InlineData(1, 1, true, 1, -1, -1, HudPanel.FPS)]
+    [InlineData(1, 3, false, 1, -1, -1, HudPanel.None)]
+    [InlineData(6, 2, false, 1, -1, -1, HudPanel.None)]
+    [InlineData(7, 1, false, 1, -1, -1, HudPanel.None)]
+    [InlineData(2, 0, false, 0, -1, -1, HudPanel.FPS)]
+    [InlineData(3, 2, false, 1, 3, 2, HudPanel.LevelComplete)]
+    [InlineData(3, 2, false, 1, 3, 1, HudPanel.FPS)]
+    [InlineData(6, 2, false, 1, 2, 6, HudPanel.None)]
+    public void The_panel_after_a_conversation_depends_on_the_level(int c, int l, bool mri, int exchanges, int completeCase, int completeLevel, HudPanel expected)
     {
         var lines = Enumerable.Range(0, exchanges).Select(_ => Talk.Line("a", "b", partnerSkips: true, playerSkips: true)).ToArray();
         using var t = new Talk(lines, c, l, t =>
         {
-            t.D.Can_Complete_level = completeCase >= 0;
-            t.D.Which_Case_Can_Complete = completeCase;
-            t.D.Which_Level_Can_Complete = completeLevel;
+            t.D.CanCompleteLevel = completeCase >= 0;
+            t.D.WhichCaseCanComplete = completeCase;
+            t.D.WhichLevelCanComplete = completeLevel;
         });
         // Let any opening panel of the level settle first.
         t.G.Host.RunFor(2.2f);
         StaticVariables.IsMRI = mri;
         // Started as a level script does, since some of these levels open without walking.
-        t.G.GM._Dialog_System_Manager = t.D;
-        t.G.GM.Enter_Dialog_Mode(t.D.Transform.Find("Cam_Pos")!, t.D.Transform.Find("Set_Transform")!);
+        t.G.GM.Dialogue = t.D;
+        t.G.GM.EnterDialogMode(t.D.Transform.Find("Cam_Pos")!, t.D.Transform.Find("Set_Transform")!);
         Assert.True(t.G.Host.RunUntil(() => t.Ends == 1, 2f));
         t.G.Host.RunFor(2f);
-        Assert.Equal((int)expected, t.G.Hud.Set_UI);
-        Assert.Equal(expected == UI_Enum.Level_Complete, t.G.GM.IsLevelCompleting);
+        Assert.Equal((int)expected, t.G.Hud.CurrentPanel);
+        Assert.Equal(expected == HudPanel.LevelComplete, t.G.GM.IsLevelCompleting);
     }
 }

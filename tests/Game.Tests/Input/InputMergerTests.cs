@@ -13,7 +13,7 @@ sealed class MergerScene : IDisposable
     public readonly HeadlessHost Host;
     public RectTransform StickArea = null!, LookArea = null!;
     public Joystick Stick = null!;
-    public Controller_Marger Merger = null!;
+    public InputMerger Merger = null!;
 
     public MergerScene()
     {
@@ -34,9 +34,9 @@ sealed class MergerScene : IDisposable
         LookArea = UiBuilder.Element("LookAround", canvas, new Vector2(0.75f, 0.5f), new Vector2(LookWidth, LookWidth));
         LookArea.Image(Color.Clear);
         var touch = LookArea.GameObject.AddComponent<TouchField>();
-        Merger = new GameObject("Camera Rig").AddComponent<Controller_Marger>();
-        Merger.Move_Joy_Stick = Stick;
-        Merger._FixedTouchField = touch;
+        Merger = new GameObject("Camera Rig").AddComponent<InputMerger>();
+        Merger.MoveJoyStick = Stick;
+        Merger.FixedTouchField = touch;
     }
 
     /// <summary>The screen point that tilts the stick to <paramref name="axes"/> (y up).</summary>
@@ -92,13 +92,13 @@ public class InputMergerTests
             s.Host.Step();
             s.Host.PointerMove(at + drag);
         }
-        StaticVariables.Is_In_Dialog_Mode = dialogue;
-        StaticVariables.Is_Level_Complete = complete;
+        StaticVariables.IsInDialogMode = dialogue;
+        StaticVariables.IsLevelComplete = complete;
         s.Host.Step();
 
-        AssertNear(move, StaticVariables.Joy_Stick_Input, name);
-        AssertNear(look, StaticVariables.Mouse_Look_Input, name);
-        Assert.True(StaticVariables.Joy_Stick_Input.Length() <= 1f + 1e-5f, name);
+        AssertNear(move, StaticVariables.JoyStickInput, name);
+        AssertNear(look, StaticVariables.MouseLookInput, name);
+        Assert.True(StaticVariables.JoyStickInput.Length() <= 1f + 1e-5f, name);
         // Frozen input also centres the stick, so the held finger does not resume where it was.
         if (dialogue || complete) Assert.Equal(Vector2.Zero, s.Stick.Direction);
     }
@@ -110,17 +110,17 @@ public class InputMergerTests
         s.Host.SetLook(new Vector2(5, 5));
         s.Host.PointerDown(s.StickPoint(new Vector2(0, 0.5f)));
         s.Host.Step();
-        Assert.Equal(0.5f, StaticVariables.Joy_Stick_Input.Y, 1e-4f);
+        Assert.Equal(0.5f, StaticVariables.JoyStickInput.Y, 1e-4f);
 
-        s.Merger.Reset_Controll_Data();
+        s.Merger.ResetControlData();
         Assert.Equal(Vector2.Zero, s.Stick.Direction);
-        Assert.Equal(Vector2.Zero, StaticVariables.Joy_Stick_Input);
-        Assert.Equal(Vector2.Zero, StaticVariables.Mouse_Look_Input);
+        Assert.Equal(Vector2.Zero, StaticVariables.JoyStickInput);
+        Assert.Equal(Vector2.Zero, StaticVariables.MouseLookInput);
 
         s.Host.PointerMove(s.StickPoint(new Vector2(-0.5f, 0)));
         s.Host.Step();
-        AssertNear(new Vector2(-0.5f, 0), StaticVariables.Joy_Stick_Input, "drag after reset");
-        AssertNear(new Vector2(5, 5), StaticVariables.Mouse_Look_Input, "look after reset");
+        AssertNear(new Vector2(-0.5f, 0), StaticVariables.JoyStickInput, "drag after reset");
+        AssertNear(new Vector2(5, 5), StaticVariables.MouseLookInput, "look after reset");
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class InputMergerTests
         s.Stick.FollowsMoveInput = true;
         s.Host.SetJoystick(new Vector2(0, 0.4f));
         s.Host.Step(3);
-        AssertNear(new Vector2(0, 0.4f), StaticVariables.Joy_Stick_Input, "keys with an echoing stick");
+        AssertNear(new Vector2(0, 0.4f), StaticVariables.JoyStickInput, "keys with an echoing stick");
         AssertNear(new Vector2(0, 0.4f), s.Stick.Direction, "the knob follows the keys");
     }
 
@@ -164,7 +164,7 @@ public class InputMergerTests
         {
             area = UiBuilder.Element("MoveStick", g.Hud.Transform, new Vector2(0.15f, 0.25f), new Vector2(300, 300));
             area.Image(Color.White, Shape.Circle);
-            g.Rig.CameraRig.GetComponent<Controller_Marger>()!.Move_Joy_Stick = area.GameObject.AddComponent<Joystick>();
+            g.Rig.CameraRig.GetComponent<InputMerger>()!.MoveJoyStick = area.GameObject.AddComponent<Joystick>();
             g.Dialogue(6f, new Vector3(0, 0, 7), new Vector3(1, 1.6f, 8));
         });
         var body = g.Rig.Body.Transform;
@@ -190,13 +190,13 @@ public class InputMergerTests
         float byBoth = Walk(keys: true, stick: true);
         Assert.Equal(byKeys, byBoth, 0.05f);
 
-        Assert.True(g.WalkUntil(() => StaticVariables.Is_In_Dialog_Mode, 10f));
+        Assert.True(g.WalkUntil(() => StaticVariables.IsInDialogMode, 10f));
         g.Host.SetJoystick(new Vector2(0, 1));
         g.Host.SetLook(new Vector2(6, 0));
         g.Host.PointerDown(stickForward);
         g.Host.Step(30);
-        Assert.Equal(Vector2.Zero, StaticVariables.Joy_Stick_Input);
-        Assert.Equal(Vector2.Zero, StaticVariables.Mouse_Look_Input);
+        Assert.Equal(Vector2.Zero, StaticVariables.JoyStickInput);
+        Assert.Equal(Vector2.Zero, StaticVariables.MouseLookInput);
     }
 
     static void AssertNear(Vector2 expected, Vector2 actual, string name) =>

@@ -14,19 +14,19 @@ public class ObjectiveTextTests
     {
         StaticVariables.ResetProcessState();
         using var host = new HeadlessHost();
-        StaticVariables.Enable_Tutorial = false;
-        StaticVariables.MainCase_ID = c;
-        StaticVariables.Level_ID = l;
+        StaticVariables.EnableTutorial = false;
+        StaticVariables.MainCaseId = c;
+        StaticVariables.LevelId = l;
         host.Runtime.Scenes.Register("S", _ =>
         {
             var canvas = UiBuilder.Canvas("HUD");
-            var hud = canvas.GameObject.AddComponent<UI_Handler>();
-            hud.Objective_Info_Text = UiBuilder.Fill("Info", canvas.Transform).Label("stale", 28, Color.Black);
-            hud.All_Objective_Texts.Add(new LevelVise_ObjectiveText { Objective = { "Meet Mr.Bob.", "Walk him to radiology." } });
-            hud.All_Objective_Texts.Add(new LevelVise_ObjectiveText { Objective = { "a", "b", "Take Miss Iela to the operating theatre." } });
+            var hud = canvas.GameObject.AddComponent<HudController>();
+            hud.ObjectiveInfoText = UiBuilder.Fill("Info", canvas.Transform).Label("stale", 28, Color.Black);
+            hud.AllObjectiveTexts.Add(new LevelObjectiveText { Objective = { "Meet Mr.Bob.", "Walk him to radiology." } });
+            hud.AllObjectiveTexts.Add(new LevelObjectiveText { Objective = { "a", "b", "Take Miss Iela to the operating theatre." } });
         });
         host.LoadScene("S");
         host.Step();
-        Assert.Equal(expected, World.FindObjectOfType<UI_Handler>()!.Objective_Info_Text!.Text);
+        Assert.Equal(expected, World.FindObjectOfType<HudController>()!.ObjectiveInfoText!.Text);
     }
 }

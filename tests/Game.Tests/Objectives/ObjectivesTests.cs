@@ -7,7 +7,7 @@ namespace WardRounds.Game.Tests.Objectives;
 
 public class ObjectivesTests
 {
-    static List<GameObject> Destinations(Gameplay g) => g.Objectives.Level_Destinations;
+    static List<GameObject> Destinations(Gameplay g) => g.Objectives.LevelDestinations;
 
     static void PickUpAhead(Gameplay g)
     {
@@ -28,7 +28,7 @@ public class ObjectivesTests
         Assert.False(d[0].ActiveSelf);
         Assert.True(d[1].ActiveSelf);
         Assert.False(d[2].ActiveSelf);
-        Assert.Equal(2, g.Objectives.Current_CP);
+        Assert.Equal(2, g.Objectives.CurrentIndex);
 
         // Cases 0 and 1 advance on the game manager's progress reports; later cases leave it to their scripts.
         if (advances)
@@ -39,22 +39,22 @@ public class ObjectivesTests
         }
 
         // Past the last destination nothing changes, and destination 0 is never touched.
-        g.GM.Update_Next_CP();
-        g.GM.Update_Next_CP();
+        g.GM.UpdateNextCP();
+        g.GM.UpdateNextCP();
         Assert.False(d[0].ActiveSelf);
         Assert.True(d[1].ActiveSelf);
         Assert.Equal(advances, d[2].ActiveSelf);
-        Assert.Equal(advances ? 3 : 2, g.Objectives.Current_CP);
+        Assert.Equal(advances ? 3 : 2, g.Objectives.CurrentIndex);
     }
 
     [Fact]
     public void A_destination_0_the_scene_left_active_stays_active_and_the_finished_tutorial_level_plays_ordinarily()
     {
-        using var g = new Gameplay(0, 0, content: g => g.Objectives.Level_Destinations[0].SetActive(true));
-        Assert.False(StaticVariables.Enable_Tutorial);
+        using var g = new Gameplay(0, 0, content: g => g.Objectives.LevelDestinations[0].SetActive(true));
+        Assert.False(StaticVariables.EnableTutorial);
         Assert.True(Destinations(g)[0].ActiveSelf);
         Assert.True(Destinations(g)[1].ActiveSelf);
-        Assert.True(g.Hud.Hint_Button!.ActiveSelf);
+        Assert.True(g.Hud.HintButton!.ActiveSelf);
     }
 
     [Theory]
@@ -64,14 +64,14 @@ public class ObjectivesTests
     {
         using var g = new Gameplay(1, 1, content: g =>
         {
-            for (int i = g.Objectives.Level_Destinations.Count; i < count; i++)
+            for (int i = g.Objectives.LevelDestinations.Count; i < count; i++)
             {
                 var extra = new GameObject("Destination" + i, g.Level);
                 extra.SetActive(false);
-                g.Objectives.Level_Destinations.Add(extra);
+                g.Objectives.LevelDestinations.Add(extra);
             }
         });
-        g.Objectives.Play_GetVitals_CutScene();
+        g.Objectives.PlayGetVitalsCutScene();
         if (shown) Assert.True(Destinations(g)[4].ActiveSelf);
         else Assert.Contains(g.Host.Errors, line => line.Contains("vitals cutscene"));
     }
@@ -85,10 +85,10 @@ public class ObjectivesTests
         g.Objectives.StartDialogue(dialogue);
         g.Objectives.StartXRayDelay(2);
         g.Host.RunFor(1.9f);
-        Assert.NotEqual((int)UI_Enum.XRay_Delay_Panel, g.Hud.Set_UI);
+        Assert.NotEqual((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         g.Host.RunFor(0.2f);
-        Assert.Equal((int)UI_Enum.XRay_Delay_Panel, g.Hud.Set_UI);
-        Assert.Equal("Wait for the X_Ray to complete", g.Hud.Xray_Discription!.Text);
+        Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
+        Assert.Equal("Wait for the X_Ray to complete", g.Hud.XrayDescription!.Text);
         Assert.False(dialogue.ActiveSelf);
         g.Host.RunFor(1f);
         Assert.True(dialogue.ActiveSelf);
@@ -101,17 +101,17 @@ public class ObjectivesTests
     {
         using var g = new Gameplay(3, 2, content: g =>
         {
-            if (!levelHasMarkers) g.GM._Hints_Data[3].Hints_Per_level[2].Level_Pos.Clear();
+            if (!levelHasMarkers) g.GM.HintsData[3].HintsPerLevel[2].LevelPos.Clear();
         });
         Assert.False(g.HintMarker.ActiveSelf);
-        Assert.Equal(levelHasMarkers, g.Hud.Hint_Button!.ActiveSelf);
+        Assert.Equal(levelHasMarkers, g.Hud.HintButton!.ActiveSelf);
         g.Host.RunFor(1f);
         Assert.False(g.HintMarker.ActiveSelf);
 
         // The rewarded "hint" outcome.
-        g.GM.Hint_Enabler(false);
+        g.GM.HintEnabler(false);
         Assert.Equal(levelHasMarkers, g.HintMarker.ActiveSelf);
-        Assert.False(g.Hud.Hint_Button.ActiveSelf);
+        Assert.False(g.Hud.HintButton.ActiveSelf);
     }
 
     [Fact]
@@ -119,16 +119,16 @@ public class ObjectivesTests
     {
         using var g = new Gameplay(4, 0);
         g.Banner.GameObject.SetActive(false);
-        g.Banner.Show_Objective("Pick up the slip.");
+        g.Banner.ShowObjective("Pick up the slip.");
         Assert.True(g.Banner.GameObject.ActiveSelf);
         g.Banner.GameObject.SetActive(false);
-        Assert.Equal("Pick up the slip.", g.Banner.lastObj_text);
+        Assert.Equal("Pick up the slip.", g.Banner.LastObjText);
         g.Host.RunFor(10f);
         Assert.False(g.Banner.GameObject.ActiveSelf);
-        var saved = g.Banner.FiveSec_Text!.Text;
-        g.Banner.Show_Objective("Congrulation! Here is your vital report");
-        g.Banner.Show_Objective(saved);
-        Assert.Equal("Pick up the slip.", g.Banner.FiveSec_Text.Text);
+        var saved = g.Banner.FiveSecText!.Text;
+        g.Banner.ShowObjective("Congrulation! Here is your vital report");
+        g.Banner.ShowObjective(saved);
+        Assert.Equal("Pick up the slip.", g.Banner.FiveSecText.Text);
     }
 
     [Fact]
@@ -137,8 +137,8 @@ public class ObjectivesTests
         using var g = new Gameplay(4, 0);
         var button = new GameObject("InfoButton", g.Level);
         button.SetActive(false);
-        g.Banner._Button = button;
-        g.Banner.Show_Objective("Go to the reception.");
+        g.Banner.Button = button;
+        g.Banner.ShowObjective("Go to the reception.");
         g.Banner.StartSequence(g.Banner.FiveSecDelay("Go to the reception."));
         g.Host.RunFor(6.9f);
         Assert.True(g.Banner.GameObject.ActiveSelf);

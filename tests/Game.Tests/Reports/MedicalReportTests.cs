@@ -8,7 +8,7 @@ using WardRounds.Game.Tests.Core;
 namespace WardRounds.Game.Tests.Reports;
 
 /// <summary>A case script that counts how the instant report moved it on.</summary>
-public sealed class RecordingInstantScript : Behaviour, IInstant_Report_Script
+public sealed class RecordingInstantScript : Behaviour, IInstantReportLevel
 {
     public int Presses, Instants;
     public IEnumerator PressNextEventsAutomatically() { Presses++; yield break; }
@@ -22,28 +22,28 @@ public class MedicalReportTests
     /// <summary>Report panels with every label reading "before", every arrow in the given state, and the 3D sheet.</summary>
     sealed class Reports
     {
-        public readonly Medical_Report_Panels P;
+        public readonly MedicalReportPanels P;
         public readonly GameObject Sheet, VitalReport, VitalButton, XRButton;
 
         public Reports(Gameplay g, bool arrowsUp = true, bool arrowsDown = true)
         {
             var root = g.Hud.Transform;
-            P = g.Hud.GameObject.AddComponent<Medical_Report_Panels>();
+            P = g.Hud.GameObject.AddComponent<MedicalReportPanels>();
             UIText L(string n) => UiBuilder.Element(n, root, new Vector2(0.5f, 0.5f), new Vector2(100, 20)).Label(Before, 20, Color.Black);
             GameObject A(string n, bool on) { var o = new GameObject(n, root); o.SetActive(on); return o; }
-            P.bp_report_patientName = L("bpn"); P.bp_report_age = L("bpa"); P.bp_report_gender = L("bpg");
-            P.bp_report_systolic = L("bps"); P.bp_report_diasystolic = L("bpd");
-            P.xray_report_patientName = L("xn"); P.xray_report_age = L("xa"); P.xray_report_gender = L("xg");
-            P.xray_report_chestResult = L("xc"); P.xray_report_abdominal_Result = L("xab");
-            P.mri_report_patientName = L("mn"); P.mri_report_age = L("ma"); P.mri_report_gender = L("mg");
-            P.mri_headache_result = L("mh"); P.mri_suspected_mass_result = L("ms");
-            P.bp_report_systolic_up_arrow = A("su", arrowsUp); P.bp_report_systolic_down_arrow = A("sd", arrowsDown);
-            P.bp_report_diaSystolic_up_arrow = A("du", arrowsUp); P.bp_report_diaSystolic_down_arrow = A("dd", arrowsDown);
-            P.xray_report_chest_up_arrow = A("cu", arrowsUp); P.xray_report_chest_down_arrow = A("cd", arrowsDown);
-            P.xray_report_abdominal_up_arrow = A("au", arrowsUp); P.xray_report_abdominal_down_arrow = A("ad", arrowsDown);
-            P.mri_report_heachache_up_arrow = A("hu", arrowsUp); P.mri_report__heachache_down_arrow = A("hd", arrowsDown);
-            P.mri_report_suspectedMass_up_arrow = A("mu", arrowsUp); P.mri_report__suspectedMass_down_arrow = A("md", arrowsDown);
-            P.disableCanvasInput = A("blocker", false);
+            P.BpReportPatientName = L("bpn"); P.BpReportAge = L("bpa"); P.BpReportGender = L("bpg");
+            P.BpReportSystolic = L("bps"); P.BpReportDiastolic = L("bpd");
+            P.XrayReportPatientName = L("xn"); P.XrayReportAge = L("xa"); P.XrayReportGender = L("xg");
+            P.XrayReportChestResult = L("xc"); P.XrayReportAbdominalResult = L("xab");
+            P.MriReportPatientName = L("mn"); P.MriReportAge = L("ma"); P.MriReportGender = L("mg");
+            P.MriHeadacheResult = L("mh"); P.MriSuspectedMassResult = L("ms");
+            P.BpReportSystolicUpArrow = A("su", arrowsUp); P.BpReportSystolicDownArrow = A("sd", arrowsDown);
+            P.BpReportDiastolicUpArrow = A("du", arrowsUp); P.BpReportDiastolicDownArrow = A("dd", arrowsDown);
+            P.XrayReportChestUpArrow = A("cu", arrowsUp); P.XrayReportChestDownArrow = A("cd", arrowsDown);
+            P.XrayReportAbdominalUpArrow = A("au", arrowsUp); P.XrayReportAbdominalDownArrow = A("ad", arrowsDown);
+            P.MriReportHeadacheUpArrow = A("hu", arrowsUp); P.MriReportHeadacheDownArrow = A("hd", arrowsDown);
+            P.MriReportSuspectedMassUpArrow = A("mu", arrowsUp); P.MriReportSuspectedMassDownArrow = A("md", arrowsDown);
+            P.DisableCanvasInput = A("blocker", false);
 
             Sheet = new GameObject("VitalReportText");
             for (int i = 0; i < 7; i++)
@@ -54,10 +54,10 @@ public class MedicalReportTests
             g.GM.VitalReportText = Sheet;
             g.GM.VitalReport = VitalReport;
             g.GM.VitalButton = VitalButton;
-            g.GM.XR_Button = XRButton;
+            g.GM.XRButton = XRButton;
             g.GM.SkipButton = A("SkipButton", false);
-            g.GM.thirdPersonCam = new GameObject("ThirdPersonCam");
-            for (int i = 0; i < 3; i++) A("CamChild" + i, i != 1).Transform.SetParent(g.GM.thirdPersonCam.Transform);
+            g.GM.ThirdPersonCam = new GameObject("ThirdPersonCam");
+            for (int i = 0; i < 3; i++) A("CamChild" + i, i != 1).Transform.SetParent(g.GM.ThirdPersonCam.Transform);
         }
 
         public string[] SheetLines => Enumerable.Range(0, 7).Select(i => Sheet.Transform.GetChild(i).GameObject.GetComponent<UIText>()!.Text).ToArray();
@@ -94,9 +94,9 @@ public class MedicalReportTests
 
         var p = r.P;
         Assert.Equal(new[] { name, age, gender, systolic, diastolic },
-            new[] { p.bp_report_patientName!.Text, p.bp_report_age!.Text, p.bp_report_gender!.Text, p.bp_report_systolic!.Text, p.bp_report_diasystolic!.Text });
-        Assert.Equal(systolicArrows, Arrows(p.bp_report_systolic_up_arrow, p.bp_report_systolic_down_arrow));
-        Assert.Equal(diastolicArrows, Arrows(p.bp_report_diaSystolic_up_arrow, p.bp_report_diaSystolic_down_arrow));
+            new[] { p.BpReportPatientName!.Text, p.BpReportAge!.Text, p.BpReportGender!.Text, p.BpReportSystolic!.Text, p.BpReportDiastolic!.Text });
+        Assert.Equal(systolicArrows, Arrows(p.BpReportSystolicUpArrow, p.BpReportSystolicDownArrow));
+        Assert.Equal(diastolicArrows, Arrows(p.BpReportDiastolicUpArrow, p.BpReportDiastolicDownArrow));
         Assert.Equal(new[] { name, age, "37°C", "120/80 mmHg", "60-80 beats per minute", "12-18 breaths per min", "95-100%" }, r.SheetLines);
     }
 
@@ -111,10 +111,10 @@ public class MedicalReportTests
 
         g.GM.GetVitalReport();
 
-        Assert.Equal(Before, r.P.bp_report_patientName!.Text);
-        Assert.Equal(Before, r.P.bp_report_systolic!.Text);
+        Assert.Equal(Before, r.P.BpReportPatientName!.Text);
+        Assert.Equal(Before, r.P.BpReportSystolic!.Text);
         Assert.All(r.SheetLines, line => Assert.Equal(Before, line));
-        Assert.Equal("kept", Arrows(r.P.bp_report_systolic_up_arrow, r.P.bp_report_systolic_down_arrow));
+        Assert.Equal("kept", Arrows(r.P.BpReportSystolicUpArrow, r.P.BpReportSystolicDownArrow));
     }
 
     [Theory]
@@ -132,13 +132,13 @@ public class MedicalReportTests
         using var g = Level(0, 3);
         var r = new Reports(g);
 
-        g.GM.Set_Xray_ReportText(caseNumber);
+        g.GM.SetXrayReportText(caseNumber);
 
         var p = r.P;
         Assert.Equal(new[] { name, age, gender, chest, abdomen },
-            new[] { p.xray_report_patientName!.Text, p.xray_report_age!.Text, p.xray_report_gender!.Text, p.xray_report_chestResult!.Text, p.xray_report_abdominal_Result!.Text });
-        Assert.Equal(chestArrows, Arrows(p.xray_report_chest_up_arrow, p.xray_report_chest_down_arrow));
-        Assert.Equal(abdomenArrows, Arrows(p.xray_report_abdominal_up_arrow, p.xray_report_abdominal_down_arrow));
+            new[] { p.XrayReportPatientName!.Text, p.XrayReportAge!.Text, p.XrayReportGender!.Text, p.XrayReportChestResult!.Text, p.XrayReportAbdominalResult!.Text });
+        Assert.Equal(chestArrows, Arrows(p.XrayReportChestUpArrow, p.XrayReportChestDownArrow));
+        Assert.Equal(abdomenArrows, Arrows(p.XrayReportAbdominalUpArrow, p.XrayReportAbdominalDownArrow));
     }
 
     [Theory]
@@ -156,13 +156,13 @@ public class MedicalReportTests
         using var g = Level(1, 1);
         var r = new Reports(g);
 
-        g.GM.Set_MRI_ReportText(caseNumber);
+        g.GM.SetMriReportText(caseNumber);
 
         var p = r.P;
         Assert.Equal(new[] { name, age, gender, headache + " %", mass + " %" },
-            new[] { p.mri_report_patientName!.Text, p.mri_report_age!.Text, p.mri_report_gender!.Text, p.mri_headache_result!.Text, p.mri_suspected_mass_result!.Text });
-        Assert.Equal(headacheArrows, Arrows(p.mri_report_heachache_up_arrow, p.mri_report__heachache_down_arrow));
-        Assert.Equal(massArrows, Arrows(p.mri_report_suspectedMass_up_arrow, p.mri_report__suspectedMass_down_arrow));
+            new[] { p.MriReportPatientName!.Text, p.MriReportAge!.Text, p.MriReportGender!.Text, p.MriHeadacheResult!.Text, p.MriSuspectedMassResult!.Text });
+        Assert.Equal(headacheArrows, Arrows(p.MriReportHeadacheUpArrow, p.MriReportHeadacheDownArrow));
+        Assert.Equal(massArrows, Arrows(p.MriReportSuspectedMassUpArrow, p.MriReportSuspectedMassDownArrow));
     }
 
     [Theory]
@@ -173,11 +173,11 @@ public class MedicalReportTests
         using var g = Level(0, 3);
         var r = new Reports(g);
 
-        g.GM.Set_Xray_ReportText(caseNumber);
-        g.GM.Set_MRI_ReportText(caseNumber);
+        g.GM.SetXrayReportText(caseNumber);
+        g.GM.SetMriReportText(caseNumber);
 
-        Assert.Equal(Before, r.P.xray_report_patientName!.Text);
-        Assert.Equal(Before, r.P.mri_report_patientName!.Text);
+        Assert.Equal(Before, r.P.XrayReportPatientName!.Text);
+        Assert.Equal(Before, r.P.MriReportPatientName!.Text);
     }
 
     [Theory]
@@ -201,7 +201,7 @@ public class MedicalReportTests
         var up = new GameObject("up"); up.SetActive(upBefore);
         var down = new GameObject("down"); down.SetActive(downBefore);
 
-        Report_Arrows.Apply(value, threshold, up, down);
+        ReportArrows.Apply(value, threshold, up, down);
 
         Assert.Equal((upAfter, downAfter), (up.ActiveSelf, down.ActiveSelf));
     }
@@ -231,15 +231,15 @@ public class MedicalReportTests
             CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CommaDecimalCulture();
             Assert.NotEqual(54.6f, float.Parse("54.6", CultureInfo.CurrentCulture));
 
-            Assert.True(Medical_Report_Tables.TryParseValue("54.6", out float v));
+            Assert.True(MedicalReportTables.TryParseValue("54.6", out float v));
             Assert.Equal(54.6f, v);
             // Read as 546 the abdomen would point up; read correctly it points down, and 66.6 up.
-            g.GM.Set_Xray_ReportText(0);
-            Assert.Equal("down", Arrows(r.P.xray_report_abdominal_up_arrow, r.P.xray_report_abdominal_down_arrow));
-            Assert.Equal("54.6", r.P.xray_report_abdominal_Result!.Text);
-            g.GM.Set_MRI_ReportText(2);
-            Assert.Equal("up", Arrows(r.P.mri_report_heachache_up_arrow, r.P.mri_report__heachache_down_arrow));
-            Assert.Equal("60.6 %", r.P.mri_headache_result!.Text);
+            g.GM.SetXrayReportText(0);
+            Assert.Equal("down", Arrows(r.P.XrayReportAbdominalUpArrow, r.P.XrayReportAbdominalDownArrow));
+            Assert.Equal("54.6", r.P.XrayReportAbdominalResult!.Text);
+            g.GM.SetMriReportText(2);
+            Assert.Equal("up", Arrows(r.P.MriReportHeadacheUpArrow, r.P.MriReportHeadacheDownArrow));
+            Assert.Equal("60.6 %", r.P.MriHeadacheResult!.Text);
         }
         finally
         {
@@ -252,16 +252,16 @@ public class MedicalReportTests
     {
         using var g = Level(3, 1);
         var r = new Reports(g);
-        g.Banner.Show_Objective("Check the patient's temperature.");
+        g.Banner.ShowObjective("Check the patient's temperature.");
         g.Analytics.Clear();
 
-        g.GM.VitalReortShow();
+        g.GM.VitalReportShow();
         g.Host.Step();
         Assert.False(r.VitalButton.ActiveSelf);
-        Assert.Equal(GameManager.VitalCongratulation, g.Banner.FiveSec_Text!.Text);
-        Assert.Equal(Before, r.P.bp_report_patientName!.Text);
-        Assert.True(g.GM.thirdPersonCam!.Transform.GetChild(1).GameObject.ActiveSelf);
-        Assert.False(g.GM.thirdPersonCam.Transform.GetChild(2).GameObject.ActiveSelf);
+        Assert.Equal(GameManager.VitalCongratulation, g.Banner.FiveSecText!.Text);
+        Assert.Equal(Before, r.P.BpReportPatientName!.Text);
+        Assert.True(g.GM.ThirdPersonCam!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.False(g.GM.ThirdPersonCam.Transform.GetChild(2).GameObject.ActiveSelf);
         g.Host.RunFor(0.6f);
         Assert.True(r.VitalReport.ActiveSelf);
 
@@ -269,9 +269,9 @@ public class MedicalReportTests
         g.Host.RunFor(1.7f);
 
         Assert.False(r.VitalReport.ActiveSelf);
-        Assert.False(g.GM.thirdPersonCam.Transform.GetChild(1).GameObject.ActiveSelf);
-        Assert.True(g.GM.thirdPersonCam.Transform.GetChild(2).GameObject.ActiveSelf);
-        Assert.Equal("Check the patient's temperature.", g.Banner.FiveSec_Text.Text);
+        Assert.False(g.GM.ThirdPersonCam.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(g.GM.ThirdPersonCam.Transform.GetChild(2).GameObject.ActiveSelf);
+        Assert.Equal("Check the patient's temperature.", g.Banner.FiveSecText.Text);
         Assert.Single(g.Analytics.Names, n => n == "Get_Vitals_AdWatched");
     }
 
@@ -280,31 +280,31 @@ public class MedicalReportTests
     {
         using var g = Level(2, 0);
         var r = new Reports(g);
-        var owner = new GameObject("case03Level01Controller").AddComponent<Vitals_CutScene>();
+        var owner = new GameObject("case03Level01Controller").AddComponent<VitalsCutScene>();
         owner.RunCutScene = true;
         owner.CutSceneParent = new GameObject("CutScene");
         owner.CutSceneParent.SetActive(false);
-        g.Banner.Show_Objective("Talk to Mr.David.");
+        g.Banner.ShowObjective("Talk to Mr.David.");
         g.Analytics.Clear();
 
-        g.GM.VitalReortShow();
+        g.GM.VitalReportShow();
         g.Host.Step();
-        Assert.True(r.P.isCutScenePlaying);
+        Assert.True(r.P.IsCutScenePlaying);
         Assert.True(owner.CutSceneParent.ActiveSelf);
-        Assert.Equal("Mr.David", r.P.bp_report_patientName!.Text);
-        Assert.Equal(("130", "80"), (r.P.bp_report_systolic!.Text, r.P.bp_report_diasystolic!.Text));
+        Assert.Equal("Mr.David", r.P.BpReportPatientName!.Text);
+        Assert.Equal(("130", "80"), (r.P.BpReportSystolic!.Text, r.P.BpReportDiastolic!.Text));
 
         g.GM.CompleteVitalReport();
         g.Host.RunFor(3f);
         Assert.False(r.VitalReport.ActiveSelf);
-        Assert.Equal(GameManager.VitalCongratulation, g.Banner.FiveSec_Text!.Text);
+        Assert.Equal(GameManager.VitalCongratulation, g.Banner.FiveSecText!.Text);
         Assert.DoesNotContain("Get_Vitals_AdWatched", g.Analytics.Names);
 
         // The vitals fill finishing.
-        r.P.cutSceneCompleted = true;
-        r.P.isCutScenePlaying = false;
+        r.P.CutSceneCompleted = true;
+        r.P.IsCutScenePlaying = false;
         g.Host.Step(2);
-        Assert.Equal("Talk to Mr.David.", g.Banner.FiveSec_Text.Text);
+        Assert.Equal("Talk to Mr.David.", g.Banner.FiveSecText.Text);
         Assert.Single(g.Analytics.Names, n => n == "Get_Vitals_AdWatched");
     }
 
@@ -313,22 +313,22 @@ public class MedicalReportTests
     {
         using var g = Level(0, 1);
         var r = new Reports(g);
-        g.Objectives.runCutScene = true;
-        g.Objectives.cutSceneParent = new GameObject("CutScene");
-        g.Objectives.cutSceneParent.SetActive(false);
-        g.Banner.Show_Objective("Measure the vitals.");
+        g.Objectives.RunCutScene = true;
+        g.Objectives.CutSceneParent = new GameObject("CutScene");
+        g.Objectives.CutSceneParent.SetActive(false);
+        g.Banner.ShowObjective("Measure the vitals.");
 
-        g.GM.VitalReortShow();
+        g.GM.VitalReportShow();
         g.GM.CompleteVitalReport();
         g.Host.RunFor(2f);
-        Assert.True(g.Objectives.cutSceneParent.ActiveSelf);
-        Assert.True(r.P.isCutScenePlaying);
-        Assert.Equal(GameManager.VitalCongratulation, g.Banner.FiveSec_Text!.Text);
+        Assert.True(g.Objectives.CutSceneParent.ActiveSelf);
+        Assert.True(r.P.IsCutScenePlaying);
+        Assert.Equal(GameManager.VitalCongratulation, g.Banner.FiveSecText!.Text);
 
-        r.P.cutSceneCompleted = true;
+        r.P.CutSceneCompleted = true;
         g.Host.Step(2);
-        Assert.Equal("Measure the vitals.", g.Banner.FiveSec_Text.Text);
-        Assert.Equal(("Mr.Bob", "140"), (r.P.bp_report_patientName!.Text, r.P.bp_report_systolic!.Text));
+        Assert.Equal("Measure the vitals.", g.Banner.FiveSecText.Text);
+        Assert.Equal(("Mr.Bob", "140"), (r.P.BpReportPatientName!.Text, r.P.BpReportSystolic!.Text));
     }
 
     [Theory]
@@ -343,18 +343,18 @@ public class MedicalReportTests
         using var g = Level(c, l);
         var r = new Reports(g);
         var script = new GameObject("CaseScript").AddComponent<RecordingInstantScript>();
-        var fps = g.Hud.UI_Panels[(int)UI_Enum.FPS].Mian_UI_Panel!;
+        var fps = g.Hud.Panels[(int)HudPanel.FPS].Panel!;
         g.Analytics.Clear();
 
-        g.GM.QuickXR_MRI();
+        g.GM.QuickXRMri();
         g.Host.Step();
 
-        Assert.True(r.P.disableCanvasInput!.ActiveSelf);
+        Assert.True(r.P.DisableCanvasInput!.ActiveSelf);
         Assert.False(r.XRButton.ActiveSelf);
         Assert.Equal(skipShown, g.GM.SkipButton!.ActiveSelf);
         Assert.Equal((presses, instants), (script.Presses, script.Instants));
-        Assert.Equal(xrayName, r.P.xray_report_patientName!.Text);
-        Assert.Equal(mriName, r.P.mri_report_patientName!.Text);
+        Assert.Equal(xrayName, r.P.XrayReportPatientName!.Text);
+        Assert.Equal(mriName, r.P.MriReportPatientName!.Text);
         if (analyticsEvent != null) Assert.Single(g.Analytics.Names, n => n == analyticsEvent);
         else Assert.DoesNotContain(g.Analytics.Names, n => n.StartsWith("Instant", StringComparison.Ordinal));
 

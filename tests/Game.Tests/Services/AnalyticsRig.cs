@@ -25,19 +25,19 @@ sealed class AnalyticsRig : IDisposable
         Host = new HeadlessHost(settings);
         Sdk = new RecordingAnalytics(() => Host.GameSeconds) { Status = status, HoldChecks = holdChecks };
         AnalyticsSdk.Current = Sdk;
-        FirebaseManager.Instance = null;
-        Locating.count = 0;
+        AnalyticsGateway.Instance = null;
+        Locating.Count = 0;
     }
 
-    public FirebaseManager Manager => FirebaseManager.Instance ?? throw new InvalidOperationException("No instance.");
+    public AnalyticsGateway Manager => AnalyticsGateway.Instance ?? throw new InvalidOperationException("No instance.");
     public IStoredSettings Settings => Host.Settings;
     public int DetectionErrors => Host.Errors.Count(e => e.StartsWith("DD--Error : ", StringComparison.Ordinal));
     public bool DetectionRunning => Host.Runtime.Sequences.Count > 0;
 
     /// <summary>Creates the persistent gateway object and steps the frame in which its scene starts.</summary>
-    public FirebaseManager Start(Action<FirebaseManager>? configure = null)
+    public AnalyticsGateway Start(Action<AnalyticsGateway>? configure = null)
     {
-        var manager = FirebaseManager.Create();
+        var manager = AnalyticsGateway.Create();
         configure?.Invoke(manager);
         Host.Step();
         return manager;
@@ -55,8 +55,8 @@ sealed class AnalyticsRig : IDisposable
     public void Dispose()
     {
         AnalyticsSdk.Current = new RecordingAnalytics();
-        FirebaseManager.Instance = null;
-        Locating.count = 0;
+        AnalyticsGateway.Instance = null;
+        Locating.Count = 0;
         Host.Dispose();
     }
 }

@@ -36,19 +36,19 @@ public sealed class FirebaseManagerTests
         { "ReportEvent", ["Any name, kept as given"], "Any name, kept as given" },
     };
 
-    static void Send(FirebaseManager m, string operation, object[] a)
+    static void Send(AnalyticsGateway m, string operation, object[] a)
     {
         switch (operation)
         {
-            case "Tutorial_Event": m.Tutorial_Event((string)a[0]); break;
-            case "Case_Event": m.Case_Event((int)a[0], (string)a[1]); break;
-            case "Case_Level_Event": m.Case_Level_Event((int)a[0], (int)a[1], (string)a[2]); break;
-            case "RewardVedio_Event2": m.RewardVedio_Event((string)a[0], (string)a[1]); break;
-            case "RewardVedio_Event3": m.RewardVedio_Event((string)a[0], (string)a[1], (string)a[2]); break;
-            case "RewardVedio_Shown": m.RewardVedio_Shown((int)a[0]); break;
-            case "Tutorial_Event_Picked_Reached": m.Tutorial_Event_Picked_Reached((string)a[0], (string)a[1], (string)a[2]); break;
-            case "Tutorial_CaseSelection": m.Tutorial_CaseSelection(); break;
-            case "Tutorial_LevelSelection": m.Tutorial_LevelSelection(); break;
+            case "Tutorial_Event": m.TutorialEvent((string)a[0]); break;
+            case "Case_Event": m.CaseEvent((int)a[0], (string)a[1]); break;
+            case "Case_Level_Event": m.CaseLevelEvent((int)a[0], (int)a[1], (string)a[2]); break;
+            case "RewardVedio_Event2": m.RewardVideoEvent((string)a[0], (string)a[1]); break;
+            case "RewardVedio_Event3": m.RewardVideoEvent((string)a[0], (string)a[1], (string)a[2]); break;
+            case "RewardVedio_Shown": m.RewardVideoShown((int)a[0]); break;
+            case "Tutorial_Event_Picked_Reached": m.TutorialEventPickedReached((string)a[0], (string)a[1], (string)a[2]); break;
+            case "Tutorial_CaseSelection": m.TutorialCaseSelection(); break;
+            case "Tutorial_LevelSelection": m.TutorialLevelSelection(); break;
             case "ReportEvent": m.ReportEvent((string)a[0]); break;
             default: throw new ArgumentException(operation);
         }
@@ -60,7 +60,7 @@ public sealed class FirebaseManagerTests
     {
         using var rig = new AnalyticsRig(countryKnown: true);
         rig.Start();
-        Assert.True(rig.Pump(() => rig.Manager.isFireBaseInitailized));
+        Assert.True(rig.Pump(() => rig.Manager.IsFireBaseInitialized));
         rig.Sdk.Clear();
 
         Send(rig.Manager, operation, args);
@@ -73,14 +73,14 @@ public sealed class FirebaseManagerTests
     {
         using var rig = new AnalyticsRig(countryKnown: true, holdChecks: true);
         var m = rig.Start();
-        Assert.Same(m, FirebaseManager.Instance);
+        Assert.Same(m, AnalyticsGateway.Instance);
         Assert.Equal(1, rig.Sdk.CheckCount);
 
-        m.Tutorial_Event("Started");
-        m.Case_Event(3, "Started");
-        m.RewardVedio_Event("Skip", "AdWatched");
-        m.Tutorial_CaseSelection();
-        m.RewardVedio_Event("Get", "Vitals", "AdWatched");
+        m.TutorialEvent("Started");
+        m.CaseEvent(3, "Started");
+        m.RewardVideoEvent("Skip", "AdWatched");
+        m.TutorialCaseSelection();
+        m.RewardVideoEvent("Get", "Vitals", "AdWatched");
         m.InitFireBase();
         rig.Host.Step(3);
 
@@ -88,8 +88,8 @@ public sealed class FirebaseManagerTests
         Assert.Equal(1, rig.Sdk.CheckCount);
 
         Assert.Equal(1, rig.Sdk.ReleaseChecks());
-        Assert.True(rig.Pump(() => m.isFireBaseInitailized));
-        m.Tutorial_Event("Completed");
+        Assert.True(rig.Pump(() => m.IsFireBaseInitialized));
+        m.TutorialEvent("Completed");
         Assert.Equal("T_Tutorial_Completed", rig.Sdk.Names[^1]);
         Assert.Equal(1, rig.Sdk.CheckCount);
     }
@@ -101,10 +101,10 @@ public sealed class FirebaseManagerTests
         var m = rig.Start();
         Assert.True(rig.Pump(() => !m.IsChecking));
         Assert.Contains(rig.Host.Errors, e => e.Contains("UnavailableMissing", StringComparison.Ordinal));
-        Assert.False(m.isFireBaseInitailized);
+        Assert.False(m.IsFireBaseInitialized);
 
-        m.Tutorial_Event("Started");
-        m.Tutorial_LevelSelection();
+        m.TutorialEvent("Started");
+        m.TutorialLevelSelection();
         Assert.True(rig.Pump(() => !m.IsChecking));
 
         Assert.Equal(["T_SelectCase_Task"], rig.Sdk.Names);
@@ -113,9 +113,9 @@ public sealed class FirebaseManagerTests
 
         // The SDK recovers: the next guarded event still drops, its check succeeds, later ones are sent.
         rig.Sdk.Status = DependencyStatus.Available;
-        m.Case_Event(1, "Started");
-        Assert.True(rig.Pump(() => m.isFireBaseInitailized));
-        m.Case_Event(1, "Completed");
+        m.CaseEvent(1, "Started");
+        Assert.True(rig.Pump(() => m.IsFireBaseInitialized));
+        m.CaseEvent(1, "Completed");
         Assert.Equal(["T_SelectCase_Task", "Case_1_Completed"], rig.Sdk.Names);
         Assert.Equal(3, rig.Sdk.CheckCount);
     }
@@ -136,14 +136,14 @@ public sealed class FirebaseManagerTests
             Assert.NotEqual(rig.MainThreadId, rig.Sdk.LastCompletionThreadId);
             Thread.Sleep(50);
 
-            Assert.False(m.isFireBaseInitailized);
+            Assert.False(m.IsFireBaseInitialized);
             Assert.Empty(errorThreads);
             Assert.False(rig.DetectionRunning);
 
             bool ok = status == DependencyStatus.Available;
             Assert.True(rig.Pump(() => !m.IsChecking));
 
-            Assert.Equal(ok, m.isFireBaseInitailized);
+            Assert.Equal(ok, m.IsFireBaseInitialized);
             Assert.Equal(ok, rig.DetectionRunning);
             Assert.Equal(ok ? [] : [rig.MainThreadId], errorThreads);
         }
@@ -161,7 +161,7 @@ public sealed class FirebaseManagerTests
         var m = rig.Start();
         for (int i = 0; i < 5; i++)
         {
-            m.Case_Event(0, "Started");
+            m.CaseEvent(0, "Started");
             m.InitFireBase();
             rig.Host.Step();
         }
@@ -178,7 +178,7 @@ public sealed class FirebaseManagerTests
     {
         using var rig = new AnalyticsRig(countryKnown: true);
         var scenes = rig.Host.Runtime.Scenes;
-        scenes.Register("Home", _ => FirebaseManager.Create());
+        scenes.Register("Home", _ => AnalyticsGateway.Create());
         scenes.Register("Gameplay", _ => new GameObject("Level"));
 
         rig.Host.LoadScene("Home");
@@ -189,9 +189,9 @@ public sealed class FirebaseManagerTests
         rig.Host.LoadScene("Home");
         rig.Host.Step(2);
 
-        Assert.Same(first, FirebaseManager.Instance);
+        Assert.Same(first, AnalyticsGateway.Instance);
         Assert.True(World.Exists(first));
-        Assert.Single(World.FindObjectsOfType<FirebaseManager>());
+        Assert.Single(World.FindObjectsOfType<AnalyticsGateway>());
         Assert.Single(World.FindObjectsOfType<Locating>());
         Assert.Equal(1, rig.Sdk.CheckCount);
     }

@@ -20,11 +20,11 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         var sink = new JsonLinesAnalytics(Path.Combine(dir, "data"), rig.Host.Runtime.Clock);
         AnalyticsSdk.Current = sink;
         var m = rig.Start();
-        Assert.True(rig.Pump(() => m.isFireBaseInitailized));
+        Assert.True(rig.Pump(() => m.IsFireBaseInitialized));
         rig.Host.Step(30);
 
-        m.RewardVedio_Event("Instant", "X - Ray", "AdWatched");
-        m.Case_Level_Event(3, 2, "Started");
+        m.RewardVideoEvent("Instant", "X - Ray", "AdWatched");
+        m.CaseLevelEvent(3, 2, "Started");
         using (var again = new JsonLinesAnalytics(Path.Combine(dir, "data"), () => 99.5))
             again.LogEvent("B_C_T0_Côte d'Ivoire \"quoted\"");
         sink.Dispose();

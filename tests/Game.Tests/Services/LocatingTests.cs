@@ -53,11 +53,11 @@ public sealed class LocatingTests
         using var rig = new AnalyticsRig();
         var locating = rig.Start().GetComponent<Locating>()!;
 
-        Assert.Equal((19, 63, 64), (locating.tier1.Count, locating.tier2.Count, locating.tier3.Count));
-        Assert.Equal(("Australia", "United States"), (locating.tier1[0], locating.tier1[^1]));
-        Assert.Equal(("Andorra", "South Korea", "Vanuatu"), (locating.tier2[0], locating.tier2[48], locating.tier2[^1]));
-        Assert.Equal(("Albania", "Zambia"), (locating.tier3[0], locating.tier3[^1]));
-        Assert.Equal(146, locating.tier1.Concat(locating.tier2).Concat(locating.tier3).Distinct(StringComparer.Ordinal).Count());
+        Assert.Equal((19, 63, 64), (locating.Tier1.Count, locating.Tier2.Count, locating.Tier3.Count));
+        Assert.Equal(("Australia", "United States"), (locating.Tier1[0], locating.Tier1[^1]));
+        Assert.Equal(("Andorra", "South Korea", "Vanuatu"), (locating.Tier2[0], locating.Tier2[48], locating.Tier2[^1]));
+        Assert.Equal(("Albania", "Zambia"), (locating.Tier3[0], locating.Tier3[^1]));
+        Assert.Equal(146, locating.Tier1.Concat(locating.Tier2).Concat(locating.Tier3).Distinct(StringComparer.Ordinal).Count());
     }
 
     public static TheoryData<int, string> UnusableAnswers => new()
@@ -131,7 +131,7 @@ public sealed class LocatingTests
         rig.PumpGameSeconds(10);
 
         Assert.Equal(3, rig.DetectionErrors);
-        Assert.Equal(2, Locating.count);
+        Assert.Equal(2, Locating.Count);
         Assert.Equal(timeout ? 3 : 0, server.Requests.Count);
         if (timeout) Assert.All(rig.Host.Errors.Where(e => e.StartsWith("DD--Error", StringComparison.Ordinal)), e => Assert.Contains("timeout", e));
         Assert.Empty(rig.Sdk.Names);

@@ -19,16 +19,16 @@ sealed class AdsRig : IDisposable
     public readonly List<string> Events = new();
     public readonly List<int> EventThreads = new();
     public readonly int MainThreadId = Environment.CurrentManagedThreadId;
-    readonly Func<bool> previousReachable = QuenbyAdManage.NetworkReachable;
+    readonly Func<bool> previousReachable = AdManager.NetworkReachable;
 
     public AdsRig(HouseAdSettings? settings = null, IAdNetwork? network = null, bool online = true)
     {
         StaticVariables.ResetProcessState();
-        QuenbyAdManage.Instance = null;
+        AdManager.Instance = null;
         Host = new HeadlessHost(new MemorySettings());
         Reachability.IsReachable = online;
         NetworkReachability.Current = Reachability;
-        QuenbyAdManage.NetworkReachable = static () => NetworkReachability.IsReachable;
+        AdManager.NetworkReachable = static () => NetworkReachability.IsReachable;
         if (network == null)
         {
             House = new HouseAdNetwork(Host.Runtime, settings ?? new HouseAdSettings { LoadDelaySeconds = 0.5f, CountdownSeconds = 3f });
@@ -39,19 +39,19 @@ sealed class AdsRig : IDisposable
 
     public bool Online { set => Reachability.IsReachable = value; }
 
-    public QuenbyAdManage Ads => QuenbyAdManage.Instance ?? throw new InvalidOperationException("No ad manager.");
+    public AdManager Ads => AdManager.Instance ?? throw new InvalidOperationException("No ad manager.");
 
     /// <summary>Creates the manager as the home scene does, records its events, and steps its first frame.</summary>
-    public QuenbyAdManage Start(Action<QuenbyAdManage>? configure = null)
+    public AdManager Start(Action<AdManager>? configure = null)
     {
-        var ads = QuenbyAdManage.Create();
+        var ads = AdManager.Create();
         configure?.Invoke(ads);
         Record(ads);
         Host.Step();
         return ads;
     }
 
-    public void Record(QuenbyAdManage ads)
+    public void Record(AdManager ads)
     {
         void On(EventHook hook, string name) => hook.Add(() =>
         {
@@ -71,7 +71,7 @@ sealed class AdsRig : IDisposable
     public bool Pump(Func<bool> until, double wallSeconds = 10) => Host.PumpUntil(until, wallSeconds);
 
     /// <summary>Starts the manager online and waits until both full-screen formats are ready.</summary>
-    public QuenbyAdManage StartReady()
+    public AdManager StartReady()
     {
         var ads = Start();
         Assert.True(Pump(() => Events.Contains("loaded") && Events.Contains("rewardedLoaded")), "ads did not load");
@@ -96,8 +96,8 @@ sealed class AdsRig : IDisposable
     {
         AdNetwork.Current = new NoFillAdNetwork();
         NetworkReachability.Current = new FixedReachability();
-        QuenbyAdManage.NetworkReachable = previousReachable;
-        QuenbyAdManage.Instance = null;
+        AdManager.NetworkReachable = previousReachable;
+        AdManager.Instance = null;
         Host.Dispose();
     }
 }

@@ -22,12 +22,12 @@ public sealed class QuenbyAdManageTests
         Assert.True(rig.Pump(() => rig.Events.Count >= 2), "the loads did not answer");
         rig.Host.Step(5);
 
-        Assert.True(ads.isAdManagerInit);
-        Assert.True(ads.isInternetAvailable);
+        Assert.True(ads.IsAdManagerInit);
+        Assert.True(ads.IsInternetAvailable);
         Assert.Equal(events, rig.Journal);
         Assert.Equal(ready, ads.IsInterstitialAdAvailable());
         Assert.Equal(ready, ads.RewardAdsLoadedStatus());
-        Assert.Equal(1, ads.loadCount);
+        Assert.Equal(1, ads.LoadCount);
         Assert.Equal(["SIMULATOR"], rig.House!.RequestConfiguration!.TestDeviceIds);
     }
 
@@ -36,7 +36,7 @@ public sealed class QuenbyAdManageTests
     {
         using var rig = new AdsRig(new HouseAdSettings { LoadDelaySeconds = 2f });
         var ads = rig.Start();
-        Assert.True(rig.Pump(() => ads.isAdManagerInit));
+        Assert.True(rig.Pump(() => ads.IsAdManagerInit));
         rig.Host.RunFor(1.5f);
         Assert.False(ads.RewardAdsLoadedStatus());
         Assert.True(ads.IsRewardedAdLoading);
@@ -56,7 +56,7 @@ public sealed class QuenbyAdManageTests
         using var rig = new AdsRig(Settings(countdown: 3f));
         var ads = rig.StartReady();
         rig.House!.Settings.Outcome = outcome;
-        var shown = ads.rewardedAd;
+        var shown = ads.RewardedAd;
 
         ads.ShowRewardedAd();
         rig.Host.Step(2);
@@ -84,7 +84,7 @@ public sealed class QuenbyAdManageTests
         Assert.True(rig.EventThreads.All(id => id == rig.MainThreadId));
         Assert.Null(rig.Card);
         Assert.Equal(1f, rig.Host.Runtime.Clock.TimeScale);
-        Assert.NotSame(shown, ads.rewardedAd);
+        Assert.NotSame(shown, ads.RewardedAd);
         Assert.True(ads.RewardAdsLoadedStatus());
     }
 
@@ -133,7 +133,7 @@ public sealed class QuenbyAdManageTests
 
         ads.ShowInterstitialAd();
         rig.Host.Step(2);
-        Assert.Equal(1, ads.showCount);
+        Assert.Equal(1, ads.ShowCount);
         Assert.Equal("You can close this in 2 s", rig.Card!.CountdownLabel.Text);
         rig.TapClose();
         Assert.NotNull(rig.Card);                       // not yet
@@ -145,7 +145,7 @@ public sealed class QuenbyAdManageTests
         Assert.Equal("opening,interstitialClosed", rig.Journal);
         Assert.False(ads.IsInterstitialAdAvailable());   // spent; the outcome handler asks for the next one
         ads.ShowInterstitialAd();
-        Assert.Equal(1, ads.showCount);
+        Assert.Equal(1, ads.ShowCount);
     }
 
     [Fact]
@@ -167,14 +167,14 @@ public sealed class QuenbyAdManageTests
     {
         using var rig = new AdsRig(Settings(outcome: HouseAdOutcome.FailShow));
         var ads = rig.StartReady();
-        var failed = ads.interstitialAd;
+        var failed = ads.InterstitialAd;
 
         ads.ShowInterstitialAd();
         rig.Host.Step(3);
 
-        Assert.NotSame(failed, ads.interstitialAd);
+        Assert.NotSame(failed, ads.InterstitialAd);
         Assert.True(ads.IsInterstitialAdLoading);
-        Assert.Equal(2, ads.loadCount);
+        Assert.Equal(2, ads.LoadCount);
     }
 
     [Theory]
@@ -183,15 +183,15 @@ public sealed class QuenbyAdManageTests
     public void The_testing_switch_picks_the_test_units_and_a_second_load_destroys_the_first(bool testing, string interstitial, string rewarded)
     {
         using var rig = new AdsRig();
-        var ads = rig.Start(a => a.isTesing = testing);
-        Assert.True(rig.Pump(() => ads.interstitialAd != null));
-        var first = (HouseAd)ads.interstitialAd!;
+        var ads = rig.Start(a => a.IsTesting = testing);
+        Assert.True(rig.Pump(() => ads.InterstitialAd != null));
+        var first = (HouseAd)ads.InterstitialAd!;
 
         ads.RequestAndLoadInterstitialAd();
 
         Assert.Equal(HouseAdState.Destroyed, first.State);
-        Assert.Equal(interstitial, ((HouseAd)ads.interstitialAd!).UnitId);
-        Assert.Equal(rewarded, ((HouseAd)ads.rewardedAd!).UnitId);
+        Assert.Equal(interstitial, ((HouseAd)ads.InterstitialAd!).UnitId);
+        Assert.Equal(rewarded, ((HouseAd)ads.RewardedAd!).UnitId);
     }
 
     [Fact]
@@ -200,7 +200,7 @@ public sealed class QuenbyAdManageTests
         var network = new ThreadedAdNetwork();
         using var rig = new AdsRig(network: network);
         var ads = rig.Start();
-        Assert.True(rig.Pump(() => ads.isAdManagerInit));
+        Assert.True(rig.Pump(() => ads.IsAdManagerInit));
         Assert.NotEqual(rig.MainThreadId, network.InitThread);
         var rewarded = network.Rewarded.Last();
 
@@ -218,7 +218,7 @@ public sealed class QuenbyAdManageTests
         var network = new ThreadedAdNetwork();
         using var rig = new AdsRig(network: network);
         var ads = rig.Start();
-        Assert.True(rig.Pump(() => ads.isAdManagerInit));
+        Assert.True(rig.Pump(() => ads.IsAdManagerInit));
         var old = network.Rewarded.Last();
 
         ads.RequestAndLoadRewardedAd();
@@ -239,17 +239,17 @@ public sealed class QuenbyAdManageTests
         ads.RequestAndLoadRewardedAd();
         rig.Host.RunFor(3f);
 
-        Assert.False(ads.isAdManagerInit);
-        Assert.False(ads.isInternetAvailable);
-        Assert.True(ads.isInternetCheckingStart);
-        Assert.Null(ads.interstitialAd);
+        Assert.False(ads.IsAdManagerInit);
+        Assert.False(ads.IsInternetAvailable);
+        Assert.True(ads.IsInternetCheckingStart);
+        Assert.Null(ads.InterstitialAd);
         Assert.Single(rig.Host.Logs, l => l.EndsWith("Internet Waiting Start", StringComparison.Ordinal));
 
         rig.Online = true;
         Assert.True(rig.Pump(() => ads.IsInterstitialAdAvailable() && ads.RewardAdsLoadedStatus()));
-        Assert.True(ads.isAdManagerInit);
-        Assert.False(ads.isInternetCheckingStart);
-        Assert.Equal(1, ads.loadCount);
+        Assert.True(ads.IsAdManagerInit);
+        Assert.False(ads.IsInternetCheckingStart);
+        Assert.Equal(1, ads.LoadCount);
     }
 
     [Fact]
@@ -257,22 +257,22 @@ public sealed class QuenbyAdManageTests
     {
         using var rig = new AdsRig(Settings(outcome: HouseAdOutcome.EarlyClose));
         var ads = rig.StartReady();
-        var interstitial = ads.interstitialAd;
+        var interstitial = ads.InterstitialAd;
 
         rig.Online = false;
         ads.ShowRewardedAd();
         rig.Host.RunFor(2f);                    // closed early; the reload finds no network and waits
-        var spent = ads.rewardedAd;
-        Assert.True(ads.isInternetCheckingStart);
+        var spent = ads.RewardedAd;
+        Assert.True(ads.IsInternetCheckingStart);
         Assert.False(ads.RewardAdsLoadedStatus());
 
         rig.Online = true;
         rig.Host.RunFor(1f);
 
-        Assert.Same(interstitial, ads.interstitialAd);
-        Assert.NotSame(spent, ads.rewardedAd);
+        Assert.Same(interstitial, ads.InterstitialAd);
+        Assert.NotSame(spent, ads.RewardedAd);
         Assert.True(ads.RewardAdsLoadedStatus());
-        Assert.False(ads.isInternetCheckingStart);
+        Assert.False(ads.IsInternetCheckingStart);
     }
 
     [Theory]
@@ -282,8 +282,8 @@ public sealed class QuenbyAdManageTests
     {
         var clock = new MovableClock();
         using var rig = new AdsRig(Settings(outcome: HouseAdOutcome.Earned, countdown: 1f));
-        var ads = rig.Start(a => a.clock = clock);
-        Assert.True(rig.Pump(() => ads.isAdManagerInit));
+        var ads = rig.Start(a => a.Clock = clock);
+        Assert.True(rig.Pump(() => ads.IsAdManagerInit));
         ads.RequestAndLoadAppOpenAd();
         rig.Host.RunFor(1f);
         Assert.True(ads.IsAppOpenAdAvailable);
@@ -293,19 +293,19 @@ public sealed class QuenbyAdManageTests
         rig.Host.Step(2);
 
         Assert.Equal(shown, rig.Card != null);
-        Assert.Equal(shown, ads.isShowingAppOpenAd);
+        Assert.Equal(shown, ads.IsShowingAppOpenAd);
         if (!shown)
         {
-            Assert.NotNull(ads.appOpenAd);     // an expired ad stays held but is never shown
+            Assert.NotNull(ads.AppOpenAd);     // an expired ad stays held but is never shown
             return;
         }
         rig.House.RaiseAppState(AppState.Foreground);   // a return while it is on screen shows no second one
         rig.Host.Step(2);
-        Assert.Same(ads.appOpenAd, rig.Card!.Ad);
+        Assert.Same(ads.AppOpenAd, rig.Card!.Ad);
         rig.Host.RunFor(1.5f);
         Assert.Null(rig.Card);
-        Assert.Null(ads.appOpenAd);
-        Assert.False(ads.isShowingAppOpenAd);
+        Assert.Null(ads.AppOpenAd);
+        Assert.False(ads.IsShowingAppOpenAd);
         rig.House.RaiseAppState(AppState.Foreground);
         rig.Host.Step(2);
         Assert.Null(rig.Card);
@@ -317,23 +317,23 @@ public sealed class QuenbyAdManageTests
         var network = new ThreadedAdNetwork();
         using var rig = new AdsRig(network: network);
         // Built as scene configuration would: a plain new object each load, which must remove itself when one exists.
-        rig.Host.Runtime.Scenes.Register("Home", _ => new GameObject(QuenbyAdManage.ObjectName).AddComponent<QuenbyAdManage>());
+        rig.Host.Runtime.Scenes.Register("Home", _ => new GameObject(AdManager.ObjectName).AddComponent<AdManager>());
         rig.Host.Runtime.Scenes.Register("Gameplay", _ => { });
 
         rig.Host.LoadScene("Home");
         rig.Host.Step();
-        var first = QuenbyAdManage.Instance;
+        var first = AdManager.Instance;
         rig.Host.LoadScene("Gameplay");
         rig.Host.Step();
         rig.Host.LoadScene("Home");
         rig.Host.Step(3);
 
         Assert.NotNull(first);
-        Assert.Same(first, QuenbyAdManage.Instance);
+        Assert.Same(first, AdManager.Instance);
         Assert.True(World.Exists(first));
-        Assert.Single(World.FindObjectsOfType<QuenbyAdManage>());
-        Assert.Same(first, QuenbyAdManage.Create());
-        Assert.True(rig.Pump(() => first!.isAdManagerInit));
+        Assert.Single(World.FindObjectsOfType<AdManager>());
+        Assert.Same(first, AdManager.Create());
+        Assert.True(rig.Pump(() => first!.IsAdManagerInit));
         rig.Host.Step(3);
         Assert.Equal(1, network.Initialisations);
     }
@@ -357,7 +357,7 @@ public sealed class QuenbyAdManageTests
         ads.DestroyBannerAd();
         ads.DestroyBannerAd();
         rig.Host.Step();
-        Assert.Null(ads.bannerView);
+        Assert.Null(ads.BannerView);
         Assert.Null(rig.House.Banner);
     }
 
@@ -371,11 +371,11 @@ public sealed class QuenbyAdManageTests
         Assert.Contains(rig.Host.Logs, l => l.EndsWith("Rewarded Interstitial ad is not ready yet.", StringComparison.Ordinal));
         ads.RequestAndLoadRewardedInterstitialAd();
         rig.Host.RunFor(0.7f);
-        Assert.NotNull(ads.rewardedInterstitialAd);
+        Assert.NotNull(ads.RewardedInterstitialAd);
         ads.ShowRewardedInterstitialAd();
         rig.Host.RunFor(1.5f);
 
-        Assert.Null(ads.rewardedInterstitialAd);
+        Assert.Null(ads.RewardedInterstitialAd);
         Assert.Contains(rig.Host.Logs, l => l.EndsWith("Rewarded Interstitial ad Rewarded : 1", StringComparison.Ordinal));
         Assert.Empty(rig.Events);                // pays no game reward
     }

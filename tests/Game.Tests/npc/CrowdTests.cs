@@ -7,17 +7,17 @@ namespace WardRounds.Game.Tests.Npc;
 
 public class CrowdTests
 {
-    static NPC_Manager Manager(int seats, int beds, int wayPoints)
+    static NpcManager Manager(int seats, int beds, int wayPoints)
     {
-        var manager = new GameObject("NPC_Manager").AddComponent<NPC_Manager>();
-        manager.All_NPCs.Add(NavScene.PersonTemplate("Visitor"));
-        manager.All_NPCs.Add(NavScene.PersonTemplate("Nurse"));
-        manager.Sitting_Parent = new GameObject("Sitting").Transform;
-        manager.Walking_Parent = new GameObject("Walking").Transform;
-        manager.Laying_Parent = new GameObject("Laying").Transform;
-        for (int i = 0; i < seats; i++) manager.Sitting_Pos.Add(NavScene.Point("Seat" + i, -10 + 2 * i, 10, 180));
-        for (int i = 0; i < beds; i++) manager.Laying_Pos.Add(NavScene.Point("Bed" + i, -10 + 2 * i, -10, 90));
-        for (int i = 0; i < wayPoints; i++) manager.Walking_Des.Add(NavScene.Point("Way" + i, -10 + 2 * i, 0));
+        var manager = new GameObject("NPC_Manager").AddComponent<NpcManager>();
+        manager.AllNpcs.Add(NavScene.PersonTemplate("Visitor"));
+        manager.AllNpcs.Add(NavScene.PersonTemplate("Nurse"));
+        manager.SittingParent = new GameObject("Sitting").Transform;
+        manager.WalkingParent = new GameObject("Walking").Transform;
+        manager.LyingParent = new GameObject("Laying").Transform;
+        for (int i = 0; i < seats; i++) manager.SittingPos.Add(NavScene.Point("Seat" + i, -10 + 2 * i, 10, 180));
+        for (int i = 0; i < beds; i++) manager.LyingPlaces.Add(NavScene.Point("Bed" + i, -10 + 2 * i, -10, 90));
+        for (int i = 0; i < wayPoints; i++) manager.WalkingDestinations.Add(NavScene.Point("Way" + i, -10 + 2 * i, 0));
         return manager;
     }
 
@@ -28,14 +28,14 @@ public class CrowdTests
         const int levels = 40;
         for (int seed = 1; seed <= levels; seed++)
         {
-            NPC_Manager manager = null!;
+            NpcManager manager = null!;
             using var scene = new NavScene(_ => manager = Manager(seats: 10, beds: 10, wayPoints: 0), seed);
             scene.Host.Step(2);
 
             foreach (var (parent, places, state, role) in new[]
             {
-                (manager.Sitting_Parent!, manager.Sitting_Pos, "Sitting", typeof(Sitting_NPC)),
-                (manager.Laying_Parent!, manager.Laying_Pos, "Laying", typeof(Laying_NPC)),
+                (manager.SittingParent!, manager.SittingPos, "Sitting", typeof(SittingNpc)),
+                (manager.LyingParent!, manager.LyingPlaces, "Laying", typeof(LyingNpc)),
             })
             {
                 var taken = new HashSet<Transform>();
@@ -49,10 +49,10 @@ public class CrowdTests
                     Assert.Equal(state, NavScene.State(person.GameObject.GetComponent<Animator>()!));
                 }
             }
-            Assert.Equal(manager.Laying_Parent!.ChildCount, manager.laying_NPCs_Refernces.Count);
-            Assert.Equal(10, manager.Sitting_Pos.Count); // the scene's lists stay as configured
-            sitting += manager.Sitting_Parent!.ChildCount;
-            lying += manager.Laying_Parent.ChildCount;
+            Assert.Equal(manager.LyingParent!.ChildCount, manager.LyingNpcReferences.Count);
+            Assert.Equal(10, manager.SittingPos.Count); // the scene's lists stay as configured
+            sitting += manager.SittingParent!.ChildCount;
+            lying += manager.LyingParent.ChildCount;
         }
         Assert.InRange(sitting / (double)levels, 1.8, 3.2);
         Assert.InRange(lying / (double)levels, 8.8, 9.9);
@@ -61,17 +61,17 @@ public class CrowdTests
     [Fact]
     public void Hiding_the_lying_people_for_a_cutscene_hides_only_them()
     {
-        NPC_Manager manager = null!;
+        NpcManager manager = null!;
         using var scene = new NavScene(_ => manager = Manager(seats: 30, beds: 4, wayPoints: 0), seed: 3);
         scene.Host.Step(2);
-        Assert.NotEmpty(manager.laying_NPCs_Refernces);
-        Assert.True(manager.Sitting_Parent!.ChildCount > 0);
+        Assert.NotEmpty(manager.LyingNpcReferences);
+        Assert.True(manager.SittingParent!.ChildCount > 0);
 
-        manager.ActiveDeactiveMeshesDuringCutScene(false);
-        Assert.All(Bodies(manager.Laying_Parent!), r => Assert.False(r.Enabled));
-        Assert.All(Bodies(manager.Sitting_Parent), r => Assert.True(r.Enabled));
-        manager.ActiveDeactiveMeshesDuringCutScene(true);
-        Assert.All(Bodies(manager.Laying_Parent!), r => Assert.True(r.Enabled));
+        manager.ActiveDeactivateMeshesDuringCutScene(false);
+        Assert.All(Bodies(manager.LyingParent!), r => Assert.False(r.Enabled));
+        Assert.All(Bodies(manager.SittingParent), r => Assert.True(r.Enabled));
+        manager.ActiveDeactivateMeshesDuringCutScene(true);
+        Assert.All(Bodies(manager.LyingParent!), r => Assert.True(r.Enabled));
     }
 
     static List<WardRounds.Engine.Rendering.MeshRenderer> Bodies(Transform parent)
@@ -84,19 +84,19 @@ public class CrowdTests
     [Fact]
     public void Walkers_wander_round_a_wall_to_free_way_points_never_sharing_one_and_never_inside_the_wall()
     {
-        var walkers = new List<Walking_NPC>();
+        var walkers = new List<WalkingNpc>();
         var points = new List<Transform>();
         using var scene = new NavScene(s =>
         {
             s.Wall(new Vector3(0, 1, 0), new Vector3(8, 2, 0.2f));
             foreach (var (x, z) in new[] { (-2f, -3f), (2f, -3f), (-2f, 3f), (2f, 3f), (6f, 0f) })
                 points.Add(NavScene.Point("Way", x, z));
-            foreach (var p in points) NPC_Base_Class._NPC_Walking_Waypoints.Add(new NPC_Walking_WayPoints { WayPoint = p });
+            foreach (var p in points) NpcBase.NpcWalkingWaypoints.Add(new NpcWayPoint { WayPoint = p });
             for (int i = 0; i < 3; i++)
             {
                 var person = NavScene.Person("Walker" + i);
                 person.Transform.Position = points[i].Position;
-                walkers.Add(person.AddComponent<Walking_NPC>());
+                walkers.Add(person.AddComponent<WalkingNpc>());
             }
         });
 
@@ -110,10 +110,10 @@ public class CrowdTests
             for (int i = 0; i < walkers.Count; i++)
             {
                 var w = walkers[i];
-                if (w._NPC_AI.Current_Traget is not null)
+                if (w.NpcAI.CurrentTarget is not null)
                 {
-                    Assert.True(heading.Add(w.Current_Way_Point_index), "two walkers head for one way point");
-                    Assert.False(NPC_Base_Class._NPC_Walking_Waypoints[w.Current_Way_Point_index].Is_Avalible);
+                    Assert.True(heading.Add(w.CurrentWayPointIndex), "two walkers head for one way point");
+                    Assert.False(NpcBase.NpcWalkingWaypoints[w.CurrentWayPointIndex].IsAvailable);
                 }
                 probe.Clear();
                 Physics.OverlapSphere(w.Transform.Position + new Vector3(0, 1, 0), 0.2f, probe);
@@ -123,7 +123,7 @@ public class CrowdTests
                 if (wasWalking[i] && !walking)
                 {
                     arrivals[i]++;
-                    Assert.True(Vector3.Distance(w._NPC_AI.Current_Traget!.Position, w.Transform.Position) <= 0.1f);
+                    Assert.True(Vector3.Distance(w.NpcAI.CurrentTarget!.Position, w.Transform.Position) <= 0.1f);
                 }
                 wasWalking[i] = walking;
             }
@@ -135,36 +135,36 @@ public class CrowdTests
     [Fact]
     public void A_walker_with_no_free_way_point_stays_idle_where_it_stands()
     {
-        Walking_NPC walker = null!;
+        WalkingNpc walker = null!;
         using var scene = new NavScene(_ =>
         {
             // The only way point is index 0, which a walker's first choice leaves out.
-            NPC_Base_Class._NPC_Walking_Waypoints.Add(new NPC_Walking_WayPoints { WayPoint = NavScene.Point("Way", 3, 3) });
+            NpcBase.NpcWalkingWaypoints.Add(new NpcWayPoint { WayPoint = NavScene.Point("Way", 3, 3) });
             var person = NavScene.Person();
-            walker = person.AddComponent<Walking_NPC>();
+            walker = person.AddComponent<WalkingNpc>();
         });
         scene.Host.RunFor(12f);
         Assert.Equal(Vector3.Zero, walker.Transform.Position);
         Assert.Equal("Idle", NavScene.State(walker));
-        Assert.Null(walker._NPC_AI.Current_Traget);
+        Assert.Null(walker.NpcAI.CurrentTarget);
     }
 
     [Fact]
     public void Distant_extras_animate_on_fewer_frames_yet_keep_time_with_near_ones()
     {
-        NPC_Manager manager = null!;
+        NpcManager manager = null!;
         using var scene = new NavScene(_ =>
         {
             var eye = new GameObject("Camera").Transform;
             eye.Position = new Vector3(0, 1.6f, 0);
-            new GameObject("GameManager").AddComponent<GameManager>().Main_Camera = eye;
+            new GameObject("GameManager").AddComponent<GameManager>().MainCamera = eye;
             manager = Manager(seats: 0, beds: 0, wayPoints: 0);
-            manager.Laying_Pos.Add(NavScene.Point("Near bed", 0, 3));
-            manager.Laying_Pos.Add(NavScene.Point("Far bed", 0, 30));
-            manager.Laying_Pos.Add(NavScene.Point("Bed behind", 0, -5));
+            manager.LyingPlaces.Add(NavScene.Point("Near bed", 0, 3));
+            manager.LyingPlaces.Add(NavScene.Point("Far bed", 0, 30));
+            manager.LyingPlaces.Add(NavScene.Point("Bed behind", 0, -5));
         }, seed: 2);
         scene.Host.Step(2);
-        var people = manager.laying_NPCs_Refernces.Select(r => r.GameObject.GetComponent<Animator>()!).ToList();
+        var people = manager.LyingNpcReferences.Select(r => r.GameObject.GetComponent<Animator>()!).ToList();
         Assert.Equal(3, people.Count);
         var near = people.Single(a => a.Transform.Position.Z == 3);
         var far = people.Single(a => a.Transform.Position.Z == 30);

@@ -20,7 +20,7 @@ sealed class NavScene : IDisposable
     public NavScene(Action<NavScene> build, int seed = 1)
     {
         StaticVariables.ResetProcessState();
-        NPC_Base_Class._NPC_Walking_Waypoints.Clear();
+        NpcBase.NpcWalkingWaypoints.Clear();
         Host = new HeadlessHost(seed: seed);
         Host.Runtime.Scenes.Register("Nav", _ =>
         {
@@ -58,7 +58,7 @@ sealed class NavScene : IDisposable
     static AnimatorController Controller()
     {
         var c = new AnimatorController();
-        foreach (var n in Enum.GetNames<NPC_Animation_Enum>().Concat(Enum.GetNames<Partner_Animations>()).Concat(Enum.GetNames<NavMeshChar_Animations>()).Distinct())
+        foreach (var n in Enum.GetNames<NpcAnimation>().Concat(Enum.GetNames<PartnerAnimation>()).Concat(Enum.GetNames<RouteWalkerAnimation>()).Distinct())
             c.State(n, Pose);
         return c.Default("Idle");
     }
@@ -70,26 +70,26 @@ sealed class NavScene : IDisposable
         o.AddComponent<Animator>().Controller = Controller();
         var body = new GameObject("Body", o.Transform).AddComponent<MeshRenderer>();
         body.Mesh = Primitives.Get(PrimitiveKind.Cube);
-        o.AddComponent<NPC_References>().skinnedMeshRenderer.Add(body);
+        o.AddComponent<NpcReferences>().SkinnedMeshRenderer.Add(body);
         return o;
     }
 
     public static Template PersonTemplate(string name = "Person") => new(name, () => Person(name));
 
     /// <summary>A story character on a route, with its partner animation controller and a disabled agent.</summary>
-    public static Nav_Mesh_Behaviour RouteCharacter(Vector3 at, params Transform[] targets)
+    public static RouteWalker RouteCharacter(Vector3 at, params Transform[] targets)
     {
         var o = Person("Nurse");
         o.Transform.Position = at;
         var agent = o.AddComponent<NavAgent>();
         agent.Speed = 2f;
         agent.Enabled = false;
-        var anims = o.AddComponent<Dialog_Partner_Anim_Handler>();
-        anims.Partner_Animator = o.GetComponent<Animator>();
-        var route = o.AddComponent<Nav_Mesh_Behaviour>();
-        route._Agent = agent;
-        route._Dialog_Partner_Anim_Handler = anims;
-        route._Agent_Target.AddRange(targets);
+        var anims = o.AddComponent<PartnerAnimationHandler>();
+        anims.PartnerAnimator = o.GetComponent<Animator>();
+        var route = o.AddComponent<RouteWalker>();
+        route.Agent = agent;
+        route.DialogPartnerAnimHandler = anims;
+        route.AgentTarget.AddRange(targets);
         return route;
     }
 
@@ -97,7 +97,7 @@ sealed class NavScene : IDisposable
 
     public void Dispose()
     {
-        NPC_Base_Class._NPC_Walking_Waypoints.Clear();
+        NpcBase.NpcWalkingWaypoints.Clear();
         Host.Dispose();
     }
 }

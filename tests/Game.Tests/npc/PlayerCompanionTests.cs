@@ -11,21 +11,21 @@ public class PlayerCompanionTests
     [Fact]
     public void A_leader_waits_while_the_player_hangs_back_and_walks_on_when_the_player_comes_near()
     {
-        Nav_Mesh_Behaviour leader = null!;
-        NPCWaitForPlayer wait = null!;
+        RouteWalker leader = null!;
+        NpcWaitForPlayer wait = null!;
         int arrived = 0;
         using var g = new Gameplay(2, 1, content: _ =>
         {
             leader = NavScene.RouteCharacter(new Vector3(0, 0, 8), NavScene.Point("Dental chair", 0, 30));
-            leader._Agent!.Speed = 1.3f; // slower than the player, who can catch up
+            leader.Agent!.Speed = 1.3f; // slower than the player, who can catch up
             var hook = new EventHook();
             hook.Add(() => arrived++);
-            leader._Agent_Target_Events.Add(hook);
-            wait = leader.GameObject.AddComponent<NPCWaitForPlayer>();
-            wait.anim_Handler = leader._Dialog_Partner_Anim_Handler;
+            leader.AgentTargetEvents.Add(hook);
+            wait = leader.GameObject.AddComponent<NpcWaitForPlayer>();
+            wait.AnimHandler = leader.DialogPartnerAnimHandler;
         });
-        Assert.True(StaticVariables.Is_Game_Start);
-        leader.Set_NavMesh_Target(); // "Follow the doctor"
+        Assert.True(StaticVariables.IsGameStart);
+        leader.SetNavMeshTarget(); // "Follow the doctor"
         g.Host.RunFor(2f);
         Assert.Equal(8f, leader.Transform.Position.Z, 0.01f); // the player is 8 m away: the leader waits
         Assert.Equal("Idle", NavScene.State(leader));
@@ -42,14 +42,14 @@ public class PlayerCompanionTests
         Assert.Equal("Idle", NavScene.State(leader));
 
         // Keeping a couple of metres behind the leader brings both to the chair.
-        for (int f = 0; f < 60 * 40 && !leader.Is_Reached; f++)
+        for (int f = 0; f < 60 * 40 && !leader.IsReached; f++)
         {
             float behind = Vector3.Distance(g.Rig.Body.Transform.Position, leader.Transform.Position);
             g.Host.SetJoystick(behind > 2.5f ? new Vector2(0, 1) : Vector2.Zero);
             g.Host.Step();
         }
         g.Host.SetJoystick(Vector2.Zero);
-        Assert.True(leader.Is_Reached);
+        Assert.True(leader.IsReached);
         g.Host.RunFor(1f);
         Assert.Equal(1, arrived);
         Assert.Equal("Idle", NavScene.State(leader)); // arrived: no walking on the spot while the player stands by
@@ -59,14 +59,14 @@ public class PlayerCompanionTests
     [Fact]
     public void A_follower_walks_after_the_player_and_stands_within_four_metres()
     {
-        NPCFollowPlayer follower = null!;
+        NpcFollowPlayer follower = null!;
         using var g = new Gameplay(0, 3, content: _ =>
         {
             var o = NavScene.Person("Mr.Bob");
             o.Transform.Position = new Vector3(0, 0, -10);
             o.AddComponent<NavAgent>().Speed = 2f;
-            o.AddComponent<Dialog_Partner_Anim_Handler>().Partner_Animator = o.GetComponent<WardRounds.Engine.Animation.Animator>();
-            follower = o.AddComponent<NPCFollowPlayer>();
+            o.AddComponent<PartnerAnimationHandler>().PartnerAnimator = o.GetComponent<WardRounds.Engine.Animation.Animator>();
+            follower = o.AddComponent<NpcFollowPlayer>();
         });
         g.Host.Step(5);
         Assert.Equal("Walking", NavScene.State(follower));

@@ -6,21 +6,21 @@ namespace WardRounds.Game.Tests.Npc;
 public class RouteWalkTests
 {
     /// <summary>A nurse at the origin with a route of three targets along +z, logging each arrival event.</summary>
-    static (NavScene scene, Nav_Mesh_Behaviour route, List<int> arrivals) Nurse(bool atStart)
+    static (NavScene scene, RouteWalker route, List<int> arrivals) Nurse(bool atStart)
     {
-        Nav_Mesh_Behaviour route = null!;
+        RouteWalker route = null!;
         var arrivals = new List<int>();
         var scene = new NavScene(_ =>
         {
             route = NavScene.RouteCharacter(Vector3.Zero,
                 NavScene.Point("T0", 0, 3, 90), NavScene.Point("T1", 0, 6, 180), NavScene.Point("T2", 0, 9));
-            route.Set_Target_St_Start = atStart;
+            route.SetTargetAtStart = atStart;
             for (int i = 0; i < 3; i++)
             {
                 int k = i;
                 var hook = new EventHook();
                 hook.Add(() => arrivals.Add(k));
-                route._Agent_Target_Events.Add(hook);
+                route.AgentTargetEvents.Add(hook);
             }
         });
         scene.Host.Step();
@@ -35,25 +35,25 @@ public class RouteWalkTests
     {
         var (scene, route, arrivals) = Nurse(atStart: true);
         using var _ = scene;
-        for (int i = 0; i < extraRequests; i++) route.Set_NavMesh_Target(); // content events firing before play begins
+        for (int i = 0; i < extraRequests; i++) route.SetNavMeshTarget(); // content events firing before play begins
 
         scene.Host.RunFor(2f);
         Assert.Equal(Vector3.Zero, route.Transform.Position); // waiting for the level-info panel to close
-        Assert.True(route.Is_Reached);
+        Assert.True(route.IsReached);
 
-        StaticVariables.Is_Game_Start = true;
-        Assert.True(scene.Host.RunUntil(() => route.Is_Reached && arrivals.Count > 0, 5f));
+        StaticVariables.IsGameStart = true;
+        Assert.True(scene.Host.RunUntil(() => route.IsReached && arrivals.Count > 0, 5f));
         scene.Host.Step(30);
         Assert.Equal([0], arrivals);
-        Assert.Equal(1, route.current_target);
+        Assert.Equal(1, route.CurrentTarget);
         Assert.True(Vector3.Distance(new Vector3(0, 0, 3), route.Transform.Position) < 0.1f);
         Assert.Equal(90f, route.Transform.EulerAngles.Y, 1f); // faces the way the target faces
         Assert.Equal("Idle", NavScene.State(route));
 
-        route.Set_NavMesh_Target();
+        route.SetNavMeshTarget();
         scene.Host.Step(3);
         Assert.Equal("Walking", NavScene.State(route));
-        Assert.True(scene.Host.RunUntil(() => route.Is_Reached, 5f));
+        Assert.True(scene.Host.RunUntil(() => route.IsReached, 5f));
         Assert.Equal([0, 1], arrivals);
     }
 
@@ -62,49 +62,49 @@ public class RouteWalkTests
     {
         var (scene, route, arrivals) = Nurse(atStart: false);
         using var _ = scene;
-        StaticVariables.Is_Game_Start = true;
+        StaticVariables.IsGameStart = true;
         int actions = 0;
-        route.Do_Action.Add(() => actions++);
+        route.DoAction.Add(() => actions++);
         for (int leg = 0; leg < 3; leg++)
         {
-            route.Set_NavMesh_Target();
+            route.SetNavMeshTarget();
             scene.Host.Step(3);
-            Assert.False(route.Is_Reached);
-            Assert.True(scene.Host.RunUntil(() => route.Is_Reached, 5f));
+            Assert.False(route.IsReached);
+            Assert.True(scene.Host.RunUntil(() => route.IsReached, 5f));
         }
         Assert.Equal(1, actions);
         Assert.Equal([0, 1, 2], arrivals);
 
         var end = route.Transform.Position;
-        route.Set_NavMesh_Target();
+        route.SetNavMeshTarget();
         scene.Host.RunFor(1f);
         Assert.Equal(end, route.Transform.Position);
-        Assert.Equal(3, route.current_target);
-        Assert.True(route.Is_Reached);
+        Assert.Equal(3, route.CurrentTarget);
+        Assert.True(route.IsReached);
     }
 
     [Fact]
     public void A_route_round_a_wall_walks_round_it()
     {
-        Nav_Mesh_Behaviour route = null!;
+        RouteWalker route = null!;
         var scene = new NavScene(s =>
         {
             s.Wall(new Vector3(0, 1, 3), new Vector3(6, 2, 0.2f));
             route = NavScene.RouteCharacter(Vector3.Zero, NavScene.Point("Behind", 0, 6));
         });
         using var _ = scene;
-        StaticVariables.Is_Game_Start = true;
-        route.Set_NavMesh_Target();
+        StaticVariables.IsGameStart = true;
+        route.SetNavMeshTarget();
         var probe = new List<WardRounds.Engine.Physics.Collider>();
         bool crossed = false;
-        for (int f = 0; f < 600 && !route.Is_Reached || f < 3; f++)
+        for (int f = 0; f < 600 && !route.IsReached || f < 3; f++)
         {
             scene.Host.Step();
             probe.Clear();
             WardRounds.Engine.Physics.Physics.OverlapSphere(route.Transform.Position + new Vector3(0, 1, 0), 0.2f, probe);
             crossed |= probe.Exists(c => c.GameObject == scene.Walls[0]);
         }
-        Assert.True(route.Is_Reached);
+        Assert.True(route.IsReached);
         Assert.False(crossed, "the nurse walked through the wall");
         Assert.True(Vector3.Distance(new Vector3(0, 0, 6), route.Transform.Position) < 0.1f);
     }
@@ -117,8 +117,8 @@ public class RouteWalkTests
         {
             s.Wall(new Vector3(0, 1, 3), new Vector3(6, 2, 0.2f));
             var o = NavScene.Person();
-            var v = o.AddComponent<NavMeshPath_Visulizer>();
-            v.nav = o.AddComponent<WardRounds.Engine.Navigation.NavAgent>();
+            var v = o.AddComponent<PathVisualizer>();
+            v.Nav = o.AddComponent<WardRounds.Engine.Navigation.NavAgent>();
             v.Target = NavScene.Point("Target", 0, 6);
             line = o.AddComponent<WardRounds.Engine.Navigation.NavPathLine>();
         });
@@ -126,14 +126,14 @@ public class RouteWalkTests
         scene.Host.Step(5);
         Assert.False(line.Enabled);
 
-        StaticVariables.Show_Path = true;
+        StaticVariables.ShowPath = true;
         scene.Host.Step(5);
         Assert.True(line.Enabled);
         Assert.True(line.PositionCount >= 3, "the path bends round the wall");
         Assert.Equal(new Vector3(0, 0, 6), line.GetPosition(line.PositionCount - 1));
         Assert.Equal(line.PositionCount - 1, line.VisibleLegs);
 
-        StaticVariables.Show_Path = false;
+        StaticVariables.ShowPath = false;
         scene.Host.Step(5);
         Assert.False(line.Enabled);
     }
@@ -141,24 +141,24 @@ public class RouteWalkTests
     [Fact]
     public void A_character_slid_along_by_its_tween_walks_while_it_slides_and_stands_after()
     {
-        Custom_Animator slide = null!;
+        PropAnimator slide = null!;
         NavMeshAnimHandler anims = null!;
         var scene = new NavScene(_ =>
         {
             var o = NavScene.Person("Porter");
-            slide = o.AddComponent<Custom_Animator>();
-            slide._Animation_Handler.Final_Position = new Vector3(0, 0, 3);
-            slide._Animation_Handler.Time_To_Complete = 1f;
+            slide = o.AddComponent<PropAnimator>();
+            slide.AnimationHandler.FinalPosition = new Vector3(0, 0, 3);
+            slide.AnimationHandler.TimeToComplete = 1f;
             anims = o.AddComponent<NavMeshAnimHandler>();
         });
         using var _ = scene;
         scene.Host.Step(3);
         Assert.Equal("Idle", NavScene.State(anims));
 
-        slide.Open_Anim();
+        slide.OpenAnim();
         scene.Host.Step(10);
         Assert.Equal("Walking", NavScene.State(anims));
-        Assert.Equal(NavMeshChar_Animations.Walking, anims.Animation_State);
+        Assert.Equal(RouteWalkerAnimation.Walking, anims.AnimationState);
         scene.Host.RunFor(1.5f);
         Assert.Equal(3f, anims.Transform.Position.Z, 0.01f);
         Assert.Equal("Idle", NavScene.State(anims));

@@ -49,50 +49,50 @@ public class HudTests
         var root = g.Hud.GameObject.Transform;
         var pause = UiBuilder.Element("pauseBtn", root, new Vector2(0.05f, 0.95f), new Vector2(100, 100));
         pause.Image(Color.White);
-        pause.Button(g.Hud.Pause_Gameplay, KeyHints.Back);
-        g.Hud.pauseBtn = pause.GameObject;
-        var resume = UiBuilder.Element("Resume_Button", g.Hud.UI_Panels[(int)UI_Enum.Pause].Mian_UI_Panel!.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 100));
+        pause.Button(g.Hud.PauseGameplay, KeyHints.Back);
+        g.Hud.PauseBtn = pause.GameObject;
+        var resume = UiBuilder.Element("Resume_Button", g.Hud.Panels[(int)HudPanel.Pause].Panel!.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 100));
         resume.Image(Color.White);
-        resume.Button(g.Hud.Pause_Menu_Resume, KeyHints.Back);
+        resume.Button(g.Hud.PauseMenuResume, KeyHints.Back);
         var banner = new GameObject("NoInternetPanel", root);
         banner.AddComponent<AudioSource>().Clip = AudioRig.Clip("banner", 0.3f);
         banner.SetActive(false);
         g.Hud.NoInternetPanel = banner;
-        g.Buttons["CheckFever_Button"].OnClick.Add(g.Hud.Fever_Check_Pressed);
-        g.Buttons["BreathCheck_Button"].OnClick.Add(g.Hud.Breath_Check_Pressed);
-        g.Buttons["Nebulizer_Button"].OnClick.Add(g.Hud.Nebulizer_Pressed);
-        g.Buttons["PaperWrite_Button"].OnClick.Add(g.Hud.Paper_Write_Pressed);
+        g.Buttons["CheckFever_Button"].OnClick.Add(g.Hud.FeverCheckPressed);
+        g.Buttons["BreathCheck_Button"].OnClick.Add(g.Hud.BreathCheckPressed);
+        g.Buttons["Nebulizer_Button"].OnClick.Add(g.Hud.NebulizerPressed);
+        g.Buttons["PaperWrite_Button"].OnClick.Add(g.Hud.PaperWritePressed);
         content?.Invoke(g);
     });
 
-    static float Fill(Gameplay g) => g.Hud.Xray_delay_Fill_Image!.FillAmount;
-    static bool Shown(Gameplay g, UI_Enum panel) => g.Hud.UI_Panels[(int)panel].Mian_UI_Panel!.ActiveSelf;
+    static float Fill(Gameplay g) => g.Hud.XrayDelayFillImage!.FillAmount;
+    static bool Shown(Gameplay g, HudPanel panel) => g.Hud.Panels[(int)panel].Panel!.ActiveSelf;
 
     [Theory]
-    [InlineData(UI_Enum.FPS)]
-    [InlineData(UI_Enum.Dialog_Panel)]
-    [InlineData(UI_Enum.XRay_Delay_Panel)]
-    [InlineData(UI_Enum.None)]
-    public void One_panel_shows_at_a_time_and_only_the_gameplay_panel_offers_interaction(UI_Enum panel)
+    [InlineData(HudPanel.FPS)]
+    [InlineData(HudPanel.DialogPanel)]
+    [InlineData(HudPanel.XRayDelayPanel)]
+    [InlineData(HudPanel.None)]
+    public void One_panel_shows_at_a_time_and_only_the_gameplay_panel_offers_interaction(HudPanel panel)
     {
         using var g = Level(2, 1);
-        g.Hud.Open_Panel_At(16); // a report left open is closed by any switch
-        g.Hud.UI_Update(panel);
+        g.Hud.OpenPanelAt(16); // a report left open is closed by any switch
+        g.Hud.UIUpdate(panel);
         g.Host.Step();
 
-        for (int i = 0; i < g.Hud.UI_Panels.Count; i++)
-            Assert.Equal(i == (int)panel, g.Hud.UI_Panels[i].Mian_UI_Panel!.ActiveSelf);
-        bool fps = panel == UI_Enum.FPS;
-        Assert.Equal(fps, StaticVariables.Is_FPS_Enabled);
-        Assert.Equal(fps, g.Hud.Intraction_Panel!.ActiveSelf);
-        Assert.True(g.Hud.pauseBtn!.ActiveSelf); // play can be paused from every one of these
+        for (int i = 0; i < g.Hud.Panels.Count; i++)
+            Assert.Equal(i == (int)panel, g.Hud.Panels[i].Panel!.ActiveSelf);
+        bool fps = panel == HudPanel.FPS;
+        Assert.Equal(fps, StaticVariables.IsFirstPersonEnabled);
+        Assert.Equal(fps, g.Hud.InteractionPanel!.ActiveSelf);
+        Assert.True(g.Hud.PauseBtn!.ActiveSelf); // play can be paused from every one of these
     }
 
     [Fact]
     public void Pausing_during_the_waiting_bar_freezes_it_and_resuming_returns_to_it()
     {
         using var g = Level(0, 3);
-        g.Events.Xray_delay();
+        g.Events.XrayDelay();
         g.Host.RunFor(3f);
         Assert.InRange(Fill(g), 0.28f, 0.32f);
         Assert.True(g.Events.XraySound!.ActiveSelf);
@@ -100,18 +100,18 @@ public class HudTests
         g.Host.TapKey(Key.Escape);
         g.Host.Step();
         float before = Fill(g);
-        Assert.Equal((int)UI_Enum.Pause, g.Hud.Set_UI);
+        Assert.Equal((int)HudPanel.Pause, g.Hud.CurrentPanel);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.False(g.Hud.pauseBtn!.ActiveSelf);
+        Assert.False(g.Hud.PauseBtn!.ActiveSelf);
         g.Host.RunFor(20f);
         Assert.Equal(before, Fill(g));
-        Assert.True(Shown(g, UI_Enum.Pause));
+        Assert.True(Shown(g, HudPanel.Pause));
 
         g.Host.TapKey(Key.Escape); // Esc now reaches the pause menu's resume
         g.Host.Step();
-        Assert.Equal((int)UI_Enum.XRay_Delay_Panel, g.Hud.Set_UI);
+        Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(g.Host.RunUntil(() => g.Hud.Set_UI == (int)UI_Enum.None, 7.5f));
+        Assert.True(g.Host.RunUntil(() => g.Hud.CurrentPanel == (int)HudPanel.None, 7.5f));
         Assert.Equal(1f, Fill(g));
         Assert.False(g.Events.XraySound!.ActiveSelf);
     }
@@ -120,50 +120,50 @@ public class HudTests
     public void Pause_keeps_an_open_report_and_a_second_pause_does_not_trap_the_player()
     {
         using var g = Level(2, 1);
-        g.Hud.Open_Panel_At(19);
-        g.Hud.Pause_Gameplay();
-        g.Hud.Pause_Gameplay();
-        Assert.False(g.Hud.UI_Panels[19].Mian_UI_Panel!.ActiveSelf);
-        g.Hud.Pause_Menu_Resume();
-        Assert.Equal((int)UI_Enum.FPS, g.Hud.Set_UI);
-        Assert.True(g.Hud.UI_Panels[19].Mian_UI_Panel!.ActiveSelf);
+        g.Hud.OpenPanelAt(19);
+        g.Hud.PauseGameplay();
+        g.Hud.PauseGameplay();
+        Assert.False(g.Hud.Panels[19].Panel!.ActiveSelf);
+        g.Hud.PauseMenuResume();
+        Assert.Equal((int)HudPanel.FPS, g.Hud.CurrentPanel);
+        Assert.True(g.Hud.Panels[19].Panel!.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(0, 3, UI_Enum.None, "Wait for the X-ray to complete", null, null)]
-    [InlineData(1, 1, UI_Enum.None, "Wait for the MRI scan to complete.", null, null)]
-    [InlineData(1, 2, UI_Enum.None, "Wait for the operation to complete", null, null)]
-    [InlineData(2, 0, UI_Enum.None, null, null, null)]
-    [InlineData(6, 1, UI_Enum.None, null, null, null)]
-    [InlineData(3, 1, UI_Enum.Dialog_Panel, "Wait for the thermometer to show temperature.", null, null)]
-    [InlineData(3, 3, UI_Enum.Dialog_Panel, "Wait for the thermometer to show temperature.", null, null)]
-    [InlineData(3, 0, UI_Enum.XRay_Delay_Panel, null, null, null)]
-    [InlineData(4, 1, UI_Enum.Dialog_Panel, "Wait for the checkup to complete.", null, null)]
-    [InlineData(4, 2, UI_Enum.Dialog_Panel, "Wait for nebulizer to complete.", "Case05Level03Controller", "ResetCam")]
-    [InlineData(4, 3, UI_Enum.XRay_Delay_Panel, null, null, null)]
-    [InlineData(5, 1, UI_Enum.Dialog_Panel, "Wait for checkup to complete", "Case06Level02Controller", null)]
-    [InlineData(5, 0, UI_Enum.XRay_Delay_Panel, null, null, null)]
-    [InlineData(7, 2, UI_Enum.None, "Wait for the X_Ray to complete", "Case08Level03Controller", "Step03_xRay_Done")]
-    [InlineData(7, 0, UI_Enum.XRay_Delay_Panel, null, null, null)]
-    public void The_waiting_bar_fills_then_continues_its_level_once(int c, int l, UI_Enum after, string? caption, string? script, string? step)
+    [InlineData(0, 3, HudPanel.None, "Wait for the X-ray to complete", null, null)]
+    [InlineData(1, 1, HudPanel.None, "Wait for the MRI scan to complete.", null, null)]
+    [InlineData(1, 2, HudPanel.None, "Wait for the operation to complete", null, null)]
+    [InlineData(2, 0, HudPanel.None, null, null, null)]
+    [InlineData(6, 1, HudPanel.None, null, null, null)]
+    [InlineData(3, 1, HudPanel.DialogPanel, "Wait for the thermometer to show temperature.", null, null)]
+    [InlineData(3, 3, HudPanel.DialogPanel, "Wait for the thermometer to show temperature.", null, null)]
+    [InlineData(3, 0, HudPanel.XRayDelayPanel, null, null, null)]
+    [InlineData(4, 1, HudPanel.DialogPanel, "Wait for the checkup to complete.", null, null)]
+    [InlineData(4, 2, HudPanel.DialogPanel, "Wait for nebulizer to complete.", "Case05Level03Controller", "ResetCam")]
+    [InlineData(4, 3, HudPanel.XRayDelayPanel, null, null, null)]
+    [InlineData(5, 1, HudPanel.DialogPanel, "Wait for checkup to complete", "Case06Level02Controller", null)]
+    [InlineData(5, 0, HudPanel.XRayDelayPanel, null, null, null)]
+    [InlineData(7, 2, HudPanel.None, "Wait for the X_Ray to complete", "Case08Level03Controller", "Step03_xRay_Done")]
+    [InlineData(7, 0, HudPanel.XRayDelayPanel, null, null, null)]
+    public void The_waiting_bar_fills_then_continues_its_level_once(int c, int l, HudPanel after, string? caption, string? script, string? step)
     {
         RecordingScript? recorder = null;
         using var g = Level(c, l, g => recorder = Script(g, script));
-        g.Hud.Xray_Discription!.Text = "as authored";
-        g.Hud.XRay_Delay_Activater();
-        Assert.Equal(caption ?? "as authored", g.Hud.Xray_Discription.Text);
-        Assert.Equal((int)UI_Enum.XRay_Delay_Panel, g.Hud.Set_UI);
+        g.Hud.XrayDescription!.Text = "as authored";
+        g.Hud.XRayDelayActivator();
+        Assert.Equal(caption ?? "as authored", g.Hud.XrayDescription.Text);
+        Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         Assert.False(g.Banner.GameObject.ActiveSelf);
 
         float seconds = (c, l) == (4, 2) ? 30f : 10f;
         g.Host.RunFor(seconds * 0.5f);
-        g.Hud.XRay_Delay_Activater(); // a second start restarts the same bar
+        g.Hud.XRayDelayActivator(); // a second start restarts the same bar
         Assert.Equal(0f, Fill(g));
         g.Host.RunFor(seconds - 0.2f);
-        Assert.Equal((int)UI_Enum.XRay_Delay_Panel, g.Hud.Set_UI);
+        Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         g.Host.RunFor(0.6f); // full, plus the quarter second before the level goes on
         Assert.Equal(1f, Fill(g));
-        Assert.Equal((int)after, g.Hud.Set_UI);
+        Assert.Equal((int)after, g.Hud.CurrentPanel);
         Assert.Equal(step is null ? [] : [step], recorder?.Calls ?? []);
         g.Host.RunFor(seconds + 1f);
         Assert.Equal(step is null ? 0 : 1, recorder?.Calls.Count ?? 0); // one continuation, not two
@@ -175,9 +175,9 @@ public class HudTests
         Case06Level02Controller? script = null;
         using var g = Level(5, 1, g => script = (Case06Level02Controller)Script(g, "Case06Level02Controller")!);
         script!.isTurn1 = true;
-        g.Hud.XRay_Delay_Activater();
+        g.Hud.XRayDelayActivator();
         g.Host.RunFor(10.5f);
-        Assert.Equal((int)UI_Enum.None, g.Hud.Set_UI);
+        Assert.Equal((int)HudPanel.None, g.Hud.CurrentPanel);
         Assert.Equal(["Step03_PickupThermometer"], script.Calls);
     }
 
@@ -212,9 +212,9 @@ public class HudTests
     [Fact]
     public void A_second_door_message_while_the_first_shows_is_dropped()
     {
-        Openable_Behavioue? door = null;
-        using var g = Level(0, 1, g => door = g.Door(1.5f, locked: true, lockId: E_Key.Green, message: "Find the key first"));
-        var prompt = g.Hud.Prompt_Text!;
+        OpenableDoor? door = null;
+        using var g = Level(0, 1, g => door = g.Door(1.5f, locked: true, lockId: DoorKey.Green, message: "Find the key first"));
+        var prompt = g.Hud.PromptText!;
         void PressOpen()
         {
             Assert.True(g.Host.RunUntil(() => g.Visible("Open_Button"), 0.5f));
@@ -225,7 +225,7 @@ public class HudTests
         Assert.True(prompt.GameObject.ActiveSelf);
         Assert.Equal("Find the key first", prompt.Text);
 
-        door!.How_To_Open_Message = "Another message";
+        door!.HowToOpenMessage = "Another message";
         g.Host.RunFor(1f);
         PressOpen();
         Assert.Equal("Find the key first", prompt.Text);
@@ -261,7 +261,7 @@ public class HudTests
                 Assert.True(g.Hud.Isinternet);
                 g.Host.RunFor(2f);
                 Assert.Equal(loss, audio.Count("banner"));
-                Assert.Equal((int)UI_Enum.FPS, g.Hud.Set_UI); // play goes on under it
+                Assert.Equal((int)HudPanel.FPS, g.Hud.CurrentPanel); // play goes on under it
                 Assert.Equal(1f, Time.TimeScale);
 
                 network.IsReachable = true;
@@ -275,15 +275,15 @@ public class HudTests
     }
 
     [Theory]
-    [InlineData(0, 2, UI_Enum.None)]
-    [InlineData(0, 1, UI_Enum.FPS)]
-    [InlineData(1, 3, UI_Enum.Surgery_Panel)]
-    [InlineData(4, 0, UI_Enum.FPS)]
-    public void A_level_opens_on_its_panel_whatever_the_scene_value(int c, int l, UI_Enum opening)
+    [InlineData(0, 2, HudPanel.None)]
+    [InlineData(0, 1, HudPanel.FPS)]
+    [InlineData(1, 3, HudPanel.SurgeryPanel)]
+    [InlineData(4, 0, HudPanel.FPS)]
+    public void A_level_opens_on_its_panel_whatever_the_scene_value(int c, int l, HudPanel opening)
     {
-        using var g = Level(c, l, g => g.Hud.Set_UI = (int)UI_Enum.Dialog_Panel);
+        using var g = Level(c, l, g => g.Hud.CurrentPanel = (int)HudPanel.DialogPanel);
         g.Host.RunFor(2.1f);
-        Assert.Equal((int)opening, g.Hud.Set_UI);
-        Assert.True(StaticVariables.Is_Game_Start);
+        Assert.Equal((int)opening, g.Hud.CurrentPanel);
+        Assert.True(StaticVariables.IsGameStart);
     }
 }

@@ -18,18 +18,18 @@ public class MainMenuTests
         UrlOpening.Current = opened;
         var host = new HeadlessHost();
         host.Runtime.MakeCurrent();
-        if (storeAddress != null) host.Settings.SetString(UI_Handler_MainMenu.StoreListingKey, storeAddress);
+        if (storeAddress != null) host.Settings.SetString(MainMenuController.StoreListingKey, storeAddress);
         host.Runtime.Scenes.Register("Menu", _ =>
         {
             var canvas = UiBuilder.Canvas("Menu");
-            var menu = canvas.GameObject.AddComponent<UI_Handler_MainMenu>();
-            menu.UI_Panels.Add(null);
+            var menu = canvas.GameObject.AddComponent<MainMenuController>();
+            menu.Screens.Add(null);
             var home = UiBuilder.Fill("HomeScreen", canvas.Transform);
-            menu.UI_Panels.Add(home.GameObject);
+            menu.Screens.Add(home.GameObject);
             var rate = UiBuilder.Element("RateUs", home.Transform, new Vector2(0.25f, 0.5f), new Vector2(300, 100));
-            rate.Image(Color.White).GameObject.AddComponent<UIButton>().OnClick.Add(menu.HomePanel_RateUs);
+            rate.Image(Color.White).GameObject.AddComponent<UIButton>().OnClick.Add(menu.HomePanelRateUs);
             var more = UiBuilder.Element("MoreGames", home.Transform, new Vector2(0.75f, 0.5f), new Vector2(300, 100));
-            more.Image(Color.White).GameObject.AddComponent<UIButton>().OnClick.Add(menu.HomePanel_MoreAppps);
+            more.Image(Color.White).GameObject.AddComponent<UIButton>().OnClick.Add(menu.HomePanelMoreApps);
         });
         host.LoadScene("Menu");
         host.Step(2);
@@ -68,7 +68,7 @@ public class MainMenuTests
         {
             Tap(host, "RateUs");
             Tap(host, "MoreGames");
-            var menu = UI_Handler_MainMenu.instance!;
+            var menu = MainMenuController.Instance!;
             Assert.Equal(["https://store.example/apps/other", menu.DeveloperPageAddress], opened.Opened.Select(u => u.OriginalString));
         }
     }
@@ -85,7 +85,7 @@ public class MainMenuTests
         var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         comma.NumberFormat.NumberDecimalSeparator = ",";
         CultureInfo.CurrentCulture = comma;
-        try { Assert.Equal(expected, UI_Handler_MainMenu.LoadingText(fill)); }
+        try { Assert.Equal(expected, MainMenuController.LoadingText(fill)); }
         finally { CultureInfo.CurrentCulture = before; }
     }
 }

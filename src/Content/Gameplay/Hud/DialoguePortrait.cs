@@ -16,7 +16,7 @@ public sealed class DialoguePortrait : Behaviour
     /// <summary>True for the player's frame, false for the partner's.</summary>
     public bool IsPlayer;
 
-    Dialog_System_Manager? lastTalk;
+    DialogueRunner? lastTalk;
     Sprite? drawn;
     static readonly Dictionary<(Color, Color, Color), Sprite> Cache = new();
 
@@ -25,8 +25,8 @@ public sealed class DialoguePortrait : Behaviour
     protected override void LateUpdate()
     {
         if (Image is null) return;
-        var gm = GameManager.instance;
-        var talk = gm?._Dialog_System_Manager;
+        var gm = GameManager.Instance;
+        var talk = gm?.Dialogue;
         if (talk != lastTalk || drawn is null)
         {
             lastTalk = talk;
@@ -36,10 +36,10 @@ public sealed class DialoguePortrait : Behaviour
         if (Image.Sprite is null) Image.Sprite = drawn;
     }
 
-    GameObject? Speaker(GameManager? gm, Dialog_System_Manager? talk)
+    GameObject? Speaker(GameManager? gm, DialogueRunner? talk)
     {
         if (IsPlayer) return gm?.Player;
-        if (talk?.Level_Dialogs._Dialog_Partner_Anim_Handler is Dialog_Partner_Anim_Handler { Partner_Animator: { } anim }) return anim.GameObject;
+        if (talk?.LevelDialogs.DialogPartnerAnimHandler is PartnerAnimationHandler { PartnerAnimator: { } anim }) return anim.GameObject;
         return null;
     }
 

@@ -16,7 +16,7 @@ static class HudPanels
     /// The bottom-right row: the buttons the game offers, packed side by side from the corner. E takes the hand
     /// actions (open, pick up, place), F the second ones (hold, let go, the procedures).
     /// </summary>
-    public static void ActionRow(UI_Handler hud, Transform interaction)
+    public static void ActionRow(HudController hud, Transform interaction)
     {
         var rowRt = UiBuilder.Element("Action_Row", interaction, BottomRight, Vector2.Zero, new Vector2(-48, 48));
         var row = rowRt.GameObject.AddComponent<HudButtonRow>();
@@ -27,54 +27,54 @@ static class HudPanels
             GameplayHud.AddTapSounds(button);
             return button;
         }
-        hud.Open_Button = A("Open_Button", HudTexts.Open, hud.Open_Button_Pressed, KeyHints.Interact, HudIcons.DoorOpen);
-        hud.Close_Button = A("Close_Button", HudTexts.Close, hud.Close_Button_Pressed, KeyHints.Interact, HudIcons.DoorClosed);
-        hud.Pick_Button = A("Pick_Button", HudTexts.Pick, hud.Pick_Button_Pressed, KeyHints.Interact, HudIcons.PickUp);
-        hud.Throw_Button = A("Throw_Button", HudTexts.Place, hud.Throw_Button_Pressed, KeyHints.Interact, HudIcons.Place);
-        hud.Drag_Button = A("Drag_Button", HudTexts.Hold, hud.Drag_In_Pressed, KeyHints.Secondary, HudIcons.Hold);
-        hud.UnDrag_Button = A("UnDrag_Button", HudTexts.LetGo, hud.UnDrag_Button_Pressed, KeyHints.Secondary, HudIcons.LetGo);
-        hud.CheckFever_Button = A("CheckFever_Button", HudTexts.Temperature, hud.Fever_Check_Pressed, KeyHints.Secondary, HudIcons.Thermometer);
-        hud.BreathCheck_Button = A("BreathCheck_Button", HudTexts.Breathing, hud.Breath_Check_Pressed, KeyHints.Secondary, HudIcons.Lungs);
-        hud.Nebulizer_Button = A("Nebulizer_Button", HudTexts.Nebulizer, hud.Nebulizer_Pressed, KeyHints.Secondary, HudIcons.Nebulizer);
-        hud.PaperWrite_Button = A("PaperWrite_Button", HudTexts.Write, hud.Paper_Write_Pressed, KeyHints.Secondary, HudIcons.Write);
-        hud.Hit_Button = A("Hit_Button", HudTexts.Hit, hud.Hit_Button_Preseed, KeyHints.Secondary, HudIcons.Hit);
-        hud.Crouch_Button = A("Crouch_Button", HudTexts.Crouch, hud.DoCrouch, null, HudIcons.Crouch);
+        hud.OpenButton = A("Open_Button", HudTexts.Open, hud.OpenButtonPressed, KeyHints.Interact, HudIcons.DoorOpen);
+        hud.CloseButton = A("Close_Button", HudTexts.Close, hud.CloseButtonPressed, KeyHints.Interact, HudIcons.DoorClosed);
+        hud.PickButton = A("Pick_Button", HudTexts.Pick, hud.PickButtonPressed, KeyHints.Interact, HudIcons.PickUp);
+        hud.ThrowButton = A("Throw_Button", HudTexts.Place, hud.ThrowButtonPressed, KeyHints.Interact, HudIcons.Place);
+        hud.DragButton = A("Drag_Button", HudTexts.Hold, hud.DragInPressed, KeyHints.Secondary, HudIcons.Hold);
+        hud.UnDragButton = A("UnDrag_Button", HudTexts.LetGo, hud.UnDragButtonPressed, KeyHints.Secondary, HudIcons.LetGo);
+        hud.CheckFeverButton = A("CheckFever_Button", HudTexts.Temperature, hud.FeverCheckPressed, KeyHints.Secondary, HudIcons.Thermometer);
+        hud.BreathCheckButton = A("BreathCheck_Button", HudTexts.Breathing, hud.BreathCheckPressed, KeyHints.Secondary, HudIcons.Lungs);
+        hud.NebulizerButton = A("Nebulizer_Button", HudTexts.Nebulizer, hud.NebulizerPressed, KeyHints.Secondary, HudIcons.Nebulizer);
+        hud.PaperWriteButton = A("PaperWrite_Button", HudTexts.Write, hud.PaperWritePressed, KeyHints.Secondary, HudIcons.Write);
+        hud.HitButton = A("Hit_Button", HudTexts.Hit, hud.HitButtonPreseed, KeyHints.Secondary, HudIcons.Hit);
+        hud.CrouchButton = A("Crouch_Button", HudTexts.Crouch, hud.DoCrouch, null, HudIcons.Crouch);
 
-        var unlock = A("Hold_to_Unlock_Button", HudTexts.Unlock, hud.Hold_button_Pressed, null, HudIcons.Lock);
-        unlock.AddComponent<HoldRelease>().Released = hud.Hold_Button_Released;
-        hud.Hold_to_Unlock_Button = unlock;
+        var unlock = A("Hold_to_Unlock_Button", HudTexts.Unlock, hud.HoldButtonPressed, null, HudIcons.Lock);
+        unlock.AddComponent<HoldRelease>().Released = hud.HoldButtonReleased;
+        hud.HoldToUnlockButton = unlock;
         var barParent = UiBuilder.Element("Door_Unlock_Bar_Parent", unlock.Transform, Bottom, new Vector2(ActionSize.X - 32, 8), new Vector2(0, 6));
         barParent.Image(T.AccentLight, Shape.RoundedRect, 4).RaycastTarget = false;
         var bar = UiBuilder.Fill("Door_Unlock_Bar", barParent.Transform).Image(T.Reward, Shape.RoundedRect, 4);
         bar.RaycastTarget = false;
         bar.Fill = FillMethod.Horizontal;
         bar.FillAmount = 0;
-        hud.Door_Unlock_Bar_Parent = barParent.GameObject;
-        hud.Door_Unlock_Bar = bar;
+        hud.DoorUnlockBarParent = barParent.GameObject;
+        hud.DoorUnlockBar = bar;
     }
 
     /// <summary>The dialogue card in the bottom third: the speaker's portrait and name, the typed line, and next.</summary>
-    public static void Dialogue(UI_Handler hud, Transform panel)
+    public static void Dialogue(HudController hud, Transform panel)
     {
         var card = UiBuilder.Element("Dialogue", panel, Bottom, new Vector2(1560, 320), new Vector2(0, 36));
         Card(card, T.Surface);
-        hud.Player_Image_Sprite = PortraitFrame(card.Transform, "Player_Image_Sprite", true, out hud.Player_Dialog_image);
-        hud.Communication_Image_Sprite = PortraitFrame(card.Transform, "Communication_Image_Sprite", false, out hud.Other_Dialog_image);
-        hud.Communication_Image_Sprite.SetActive(false);
+        hud.PlayerImageSprite = PortraitFrame(card.Transform, "Player_Image_Sprite", true, out hud.PlayerDialogImage);
+        hud.CommunicationImageSprite = PortraitFrame(card.Transform, "Communication_Image_Sprite", false, out hud.OtherDialogImage);
+        hud.CommunicationImageSprite.SetActive(false);
 
-        hud.Dialog_Speaker_Name = UiBuilder.Element("Speaker", card.Transform, TopLeft, new Vector2(900, 50), new Vector2(300, -28))
+        hud.DialogSpeakerName = UiBuilder.Element("Speaker", card.Transform, TopLeft, new Vector2(900, 50), new Vector2(300, -28))
             .Label("", T.ButtonSize, T.Accent, TextAlign.Left, bold: true);
         var text = UiBuilder.Element("Dialog_Text", card.Transform, TopLeft, new Vector2(1200, 150), new Vector2(300, -88));
-        hud.Dialog_Text = text.Label("", T.BodySize, T.Ink, TextAlign.TopLeft);
+        hud.DialogText = text.Label("", T.BodySize, T.Ink, TextAlign.TopLeft);
         var typing = text.GameObject.AddComponent<AudioSource>();
         typing.Clip = SoundLibrary.Typing();
         typing.Loop = true;
 
         var next = UiBuilder.Element("Next_Dialog_Button", card.Transform, BottomRight, new Vector2(240, 92), new Vector2(-40, 28));
         Card(next, T.Accent);
-        next.Button(hud.Next_Instruction_Pressed, KeyHints.Advance);
+        next.Button(hud.NextInstructionPressed, KeyHints.Advance);
         UiBuilder.Fill("Label", next.Transform).Label(HudTexts.Next + " \u2192", T.ButtonSize, T.OnDark, bold: true);
-        hud.Next_Dialog_Button = next.GameObject;
+        hud.NextDialogButton = next.GameObject;
     }
 
     static GameObject PortraitFrame(Transform card, string name, bool player, out UIImage? picture)
@@ -93,41 +93,41 @@ static class HudPanels
     }
 
     /// <summary>The waiting bar: a card in the centre with the caption above the bar.</summary>
-    public static void WaitingBar(UI_Handler hud, Transform panel)
+    public static void WaitingBar(HudController hud, Transform panel)
     {
         var card = UiBuilder.Element("Waiting_Card", panel, Centre, new Vector2(1100, 230), new Vector2(0, 40));
         Card(card, T.Surface);
-        hud.Xray_Discription = UiBuilder.Element("Xray_Discription", card.Transform, Top, new Vector2(1020, 80), new Vector2(0, -34))
+        hud.XrayDescription = UiBuilder.Element("Xray_Discription", card.Transform, Top, new Vector2(1020, 80), new Vector2(0, -34))
             .Label("", T.ButtonSize, T.Ink, bold: true);
         UiBuilder.Element("Track", card.Transform, Bottom, new Vector2(940, 44), new Vector2(0, 48)).Image(T.SurfaceAlt, Shape.RoundedRect, 22);
         var fill = UiBuilder.Element("Xray_delay_Fill_Image", card.Transform, Bottom, new Vector2(940, 44), new Vector2(0, 48)).Image(T.Accent, Shape.RoundedRect, 22);
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        hud.Xray_delay_Fill_Image = fill;
+        hud.XrayDelayFillImage = fill;
     }
 
     /// <summary>The pause menu: the scene dimmed, a card with resume (Esc), restart and home.</summary>
-    public static void Pause(UI_Handler hud, Transform panel)
+    public static void Pause(HudController hud, Transform panel)
     {
         Scrim(panel);
         var card = UiBuilder.Element("Pause_Card", panel, Centre, new Vector2(640, 640));
         Card(card, T.Surface);
         UiBuilder.Element("Title", card.Transform, Top, new Vector2(560, 80), new Vector2(0, -48)).Label(HudTexts.Paused, T.TitleSize, T.Ink, bold: true);
         UiBuilder.Element("Note", card.Transform, Top, new Vector2(560, 44), new Vector2(0, -130)).Label(HudTexts.PausedNote, T.BodySize, T.InkMuted);
-        Sounded(MenuButton("Resume_Button", card.Transform, HudTexts.Resume, new Vector2(0, -212), hud.Pause_Menu_Resume, KeyHints.Back, primary: true));
-        Sounded(MenuButton("Restart_Button", card.Transform, HudTexts.Restart, new Vector2(0, -340), hud.Pause_Menu_Restart, null, primary: false));
-        Sounded(MenuButton("Home_Button", card.Transform, HudTexts.Home, new Vector2(0, -468), hud.Pause_Menu_Home, null, primary: false));
+        Sounded(MenuButton("Resume_Button", card.Transform, HudTexts.Resume, new Vector2(0, -212), hud.PauseMenuResume, KeyHints.Back, primary: true));
+        Sounded(MenuButton("Restart_Button", card.Transform, HudTexts.Restart, new Vector2(0, -340), hud.PauseMenuRestart, null, primary: false));
+        Sounded(MenuButton("Home_Button", card.Transform, HudTexts.Home, new Vector2(0, -468), hud.PauseMenuHome, null, primary: false));
     }
 
     /// <summary>The level-fail menu; no level opens it, but its buttons work as the pause menu's do.</summary>
-    public static void LevelFail(UI_Handler hud, Transform panel)
+    public static void LevelFail(HudController hud, Transform panel)
     {
         Scrim(panel);
         var card = UiBuilder.Element("Fail_Card", panel, Centre, new Vector2(640, 480));
         Card(card, T.Surface);
         UiBuilder.Element("Title", card.Transform, Top, new Vector2(560, 80), new Vector2(0, -48)).Label(HudTexts.LevelFailed, T.TitleSize, T.Ink, bold: true);
-        Sounded(MenuButton("Restart_Button", card.Transform, HudTexts.Restart, new Vector2(0, -180), hud.Lev_Fail_Menu_Restart, KeyHints.Advance, primary: true));
-        Sounded(MenuButton("Home_Button", card.Transform, HudTexts.Home, new Vector2(0, -308), hud.Lev_Fail_Menu_Home, KeyHints.Back, primary: false));
+        Sounded(MenuButton("Restart_Button", card.Transform, HudTexts.Restart, new Vector2(0, -180), hud.LevFailMenuRestart, KeyHints.Advance, primary: true));
+        Sounded(MenuButton("Home_Button", card.Transform, HudTexts.Home, new Vector2(0, -308), hud.LevFailMenuHome, KeyHints.Back, primary: false));
     }
 
     /// <summary>A plain titled frame at the top centre, for panels whose controls their levels add.</summary>

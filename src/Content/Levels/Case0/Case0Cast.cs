@@ -21,8 +21,8 @@ static class Case0Cast
     /// Two destinations: a paper to pick up from the doctor's desk, then Mr.Bob's hand to give it to, which ends the
     /// level.
     /// </summary>
-    public static void PaperFromDeskToBob(GameManager gm, Hospital.Hospital hospital, Level_Next_Objective_Handler sequencer, Transform root,
-        Transform seat, string paper, Color header, E_Key key, string pickSentence, string hand, string giveSentence, (int Case, int Level) completes)
+    public static void PaperFromDeskToBob(GameManager gm, Hospital.Hospital hospital, ObjectiveSequencer sequencer, Transform root,
+        Transform seat, string paper, Color header, DoorKey key, string pickSentence, string hand, string giveSentence, (int Case, int Level) completes)
     {
         var desk = hospital.Anchor("DoctorRoom.DeskTop").Position;
         LevelKit.PickStep(gm, sequencer, root, pickSentence, paper, LevelKit.Paper(paper, header), desk + new Vector3(0.3f, 0.015f, -0.25f), 100f, key);

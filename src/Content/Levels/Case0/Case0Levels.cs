@@ -8,8 +8,8 @@ public static class Case0Levels
 {
     public static void Build(GameManager gm, Hospital.Hospital hospital)
     {
-        if (gm.Levels_Data.Count == 0) return;
-        var levels = gm.Levels_Data[0].Transform;
+        if (gm.LevelsData.Count == 0) return;
+        var levels = gm.LevelsData[0].Transform;
         if (levels.ChildCount > Consultation.LevelId) Consultation.Build(gm, hospital, levels.GetChild(Consultation.LevelId).GameObject);
         if (levels.ChildCount > ToRadiology.LevelId) ToRadiology.Build(gm, hospital, levels.GetChild(ToRadiology.LevelId).GameObject);
         if (levels.ChildCount > XRayRoom.LevelId) XRayRoom.Build(gm, hospital, levels.GetChild(XRayRoom.LevelId).GameObject);

@@ -31,14 +31,14 @@ public static class Consultation
         Goal.Press(KeyHints.Interact, PressBy.Key),
         Goal.AimAt(HandOver),
         Goal.Press(KeyHints.Interact, PressBy.Key),
-        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f));
+        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f));
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
-        var banner = gm._ObjectiveScript!;
+        var banner = gm.Banner!;
         var root = level.Transform;
         var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
-        LevelKit.Objective(gm._UI_Handler!, CaseId, LevelId, Texts.Objective);
+        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
         LevelKit.OpenableDoor(hospital, Door, 85f, root);
 
         // Mr.Bob waits on the patient's chair, the nurse who brought him beside the couch.
@@ -52,10 +52,10 @@ public static class Consultation
         var standing = hospital.Anchor("DoctorRoom.Standing").Position;
         LevelKit.Talk(Talk, toRoom.Transform, standing, bob, Case0Texts.PatientName, Texts.Consultation,
             volumeSize: new Vector3(2.2f, 2f, 2.4f), active: true);
-        sequencer.Level_Destinations.Add(toRoom);
+        sequencer.LevelDestinations.Add(toRoom);
 
         // 2: the request on the desk; 3: into his hand, which ends the level.
-        Case0Cast.PaperFromDeskToBob(gm, hospital, sequencer, root, seat, Request, Hospital.Departments.Radiology, E_Key.RadiologySlip,
+        Case0Cast.PaperFromDeskToBob(gm, hospital, sequencer, root, seat, Request, Hospital.Departments.Radiology, DoorKey.RadiologySlip,
             Texts.PickRequest, HandOver, Texts.GiveRequest, (CaseId, LevelId));
         Case0Cast.DoctorRoomHints(gm, hospital, CaseId, LevelId, root, door: true);
     }

@@ -25,13 +25,13 @@ public static class Results
         Goal.Press(Engine.UI.KeyHints.Interact, PressBy.Key),
         Goal.AimAt(HandOver),
         Goal.Press(Engine.UI.KeyHints.Interact, PressBy.Key),
-        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f));
+        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f));
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
         var root = level.Transform;
         var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
-        LevelKit.Objective(gm._UI_Handler!, CaseId, LevelId, Texts.Objective);
+        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
 
         var bob = Case0Cast.BobInPatientChair(hospital, root, out var seat);
         // His films hang on the viewer behind the couch.
@@ -43,10 +43,10 @@ public static class Results
         var talkStep = LevelKit.Step("Step_Results_Talk", root);
         LevelKit.Talk(Talk, talkStep.Transform, hospital.Anchor("DoctorRoom.Desk").Position, bob, Case0Texts.PatientName, Texts.Results,
             volumeSize: new Vector3(1.4f, 2f, 1.4f), active: true, eyeHeight: 1.2f);
-        sequencer.Level_Destinations.Add(talkStep);
+        sequencer.LevelDestinations.Add(talkStep);
 
         // 2: the prescription on the desk; 3: into his hand, which ends the case.
-        Case0Cast.PaperFromDeskToBob(gm, hospital, sequencer, root, seat, Prescription, Palette.Leaf, E_Key.Green,
+        Case0Cast.PaperFromDeskToBob(gm, hospital, sequencer, root, seat, Prescription, Palette.Leaf, DoorKey.Green,
             Texts.PickPrescription, HandOver, Texts.GivePrescription, (CaseId, LevelId));
         Case0Cast.DoctorRoomHints(gm, hospital, CaseId, LevelId, root, door: false);
     }

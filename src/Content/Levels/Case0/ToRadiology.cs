@@ -22,14 +22,14 @@ public static class ToRadiology
         Goal.WalkTo("DoctorRoom.Entrance", 0.4f),
         Goal.WalkTo("Corridor.DoctorRoom", 0.5f),
         new WalkIntoGoal(Arrival),
-        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f));
+        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f));
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
-        var banner = gm._ObjectiveScript!;
+        var banner = gm.Banner!;
         var root = level.Transform;
         var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
-        LevelKit.Objective(gm._UI_Handler!, CaseId, LevelId, Texts.Objective);
+        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
         // Mr.Bob came back in without closing it.
         LevelKit.OpenableDoor(hospital, Consultation.Door, 85f, root, openAtStart: true);
 
@@ -40,10 +40,10 @@ public static class ToRadiology
         var agent = bob.AddComponent<NavAgent>();
         agent.Speed = 1.3f;
         agent.Enabled = false;
-        var follow = bob.AddComponent<NPCFollowPlayer>();
-        follow.agent = agent;
-        follow.player = gm.Player;
-        follow.mindistance = 1.8f;
+        var follow = bob.AddComponent<NpcFollowPlayer>();
+        follow.Agent = agent;
+        follow.Player = gm.Player;
+        follow.MinDistance = 1.8f;
         follow.Enabled = false;
         LevelKit.Partner(bob);
 
@@ -51,7 +51,7 @@ public static class ToRadiology
         var talkStep = LevelKit.Step("Step_Desk_Talk", root);
         LevelKit.Talk(Talk, talkStep.Transform, desk.Position, bob, Case0Texts.PatientName, Texts.AtTheDesk,
             volumeSize: new Vector3(1.4f, 2f, 1.4f), active: true, eyeHeight: 1.2f);
-        sequencer.Level_Destinations.Add(talkStep);
+        sequencer.LevelDestinations.Add(talkStep);
 
         // 2: he follows; the radiology room ends the level.
         var walk = LevelKit.Step("Step_Walk_To_Radiology", root);
@@ -62,8 +62,8 @@ public static class ToRadiology
         });
         var entrance = hospital.Anchor("XRay.Entrance").Position;
         // A band across the room's threshold: nobody walks in without crossing it.
-        LevelKit.Volume(Arrival, Tags.Level_Complete, entrance, new Vector3(2.6f, 2f, 0.5f), walk.Transform, active: true);
-        sequencer.Level_Destinations.Add(walk);
+        LevelKit.Volume(Arrival, Tags.LevelComplete, entrance, new Vector3(2.6f, 2f, 0.5f), walk.Transform, active: true);
+        sequencer.LevelDestinations.Add(walk);
 
         LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Door", hospital.Anchor("Corridor.DoctorRoom").Position, root);
         LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Corridor", hospital.Anchor("Corridor.Centre").Position, root);

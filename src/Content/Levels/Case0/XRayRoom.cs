@@ -31,60 +31,60 @@ public static class XRayRoom
         new TalkGoal(90f),
         // The scan: the bar, the machine parking, the radiologist's walk; then the result talk opens by itself.
         new TalkGoal(60f),
-        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f));
+        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f));
 
     public static Case0Level03Controller Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
-        var banner = gm._ObjectiveScript!;
+        var banner = gm.Banner!;
         var root = level.Transform;
         var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
-        LevelKit.Objective(gm._UI_Handler!, CaseId, LevelId, Texts.Objective);
+        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
         var controller = level.AddComponent<Case0Level03Controller>();
 
         var bob = LevelKit.Person(Patient, PersonRole.Patient, BobSpot, LevelKit.YawTowards(BobSpot, PreScanSpot), root);
         var table = hospital.Anchor("XRay.Table");
         var onTable = LevelKit.PosedDouble(OnTable, PersonRole.Patient, Pose.Lying, table.Position, table.EulerAngles.Y, root, active: false);
-        controller.dummyPatient = onTable.GetComponent<Player_Animation_Handler>();
+        controller.DummyPatient = onTable.GetComponent<PlayerAnimationHandler>();
 
         var radiologist = LevelKit.Person(Radiologist, PersonRole.Radiologist, RadiologistSpot, LevelKit.YawTowards(RadiologistSpot, PreScanSpot), root);
         var walker = LevelKit.Walker(radiologist, 1.2f, hospital.Anchor("XRay.Viewer"));
 
         var (tube, tray) = Machine(table, root);
-        controller.xray1 = tube;
-        controller.xray2 = tray;
+        controller.Xray1 = tube;
+        controller.Xray2 = tray;
 
         // The result talk, armed when the radiologist reaches the viewer, around where the player stands after the first.
         var viewer = new Vector3(-18.13f, 1.65f, 19.55f);
         var result = LevelKit.Talk(Result, root, ResultSpot, radiologist, Case0Texts.RadiologistName, Texts.Result,
             handBack: false, volumeSize: new Vector3(1.8f, 2f, 1.8f), lookAt: viewer, volumeAt: PreScanSpot).Completes(CaseId, LevelId);
         result.OnPartnerLine(Texts.ReportLine, () => controller.ShowPatientReport(Case0Level03Controller.XRayReport));
-        controller.Dialogue_1 = result.GameObject;
-        controller.startCamPos = result.GameObject.FindChild("Set_Transform")!.Transform;
-        walker._Agent_Target_Events.Add(Hook(() => controller.StartDialogue(result.GameObject)));
+        controller.Dialogue1 = result.GameObject;
+        controller.StartCamPos = result.GameObject.FindChild("Set_Transform")!.Transform;
+        walker.AgentTargetEvents.Add(Hook(() => controller.StartDialogue(result.GameObject)));
 
         // 1: into radiology (the instant result is offered at the door), then the pre-scan talk.
         var arrive = LevelKit.Step("Step_Radiology", root);
         arrive.Says(banner, Texts.GoToRadiology, atStart: true);
         var offer = LevelKit.Volume(Offer, GameObject.Untagged, hospital.Anchor("XRay.Entrance").Position, new Vector3(1.6f, 2f, 1.2f),
             arrive.Transform, active: true);
-        offer.AddComponent<Event_Invoke_Behaviour>().eventName = EventName.XRay;
+        offer.AddComponent<EventInvoker>().EventName = EventName.XRay;
         var before = LevelKit.Talk(BeforeScan, arrive.Transform, PreScanSpot, radiologist, Case0Texts.RadiologistName, Texts.BeforeScan,
             handBack: false, volumeSize: new Vector3(1.2f, 2f, 1.2f), active: true);
         before.OnEnd(() =>
         {
             onTable.SetActive(true);
             bob.SetActive(false);
-            tube.Open_Anim();
-            tray.Open_Anim();
+            tube.OpenAnim();
+            tray.OpenAnim();
             controller.StartXRayDelay(1);
-            controller.Event_After_XRayDeley(walker);
+            controller.EventAfterXRayDelay(walker);
         });
-        sequencer.Level_Destinations.Add(arrive);
+        sequencer.LevelDestinations.Add(arrive);
 
         // 2: the scan runs on its own.
         var wait = LevelKit.Step("Step_Scan", root);
         wait.Says(banner, Texts.WaitForScan);
-        sequencer.Level_Destinations.Add(wait);
+        sequencer.LevelDestinations.Add(wait);
 
         LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Radiology", hospital.Anchor("XRay.Entrance").Position, root);
         LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Radiologist", PreScanSpot, root);
@@ -92,7 +92,7 @@ public static class XRayRoom
     }
 
     /// <summary>The machine's moving parts: the tube head lowers over the chest, the detector tray slides under it.</summary>
-    static (Custom_Animator Tube, Custom_Animator Tray) Machine(Transform table, Transform root)
+    static (PropAnimator Tube, PropAnimator Tray) Machine(Transform table, Transform root)
     {
         var ease = AnimationCurve.EaseInOut(0, 0, 1, 1);
         var head = Kit.Place(Tube, new MeshBuilder()
@@ -101,10 +101,10 @@ public static class XRayRoom
                 .Build("X-ray tube head"),
             new Material(Tube), Vector3.Zero, 0, root);
         head.Transform.Position = table.Position with { Y = 1.5f };
-        var tube = head.AddComponent<Custom_Animator>();
-        tube._Animation_Handler.Final_Position = new Vector3(-0.4f, -0.22f, 0);
-        tube._Animation_Handler.Time_To_Complete = 1.5f;
-        tube._Animation_Handler._Animation_Behaviour = ease;
+        var tube = head.AddComponent<PropAnimator>();
+        tube.AnimationHandler.FinalPosition = new Vector3(-0.4f, -0.22f, 0);
+        tube.AnimationHandler.TimeToComplete = 1.5f;
+        tube.AnimationHandler.AnimationBehaviour = ease;
 
         var plate = Kit.Place(Tray, new MeshBuilder()
                 .Box(Vector3.Zero, new Vector3(0.5f, 0.04f, 0.45f), Palette.DarkMetal)
@@ -112,10 +112,10 @@ public static class XRayRoom
                 .Build("X-ray detector tray"),
             new Material(Tray), Vector3.Zero, 0, root);
         plate.Transform.Position = table.Position + new Vector3(0, -0.16f, 0.5f);
-        var tray = plate.AddComponent<Custom_Animator>();
-        tray._Animation_Handler.Final_Position = new Vector3(-0.4f, 0, -0.5f);
-        tray._Animation_Handler.Time_To_Complete = 1.5f;
-        tray._Animation_Handler._Animation_Behaviour = ease;
+        var tray = plate.AddComponent<PropAnimator>();
+        tray.AnimationHandler.FinalPosition = new Vector3(-0.4f, 0, -0.5f);
+        tray.AnimationHandler.TimeToComplete = 1.5f;
+        tray.AnimationHandler.AnimationBehaviour = ease;
         return (tube, tray);
     }
 

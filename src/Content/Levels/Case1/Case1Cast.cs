@@ -52,7 +52,7 @@ static class Case1Cast
     // ---- conversations ----
 
     /// <summary>Points the conversation's camera from <paramref name="at"/> to <paramref name="look"/> instead of at the partner.</summary>
-    public static void FrameTalk(Dialog_System_Manager talk, Vector3 at, Vector3 look)
+    public static void FrameTalk(DialogueRunner talk, Vector3 at, Vector3 look)
     {
         var cam = talk.GameObject.FindChild("Cam_Pos")!.Transform;
         cam.Position = at;
@@ -65,17 +65,17 @@ static class Case1Cast
     /// A destination: inactive until its turn. With <paramref name="onStart"/> it shows its objective itself when
     /// enabled (destination 1, which the game manager never fires); otherwise the game manager fires it on its turn.
     /// </summary>
-    public static GameObject Destination(Level_Next_Objective_Handler sequencer, GameObject o, Objective_FewSec banner, string objective,
+    public static GameObject Destination(ObjectiveSequencer sequencer, GameObject o, TimedObjective banner, string objective,
         bool onStart = false, Action? also = null)
     {
         o.Says(banner, objective, onStart, also);
         o.SetActive(false);
-        sequencer.Level_Destinations.Add(o);
+        sequencer.LevelDestinations.Add(o);
         return o;
     }
 
     /// <summary>A destination holding <paramref name="volume"/>: the event source sits on the holder, so the volume's own entry is its only trigger.</summary>
-    public static GameObject DestinationAround(Level_Next_Objective_Handler sequencer, GameObject volume, Objective_FewSec banner, string objective,
+    public static GameObject DestinationAround(ObjectiveSequencer sequencer, GameObject volume, TimedObjective banner, string objective,
         bool onStart = false, Action? also = null)
     {
         var holder = new GameObject(volume.Name + "_Step", volume.Transform.Parent);
@@ -93,11 +93,11 @@ static class Case1Cast
     }
 
     /// <summary>A volume that fires its event once when the player walks in.</summary>
-    public static Event_Invoke_Behaviour EntryEvent(string name, Vector3 centre, Vector3 size, Transform parent, Action action)
+    public static EventInvoker EntryEvent(string name, Vector3 centre, Vector3 size, Transform parent, Action action)
     {
         var volume = Kit.Trigger(name, centre, size, parent);
-        var source = volume.AddComponent<Event_Invoke_Behaviour>();
-        source.Action_Event.Add(action);
+        var source = volume.AddComponent<EventInvoker>();
+        source.ActionEvent.Add(action);
         return source;
     }
 
@@ -106,9 +106,9 @@ static class Case1Cast
     {
         var o = new GameObject(name, parent);
         o.SetActive(false);
-        var source = o.AddComponent<Event_Invoke_Behaviour>();
-        source.Is_Invoke_At_Strat = true;
-        source.Action_Event.Add(action);
+        var source = o.AddComponent<EventInvoker>();
+        source.IsInvokeAtStart = true;
+        source.ActionEvent.Add(action);
         return o;
     }
 }
@@ -162,17 +162,17 @@ public sealed class HoldPose : Behaviour
 /// </summary>
 public sealed class PoseByState : Behaviour
 {
-    public Player_Animation_Handler? Handler;
+    public PlayerAnimationHandler? Handler;
     public GameObject? Body;
     /// <summary>The body's local pose while lying and once up.</summary>
     public Vector3 LyingPosition, LyingEuler, UpPosition, UpEuler;
-    Player_Animations_Enum shown = (Player_Animations_Enum)(-1);
+    PlayerAnimation shown = (PlayerAnimation)(-1);
 
     protected override void Update()
     {
-        if (Handler == null || Body == null || Handler.Animation_State == shown) return;
-        shown = Handler.Animation_State;
-        bool up = shown is Player_Animations_Enum.Bed_GetUp or Player_Animations_Enum.Sitting_Down or Player_Animations_Enum.WheelChairSittingIdle;
+        if (Handler == null || Body == null || Handler.AnimationState == shown) return;
+        shown = Handler.AnimationState;
+        bool up = shown is PlayerAnimation.BedGetUp or PlayerAnimation.SittingDown or PlayerAnimation.WheelChairSittingIdle;
         Body.Transform.LocalPosition = up ? UpPosition : LyingPosition;
         Body.Transform.LocalEulerAngles = up ? UpEuler : LyingEuler;
     }

@@ -7,14 +7,14 @@ public static class Case1Levels
 {
     public static void Build(GameManager gm, Hospital.Hospital hospital)
     {
-        if (gm.Levels_Data.Count <= Case1Cast.CaseId) return;
+        if (gm.LevelsData.Count <= Case1Cast.CaseId) return;
         // The doors level scripts drive, as the game manager knows them.
-        gm.doctorRoom_door ??= hospital.Door("doctorRoom_door");
-        gm.patientRoom_door ??= hospital.Door("patientRoom_door");
-        gm.dentalRoom_door ??= hospital.Door("dentalRoom_door");
-        gm.otDoor1 ??= hospital.Door("otDoor1");
-        gm.oTDoor2 ??= hospital.Door("oTDoor2");
-        var levels = gm.Levels_Data[Case1Cast.CaseId].Transform;
+        gm.DoctorRoomDoor ??= hospital.Door("doctorRoom_door");
+        gm.PatientRoomDoor ??= hospital.Door("patientRoom_door");
+        gm.DentalRoomDoor ??= hospital.Door("dentalRoom_door");
+        gm.TheatreDoor1 ??= hospital.Door("otDoor1");
+        gm.TheatreDoor2 ??= hospital.Door("oTDoor2");
+        var levels = gm.LevelsData[Case1Cast.CaseId].Transform;
         NurseStation.Build(gm, hospital, levels.GetChild(NurseStation.LevelId).GameObject);
         MriScan.Build(gm, hospital, levels.GetChild(MriScan.LevelId).GameObject);
         TheatreWait.Build(gm, hospital, levels.GetChild(TheatreWait.LevelId).GameObject);

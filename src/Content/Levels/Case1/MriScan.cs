@@ -29,15 +29,15 @@ public static class MriScan
         new TalkGoal(120f),
         // The door's volume ends the level and stops the chair on entry.
         new WalkIntoGoal(DoctorRoom),
-        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f),
+        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
         // The level is recorded as completed half a second after the complete screen shows.
         Goal.WaitSeconds(1f));
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
-        var banner = gm._ObjectiveScript!;
+        var banner = gm.Banner!;
         var t = level.Transform;
-        LevelKit.Objective(gm._UI_Handler!, CaseId, LevelId, Texts.Objective);
+        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
         var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
         var chair = PushedChair(gm, hospital, level, LevelId);
         var seated = chair.FindChild(Case1Texts.Patient)!;
@@ -49,10 +49,10 @@ public static class MriScan
         var dummy = new GameObject("Iela_On_MRI_Bed", mri.BedTop.Transform);
         dummy.SetActive(false);
         var body = Person(Case1Texts.Patient + " (scan)", Role.Patient, Vector3.Zero, 0, dummy.Transform);
-        var handler = dummy.AddComponent<Player_Animation_Handler>();
-        handler.Player_Animator = body.GetComponent<WardRounds.Engine.Animation.Animator>();
-        handler.is_Init_Depends_On_level = true;
-        handler.Animation_State = Player_Animations_Enum.Stay_On_Bed;
+        var handler = dummy.AddComponent<PlayerAnimationHandler>();
+        handler.PlayerAnimator = body.GetComponent<WardRounds.Engine.Animation.Animator>();
+        handler.IsInitDependsOnLevel = true;
+        handler.AnimationState = PlayerAnimation.StayOnBed;
         var pose = dummy.AddComponent<PoseByState>();
         pose.Handler = handler;
         pose.Body = body;
@@ -61,14 +61,14 @@ public static class MriScan
         pose.LyingEuler = new Vector3(0, 180, 0);
         pose.UpPosition = new Vector3(0.2f, -0.42f, -0.3f);
         pose.UpEuler = new Vector3(0, 90, 0);
-        controller.scannedBed = mri.Slide;
-        controller.dummyPatient = handler;
+        controller.ScannedBed = mri.Slide;
+        controller.DummyPatient = handler;
 
         // The radiographer settles her and later leaves to open the doctor's room.
         var standAt = new Vector3(-14f, 0, 17.3f);
         Marker(Stand, standAt, 0, t);
         var leo = Person(Case1Texts.Radiographer, Role.Radiologist, new Vector3(-15.3f, 0, 18.4f), LevelKit.YawTowards(new(-15.3f, 0, 18.4f), standAt), t);
-        controller.radiologist = LevelKit.Walker(leo, 1.3f, Marker("Leo_At_DoctorRoom", new Vector3(13.2f, 0, 14.4f), 270, t));
+        controller.Radiologist = LevelKit.Walker(leo, 1.3f, Marker("Leo_At_DoctorRoom", new Vector3(13.2f, 0, 14.4f), 270, t));
 
         // Destination 1: the talk before the scan; the camera stays on the scanner for the wait that follows.
         var scanView = new Vector3(-12.1f, 1.75f, 17.0f);
@@ -80,11 +80,11 @@ public static class MriScan
         {
             seated.SetActive(false);
             dummy.SetActive(true);
-            mri.Slide.Open_Anim();
+            mri.Slide.OpenAnim();
             mri.ScanningLamp.SetActive(true);
-            banner.Show_Objective(Texts.Watch);
+            banner.ShowObjective(Texts.Watch);
             sequencer.StartXRayDelay(1);
-            controller.Event_After_MRIDelay();
+            controller.EventAfterMriDelay();
         });
         LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_MriStand", standAt, t);
 
@@ -99,28 +99,28 @@ public static class MriScan
         var atTable = Kit.Place("MRI_Report_At_Table", paper, new Material("MRI Report"), Vector3.Zero, 0, t);
         atTable.Transform.Position = hospital.Anchor("MRI.Console").Position + new Vector3(0.45f, 0.77f, 0);
         atTable.SetActive(false);
-        controller.reportInHand = inHand;
-        controller.reportAtTable = atTable;
+        controller.ReportInHand = inHand;
+        controller.ReportAtTable = atTable;
 
         var after = LevelKit.Talk(ResultsTalk, t, standAt, amara, Case1Texts.Consultant, Texts.Results, handBack: true,
             volumeSize: new Vector3(3f, 2f, 3f));
-        var lines = after.Level_Dialogs._Single_Dialog;
+        var lines = after.LevelDialogs.SingleDialog;
         lines[0].OtherDelay = FirstLineHold;
         lines[0].PlayerDelay = ReportReadingHold;
-        after.OnPartnerLine(2, controller.Step02_ShowMRIReport);
+        after.OnPartnerLine(2, controller.Step02ShowMriReport);
         after.OnEnd(() =>
         {
             dummy.SetActive(false);
             seated.SetActive(true);
             mri.ScanningLamp.SetActive(false);
         });
-        controller.dialogue = after.GameObject;
+        controller.Dialogue = after.GameObject;
         var cutScenePlace = Marker("MRI_PlayerStart_CutScene", standAt, 0, t);
-        controller.playerStartPos_InCutScene = cutScenePlace;
+        controller.PlayerStartPosInCutScene = cutScenePlace;
 
         // Destination 2, after the results: the doctor's room, open by now.
         var room = Marker(DoorStand, new Vector3(11f, 0, 12.9f), 180, t).Position;
-        DestinationAround(sequencer, LevelKit.Volume(DoctorRoom, Tags.Level_Complete, new Vector3(11f, 0, 12.6f), new Vector3(2.6f, 2f, 2.2f), t, active: true),
+        DestinationAround(sequencer, LevelKit.Volume(DoctorRoom, Tags.LevelComplete, new Vector3(11f, 0, 12.6f), new Vector3(2.6f, 2f, 2.2f), t, active: true),
             banner, Texts.ToDoctorRoom);
         LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_DoctorRoom", room, t);
     }

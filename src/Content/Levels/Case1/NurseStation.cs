@@ -21,14 +21,14 @@ public static class NurseStation
         new TalkGoal(90f),
         // The door's volume ends the level and stops the chair on entry, short of any spot beyond its edge.
         new WalkIntoGoal(MriDoor),
-        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f),
+        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
         // The level is recorded as completed half a second after the complete screen shows.
         Goal.WaitSeconds(1f));
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
-        var banner = gm._ObjectiveScript!;
-        LevelKit.Objective(gm._UI_Handler!, CaseId, LevelId, Texts.Objective);
+        var banner = gm.Banner!;
+        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
         var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
         PushedChair(gm, hospital, level, LevelId);
 
@@ -47,7 +47,7 @@ public static class NurseStation
         // Destination 2, after the talk: the MRI room's door ends the level. The volume spans the corridor just in
         // front of the door, so the chair arrives there whichever side of the corridor it is pushed along.
         var door = hospital.Anchor("Corridor.MRI").Position;
-        DestinationAround(sequencer, LevelKit.Volume(MriDoor, Tags.Level_Complete, door + new Vector3(0, 0, 0.3f), new Vector3(2f, 2f, 2.8f), level.Transform, active: true),
+        DestinationAround(sequencer, LevelKit.Volume(MriDoor, Tags.LevelComplete, door + new Vector3(0, 0, 0.3f), new Vector3(2f, 2f, 2.8f), level.Transform, active: true),
             banner, Texts.ToMri);
         LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_MriDoor", door, level.Transform);
     }

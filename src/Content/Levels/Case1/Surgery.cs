@@ -21,31 +21,31 @@ public static class Surgery
     public const int LevelId = 3;
     public const string Procedure = "Surgery_Procedure", IncisionButton = "Surgery_Incision", SetBoneButton = "Surgery_SetBone",
         StitchesButton = "Surgery_Stitches", SurgerySet = "Surgery_Set";
-    public const int Attampts = 3;
+    public const int Attempts = 3;
 
     public static Walkthrough Walkthrough()
     {
-        var goals = new List<Goal> { Goal.WaitForShown(PanelNames.Of(UI_Enum.Surgery_Panel), 10f) };
+        var goals = new List<Goal> { Goal.WaitForShown(PanelNames.Of(HudPanel.SurgeryPanel), 10f) };
         foreach (var button in new[] { IncisionButton, SetBoneButton, StitchesButton })
-            for (int i = 0; i < Attampts; i++) goals.Add(Goal.Press(button, PressBy.Pointer, 20f));
-        goals.Add(Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f));
+            for (int i = 0; i < Attempts; i++) goals.Add(Goal.Press(button, PressBy.Pointer, 20f));
+        goals.Add(Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f));
         goals.Add(Goal.WaitSeconds(1f));
         return Autopilot.Walkthrough.Named("surgery", goals.ToArray());
     }
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
-        var hud = gm._UI_Handler!;
-        var banner = gm._ObjectiveScript!;
+        var hud = gm.Hud!;
+        var banner = gm.Banner!;
         var t = level.Transform;
         LevelKit.Objective(hud, CaseId, LevelId, Texts.Objective);
         var table = hospital.Anchor("OT.Table");
 
         // Destination 0, which a claimed case gift hides: the drapes and instruments of the operation.
-        var sequencer = level.GetComponent<Level_Next_Objective_Handler>()!;
-        sequencer._GameManager = gm;
+        var sequencer = level.GetComponent<ObjectiveSequencer>()!;
+        sequencer.GameManager = gm;
         var set = new GameObject(SurgerySet, t);
-        sequencer.Level_Destinations.Add(set);
+        sequencer.LevelDestinations.Add(set);
         // The drape covers her from the chest down to the knees; the shin stays bare for the operation.
         var drape = Kit.Place("Drape", new MeshBuilder().Box(Vector3.Zero, new Vector3(0.66f, 0.26f, 0.95f), Color.Hex(0x4FA3C7)).Build("Drape"),
             new Material("Drape"), Vector3.Zero, 0, set.Transform);
@@ -70,7 +70,7 @@ public static class Surgery
 
         // The theatre camera drifts in over the leg while the panel comes up.
         var cam = LevelKit.TheatreCamera(hospital.Anchor("OT.Camera"), legAt, t);
-        gm.OT_Cam = cam;
+        gm.TheatreCamera = cam;
         var camAnimator = cam.GetComponent<Animator>()!;
         Destination(sequencer, new GameObject("Operation_Begins", t), banner, Texts.Watch, onStart: true, also: () => camAnimator.Enabled = true);
 
@@ -108,12 +108,12 @@ public static class Surgery
     }
 
     /// <summary>The surgery panel's contents: the progress bar with its caption and the row of step buttons.</summary>
-    static void Panel(UI_Handler hud, Objective_FewSec banner, Leg leg)
+    static void Panel(HudController hud, TimedObjective banner, Leg leg)
     {
-        var panel = hud.UI_Panels[(int)UI_Enum.Surgery_Panel].Mian_UI_Panel!;
+        var panel = hud.Panels[(int)HudPanel.SurgeryPanel].Panel!;
         var root = UiBuilder.Fill(Procedure, panel.Transform);
         var procedure = root.GameObject.AddComponent<SurgeryProcedure>();
-        procedure.Attampts = Attampts;
+        procedure.Attempts = Attempts;
         procedure.Banner = banner;
         procedure.DoneText = Texts.Done;
 

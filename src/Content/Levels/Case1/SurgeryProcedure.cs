@@ -15,16 +15,16 @@ public sealed class SurgeryStep
 
 /// <summary>
 /// The operation on the surgery panel: a row of step buttons, only the current one armed. Each press moves the
-/// shared progress bar on by one share of <see cref="Attampts"/>, gliding at <see cref="Speed"/> per second; a full
+/// shared progress bar on by one share of <see cref="Attempts"/>, gliding at <see cref="Speed"/> per second; a full
 /// bar finishes the step and arms the next. Finishing the last step completes the level once.
 /// </summary>
 public sealed class SurgeryProcedure : Behaviour
 {
     public readonly List<SurgeryStep> Steps = new();
-    public int Attampts = 3;
+    public int Attempts = 3;
     public float Speed = 1.5f;
     public UIImage? ProgressBar;
-    public Objective_FewSec? Banner;
+    public TimedObjective? Banner;
     public string DoneText = "";
     public bool CanCompleteLevel = true;
     public int Step { get; private set; }
@@ -35,17 +35,17 @@ public sealed class SurgeryProcedure : Behaviour
     protected override void OnEnable()
     {
         Arm();
-        if (Step < Steps.Count && Banner != null) Banner.Show_Objective(Steps[Step].Prompt);
+        if (Step < Steps.Count && Banner != null) Banner.ShowObjective(Steps[Step].Prompt);
     }
 
     /// <summary>A press of the current step's button.</summary>
     public void Press(int step)
     {
         // A button that is not the armed one, a finished operation, or no shares to count: nothing happens.
-        if (finished || step != Step || Attampts <= 0 || presses >= Attampts) return;
+        if (finished || step != Step || Attempts <= 0 || presses >= Attempts) return;
         presses++;
-        target = (float)presses / Attampts;
-        if (presses >= Attampts && Steps[Step].Button is { } b) b.Interactable = false;
+        target = (float)presses / Attempts;
+        if (presses >= Attempts && Steps[Step].Button is { } b) b.Interactable = false;
     }
 
     protected override void Update()
@@ -63,12 +63,12 @@ public sealed class SurgeryProcedure : Behaviour
         if (Step < Steps.Count)
         {
             Arm();
-            Banner?.Show_Objective(Steps[Step].Prompt);
+            Banner?.ShowObjective(Steps[Step].Prompt);
             return;
         }
         finished = true;
-        Banner?.Show_Objective(DoneText);
-        if (CanCompleteLevel) GameManager.instance?.Level_Complete_Invoking(0.5f);
+        Banner?.ShowObjective(DoneText);
+        if (CanCompleteLevel) GameManager.Instance?.LevelCompleteInvoking(0.5f);
     }
 
     void Arm()

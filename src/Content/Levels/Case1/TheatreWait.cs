@@ -25,23 +25,23 @@ public static class TheatreWait
         new TalkGoal(90f),
         Goal.WalkTo(WaitStand, 0.5f),
         new TalkGoal(90f),
-        Goal.WaitForShown(PanelNames.Of(UI_Enum.Level_Complete), 10f),
+        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
         // The level is recorded as completed half a second after the complete screen shows.
         Goal.WaitSeconds(1f));
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
-        var banner = gm._ObjectiveScript!;
-        var events = gm._Event_Manager!;
+        var banner = gm.Banner!;
+        var events = gm.Events!;
         var t = level.Transform;
-        LevelKit.Objective(gm._UI_Handler!, CaseId, LevelId, Texts.Objective);
+        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
         var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
         level.AddComponent<Case01Level03Controller>();
         var chair = PushedChair(gm, hospital, level, LevelId);
 
         // The light over the theatre doors: red while the emergency runs.
         var doors = hospital.Anchor("OT.Doors").Position;
-        gm._OT_Light_Anim = LevelKit.TheatreLight(new Vector3(doors.X, 2.75f, 18.93f), 180, t);
+        gm.TheatreLightAnimation = LevelKit.TheatreLight(new Vector3(doors.X, 2.75f, 18.93f), 180, t);
 
         // Destination 1: the theatre nurse takes Miss Iela through to prepare her.
         var standAt = doors;
@@ -79,28 +79,28 @@ public static class TheatreWait
             volumeSize: new Vector3(4.4f, 2f, 3.6f), lookAt: meetAt.Position + new Vector3(0, 1.6f, 0)).Completes(CaseId, LevelId);
         // Through the doors he walks on to the player; there he opens the talk around the player.
         var throughDoors = new EventHook();
-        throughDoors.Add(walk.Set_NavMesh_Target);
+        throughDoors.Add(walk.SetNavMeshTarget);
         var arrived = new EventHook();
         arrived.Add(() => sequencer.StartDialogue(ready.GameObject));
-        walk._Agent_Target_Events.Add(throughDoors);
-        walk._Agent_Target_Events.Add(arrived);
+        walk.AgentTargetEvents.Add(throughDoors);
+        walk.AgentTargetEvents.Add(arrived);
 
         var lightOff = Cue("OT_Light_Off", t, () =>
         {
-            gm._OT_Light_Anim?.Play(LevelKit.OtLightFinished);
-            banner.Show_Objective(Texts.SurgeonComing);
+            gm.TheatreLightAnimation?.Play(LevelKit.OtLightFinished);
+            banner.ShowObjective(Texts.SurgeonComing);
         });
-        var surgeonOut = Cue("OT_Surgeon_Out", t, walk.Set_NavMesh_Target);
+        var surgeonOut = Cue("OT_Surgeon_Out", t, walk.SetNavMeshTarget);
 
         // Destination 2, after the handover: sit down to wait; the waiting bar runs and the theatre frees up.
         Marker(WaitStand, waitAt, 90, t);
         var seat = EntryEvent(WaitingArea, waitAt + new Vector3(0, 1f, 0), new Vector3(2.4f, 2f, 2.4f), t, () =>
         {
-            banner.Show_Objective(Texts.Waiting);
+            banner.ShowObjective(Texts.Waiting);
             sequencer.StartXRayDelay(1);
-            events.Set_Enabel_Delay(LightOffAfter);
+            events.SetEnableDelay(LightOffAfter);
             events.EnableWithDelay(lightOff);
-            events.Set_Enabel_Delay(SurgeonLeavesAfter);
+            events.SetEnableDelay(SurgeonLeavesAfter);
             events.EnableWithDelay(surgeonOut);
         });
         DestinationAround(sequencer, seat.GameObject, banner, Texts.ToWaiting);

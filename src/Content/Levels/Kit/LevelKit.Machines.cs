@@ -31,14 +31,14 @@ public static partial class LevelKit
         var at = pusherStart ?? pusher;
         chair.Transform.Position = at.Position + Vector3.Transform(new Vector3(0, 0, ChairAhead), at.Rotation);
         chair.Transform.Rotation = at.Rotation;
-        var ride = chair.AddComponent<Custom_Animator>();
+        var ride = chair.AddComponent<PropAnimator>();
         ride.Parent = pusher;
-        ride._Animation_Handler.Time_To_Complete = 0.01f;
+        ride.AnimationHandler.TimeToComplete = 0.01f;
         return chair;
     }
 
     /// <summary>The MRI scanner's moving parts: a bed top that slides into the bore, and the scanner's status lamp.</summary>
-    public sealed record MriMachine(GameObject BedTop, Custom_Animator Slide, GameObject ScanningLamp);
+    public sealed record MriMachine(GameObject BedTop, PropAnimator Slide, GameObject ScanningLamp);
 
     public static MriMachine MriScanner(Transform bedAnchor, Transform parent)
     {
@@ -50,11 +50,11 @@ public static partial class LevelKit
             new Material("MRI Bed Top"), Vector3.Zero, 0, parent);
         top.Transform.Position = bedAnchor.Position;
         top.Transform.EulerAngles = new Vector3(0, bedAnchor.EulerAngles.Y, 0);
-        var slide = top.AddComponent<Custom_Animator>();
+        var slide = top.AddComponent<PropAnimator>();
         // Into the bore and back: authored as an offset from where the top rests.
-        slide._Animation_Handler.Final_Position = new Vector3(0, 0, 1.35f);
-        slide._Animation_Handler.Time_To_Complete = 3f;
-        slide._Animation_Handler._Animation_Behaviour = WardRounds.Engine.Animation.AnimationCurve.EaseInOut(0, 0, 1, 1);
+        slide.AnimationHandler.FinalPosition = new Vector3(0, 0, 1.35f);
+        slide.AnimationHandler.TimeToComplete = 3f;
+        slide.AnimationHandler.AnimationBehaviour = WardRounds.Engine.Animation.AnimationCurve.EaseInOut(0, 0, 1, 1);
 
         var lamp = Kit.Place("MRI Scanning Lamp", new MeshBuilder().Box(Vector3.Zero, new Vector3(0.5f, 0.06f, 0.03f), Color.White).Build("Scan lamp"),
             new Material("MRI Scanning Lamp") { Color = Color.Hex(0x3FA7FF), EmissionColor = new Color(0.2f, 0.5f, 0.9f) }, Vector3.Zero, 0, parent);

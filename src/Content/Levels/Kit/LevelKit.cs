@@ -55,27 +55,27 @@ public static partial class LevelKit
     }
 
     /// <summary>A person who talks with the player: the partner state chooser sits on the person.</summary>
-    public static Dialog_Partner_Anim_Handler Partner(GameObject person, Partner_Animations idle = Partner_Animations.Idle)
+    public static PartnerAnimationHandler Partner(GameObject person, PartnerAnimation idle = PartnerAnimation.Idle)
     {
-        var handler = person.GetComponent<Dialog_Partner_Anim_Handler>() ?? person.AddComponent<Dialog_Partner_Anim_Handler>();
-        handler.Animation_State = idle;
-        handler.Partner_Animator ??= Humanoid.AnimatorOf(person);
+        var handler = person.GetComponent<PartnerAnimationHandler>() ?? person.AddComponent<PartnerAnimationHandler>();
+        handler.AnimationState = idle;
+        handler.PartnerAnimator ??= Humanoid.AnimatorOf(person);
         return handler;
     }
 
     /// <summary>
     /// Someone who walks an authored route at a walking pace, one leg per request, swinging the legs while walking;
-    /// the arrival hook of each leg is added to <see cref="Nav_Mesh_Behaviour._Agent_Target_Events"/> by the caller.
+    /// the arrival hook of each leg is added to <see cref="RouteWalker.AgentTargetEvents"/> by the caller.
     /// </summary>
-    public static Nav_Mesh_Behaviour Walker(GameObject person, float speed, params Transform[] route)
+    public static RouteWalker Walker(GameObject person, float speed, params Transform[] route)
     {
         var agent = person.AddComponent<NavAgent>();
         agent.Speed = speed;
         agent.Enabled = false;
-        var walk = person.AddComponent<Nav_Mesh_Behaviour>();
-        walk._Agent = agent;
-        walk._Agent_Target.AddRange(route);
-        walk._Dialog_Partner_Anim_Handler = Partner(person);
+        var walk = person.AddComponent<RouteWalker>();
+        walk.Agent = agent;
+        walk.AgentTarget.AddRange(route);
+        walk.DialogPartnerAnimHandler = Partner(person);
         return walk;
     }
 
@@ -90,14 +90,14 @@ public static partial class LevelKit
         holder.Transform.Position = at;
         holder.Transform.EulerAngles = new Vector3(0, yaw, 0);
         var body = Humanoid.Build(name + " Body", OutfitFor(role), Vector3.Zero, Vector3.Zero, holder.Transform);
-        var animation = holder.AddComponent<Player_Animation_Handler>();
-        animation.is_Init_Depends_On_level = true;
-        animation.Animation_State = pose switch
+        var animation = holder.AddComponent<PlayerAnimationHandler>();
+        animation.IsInitDependsOnLevel = true;
+        animation.AnimationState = pose switch
         {
-            Pose.Lying => Player_Animations_Enum.Stay_On_Bed,
-            Pose.Sitting => Player_Animations_Enum.SittingIdle,
-            Pose.SittingUp => Player_Animations_Enum.Bed_GetUp,
-            _ => Player_Animations_Enum.Idle,
+            Pose.Lying => PlayerAnimation.StayOnBed,
+            Pose.Sitting => PlayerAnimation.SittingIdle,
+            Pose.SittingUp => PlayerAnimation.BedGetUp,
+            _ => PlayerAnimation.Idle,
         };
         var follower = holder.AddComponent<PoseFollower>();
         follower.Body = body.Transform;
@@ -173,14 +173,14 @@ public static partial class LevelKit
     /// where the player already stands; <paramref name="viewFrom"/> frames the talk from beside the player instead
     /// of through their eyes, so both faces show.
     /// </summary>
-    public static Dialog_System_Manager Talk(string name, Transform parent, Vector3 playerAt, GameObject partner,
+    public static DialogueRunner Talk(string name, Transform parent, Vector3 playerAt, GameObject partner,
         string partnerName, IReadOnlyList<(string Partner, string Player)> lines, bool handBack = true,
         Vector3? volumeSize = null, Vector3? lookAt = null, bool active = false, float eyeHeight = 1.6f, Vector3? volumeAt = null,
         Vector3? viewFrom = null)
     {
         var face = lookAt ?? HeadOf(partner);
         var volume = Kit.Trigger(name, (volumeAt ?? playerAt) with { Y = 1f }, volumeSize ?? new Vector3(1.6f, 2f, 1.6f), parent);
-        volume.Tag = Tags.Event_Trigger;
+        volume.Tag = Tags.EventTrigger;
 
         var place = new GameObject("Set_Transform", volume.Transform).Transform;
         place.Position = playerAt with { Y = 0 };
@@ -190,25 +190,25 @@ public static partial class LevelKit
         cam.Position = eye;
         cam.Rotation = LookRotation(face - eye);
 
-        var handler = volume.AddComponent<Dialog_Partner_Anim_Handler>();
-        handler.Animation_State = Partner_Animations.Idle;
+        var handler = volume.AddComponent<PartnerAnimationHandler>();
+        handler.AnimationState = PartnerAnimation.Idle;
         // The partner gestures as the lines call for it.
-        handler.Partner_Animator = Humanoid.AnimatorOf(partner);
+        handler.PartnerAnimator = Humanoid.AnimatorOf(partner);
 
-        var talk = volume.AddComponent<Dialog_System_Manager>();
-        talk.Do_Cam_need_Reset = handBack;
-        var d = talk.Level_Dialogs;
-        d.Other_Name = partnerName;
-        d.Player_Name = PlayerName;
-        d.Partner_Start_Anim = (int)Partner_Animations.Communicating;
-        d.Partner_End_Anim = (int)Partner_Animations.Idle;
+        var talk = volume.AddComponent<DialogueRunner>();
+        talk.DoCamNeedReset = handBack;
+        var d = talk.LevelDialogs;
+        d.OtherName = partnerName;
+        d.PlayerName = PlayerName;
+        d.PartnerStartAnim = (int)PartnerAnimation.Communicating;
+        d.PartnerEndAnim = (int)PartnerAnimation.Idle;
         foreach (var (partnerLine, playerLine) in lines)
-            d._Single_Dialog.Add(new Single_Dialog
+            d.SingleDialog.Add(new DialogueLine
             {
-                Other_Dialog = partnerLine,
-                Partner_Anim = (int)Partner_Animations.Communicating,
+                OtherDialog = partnerLine,
+                PartnerAnim = (int)PartnerAnimation.Communicating,
                 OtherDelay = 0.3f,
-                Player_Dialog = playerLine,
+                PlayerDialog = playerLine,
                 PlayerDelay = 0.3f,
             });
         volume.SetActive(active);
@@ -216,26 +216,26 @@ public static partial class LevelKit
     }
 
     /// <summary>Ends the level when this conversation ends.</summary>
-    public static Dialog_System_Manager Completes(this Dialog_System_Manager talk, int caseId, int levelId)
+    public static DialogueRunner Completes(this DialogueRunner talk, int caseId, int levelId)
     {
-        talk.Can_Complete_level = true;
-        talk.Which_Case_Can_Complete = caseId;
-        talk.Which_Level_Can_Complete = levelId;
+        talk.CanCompleteLevel = true;
+        talk.WhichCaseCanComplete = caseId;
+        talk.WhichLevelCanComplete = levelId;
         return talk;
     }
 
     /// <summary>A call made as the partner starts line <paramref name="index"/>.</summary>
-    public static Dialog_System_Manager OnPartnerLine(this Dialog_System_Manager talk, int index, Action call)
+    public static DialogueRunner OnPartnerLine(this DialogueRunner talk, int index, Action call)
     {
-        var line = talk.Level_Dialogs._Single_Dialog[index];
-        (line.Partner_Action_Event ??= new EventHook()).Add(call);
+        var line = talk.LevelDialogs.SingleDialog[index];
+        (line.PartnerActionEvent ??= new EventHook()).Add(call);
         return talk;
     }
 
     /// <summary>A call made when the conversation ends.</summary>
-    public static Dialog_System_Manager OnEnd(this Dialog_System_Manager talk, Action call)
+    public static DialogueRunner OnEnd(this DialogueRunner talk, Action call)
     {
-        (talk.Level_Dialogs.Dialog_Completed_Action_Event ??= new EventHook()).Add(call);
+        (talk.LevelDialogs.DialogCompletedActionEvent ??= new EventHook()).Add(call);
         return talk;
     }
 
@@ -246,23 +246,23 @@ public static partial class LevelKit
     /// manager, a short flight into the hand, and a generous aim box. Completing items name their case and level.
     /// </summary>
     public static GameObject Item(GameManager gm, string name, Mesh mesh, Vector3 position, float yaw, Transform parent,
-        E_Key key = E_Key.None, (int Case, int Level)? completes = null, Vector3? aimBox = null)
+        DoorKey key = DoorKey.None, (int Case, int Level)? completes = null, Vector3? aimBox = null)
     {
-        var (item, box) = Aimable(name, mesh, new Material(name), position, yaw, Tags.Pick_Able, parent);
+        var (item, box) = Aimable(name, mesh, new Material(name), position, yaw, Tags.PickAble, parent);
         var size = aimBox ?? Vector3.Max(mesh.Bounds.Size + new Vector3(0.12f, 0.08f, 0.12f), new Vector3(0.3f, 0.1f, 0.3f));
         box.Center = mesh.Bounds.Center;
         box.Size = size;
-        var data = item.AddComponent<Items_Behaviour>();
-        data.Key_ID = key;
+        var data = item.AddComponent<PickableItem>();
+        data.KeyId = key;
         if (completes is { } c)
         {
-            data.Can_Complete_level = true;
-            data.In_Which_Case_Can_Complete = c.Case;
-            data.Which_level_To_Complete = c.Level;
+            data.CanCompleteLevel = true;
+            data.InWhichCaseCanComplete = c.Case;
+            data.WhichLevelToComplete = c.Level;
         }
-        item.AddComponent<Custom_Animator>()._Animation_Handler.Time_To_Complete = 0.35f;
-        if (gm.Main_Camera?.Find("Hand") is { } hand && !HasSlot(gm, name))
-            gm._Items_Manager!.All_Items.Add(new Item { name = name, Parent = hand, Key_ID = key });
+        item.AddComponent<PropAnimator>().AnimationHandler.TimeToComplete = 0.35f;
+        if (gm.MainCamera?.Find("Hand") is { } hand && !HasSlot(gm, name))
+            gm.Items!.AllItems.Add(new Item { Name = name, Parent = hand, KeyId = key });
         return item;
     }
 
@@ -281,8 +281,8 @@ public static partial class LevelKit
 
     static bool HasSlot(GameManager gm, string name)
     {
-        foreach (var entry in gm._Items_Manager!.All_Items)
-            if (entry.name == name) return true;
+        foreach (var entry in gm.Items!.AllItems)
+            if (entry.Name == name) return true;
         return false;
     }
 
@@ -290,21 +290,21 @@ public static partial class LevelKit
     /// A place that takes one item ("Receive_Able"): an aim box, a faint placeholder showing where it goes, and a slot
     /// the placed item sits in. Completing places name their case and level.
     /// </summary>
-    public static GameObject ReceivingPlace(string name, string itemName, E_Key key, Vector3 position, float yaw, Transform parent,
+    public static GameObject ReceivingPlace(string name, string itemName, DoorKey key, Vector3 position, float yaw, Transform parent,
         (int Case, int Level)? completes = null, Vector3? size = null)
     {
-        var (place, box) = Aimable(name, Placeholder, PlaceholderGlow, position, yaw, Tags.Receive_Able, parent);
+        var (place, box) = Aimable(name, Placeholder, PlaceholderGlow, position, yaw, Tags.ReceiveAble, parent);
         box.Size = size ?? new Vector3(0.45f, 0.35f, 0.45f);
-        var receiver = place.AddComponent<Receive_item_Behaviour>();
-        receiver.Key_ID = key;
+        var receiver = place.AddComponent<ReceivingPlace>();
+        receiver.KeyId = key;
         if (completes is { } c)
         {
-            receiver.Can_Complete_level = true;
-            receiver.Which_Case_Can_Complete = c.Case;
-            receiver.Which_level_To_Complete = c.Level;
+            receiver.CanCompleteLevel = true;
+            receiver.WhichCaseCanComplete = c.Case;
+            receiver.WhichLevelToComplete = c.Level;
         }
         var slot = new GameObject("Slot", place.Transform).Transform;
-        place.AddComponent<Item_Manager>().All_Items.Add(new Item { name = itemName, Parent = slot, Key_ID = key });
+        place.AddComponent<ItemManager>().AllItems.Add(new Item { Name = itemName, Parent = slot, KeyId = key });
         return place;
     }
 
@@ -320,24 +320,24 @@ public static partial class LevelKit
         .Build(name);
 
     /// <summary>The sequencer's next destination: an item to pick up, announced by its sentence.</summary>
-    public static GameObject PickStep(GameManager gm, Level_Next_Objective_Handler sequencer, Transform root, string sentence,
-        string item, Mesh mesh, Vector3 at, float yaw, E_Key key)
+    public static GameObject PickStep(GameManager gm, ObjectiveSequencer sequencer, Transform root, string sentence,
+        string item, Mesh mesh, Vector3 at, float yaw, DoorKey key)
     {
         var step = Step("Step_" + item, root);
-        step.Says(gm._ObjectiveScript!, sentence);
+        step.Says(gm.Banner!, sentence);
         Item(gm, item, mesh, at, yaw, step.Transform, key);
-        sequencer.Level_Destinations.Add(step);
+        sequencer.LevelDestinations.Add(step);
         return step;
     }
 
     /// <summary>The sequencer's next destination: a place to put the held item, announced by its sentence.</summary>
-    public static GameObject GiveStep(GameManager gm, Level_Next_Objective_Handler sequencer, Transform root, string sentence,
-        string place, string item, E_Key key, Vector3 at, float yaw, (int Case, int Level)? completes = null)
+    public static GameObject GiveStep(GameManager gm, ObjectiveSequencer sequencer, Transform root, string sentence,
+        string place, string item, DoorKey key, Vector3 at, float yaw, (int Case, int Level)? completes = null)
     {
         var step = Step("Step_" + place, root);
-        step.Says(gm._ObjectiveScript!, sentence);
+        step.Says(gm.Banner!, sentence);
         ReceivingPlace(place, item, key, at, yaw, step.Transform, completes);
-        sequencer.Level_Destinations.Add(step);
+        sequencer.LevelDestinations.Add(step);
         return step;
     }
 
@@ -356,12 +356,12 @@ public static partial class LevelKit
     /// An event source on a step object: when its turn comes (or when it is enabled, with <paramref name="atStart"/>)
     /// it shows the objective banner with the step's sentence, then runs <paramref name="also"/>.
     /// </summary>
-    public static Event_Invoke_Behaviour Says(this GameObject step, Objective_FewSec banner, string sentence, bool atStart = false, Action? also = null)
+    public static EventInvoker Says(this GameObject step, TimedObjective banner, string sentence, bool atStart = false, Action? also = null)
     {
-        var source = step.AddComponent<Event_Invoke_Behaviour>();
-        source.Is_Invoke_At_Strat = atStart;
-        source.Action_Event.Add(() => banner.Show_Objective(sentence));
-        if (also != null) source.Action_Event.Add(also);
+        var source = step.AddComponent<EventInvoker>();
+        source.IsInvokeAtStart = atStart;
+        source.ActionEvent.Add(() => banner.ShowObjective(sentence));
+        if (also != null) source.ActionEvent.Add(also);
         return source;
     }
 
@@ -377,25 +377,25 @@ public static partial class LevelKit
     // ---- the level's tables ----
 
     /// <summary>The level's sequencer, with destination 0 (never touched) at the start anchor.</summary>
-    public static Level_Next_Objective_Handler Sequencer(GameManager gm, GameObject level, int caseId, int levelId)
+    public static ObjectiveSequencer Sequencer(GameManager gm, GameObject level, int caseId, int levelId)
     {
-        var sequencer = level.GetComponent<Level_Next_Objective_Handler>() ?? level.AddComponent<Level_Next_Objective_Handler>();
-        sequencer._GameManager = gm;
-        if (sequencer.Level_Destinations.Count == 0)
+        var sequencer = level.GetComponent<ObjectiveSequencer>() ?? level.AddComponent<ObjectiveSequencer>();
+        sequencer.GameManager = gm;
+        if (sequencer.LevelDestinations.Count == 0)
         {
             var arrival = new GameObject("Arrival", level.Transform);
-            if ((uint)caseId < (uint)gm.Player_Ini_Pos.Count && (uint)levelId < (uint)gm.Player_Ini_Pos[caseId].Level_Pos.Count)
-                arrival.Transform.Position = gm.Player_Ini_Pos[caseId].Level_Pos[levelId].Position;
-            sequencer.Level_Destinations.Add(arrival);
+            if ((uint)caseId < (uint)gm.PlayerIniPos.Count && (uint)levelId < (uint)gm.PlayerIniPos[caseId].LevelPos.Count)
+                arrival.Transform.Position = gm.PlayerIniPos[caseId].LevelPos[levelId].Position;
+            sequencer.LevelDestinations.Add(arrival);
         }
         return sequencer;
     }
 
     /// <summary>The level's objective sentence in the HUD's table (the info label), by case and level.</summary>
-    public static void Objective(UI_Handler hud, int caseId, int levelId, string sentence)
+    public static void Objective(HudController hud, int caseId, int levelId, string sentence)
     {
-        var table = hud.All_Objective_Texts;
-        while (table.Count <= caseId) table.Add(new LevelVise_ObjectiveText { CaseName = "Case " + (table.Count + 1) });
+        var table = hud.AllObjectiveTexts;
+        while (table.Count <= caseId) table.Add(new LevelObjectiveText { CaseName = "Case " + (table.Count + 1) });
         var sentences = table[caseId].Objective;
         while (sentences.Count <= levelId) sentences.Add("");
         sentences[levelId] = sentence;
@@ -409,8 +409,8 @@ public static partial class LevelKit
         var marker = Kit.Place(name, HintMesh, HintGlow, Vector3.Zero, 0, parent);
         marker.Transform.Position = floorSpot with { Y = 0 };
         marker.SetActive(false);
-        if ((uint)caseId < (uint)gm._Hints_Data.Count && (uint)levelId < (uint)gm._Hints_Data[caseId].Hints_Per_level.Count)
-            gm._Hints_Data[caseId].Hints_Per_level[levelId].Level_Pos.Add(marker.Transform);
+        if ((uint)caseId < (uint)gm.HintsData.Count && (uint)levelId < (uint)gm.HintsData[caseId].HintsPerLevel.Count)
+            gm.HintsData[caseId].HintsPerLevel[levelId].LevelPos.Add(marker.Transform);
         return marker;
     }
 
@@ -458,7 +458,7 @@ public static partial class LevelKit
 public sealed class PoseFollower : Behaviour
 {
     public Transform? Body;
-    public Player_Animation_Handler? States;
+    public PlayerAnimationHandler? States;
     /// <summary>The pose for states that are not lying or getting up.</summary>
     public Pose Rest;
     Pose shown;
@@ -467,10 +467,10 @@ public sealed class PoseFollower : Behaviour
     protected override void Update()
     {
         if (Body == null || States == null) return;
-        var pose = States.Animation_State switch
+        var pose = States.AnimationState switch
         {
-            Player_Animations_Enum.Bed_Lay_Down or Player_Animations_Enum.Stay_On_Bed or Player_Animations_Enum.Patient_Laying_Talk => Pose.Lying,
-            Player_Animations_Enum.Bed_GetUp => Pose.SittingUp,
+            PlayerAnimation.BedLayDown or PlayerAnimation.StayOnBed or PlayerAnimation.PatientLayingTalk => Pose.Lying,
+            PlayerAnimation.BedGetUp => Pose.SittingUp,
             _ => Rest,
         };
         if (applied && pose == shown) return;
@@ -490,32 +490,32 @@ public sealed class LevelDoor : Behaviour
     public float OpenYaw = 90f;
     public float SwingSeconds = 0.8f;
     public bool OpenAtStart;
-    public E_Key Lock = E_Key.None;
+    public DoorKey Lock = DoorKey.None;
     public string LockedMessage = "";
 
-    public Custom_Animator? Swing { get; private set; }
+    public PropAnimator? Swing { get; private set; }
 
     protected override void OnEnable()
     {
         if (!World.Exists(Leaf) || Swing != null) return;
         var leaf = Leaf!;
         var start = leaf.Transform.LocalEulerAngles;
-        var swing = leaf.GetComponent<Custom_Animator>() ?? leaf.AddComponent<Custom_Animator>();
+        var swing = leaf.GetComponent<PropAnimator>() ?? leaf.AddComponent<PropAnimator>();
         swing.Enabled = false;
-        var h = swing._Animation_Handler;
-        h.Final_Position = Vector3.Zero;
-        h.Final_Rotation = new Vector3(0, OpenYaw - start.Y, 0);
-        h.Final_Scale = Vector3.Zero;
-        h.Time_To_Complete = SwingSeconds;
+        var h = swing.AnimationHandler;
+        h.FinalPosition = Vector3.Zero;
+        h.FinalRotation = new Vector3(0, OpenYaw - start.Y, 0);
+        h.FinalScale = Vector3.Zero;
+        h.TimeToComplete = SwingSeconds;
         // The open button turns the tween round from where it runs: starting backwards, its first press opens.
         h.Invert = -1;
         swing.Enabled = true;
         Swing = swing;
-        var openable = leaf.GetComponent<Openable_Behavioue>() ?? leaf.AddComponent<Openable_Behavioue>();
-        openable.Is_Locked = Lock != E_Key.None;
-        openable.Lock_ID = Lock;
-        openable.How_To_Open_Message = LockedMessage;
-        leaf.Tag = Tags.Open_Able;
+        var openable = leaf.GetComponent<OpenableDoor>() ?? leaf.AddComponent<OpenableDoor>();
+        openable.IsLocked = Lock != DoorKey.None;
+        openable.LockId = Lock;
+        openable.HowToOpenMessage = LockedMessage;
+        leaf.Tag = Tags.OpenAble;
         if (OpenAtStart) Open();
     }
 
@@ -523,8 +523,8 @@ public sealed class LevelDoor : Behaviour
     public void Open()
     {
         if (Swing == null || !World.Exists(Leaf)) return;
-        Swing.Open_Anim();
-        Swing._Animation_Handler.Invert = 1;
+        Swing.OpenAnim();
+        Swing.AnimationHandler.Invert = 1;
         Leaf!.Tag = GameObject.Untagged;
     }
 }

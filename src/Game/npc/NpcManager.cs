@@ -1,0 +1,126 @@
+using System.Numerics;
+using WardRounds.Engine;
+using WardRounds.Engine.Animation;
+
+namespace WardRounds.Game;
+
+/// <summary>
+/// Spawns the background crowd once when the level starts: a random share of the seats, the way points and the
+/// beds each get a copy of a random character template with its role. A place holds at most one person.
+/// </summary>
+public sealed class NpcManager : NpcBase
+{
+    /// <summary>A draw above this (of 0 to 99) fills a seat or a way point: 24 % of them.</summary>
+    public const int SittingWalkingThreshold = 75;
+    /// <summary>A draw above this fills a bed: 94 % of them.</summary>
+    public const int LyingThreshold = 5;
+
+    public readonly List<Template> AllNpcs = new();
+    /// <summary>People for the beds (patients in gowns); when empty the beds draw from <see cref="AllNpcs"/>.</summary>
+    public readonly List<Template> LyingNpcs = new();
+    public readonly List<Transform> SittingPos = new(), LyingPlaces = new();
+    /// <summary>The wandering way points, also the walkers' start places.</summary>
+    public readonly List<Transform> WalkingDestinations = new();
+    public Transform? SittingParent, WalkingParent, LyingParent;
+    public readonly List<NpcReferences> LyingNpcReferences = new();
+    /// <summary>Floor areas walkers keep out of, though the player may go there.</summary>
+    public readonly List<Bounds> KeepOutAreas = new();
+
+    /// <summary>People further than this from the camera, or behind it, animate at a lower rate.</summary>
+    public float FullRateDistance = 14f;
+    /// <summary>A distant person's pose is brought up to date on one frame in this many.</summary>
+    public int DistantFrameInterval = 4;
+
+    readonly List<Animator> crowdAnimators = new();
+    int frame;
+
+    protected override void Start()
+    {
+        base.Start();
+        NpcWalkingWaypoints.Clear();
+        AvoidedAreas.Clear();
+        AvoidedAreas.AddRange(KeepOutAreas);
+        foreach (var point in WalkingDestinations)
+            if (point != null) NpcWalkingWaypoints.Add(new NpcWayPoint { WayPoint = point, IsAvailable = true });
+
+        Spawn<SittingNpc>(SittingPos, SittingParent, SittingWalkingThreshold, AllNpcs, null);
+        Spawn<WalkingNpc>(WalkingDestinations, WalkingParent, SittingWalkingThreshold, AllNpcs, null);
+        Spawn<LyingNpc>(LyingPlaces, LyingParent, LyingThreshold, LyingNpcs.Count > 0 ? LyingNpcs : AllNpcs, LyingNpcReferences);
+    }
+
+    /// <summary>
+    /// Animation level of detail: a distant or unseen extra's animator runs on one frame in
+    /// <see cref="DistantFrameInterval"/> (staggered across the crowd) at that many times the speed, so it keeps
+    /// time while costing a fraction.
+    /// </summary>
+    protected override void Update()
+    {
+        var gm = GameManager.Instance;
+        var eye = World.Exists(gm) && gm!.MainCamera != null && World.Exists(gm.MainCamera.GameObject) ? gm.MainCamera : null;
+        int interval = Math.Max(1, DistantFrameInterval);
+        float near = FullRateDistance * FullRateDistance;
+        frame++;
+        for (int i = 0; i < crowdAnimators.Count; i++)
+        {
+            var a = crowdAnimators[i];
+            if (!World.Exists(a)) continue;
+            bool full = eye is null || InView(eye, a.Transform.Position, near);
+            bool due = full || (frame + i) % interval == 0;
+            a.Speed = full ? 1f : interval;
+            if (a.Enabled != due) a.Enabled = due;
+        }
+    }
+
+    /// <summary>Close to the camera and not behind it.</summary>
+    static bool InView(Transform eye, Vector3 p, float nearSquared)
+    {
+        var to = p - eye.Position;
+        float d2 = to.LengthSquared();
+        if (d2 > nearSquared) return false;
+        // Someone at arm's length counts wherever they stand: a turn of the head must not catch them frozen.
+        return d2 < 4f || Vector3.Dot(to, eye.Forward) > -0.3f * MathF.Sqrt(d2);
+    }
+
+    protected override void OnDestroy()
+    {
+        // The way points belong to this scene; a later scene must not see them.
+        NpcWalkingWaypoints.Clear();
+        AvoidedAreas.Clear();
+    }
+
+    /// <summary>A uniform random integer from 0 to <paramref name="MaxRandRange"/> − 1 (0 for an empty range).</summary>
+    public int GetRandNumber(int MaxRandRange) => MaxRandRange <= 0 ? 0 : Runtime.Random.Next(MaxRandRange);
+
+    /// <summary>Shows or hides every spawned lying person (the vitals cutscene hides them).</summary>
+    public void ActiveDeactivateMeshesDuringCutScene(bool status)
+    {
+        foreach (var person in LyingNpcReferences)
+        {
+            if (!World.Exists(person)) continue;
+            foreach (var r in person.SkinnedMeshRenderer)
+                if (World.Exists(r)) r.Enabled = status;
+        }
+    }
+
+    void Spawn<T>(List<Transform> configured, Transform? parent, int threshold, List<Template> templates, List<NpcReferences>? references)
+        where T : NpcBase, new()
+    {
+        if (templates.Count == 0) return;
+        // The places are consumed from a copy, so the configured lists stay as the scene set them.
+        var places = new List<Transform>(configured.Count);
+        foreach (var p in configured) if (p != null) places.Add(p);
+        int n = places.Count;
+        for (int i = 0; i < n; i++)
+        {
+            if (GetRandNumber(100) <= threshold) continue;
+            int at = GetRandNumber(places.Count);
+            var place = places[at];
+            var template = templates[GetRandNumber(templates.Count)];
+            var person = World.Instantiate(template, place.Position, place.Rotation, parent);
+            places.RemoveAt(at);
+            person.AddComponent<T>();
+            if (person.GetComponent<Animator>() is { } animator) crowdAnimators.Add(animator);
+            if (references != null && person.GetComponent<NpcReferences>() is { } refs) references.Add(refs);
+        }
+    }
+}

@@ -1,0 +1,355 @@
+using System.Collections;
+using WardRounds.Engine;
+using WardRounds.Engine.Storage;
+using WardRounds.Engine.Tweens;
+using WardRounds.Engine.UI;
+using WardRounds.Game.Platform;
+
+namespace WardRounds.Game;
+
+/// <summary>
+/// The HUD's reward side: the reward buttons and the ads behind them, the watch-video confirmation, the
+/// no-connection notice, the ad loading and not-available panels, the rate-us prompt, the level-complete reward
+/// pictures, and the report panels' vitals bar and close buttons.
+/// </summary>
+public sealed partial class HudController
+{
+    public const int PatientVitalsReportPanel = 16, XRayReportPanel = 19, MRIReportPanel = 20;
+    public const string IsRatedKey = "IsRated";
+
+    // ---- ads ----
+    /// <summary>Loading panels registered by reward buttons as they are pressed; the last one is shown while an ad loads.</summary>
+    public readonly List<GameObject> LoadingPanel = new();
+    public GameObject? LoadingPanelParent;
+    public GameObject? RvNotAvailablePanel, RvNotAvailablePanelTwo, RvRetryBtn;
+    public UIText? RvNotAvailable, RvNotAvailableTextOfSecondPanel;
+
+    // ---- level-complete screen ----
+    public GameObject? LevelCompletePopupOne, LevelCompletePopupTwo, LevelCompletePopupThree, LevelCompletePopupFour;
+    /// <summary>Covers shown while the case-completion video plays.</summary>
+    public readonly List<GameObject> BlackScreens = new();
+    /// <summary>One reward picture per case; the one of the case just completed shows on the level-complete panel.</summary>
+    public readonly List<GameObject?> LevelCompleteReward = new();
+
+    // ---- rate-us ----
+    public GameObject? RateUsPanel;
+    /// <summary>This game's store listing; a stored string under the menu's key overrides it.</summary>
+    public string StoreListingAddress = "https://store.example/apps/ward-rounds";
+
+    // ---- vitals bar and report cutscenes ----
+    public GameObject? BloodPressureFillParent;
+    public UIImage? BloodPressureFill;
+    public GameObject[]? BloodPressureHiddenObjects;
+    public GameObject? CutSceneParent;
+    public float VitalsFillSeconds = 7f;
+
+    readonly List<WardRounds.Engine.Rendering.MeshRenderer> crowdRenderers = new();
+    static readonly Wait RetryBlink = Wait.Seconds(0.1f);
+    static readonly Wait AfterVitalsFill = Wait.Seconds(0.2f);
+    static readonly Wait ReportClose = Wait.Seconds(1f);
+    static readonly Wait MRIReportClose = Wait.Seconds(2.5f);
+
+    static AdManager? Ads => World.Exists(AdManager.Instance) ? AdManager.Instance : null;
+
+    // ---- reward buttons ----
+
+    /// <summary>A reward button: shows the ad for <paramref name="ButtonName"/>, whose close hands the reward out.</summary>
+    public void ShowRewardAd(string ButtonName)
+    {
+        StaticVariables.ButtonName = ButtonName;
+        bool continueKind = ButtonName is AdOutcomeHandler.RewardCoin or AdOutcomeHandler.LoseIt;
+        var ads = Ads;
+        var handler = World.Exists(AdOutcomeHandler.Instance) ? AdOutcomeHandler.Instance : null;
+
+        if (continueKind)
+        {
+            // These only go on; an interstitial may come first, but nothing ever waits for one.
+            if (AdManager.IsOnline() && ads != null && handler != null && ads.IsInterstitialAdAvailable())
+            {
+                handler.ShowInterstitialFor(ButtonName);
+                return;
+            }
+            StaticVariables.ButtonName = "";
+            ContinueWithoutAd(ButtonName);
+            return;
+        }
+
+        if (!AdManager.IsOnline())
+        {
+            StaticVariables.ButtonName = "";
+            OpenPanelAt((int)HudPanel.NoInternetAvailable);
+            return;
+        }
+        if (ads == null) { StaticVariables.ButtonName = ""; return; }
+
+        if (ads.RewardAdsLoadedStatus())
+        {
+            if (ButtonName == AdOutcomeHandler.ClaimReward)
+            {
+                SetLevelCompletePopups(false);
+                SetAll(BlackScreens, true);
+            }
+            else if (ButtonName == AdOutcomeHandler.InstantXR) Manager?.ChangeStateOfSkipButton(false);
+            World.SetActive(LoadingPanelParent, false);
+            if (handler != null) handler.ShowRewardedAd();
+            else ads.ShowRewardedAd();
+            return;
+        }
+
+        ads.LoadRewardedAdIfNeeded();
+        var waiting = LastLoadingPanel();
+        if (waiting != null) waiting.SetActive(true);
+        else
+        {
+            // Nothing to wait on: say so rather than leave the press unanswered.
+            StaticVariables.ButtonName = "";
+            World.SetActive(RvNotAvailablePanel, true);
+        }
+    }
+
+    void ContinueWithoutAd(string kind)
+    {
+        if (kind == AdOutcomeHandler.RewardCoin && Manager is { } gm) gm.GiveCoinReward();
+        else LevCompMenuNext();
+    }
+
+    GameObject? LastLoadingPanel()
+    {
+        for (int n = LoadingPanel.Count - 1; n >= 0; n--)
+            if (World.Exists(LoadingPanel[n])) return LoadingPanel[n];
+        return null;
+    }
+
+    public void SendLoadingPanel(GameObject AdLoading)
+    {
+        if (World.Exists(AdLoading) && !LoadingPanel.Contains(AdLoading)) LoadingPanel.Add(AdLoading);
+    }
+
+    public void SendLoadingParentPanel(GameObject loadingParent) => LoadingPanelParent = loadingParent;
+
+    /// <summary>Closes every loading and not-available panel and gives their buttons back.</summary>
+    public void RewardedVideoPanelClose()
+    {
+        for (int n = 0; n < LoadingPanel.Count; n++)
+        {
+            var panel = LoadingPanel[n];
+            if (!World.Exists(panel)) continue;
+            panel.SetActive(false);
+            panel.GetComponent<CustomARVLoader.AdLoaderController>()?.RestoreCaller();
+        }
+        LoadingPanel.Clear();
+        World.SetActive(RvNotAvailablePanel, false);
+        World.SetActive(RvNotAvailablePanelTwo, false);
+        LoadingPanelParent = null;
+    }
+
+    public void ChangeStatusOfAdLoadingPanel(bool status)
+    {
+        for (int n = 0; n < LoadingPanel.Count; n++) World.SetActive(LoadingPanel[n], status);
+    }
+
+    public void RVRetryBtn() => StartSequence(RVRetry());
+
+    IEnumerator RVRetry()
+    {
+        World.SetActive(RvNotAvailablePanel, false);
+        yield return RetryBlink;
+        World.SetActive(RvNotAvailablePanel, true);
+    }
+
+    /// <summary>A rewarded ad ended without its reward: the covers its button put up come down again.</summary>
+    public void UndoRewardAdCovers(string? kind)
+    {
+        if (kind == AdOutcomeHandler.ClaimReward)
+        {
+            SetAll(BlackScreens, false);
+            SetLevelCompletePopups(true);
+        }
+        else if (kind == AdOutcomeHandler.InstantXR) Manager?.ChangeStateOfSkipButton(true);
+    }
+
+    public void SetLevelCompletePopups(bool on)
+    {
+        World.SetActive(LevelCompletePopupOne, on);
+        World.SetActive(LevelCompletePopupTwo, on);
+        World.SetActive(LevelCompletePopupThree, on);
+        World.SetActive(LevelCompletePopupFour, on);
+    }
+
+    public void HideBlackScreens() => SetAll(BlackScreens, false);
+
+    /// <summary>Hides one panel of the list without switching the main panel.</summary>
+    public void HidePanel(HudPanel panel)
+    {
+        int n = (int)panel;
+        if ((uint)n < (uint)Panels.Count) World.SetActive(Panels[n].Panel, false);
+    }
+
+    // ---- confirmation and notices ----
+
+    public void ShowRewardedVideoConfiPanel()
+    {
+        PlayButtonSound(CurrentSelection(), true);
+        OpenPanelAt((int)HudPanel.WatchRewardedVideoPanel);
+    }
+
+    /// <summary>The ad itself is asked for by the reward call wired to the same button.</summary>
+    public void RewardedVideoPanelYes() => PlayButtonSound(CurrentSelection(), false);
+
+    public void RewardedVideoPanelNo()
+    {
+        PlayButtonSound(CurrentSelection(), true);
+        HidePanel(HudPanel.WatchRewardedVideoPanel);
+    }
+
+    public void NoInternetOK()
+    {
+        PlayButtonSound(CurrentSelection(), true);
+        HidePanel(HudPanel.WatchRewardedVideoPanel);
+    }
+
+    public void NoInternetPanelOkay()
+    {
+        PlayButtonSound(CurrentSelection(), false);
+        HidePanel(HudPanel.NoInternetAvailable);
+    }
+
+    /// <summary>A reward button was shown (codes 0, 1, 3, 4, 5; others send nothing).</summary>
+    public void FireBaseButtonEvent(int N0) => AnalyticsGateway.Instance?.RewardVideoShown(N0);
+
+    // ---- rate-us ----
+
+    public void RateUs()
+    {
+        if (StoredSettings.GetInt(IsRatedKey) != 0) return;
+        string? stored = StoredSettings.HasKey(MainMenuController.StoreListingKey) ? StoredSettings.GetString(MainMenuController.StoreListingKey) : null;
+        if (!UrlOpening.TryOpen(string.IsNullOrWhiteSpace(stored) ? StoreListingAddress : stored)) return;
+        World.SetActive(RateUsPanel, false);
+        StoredSettings.SetInt(IsRatedKey, 1);
+    }
+
+    public void Later() => World.SetActive(RateUsPanel, false);
+
+    // ---- level-complete reward picture ----
+
+    partial void RefreshRewardScreen() => SetRewardScreen();
+
+    /// <summary>Shows the reward picture of the case just completed (none before a completion).</summary>
+    public void SetRewardScreen()
+    {
+        int shown = Manager?.MainCaseId ?? -1;
+        for (int n = 0; n < LevelCompleteReward.Count; n++) World.SetActive(LevelCompleteReward[n], n == shown);
+    }
+
+    // ---- reports: forwarded to the report panels on this HUD ----
+
+    MedicalReportPanels? Reports =>
+        GetComponent<MedicalReportPanels>() ?? World.FindObjectOfType<MedicalReportPanels>(includeInactive: true);
+
+    public void SetVitalReportText(string reportType, string patientName, string patientAge, string patientGender, string systolicValue, string diasystolicValue) =>
+        Reports?.SetVitalReportText(reportType, patientName, patientAge, patientGender, systolicValue, diasystolicValue);
+
+    public void SetXrayReportText(string reportType, string patientName, string patientAge, string patientGender, string chest, string abdomen) =>
+        Reports?.SetXrayReportText(reportType, patientName, patientAge, patientGender, chest, abdomen);
+
+    public void SetMriReportText(string reportType, string patientName, string patientAge, string patientGender, string headache, string suspectedMass) =>
+        Reports?.SetMriReportText(reportType, patientName, patientAge, patientGender, headache, suspectedMass);
+
+    // ---- vitals cutscene and fill ----
+
+    /// <summary>
+    /// Hides (or shows again) the scenery in the way of a report cutscene. Entries from the third on belong to the
+    /// nurse-desk level and are touched only once its trigger has fired.
+    /// </summary>
+    public void DeactivateObjectsDuringCutSceneIsPlaying(GameObject? cutSceneParent, GameObject[]? objects, bool status)
+    {
+        BloodPressureHiddenObjects = objects;
+        CutSceneParent = cutSceneParent;
+        bool nurseDesk = Manager is { NurseDeskTriggerFired: true };
+        if (objects != null)
+            for (int n = 0; n < objects.Length; n++)
+                if (n < 2 || nurseDesk) World.SetActive(objects[n], status);
+        if (status) BloodPressureHiddenObjects = null;
+        Manager?.ChangeStateOfSkipButton(true);
+    }
+
+    public void BPFiller()
+    {
+        if (Reports is { } reports) reports.CutSceneCompleted = false;
+        SetCrowdVisible(false);
+        World.SetActive(BloodPressureFillParent, true);
+        if (BloodPressureFill != null) StartSequence(Filler(BloodPressureFill, VitalsFillSeconds));
+    }
+
+    public IEnumerator Filler(UIImage image, float duration)
+    {
+        image.FillAmount = 0;
+        while (image.FillAmount < 1f)
+        {
+            image.FillAmount = duration > 0 ? image.FillAmount + Time.DeltaTime / duration : 1f;
+            if (image.FillAmount < 1f) yield return null;
+        }
+        World.SetActive(BloodPressureFillParent, false);
+        if (Manager is { } gm)
+        {
+            World.SetActive(gm.CutSceneCamera, false);
+            World.SetActive(gm.ThirdPersonCam, true);
+        }
+        DeactivateObjectsDuringCutSceneIsPlaying(CutSceneParent, BloodPressureHiddenObjects, true);
+        yield return AfterVitalsFill;
+        SetCrowdVisible(true);
+        OpenPanelAt(PatientVitalsReportPanel);
+        if (Reports is { } reports)
+        {
+            reports.CutSceneCompleted = true;
+            reports.IsCutScenePlaying = false;
+        }
+    }
+
+    void SetCrowdVisible(bool on)
+    {
+        if (!World.Exists(NpcManager)) return;
+        crowdRenderers.Clear();
+        NpcManager!.GetComponentsInChildren(crowdRenderers, includeInactive: true);
+        for (int n = 0; n < crowdRenderers.Count; n++) crowdRenderers[n].Enabled = on;
+    }
+
+    public void ClosePatientReport()
+    {
+        ShowPanelAt(PatientVitalsReportPanel, false);
+        if (World.Exists(CutSceneParent)) CutSceneParent!.SetActive(false);
+        CutSceneParent = null;
+        StartSequence(ChanePanelState(ReportClose, true));
+    }
+
+    public void CloseXRayReport()
+    {
+        ShowPanelAt(XRayReportPanel, false);
+        StartSequence(ChanePanelState(ReportClose, true));
+    }
+
+    public void CloseMriReport()
+    {
+        ShowPanelAt(MRIReportPanel, false);
+        StartSequence(ChanePanelState(MRIReportClose, true));
+    }
+
+    /// <summary>After the delay, the gameplay panel's root is set active directly (the current panel is not switched).</summary>
+    public IEnumerator ChanePanelState(float delayTime, bool state) => ChanePanelState(Wait.Seconds(delayTime), state);
+
+    IEnumerator ChanePanelState(Wait delay, bool state)
+    {
+        yield return delay;
+        ShowPanelAt((int)HudPanel.FPS, state);
+    }
+
+    void ShowPanelAt(int position, bool on)
+    {
+        if ((uint)position < (uint)Panels.Count) World.SetActive(Panels[position].Panel, on);
+    }
+
+    static void SetAll(List<GameObject> objects, bool on)
+    {
+        for (int n = 0; n < objects.Count; n++) World.SetActive(objects[n], on);
+    }
+}

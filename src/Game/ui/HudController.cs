@@ -1,0 +1,308 @@
+using System.Collections;
+using System.Globalization;
+using WardRounds.Engine;
+using WardRounds.Engine.Audio;
+using WardRounds.Engine.UI;
+
+namespace WardRounds.Game;
+
+/// <summary>
+/// The gameplay HUD controller: one main panel at a time out of <see cref="Panels"/>, the opening panel of each
+/// level, the interaction buttons the game manager offers, the door prompt, and the level-complete buttons' scene
+/// changes. Pause, the waiting bar, the procedure buttons, the connectivity banner and the tutorial ending live in
+/// the other parts of this class.
+/// </summary>
+public sealed partial class HudController : Behaviour
+{
+    public readonly List<HudPanelEntry> Panels = new();
+    /// <summary>The current panel; its scene value is the panel a level opens on.</summary>
+    public int CurrentPanel;
+    public int UIStateBeforeNoInternet;
+    public bool Onetime = true;
+    /// <summary>Presses of the pick button; level scripts read and reset it.</summary>
+    public int ItemPickCount;
+    /// <summary>Cleared with the unlock bar when the hold-to-unlock button is let go; nothing sets it.</summary>
+    public bool IsHoldingUnlockButton;
+    /// <summary>Declared for content; not read.</summary>
+    public bool IsTypingFinished;
+
+    public GameObject? InteractionPanel, JoyStick, LookAround, JoyStickKnob;
+    public GameObject? OpenButton, CloseButton, PickButton, ThrowButton, DragButton, UnDragButton;
+    public GameObject? HitButton, CrouchButton, HoldToUnlockButton, DoorUnlockBarParent;
+    public UIImage? DoorUnlockBar;
+    public GameObject? CheckFeverButton, BreathCheckButton, NebulizerButton, PaperWriteButton;
+    public GameObject? HintButton, PickUpPromptText;
+    public UIText? PromptText, XrayDescription, TotalCashText;
+    public UIImage? XrayDelayFillImage;
+    /// <summary>A full-screen input blocker scripted sequences switch on and off.</summary>
+    public GameObject? DisableCanvasInput;
+    /// <summary>The background crowd of the scene, for scripts that reach it through the HUD.</summary>
+    public GameObject? NpcManager;
+    public UIText? CaseFinishTxt;
+    public GameObject? CongratsText, SuccessText, CanvasParticle, HomeButtonLevelComplete, NextButtonLevelComplete;
+    public TimedObjective? TimedObjective;
+    public GameManager? GameManager;
+
+    bool promptShowing;
+
+    GameManager? Manager => World.Exists(GameManager) ? GameManager : World.Exists(GameManager.Instance) ? GameManager.Instance : null;
+
+    protected override void OnEnable()
+    {
+        Time.TimeScale = 1f;
+        if (TotalCashText != null) TotalCashText.Text = StaticVariables.TotalCash.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The level objective sentences, by case and then by level.</summary>
+    public readonly List<LevelObjectiveText> AllObjectiveTexts = new();
+    public UIText? ObjectiveInfoText;
+
+    protected override void Start()
+    {
+        bool tutorialLevel = StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 0 && StaticVariables.EnableTutorial;
+        if (!tutorialLevel)
+        {
+            ObjectiveUpdate();
+            UIUpdate(CurrentPanel);
+        }
+        else if (Manager is { } gm && World.Exists(gm.TutorialManager)) gm.TutorialManager!.SetActive(true);
+        ExitInfoGameplay();
+        StartConnectivityPolling();
+    }
+
+    // ---- panels ----
+
+    public void UIUpdate(HudPanel panel) => UIUpdate((int)panel);
+
+    public void UIUpdate(int setThisUI)
+    {
+        if (setThisUI == (int)HudPanel.NoInternetAvailable && CurrentPanel != setThisUI) UIStateBeforeNoInternet = CurrentPanel;
+        CurrentPanel = setThisUI;
+        bool fps = setThisUI == (int)HudPanel.FPS;
+        StaticVariables.IsFirstPersonEnabled = fps;
+        World.SetActive(InteractionPanel, fps);
+        for (int i = 0; i < Panels.Count; i++) World.SetActive(Panels[i].Panel, i == setThisUI);
+        World.SetActive(PauseBtn, PauseOfferedOn(setThisUI));
+        RefreshRewardScreen();
+    }
+
+    /// <summary>
+    /// Every panel switch refreshes the level-complete reward picture; the level-complete part of this class
+    /// implements it (as a call to its <c>SetRewardScreen</c>), and without that part nothing runs.
+    /// </summary>
+    partial void RefreshRewardScreen();
+
+    /// <summary>Opens a panel of the list by position without switching the main panel (the offer panels).</summary>
+    public void OpenPanelAt(int position)
+    {
+        if ((uint)position < (uint)Panels.Count) World.SetActive(Panels[position].Panel, true);
+        else Log.Error($"The HUD's panel list has no position {position}.");
+    }
+
+    /// <summary>Play begins: the opening panel of the level is chosen once per scene.</summary>
+    public void ExitInfoGameplay()
+    {
+        StaticVariables.IsGameStart = true;
+        Time.TimeScale = 1f;
+        if (!Onetime) { UIUpdate(HudPanel.FPS); return; }
+        int c = StaticVariables.MainCaseId, l = StaticVariables.LevelId;
+        if (c == 0 && (l == 2 || l == 4)) UIUpdate(HudPanel.None);
+        else if (c == 1 && l == 3)
+        {
+            UIUpdate(HudPanel.None);
+            Invoke(nameof(UISurgeryUpdate), 2f);
+            if (Manager?.TheatreCamera is { } otCam && World.Exists(otCam) && otCam.GetComponent<Engine.Animation.Animator>() is { } anim)
+                anim.Enabled = true;
+        }
+        else UIUpdate(HudPanel.FPS);
+        Onetime = false;
+    }
+
+    public void UISurgeryUpdate()
+    {
+        UIUpdate(HudPanel.SurgeryPanel);
+        Log.Info("HUD panels: " + Panels.Count);
+    }
+
+    /// <summary>Fills the objective info label with the level's sentence (empty when content has none).</summary>
+    public void ObjectiveUpdate()
+    {
+        if (ObjectiveInfoText != null)
+            ObjectiveInfoText.Text = LevelObjectiveText.Lookup(AllObjectiveTexts, StaticVariables.MainCaseId, StaticVariables.LevelId) ?? "";
+    }
+
+    /// <summary>The HUD's info button: shows the last objective again.</summary>
+    public void InfoGameplay()
+    {
+        var button = CurrentSelection();
+        if (button != null) PlayButtonSound(button, true);
+        if (TimedObjective is not { } banner) return;
+        banner.Button = button;
+        banner.ShowObjective(banner.LastObjText);
+    }
+
+    // ---- interaction buttons ----
+
+    public void OpenButtonActivate() => World.SetActive(OpenButton, Manager?.PropAnimator != null);
+
+    public void PickButtonActivate(bool isTrue)
+    {
+        World.SetActive(OpenButton, false);
+        World.SetActive(CloseButton, false);
+        World.SetActive(PickButton, isTrue);
+    }
+
+    public void ThrowButtonActivator(bool on) => World.SetActive(ThrowButton, on);
+    public void FeverCheckActivator(bool on) => World.SetActive(CheckFeverButton, on);
+    public void NebulizerActivator(bool on) => World.SetActive(NebulizerButton, on);
+    public void BreathCheckActivator(bool on) => World.SetActive(BreathCheckButton, on);
+    public void PaperWriteActivator(bool on) => World.SetActive(PaperWriteButton, on);
+    public void DragButtonActivate() => World.SetActive(DragButton, true);
+
+    /// <summary>The crow-bar hit belongs to the fifth level of a case only.</summary>
+    public void HitBottomActivate(bool on)
+    {
+        if (StaticVariables.LevelId == 4) World.SetActive(HitButton, on);
+    }
+
+    /// <summary>Kept for scene wiring: doors open by key, not by holding.</summary>
+    public void UnlockButtonActivate(bool show, bool holding, string message) { }
+
+    /// <summary>Kept for scene wiring: doors open by key, not by holding.</summary>
+    public void HoldButtonPressed() { }
+
+    public void HoldButtonReleased()
+    {
+        IsHoldingUnlockButton = false;
+        if (DoorUnlockBar != null) DoorUnlockBar.FillAmount = 0f;
+    }
+
+    public void OpenButtonPressed()
+    {
+        Manager?.UnlockingDoor(CurrentSelection());
+        World.SetActive(OpenButton, false);
+    }
+
+    public void CloseButtonPressed()
+    {
+        var anim = Manager?.PropAnimator;
+        if (World.Exists(anim)) anim!.CloseAnim();
+        World.SetActive(CloseButton, false);
+    }
+
+    public void PickButtonPressed()
+    {
+        ItemPickCount++;
+        Manager?.PickObject();
+        PlayButtonSound(CurrentSelection(), true);
+    }
+
+    public void DragInPressed()
+    {
+        Manager?.DragObject();
+        World.SetActive(DragButton, false);
+        World.SetActive(UnDragButton, true);
+    }
+
+    public void UnDragButtonPressed()
+    {
+        World.SetActive(UnDragButton, false);
+        Manager?.UnDragObject();
+    }
+
+    public void ThrowButtonPressed() => Manager?.PlaceItem();
+
+    public void HitButtonPreseed() => Manager?.HittingCrowBar();
+
+    /// <summary>Crouching only changes the flag: no level reads the player's height.</summary>
+    public void DoCrouch() => StaticVariables.IsPlayerCrouching = !StaticVariables.IsPlayerCrouching;
+
+    /// <summary>Third person becomes first person; any other mode becomes third person.</summary>
+    public void SwitchControlPressed()
+    {
+        var switcher = Manager?.ControlModes;
+        if (!World.Exists(switcher)) return;
+        switcher!.UpdatePlayerControl(switcher.PlayerControl == ControlMode.TPC ? ControlMode.FPC : ControlMode.TPC);
+    }
+
+    // ---- level-complete scene changes ----
+
+    /// <summary>"Home" after the last level of a case, otherwise the next level (already stored).</summary>
+    public void LevCompMenuNext() => Runtime.Scenes.Load(StaticVariables.IsCaseCompleted ? "Home" : "Gameplay");
+
+    public void LevCompMenuHome()
+    {
+        PlayButtonSound(CurrentSelection(), true);
+        Time.TimeScale = 1f;
+        Runtime.Scenes.Load("Home");
+    }
+
+    // ---- prompt, sounds, tutorial analytics ----
+
+    /// <summary>Shows the door hint for 3 s; a second call while it shows does nothing.</summary>
+    public void ShowPromptText(string reason)
+    {
+        if (promptShowing || PromptText == null) return;
+        StartSequence(PromptFor(reason));
+    }
+
+    IEnumerator PromptFor(string reason)
+    {
+        promptShowing = true;
+        PromptText!.Text = reason ?? "";
+        ShowPrompt(true);
+        yield return PromptTime;
+        ShowPrompt(false);
+        promptShowing = false;
+    }
+
+    /// <summary>The prompt label, or the card it sits on when content gives it one.</summary>
+    GameObject? PromptObject => PromptText == null || !World.Exists(PromptText) ? null
+        : PromptText.Transform.Parent is { } card && card.GameObject.Name == PromptCardName ? card.GameObject : PromptText.GameObject;
+
+    /// <summary>Name of the card the prompt label may sit on; the card shows and hides with it.</summary>
+    public const string PromptCardName = "Prompt_Card";
+
+    void ShowPrompt(bool on)
+    {
+        if (PromptObject is not { } o) return;
+        o.SetActive(on);
+        if (o != PromptText!.GameObject) PromptText.GameObject.SetActive(on);
+    }
+
+    static readonly Wait PromptTime = Wait.Seconds(3f);
+
+    protected override void OnDisable()
+    {
+        // The prompt's sequence stops with the HUD; the prompt must not stay up without it.
+        if (promptShowing) ShowPrompt(false);
+        promptShowing = false;
+    }
+
+    /// <summary>The button's tap (true) or refusal (false) sound, once, on the game manager's shared source.</summary>
+    public void PlayButtonSound(GameObject? button, bool Check)
+    {
+        if (!World.Exists(button)) return;
+        var sounds = button!.GetComponent<UISoundPlayer>();
+        if (sounds == null) return;
+        sounds.PlaySoundExternalAudioSource(Manager?.GameAudioSource, Check ? (int)UISound.TapAudio : (int)UISound.TapFalseAudio);
+    }
+
+    /// <summary>The tap sound of the button just pressed.</summary>
+    public void PlayButtonTapSound() => PlayButtonSound(CurrentSelection(), true);
+
+    /// <summary>The tutorial's one-time events, sent only until the tutorial has first been completed.</summary>
+    public void FireBaseEvent(int No)
+    {
+        if (Engine.Storage.StoredSettings.GetInt("IsFirst") != 0) return;
+        var analytics = AnalyticsGateway.Instance;
+        if (analytics == null) return;
+        if (No == 2) analytics.TutorialEventPickedReached("PickingUp", "The", "Slip");
+        else if (No == 1) analytics.TutorialEventPickedReached("Reached", "To", "Reception");
+    }
+
+    // ---- dialogue panel: dialogue/HudController.Dialogue.cs ----
+
+    GameObject? CurrentSelection() => Runtime.TryGetSystem<UiSystem>(out var ui) ? ui.CurrentSelected : null;
+
+}
