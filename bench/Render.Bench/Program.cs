@@ -1,3 +1,4 @@
+using WardRounds.Content.Levels;
 using System.Diagnostics;
 using Raylib_cs;
 using WardRounds.Autopilot;
@@ -38,7 +39,7 @@ double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
 if (noZones && rt.System<WardRounds.Engine.Rendering.RenderSystem>().Visibility is { } zones) zones.Enabled = false;
 
 var bot = new Bot(rt, new RuntimeInputSink(rt));
-bot.Run(Walkthroughs.For(StaticVariables.MainCaseId, StaticVariables.LevelId));
+bot.Run(LevelCatalog.Walkthrough(StaticVariables.MainCaseId, StaticVariables.LevelId));
 var scene = new SceneRenderer();
 var ui = new UiRenderer();
 

@@ -1,3 +1,4 @@
+using WardRounds.Content.Levels;
 using WardRounds.Autopilot;
 using WardRounds.Content.Gameplay;
 using WardRounds.Content.Menu;
@@ -97,7 +98,7 @@ static class Composition
         bot.Logged += entry => Log.Info("Autopilot: " + entry);
         Func<string, Walkthrough?> forScene = session.Options.Level is null
             ? MenuWalkthrough.ForScene
-            : scene => scene == GameplayScene.SceneName ? Walkthroughs.For(StaticVariables.MainCaseId, StaticVariables.LevelId) : null;
+            : scene => scene == GameplayScene.SceneName ? LevelCatalog.Walkthrough(StaticVariables.MainCaseId, StaticVariables.LevelId) : null;
         _ = new SceneAutoplay(bot, forScene);
         session.BeforeFrame = () =>
         {

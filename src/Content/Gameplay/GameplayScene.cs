@@ -1,5 +1,6 @@
 using System.Numerics;
 using WardRounds.Content.Hospital;
+using WardRounds.Content.Levels;
 using WardRounds.Engine;
 using WardRounds.Engine.Audio;
 using WardRounds.Engine.Character;
@@ -12,8 +13,8 @@ namespace WardRounds.Content.Gameplay;
 
 /// <summary>
 /// The "Gameplay" scene: the hospital, the game state, the player and its camera rig, the game's managers, the HUD,
-/// and one content root per level of every case, each with a start anchor in its room and an objective sequencer.
-/// One load plays the level named by <see cref="StaticVariables.MainCaseId"/> and <see cref="StaticVariables.LevelId"/>.
+/// and the content of the one level this load plays, the one <see cref="StaticVariables.MainCaseId"/> and
+/// <see cref="StaticVariables.LevelId"/> name, under its root with its start anchor and objective sequencer.
 /// </summary>
 public static class GameplayScene
 {
@@ -24,27 +25,32 @@ public static class GameplayScene
     /// <summary>Time the last build took, for the benchmark and the log.</summary>
     public static double LastBuildMilliseconds { get; private set; }
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, _ => Build());
+    public static void Register(Runtime runtime)
+    {
+        LevelCatalog.Register();
+        runtime.Scenes.Register(SceneName, _ => Build());
+    }
 
     public static void Build()
     {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
         var hospital = HospitalBuilder.Build();
         new GameObject("StaticVariables").AddComponent<StaticVariables>();
 
-        var rig = Player(hospital);
+        var entry = LevelCatalog.Find(StaticVariables.MainCaseId, StaticVariables.LevelId);
+        var start = hospital.StartAnchor(entry.Definition.Case, entry.Definition.Level);
+        var rig = Player(start);
         var gm = Managers(rig, out var events);
         GameplayHud.Build(gm, events, rig.CameraRig.GetComponent<InputMerger>()!);
-        LevelRoots(gm, hospital);
-        WardRounds.Content.Levels.LevelContent.Build(gm, hospital);
+        HospitalDoors(gm, hospital);
+        Level(gm, hospital, entry, start);
         WardRounds.Content.Crowd.CrowdBuilder.Build(hospital);
         SoundSettings.Apply(); // the sound device is open by the time a level is built
-        LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 
-    static PlayerRig Player(HospitalLayout hospital)
+    static PlayerRig Player(Transform start)
     {
-        var start = hospital.StartAnchor(0, 0);
         var rig = PlayerRigBuilder.Build(start.Position, start.EulerAngles.Y);
         rig.Body.Layer = PlayerLayer;
         rig.Body.AddComponent<PlayerTriggers>();
@@ -123,26 +129,25 @@ public static class GameplayScene
         cam.YMaxLimit = 70f;
     }
 
-    /// <summary>"Levels": one root per case, one inactive child per level, with its sequencer and start anchor.</summary>
-    static void LevelRoots(GameManager gm, Hospital.Hospital hospital)
+    /// <summary>The doors level scripts drive, as the game manager knows them.</summary>
+    static void HospitalDoors(GameManager gm, HospitalLayout hospital)
     {
-        var levels = new GameObject("Levels");
-        for (int c = 0; c < WardRounds.Game.Levels.CaseCount; c++)
-        {
-            var caseRoot = new GameObject($"Case {c + 1}", levels.Transform);
-            var anchors = new CaseLevelPositions { CaseName = caseRoot.Name };
-            var hints = new LevelHints();
-            for (int l = 0; l < WardRounds.Game.Levels.CountIn(c); l++)
-            {
-                var level = new GameObject($"Level {l + 1}", caseRoot.Transform);
-                level.SetActive(false);
-                level.AddComponent<ObjectiveSequencer>();
-                anchors.LevelPos.Add(hospital.StartAnchor(c, l));
-                hints.HintsPerLevel.Add(new CaseLevelPositions { CaseName = level.Name });
-            }
-            gm.LevelsData.Add(caseRoot);
-            gm.PlayerIniPos.Add(anchors);
-            gm.HintsData.Add(hints);
-        }
+        gm.DoctorRoomDoor = hospital.Door("doctorRoom_door");
+        gm.PatientRoomDoor = hospital.Door("patientRoom_door");
+        gm.DentalRoomDoor = hospital.Door("dentalRoom_door");
+        gm.TheatreDoor1 = hospital.Door("otDoor1");
+        gm.TheatreDoor2 = hospital.Door("oTDoor2");
+    }
+
+    /// <summary>The played level's root, inactive until the level is placed, with its sequencer, then its content.</summary>
+    static void Level(GameManager gm, HospitalLayout hospital, LevelEntry entry, Transform start)
+    {
+        var (c, l) = (entry.Definition.Case, entry.Definition.Level);
+        var root = new GameObject($"Level {c}-{l}");
+        root.SetActive(false);
+        root.AddComponent<ObjectiveSequencer>();
+        gm.LevelRoot = root;
+        gm.StartAnchor = start;
+        entry.Build?.Invoke(gm, hospital, root);
     }
 }

@@ -29,7 +29,12 @@ public static class HomeScene
     const int Columns = 3;
     const float TileSize = 230, TileStep = 270;
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, _ => Build());
+    public static void Register(Runtime runtime)
+    {
+        // The loading screen asks the chosen level for its music.
+        Levels.LevelCatalog.Register();
+        runtime.Scenes.Register(SceneName, _ => Build());
+    }
 
     public static MainMenuController Build()
     {

@@ -1,3 +1,4 @@
+using WardRounds.Content.Levels;
 using WardRounds.Autopilot;
 using WardRounds.Content.Gameplay;
 using WardRounds.Engine;
@@ -37,7 +38,7 @@ public static class MenuWalkthrough
 
     public static Walkthrough Level(int caseId, int levelId)
     {
-        var level = Walkthroughs.For(caseId, levelId);
+        var level = LevelCatalog.Walkthrough(caseId, levelId);
         var goals = new List<Goal>(level.Goals)
         {
             Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 30f),

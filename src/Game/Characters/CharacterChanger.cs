@@ -34,26 +34,12 @@ public sealed class CharacterChanger : Behaviour
 
     protected override void Start()
     {
-        int c = StaticVariables.MainCaseId, l = StaticVariables.LevelId;
+        var level = LevelRegistry.Current;
         SetDoctorTexture(DoctorSimple);
-        if (c == 7 && l == 1) SetDoctorTexture(TheatreDoctor);
-        var body = BodyFor(c, l) ?? (c is 0 or 1 ? SelectCharacter : (PlayerBody?)null);
-        if (body is { } chosen) UpdateCharacter(chosen);
+        if (level.WearsTheatreGown) SetDoctorTexture(TheatreDoctor);
+        // An address outside the game keeps the scene's bodies as they are.
+        if (LevelRegistry.Contains(level.Case, level.Level)) UpdateCharacter(level.Body ?? SelectCharacter);
     }
-
-    /// <summary>
-    /// The body a level gives the player; null where the scene's choice stands (cases 0 and 1) or nothing changes
-    /// (any other case number).
-    /// </summary>
-    public static PlayerBody? BodyFor(int caseId, int levelId) => caseId switch
-    {
-        2 => PlayerBody.Patient1,
-        3 or 5 => levelId == 2 ? PlayerBody.NursePlayer : PlayerBody.Doctor,
-        4 => levelId is 2 or 3 ? PlayerBody.DoctorFemale : PlayerBody.AsthmaPatient,
-        6 => levelId == 2 ? PlayerBody.DoctorFemale : PlayerBody.DentalPatient,
-        7 => levelId is 2 or 3 ? PlayerBody.Nurse : PlayerBody.Doctor,
-        _ => null,
-    };
 
     /// <summary>
     /// Wears the body at position <paramref name="value"/> and hides every other; a value outside the list hides

@@ -154,14 +154,14 @@ public sealed class RigControl : Behaviour, IAnimatorIKHandler
     }
 }
 
-/// <summary>Switches its animator on when enabled, in case 0 level 3 only.</summary>
+/// <summary>Switches its animator on when enabled, in a level that asks for the adjustment.</summary>
 public sealed class AdjustAnimation : Behaviour
 {
     public Animator? Animator;
 
     protected override void OnEnable()
     {
-        if (StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 3 && World.Exists(Animator)) Animator!.Enabled = true;
+        if (LevelRegistry.Current.AdjustsAnimators && World.Exists(Animator)) Animator!.Enabled = true;
     }
 }
 

@@ -93,6 +93,7 @@ public sealed class ControlModeManager : Behaviour
         if (ThirdPersonController != null) ThirdPersonController.MoveInput = static () => StaticVariables.JoyStickInput;
         if (Orbit != null) Orbit.LookInput = static () => StaticVariables.MouseLookInput;
         int c = StaticVariables.MainCaseId, l = StaticVariables.LevelId;
+        // A designer's testing switch: level 100 stands for "no level", a free camera on the doctor.
         if (l == 100)
         {
             UpdatePlayerControl(CameraView);
@@ -100,31 +101,18 @@ public sealed class ControlModeManager : Behaviour
             Log.Warning("Level 100 has no level content to place.");
             return;
         }
-        switch (c)
+        switch (LevelRegistry.Current.Control)
         {
-            case 0:
+            case LevelControl.SceneMode:
                 UpdatePlayerControl(PlayerControl);
                 break;
-            case 1 when l <= 2:
-                PlayerControl = ControlMode.WheelChairMode;
-                UpdateDependenciesWheelChairControl();
+            case LevelControl.WheelChair:
+                UpdatePlayerControl(ControlMode.WheelChairMode);
                 EnableChairBox();
-                UpdatePlayerControl(PlayerControl);
                 break;
-            case 1 when l == 3:
+            case LevelControl.NoPlayer:
                 if (CameraRig != null) CameraRig.GameObject.SetActive(false);
                 if (PlayerBody != null) PlayerBody.GameObject.SetActive(false);
-                break;
-            case 1:
-                UpdatePlayerControl(PlayerControl);
-                break;
-            case 7 when l == 2 || l == 3:
-                PlayerControl = ControlMode.WheelChairMode;
-                UpdateDependenciesWheelChairControl();
-                EnableChairBox();
-                break;
-            case 7:
-                UpdatePlayerControl(PlayerControl);
                 break;
         }
         PlaceLevel(c, l);
@@ -142,9 +130,8 @@ public sealed class ControlModeManager : Behaviour
         Log.Info("Activating level of the case");
         var gm = World.Exists(GameManager) ? GameManager! : GameManager.Instance;
         if (!World.Exists(gm)) { Log.Error("No game manager: the level cannot be placed."); return; }
-        if ((uint)c < (uint)gm!.PlayerIniPos.Count && (uint)l < (uint)gm.PlayerIniPos[c].LevelPos.Count && PlayerBody != null)
+        if (gm!.StartAnchor is { } anchor && PlayerBody != null)
         {
-            var anchor = gm.PlayerIniPos[c].LevelPos[l];
             PlayerBody.SetPositionAndRotation(anchor.Position, anchor.Rotation);
             // The view starts where the player stands: a level that opens in a conversation glides from here,
             // not from wherever the camera was built.
@@ -152,12 +139,12 @@ public sealed class ControlModeManager : Behaviour
         }
         else Log.Error($"No start anchor for case {c}, level {l}.");
 
-        if ((uint)c >= (uint)gm.LevelsData.Count || !World.Exists(gm.LevelsData[c]) || (uint)l >= (uint)gm.LevelsData[c].Transform.ChildCount)
+        if (!World.Exists(gm.LevelRoot))
         {
             Log.Error($"No level content root for case {c}, level {l}.");
             return;
         }
-        var root = gm.LevelsData[c].Transform.GetChild(l).GameObject;
+        var root = gm.LevelRoot!;
         Log.Info(" Activating this_level  is  : " + root.Name);
         root.SetActive(true);
         gm.Sequencer = root.GetComponentInChildren<ObjectiveSequencer>(includeInactive: true);
@@ -193,7 +180,7 @@ public sealed class ControlModeManager : Behaviour
         {
             // First person is the orbit camera pulled in to the head.
             cam.DefaultDistance = 0.2f;
-            cam.Height = StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 2 ? 0.8f : 1.3f;
+            cam.Height = LevelRegistry.Current.FirstPersonHeight;
         }
         FaceCamera(true);
     }
@@ -242,7 +229,7 @@ public sealed class ControlModeManager : Behaviour
     void SetCAmDependencies(ControlSet set)
     {
         var s = set.Camera;
-        if (StaticVariables.MainCaseId == 0 && (StaticVariables.LevelId == 2 || StaticVariables.LevelId == 4)) s.Height = CamHeightForSomeLevels;
+        if (LevelRegistry.Current.LowCamera) s.Height = CamHeightForSomeLevels;
         if (Orbit is not { } cam) return;
         cam.SmoothCameraRotation = s.SmoothCameraRotation;
         cam.LockCamera = s.LockCamera;
@@ -294,7 +281,7 @@ public sealed class ControlModeManager : Behaviour
         CameraTarget += dt / DialogGlideSeconds * Enable;
         float p = Evaluate(PlayerCurve, PlayerTarget);
         float c = Evaluate(CamCurve, CameraTarget);
-        if (StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 2 && Enable == 1) p = 1f;
+        if (Enable == 1 && LevelRegistry.Current.PlayerPlacedAtOnceInDialogue) p = 1f;
         var s = DialogCamPlayerSetting;
         if (PlayerBody != null && s.PlayerSettingFinal != null)
         {

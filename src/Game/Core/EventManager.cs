@@ -20,10 +20,10 @@ public sealed class EventManager : Behaviour
 
     GameManager? Manager => World.Exists(GameManager) ? GameManager : World.Exists(GameManager.Instance) ? GameManager.Instance : null;
 
-    /// <summary>Opens the processing delay; in case 1 level 1 it is the MRI's.</summary>
+    /// <summary>Opens the processing delay; in a level that scans with the MRI it is the MRI's.</summary>
     public void XrayDelay()
     {
-        if (StaticVariables.MainCaseId == 1 && StaticVariables.LevelId == 1) StaticVariables.IsMRI = true;
+        if (LevelRegistry.Current.ScansWithMri) StaticVariables.IsMRI = true;
         var hud = Manager?.Hud;
         if (World.Exists(hud)) hud!.XRayDelayActivator();
     }

@@ -208,7 +208,7 @@ public sealed partial class GameManager
         if (item.CanCompleteLevel && item.WhichLevelToComplete == StaticVariables.LevelId && item.InWhichCaseCanComplete == StaticVariables.MainCaseId)
         {
             Log.Info("Level_Complete_Check");
-            if (StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 0)
+            if (LevelRegistry.Current.IsTutorial)
             {
                 Log.Info("Level_Complete_Check 1");
                 ShowTutorialCompleted.Invoke();

@@ -111,22 +111,8 @@ public sealed partial class GameManager
         return true;
     }
 
-    /// <summary>Cases 0 and 1: the objective sequencer; 2, 4 and 6: the first-level case script; others have none.</summary>
-    (bool runCutScene, GameObject? cutSceneParent) VitalsCutSceneOwner()
-    {
-        switch (StaticVariables.MainCaseId)
-        {
-            case 0 or 1:
-                var sequencer = World.Exists(Sequencer) ? Sequencer
-                    : World.FindObjectOfType<ObjectiveSequencer>();
-                return World.Exists(sequencer) ? (sequencer!.RunCutScene, sequencer.CutSceneParent) : (false, null);
-            case 2 or 4 or 6:
-                var owner = World.FindObjectOfType<IVitalsCutSceneOwner>();
-                return owner != null ? (owner.RunCutScene, owner.CutSceneParent) : (false, null);
-            default:
-                return (false, null);
-        }
-    }
+    (bool runCutScene, GameObject? cutSceneParent) VitalsCutSceneOwner() =>
+        CutSceneSettings(LevelRegistry.Current.VitalsCutScene, Hooks.VitalsCutScene);
 
     IEnumerator PlayGetVitalsCutScene()
     {
@@ -215,14 +201,14 @@ public sealed partial class GameManager
         World.SetActive(FpsPanel, false);
     }
 
-    static IInstantReportLevel? InstantReportScript()
+    IInstantReportLevel? InstantReportScript()
     {
-        var script = World.FindObjectOfType<IInstantReportLevel>();
+        var script = Hooks.InstantReport;
         if (script == null) Log.Error("The instant report level has no case script to move on.");
         return script;
     }
 
-    static void PressNextEventsAutomatically()
+    void PressNextEventsAutomatically()
     {
         var script = InstantReportScript();
         if (script is Behaviour owner && World.Exists(owner.GameObject)) owner.StartSequence(script.PressNextEventsAutomatically());

@@ -3,12 +3,15 @@ using WardRounds.Engine;
 
 namespace WardRounds.Game;
 
-/// <summary>What owns a case's closing cutscene: the last level's case script (cases 2 to 7) or the level's sequencer.</summary>
-public interface ICaseEndCutSceneOwner
+/// <summary>A level script that says whether its cutscene runs and where the cutscene's objects are.</summary>
+public interface ICutSceneOwner
 {
     bool RunCutScene { get; }
     GameObject? CutSceneParent { get; }
 }
+
+/// <summary>The last level's script, owner of the cutscene that closes its case.</summary>
+public interface ICaseEndCutSceneOwner : ICutSceneOwner;
 
 /// <summary>A case script that hands the patient an immunity booster when the booster reward is paid.</summary>
 public interface IBoosterLevel
@@ -19,10 +22,6 @@ public interface IBoosterLevel
 /// <summary>The rewards of the level-complete screen and of the booster offer.</summary>
 public sealed partial class GameManager
 {
-    // ---- last-level case scripts, owners of the case-end cutscene (by the case they close) ----
-    public ICaseEndCutSceneOwner? Case03Level04Controller, Case04Level04Controller, Case05Level04Controller,
-        Case06Level04Controller, Case07Level04Controller, Case08Level04Controller;
-
     static readonly Wait ClaimCoverTime = Wait.RealSeconds(1.5f);
     bool claimStarted;
 
@@ -59,9 +58,9 @@ public sealed partial class GameManager
     {
         World.SetActive(GetBoosterButton, false);
         PlayRewardSound();
-        if ((StaticVariables.MainCaseId, StaticVariables.LevelId) is (3, 2) or (5, 2))
+        if (LevelRegistry.Current.OffersBooster)
         {
-            if (World.FindObjectOfType<IBoosterLevel>() is { } script) script.GiveBoost();
+            if (Hooks.Booster is { } script) script.GiveBoost();
             else Log.Error($"Level ({StaticVariables.MainCaseId}, {StaticVariables.LevelId}) has no case script to give the booster.");
         }
         AnalyticsGateway.Instance?.RewardVideoEvent("Get", "ImmunityBooster", "AdWatched");
@@ -107,25 +106,21 @@ public sealed partial class GameManager
         Hud?.LevCompMenuNext();
     }
 
-    (bool runCutScene, GameObject? cutSceneParent) CaseEndCutScene()
+    (bool runCutScene, GameObject? cutSceneParent) CaseEndCutScene() =>
+        CutSceneSettings(LevelRegistry.For(MainCaseId, LevelId).CaseEndCutScene, Hooks.CaseEndCutScene);
+
+    /// <summary>The cutscene settings of the level's sequencer or of the script the level registered.</summary>
+    (bool runCutScene, GameObject? cutSceneParent) CutSceneSettings(CutSceneSource source, ICutSceneOwner? script)
     {
-        if (MainCaseId is 0 or 1)
+        switch (source)
         {
-            var sequencer = World.Exists(Sequencer) ? Sequencer
-                : World.FindObjectOfType<ObjectiveSequencer>();
-            return World.Exists(sequencer) ? (sequencer!.RunCutScene, sequencer.CutSceneParent) : (false, null);
+            case CutSceneSource.Sequencer:
+                var sequencer = World.Exists(Sequencer) ? Sequencer : World.FindObjectOfType<ObjectiveSequencer>();
+                return World.Exists(sequencer) ? (sequencer!.RunCutScene, sequencer.CutSceneParent) : (false, null);
+            case CutSceneSource.LevelScript when script is not Component c || World.Exists(c):
+                return script != null ? (script.RunCutScene, script.CutSceneParent) : (false, null);
+            default:
+                return (false, null);
         }
-        var owner = MainCaseId switch
-        {
-            2 => Case03Level04Controller,
-            3 => Case04Level04Controller,
-            4 => Case05Level04Controller,
-            5 => Case06Level04Controller,
-            6 => Case07Level04Controller,
-            7 => Case08Level04Controller,
-            _ => null,
-        } ?? World.FindObjectOfType<ICaseEndCutSceneOwner>();
-        if (owner is Component c && !World.Exists(c)) return (false, null);
-        return owner != null ? (owner.RunCutScene, owner.CutSceneParent) : (false, null);
     }
 }

@@ -16,10 +16,16 @@ public sealed partial class GameManager : Behaviour
 {
     public static GameManager? Instance;
 
-    // ---- per-case layout tables (index: case, then level) ----
-    public readonly List<GameObject> LevelsData = new();
-    public readonly List<CaseLevelPositions> PlayerIniPos = new();
-    public readonly List<LevelHints> HintsData = new();
+    // ---- the level being played ----
+    /// <summary>The level's content root, inactive until the control-mode manager places the level.</summary>
+    public GameObject? LevelRoot;
+    /// <summary>Where the player stands when the level begins.</summary>
+    public Transform? StartAnchor;
+    /// <summary>The markers the hint reward shows.</summary>
+    public readonly List<Transform> HintMarkers = new();
+
+    /// <summary>What the level being played registered for the shared systems to call.</summary>
+    public readonly LevelHooks Hooks = new();
 
     // ---- session state ----
     public int MainCaseId = -1;
@@ -75,7 +81,7 @@ public sealed partial class GameManager : Behaviour
 
         var music = World.Exists(Music) ? Music : MusicManager.instance;
         if (World.Exists(music))
-            music!.UpdateMusic((int)(StaticVariables.MainCaseId == 1 && StaticVariables.LevelId == 3 ? MusicTrack.OperatingTheatre : MusicTrack.HospitalAmbiance));
+            music!.UpdateMusic((int)LevelRegistry.Current.Music);
 
         if (StaticVariables.EnableTutorial) World.SetActive(Hud?.HintButton, false);
         else HintEnabler(true);
@@ -94,7 +100,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 0 && StaticVariables.EnableTutorial && !StaticVariables.IsInDialogMode)
+        if (StaticVariables.EnableTutorial && !StaticVariables.IsInDialogMode && LevelRegistry.Current.IsTutorial)
             CheckForInteractablesTutorial();
         else if (StaticVariables.IsGameStart && StaticVariables.IsFirstPersonEnabled)
             CheckForInteractables();
@@ -105,14 +111,10 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Shows the hint button when the level has markers; without <paramref name="needIni"/> shows the markers instead.</summary>
     public void HintEnabler(bool needIni)
     {
-        var markers = LevelEntry(HintsData, StaticVariables.MainCaseId)?.HintsPerLevel is { } perLevel
-            ? LevelEntry(perLevel, StaticVariables.LevelId)?.LevelPos
-            : null;
-        int n = markers?.Count ?? 0;
-        World.SetActive(Hud?.HintButton, n > 0);
+        World.SetActive(Hud?.HintButton, HintMarkers.Count > 0);
         if (needIni) return;
-        for (int i = 0; i < n; i++)
-            if (markers![i] is { } m && World.Exists(m.GameObject)) m.GameObject.SetActive(true);
+        foreach (var marker in HintMarkers)
+            if (marker != null && World.Exists(marker.GameObject)) marker.GameObject.SetActive(true);
         World.SetActive(Hud?.HintButton, false);
     }
 
@@ -122,12 +124,12 @@ public sealed partial class GameManager : Behaviour
 
     public void HideSkipButton()
     {
-        if (StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 0) World.SetActive(SkipBtnDialogue, false);
+        if (LevelRegistry.Current.IsTutorial) World.SetActive(SkipBtnDialogue, false);
     }
 
     public void NextInstructionTutorial(GameObject handTap) => World.SetActive(handTap, StaticVariables.EnableTutorial);
 
-    public void NurseDeskTriggerFiredCase01evel2() => NurseDeskTriggerFired = true;
+    public void MarkNurseDeskTriggerFired() => NurseDeskTriggerFired = true;
 
     public void HideItem(GameObject item) => World.Destroy(item, 7f);
 
@@ -175,15 +177,13 @@ public sealed partial class GameManager : Behaviour
         }
         ControlModes?.Orbit?.PlaceBehindTarget();
         UpdateNextCP();
-        int c = StaticVariables.MainCaseId, l = StaticVariables.LevelId;
-        bool scripted = (c, l) is (0, 3) or (1, 3) or (6, 2) or (7, 1) || ((c, l) == (1, 1) && !StaticVariables.IsMRI);
-        Hud?.UIUpdate(scripted ? HudPanel.None : HudPanel.FPS);
+        Hud?.UIUpdate(LevelRegistry.Current.PanelAfterDialogue());
     }
 
-    /// <summary>Advances the level's objective sequencer (cases 0 and 1), firing the destination's event first.</summary>
+    /// <summary>Advances the level's objective sequencer, where the level uses one, firing the destination's event first.</summary>
     public void UpdateNextCP()
     {
-        if (StaticVariables.MainCaseId > 1 || StaticVariables.MainCaseId < 0) return;
+        if (!LevelRegistry.Current.UsesObjectiveSequencer) return;
         var seq = Sequencer;
         if (!World.Exists(seq)) return;
         if (seq!.CurrentIndex < seq.LevelDestinations.Count && seq.LevelDestinations[seq.CurrentIndex] is { } dest
@@ -329,7 +329,7 @@ public sealed partial class GameManager : Behaviour
     void TutorialCompleted()
     {
         var analytics = AnalyticsGateway.Instance;
-        if (MainCaseId == 0 && LevelId == 0 && StaticVariables.EnableTutorial)
+        if (StaticVariables.EnableTutorial && LevelRegistry.For(MainCaseId, LevelId).IsTutorial)
         {
             StaticVariables.CheckForTutorialComplete();
             if (StoredSettings.GetInt(IsFirstKey) == 0)
@@ -364,12 +364,4 @@ public sealed partial class GameManager : Behaviour
         LevelCompleteInvoking(0.2f);
         AnalyticsGateway.Instance?.RewardVideoEvent("Skip", "AdWatched");
     }
-
-    static LevelT? LevelEntry<LevelT>(List<LevelT> list, int index) where LevelT : class
-    {
-        if ((uint)index < (uint)list.Count) return list[index];
-        Log.Error($"Level table has no entry {index} (case {StaticVariables.MainCaseId}, level {StaticVariables.LevelId}).");
-        return null;
-    }
-
 }

@@ -84,16 +84,3 @@ public sealed class InteractionButtons : Behaviour
             if (World.Exists(entry.ButtonObject)) entry.ButtonObject!.SetActive(entry.IsOn);
     }
 }
-
-/// <summary>A per-case list of per-level transforms (start anchors, hint markers).</summary>
-public sealed class CaseLevelPositions
-{
-    public string CaseName = "Case";
-    public List<Transform> LevelPos = new();
-}
-
-/// <summary>The hint markers of one case, one entry per level.</summary>
-public sealed class LevelHints
-{
-    public List<CaseLevelPositions> HintsPerLevel = new();
-}

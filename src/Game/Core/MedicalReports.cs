@@ -158,20 +158,16 @@ public sealed class MedicalReportPanels : Behaviour
     }
 }
 
-/// <summary>What owns a level's vitals cutscene: the objective sequencer (cases 0, 1) or the first-level case script.</summary>
-public interface IVitalsCutSceneOwner
-{
-    bool RunCutScene { get; }
-    GameObject? CutSceneParent { get; }
-}
+/// <summary>A level script that owns the level's vitals cutscene.</summary>
+public interface IVitalsCutSceneOwner : ICutSceneOwner;
 
 /// <summary>The vitals cutscene settings of an owner, set with the scene on the owner's object.</summary>
 public sealed class VitalsCutScene : Behaviour, IVitalsCutSceneOwner
 {
     public bool RunCutScene;
     public GameObject? CutSceneParent;
-    bool IVitalsCutSceneOwner.RunCutScene => RunCutScene;
-    GameObject? IVitalsCutSceneOwner.CutSceneParent => CutSceneParent;
+    bool ICutSceneOwner.RunCutScene => RunCutScene;
+    GameObject? ICutSceneOwner.CutSceneParent => CutSceneParent;
 }
 
 /// <summary>A case script that an instant X-ray or MRI result moves on.</summary>

@@ -53,13 +53,13 @@ public sealed partial class HudController : Behaviour
         if (TotalCashText != null) TotalCashText.Text = StaticVariables.TotalCash.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The level objective sentences, by case and then by level.</summary>
-    public readonly List<LevelObjectiveText> AllObjectiveTexts = new();
+    /// <summary>The level's objective sentence, shown on the info label.</summary>
+    public string ObjectiveSentence = "";
     public UIText? ObjectiveInfoText;
 
     protected override void Start()
     {
-        bool tutorialLevel = StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 0 && StaticVariables.EnableTutorial;
+        bool tutorialLevel = StaticVariables.EnableTutorial && LevelRegistry.Current.IsTutorial;
         if (!tutorialLevel)
         {
             ObjectiveUpdate();
@@ -105,30 +105,25 @@ public sealed partial class HudController : Behaviour
         StaticVariables.IsGameStart = true;
         Time.TimeScale = 1f;
         if (!Onetime) { UIUpdate(HudPanel.FPS); return; }
-        int c = StaticVariables.MainCaseId, l = StaticVariables.LevelId;
-        if (c == 0 && (l == 2 || l == 4)) UIUpdate(HudPanel.None);
-        else if (c == 1 && l == 3)
-        {
-            UIUpdate(HudPanel.None);
-            Invoke(nameof(UISurgeryUpdate), 2f);
-            if (Manager?.TheatreCamera is { } otCam && World.Exists(otCam) && otCam.GetComponent<Engine.Animation.Animator>() is { } anim)
-                anim.Enabled = true;
-        }
-        else UIUpdate(HudPanel.FPS);
+        UIUpdate(LevelRegistry.Current.OpeningPanel);
         Onetime = false;
+        Manager?.Hooks.PlayStarted?.Invoke();
     }
 
-    public void UISurgeryUpdate()
+    /// <summary>Switches to the panel once the seconds have passed, unless the scene is gone by then.</summary>
+    public void ShowPanelAfter(HudPanel panel, float seconds) => StartSequence(PanelAfter(panel, seconds));
+
+    IEnumerator PanelAfter(HudPanel panel, float seconds)
     {
-        UIUpdate(HudPanel.SurgeryPanel);
-        Log.Info("HUD panels: " + Panels.Count);
+        yield return Wait.Seconds(seconds);
+        UIUpdate(panel);
     }
 
     /// <summary>Fills the objective info label with the level's sentence (empty when content has none).</summary>
     public void ObjectiveUpdate()
     {
         if (ObjectiveInfoText != null)
-            ObjectiveInfoText.Text = LevelObjectiveText.Lookup(AllObjectiveTexts, StaticVariables.MainCaseId, StaticVariables.LevelId) ?? "";
+            ObjectiveInfoText.Text = ObjectiveSentence;
     }
 
     /// <summary>The HUD's info button: shows the last objective again.</summary>
@@ -159,10 +154,10 @@ public sealed partial class HudController : Behaviour
     public void PaperWriteActivator(bool on) => World.SetActive(PaperWriteButton, on);
     public void DragButtonActivate() => World.SetActive(DragButton, true);
 
-    /// <summary>The crow-bar hit belongs to the fifth level of a case only.</summary>
+    /// <summary>The crow-bar hit belongs only to the levels that offer it.</summary>
     public void HitBottomActivate(bool on)
     {
-        if (StaticVariables.LevelId == 4) World.SetActive(HitButton, on);
+        if (LevelRegistry.Current.OffersHitButton) World.SetActive(HitButton, on);
     }
 
     /// <summary>Kept for scene wiring: doors open by key, not by holding.</summary>

@@ -414,8 +414,7 @@ public sealed class MainMenuController : Behaviour
             yield return null;
         }
         load.AllowActivation = true;
-        var track = StaticVariables.MainCaseId == 1 && StaticVariables.LevelId == 3 ? MusicTrack.OperatingTheatre : MusicTrack.HospitalAmbiance;
-        MusicManager.Instance?.UpdateMusic(track);
+        MusicManager.Instance?.UpdateMusic(LevelRegistry.Current.Music);
     }
 
     /// <summary>"Loading : " and the fill as a percentage of the fill rounded to three decimals, in any locale.</summary>

@@ -4,27 +4,6 @@ using WardRounds.Engine.UI;
 
 namespace WardRounds.Game;
 
-/// <summary>One case's objective sentences, one per level.</summary>
-public sealed class LevelObjectiveText
-{
-    /// <summary>Editor label only.</summary>
-    public string CaseName = "Case";
-    public readonly List<string> Objective = new();
-
-    /// <summary>The sentence of the level, or null when content lacks it.</summary>
-    public static string? Lookup(List<LevelObjectiveText> table, int caseId, int levelId)
-    {
-        if ((uint)caseId >= (uint)table.Count || table[caseId] is not { } entry) return null;
-        return (uint)levelId < (uint)entry.Objective.Count ? entry.Objective[levelId] : null;
-    }
-}
-
-/// <summary>A second sentence list; kept for content compatibility, nothing reads it.</summary>
-public sealed class ObjectiveLine
-{
-    public readonly List<string> Objective = new();
-}
-
 /// <summary>The objective banner: shows the current instruction until something deactivates it.</summary>
 public sealed class TimedObjective : Behaviour
 {
@@ -81,8 +60,7 @@ public sealed class ObjectiveSequencer : Behaviour
 
     protected override void Start()
     {
-        bool tutorialLevel = StaticVariables.MainCaseId == 0 && StaticVariables.LevelId == 0 && StaticVariables.EnableTutorial;
-        if (!tutorialLevel) UpdateNextCP();
+        if (!(StaticVariables.EnableTutorial && LevelRegistry.Current.IsTutorial)) UpdateNextCP();
     }
 
     public void UpdateNextCP()

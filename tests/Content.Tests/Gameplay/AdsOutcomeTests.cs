@@ -30,7 +30,7 @@ public class AdsOutcomeTests
         using var game = new RewardScene(1, 2, Frontier(1, 2));
         var marker = new WardRounds.Engine.GameObject("HintMarker");
         marker.SetActive(false);
-        game.GM.HintsData[1].HintsPerLevel[2].LevelPos.Add(marker.Transform);
+        game.GM.HintMarkers.Add(marker.Transform);
         game.GM.HintEnabler(true);
 
         game.Tap("Hint_Button");

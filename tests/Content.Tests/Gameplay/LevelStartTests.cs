@@ -28,9 +28,9 @@ public class LevelStartTests
         Assert.Empty(host.Errors);
 
         var manager = World.FindObjectOfType<GameManager>()!;
-        for (int ci = 0; ci < manager.LevelsData.Count; ci++)
-            for (int li = 0; li < manager.LevelsData[ci].Transform.ChildCount; li++)
-                Assert.Equal((ci, li) == (c, l), manager.LevelsData[ci].Transform.GetChild(li).GameObject.ActiveSelf);
+        // The scene holds the played level's content only.
+        Assert.Equal($"Level {c}-{l}", manager.LevelRoot!.Name);
+        Assert.True(manager.LevelRoot.ActiveSelf);
 
         // The cutscene camera waits off; the view is the player's (or, in the operation, the theatre camera's).
         Assert.False(manager.CutSceneCamera!.ActiveSelf);
@@ -54,7 +54,7 @@ public class LevelStartTests
             Assert.False(body.ActiveInHierarchy); // the operation plays without the player
             return;
         }
-        var anchor = manager.PlayerIniPos[c].LevelPos[l].Position;
+        var anchor = manager.StartAnchor!.Position;
         Assert.True(Vector3.Distance(anchor with { Y = 0 }, body.Transform.Position with { Y = 0 }) < 0.05f,
             $"player at {body.Transform.Position}, start anchor at {anchor}");
         Assert.Equal(0f, body.Transform.Position.Y, 0.05f); // standing on the floor, not falling

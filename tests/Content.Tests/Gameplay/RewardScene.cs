@@ -124,12 +124,6 @@ public sealed class RewardScene : IDisposable
         GM.ThirdPersonCam = new GameObject("ThirdPersonCam");
         var reward = new GameObject("RewardSound");
         GM.RewardSound = reward.AddComponent<WardRounds.Engine.Audio.AudioSource>();
-        for (int c = 0; c < WardRounds.Game.Levels.CaseCount; c++)
-        {
-            var hints = new LevelHints();
-            for (int l = 0; l < WardRounds.Game.Levels.CountIn(c); l++) hints.HintsPerLevel.Add(new CaseLevelPositions());
-            GM.HintsData.Add(hints);
-        }
         var level = new GameObject("Level");
         var sequencer = level.AddComponent<ObjectiveSequencer>();
         sequencer.LevelDestinations.Add(new GameObject("Destination0", level.Transform));

@@ -1,3 +1,4 @@
+using WardRounds.Content.Levels;
 using System.Diagnostics;
 using WardRounds.Autopilot;
 using WardRounds.Content.Gameplay;
@@ -38,7 +39,7 @@ public class Case0Tests(ITestOutputHelper output)
         using var host = Start(level, fromCase, fromLevel, analytics, settings);
         var clock = Stopwatch.StartNew();
         var bot = host.CreateBot();
-        bot.Run(Walkthroughs.For(0, level));
+        bot.Run(LevelCatalog.Walkthrough(0, level));
         var status = host.RunBot(bot, Budget);
         // The complete screen's analytics follow half a second after it shows.
         host.RunFor(1f);
@@ -58,29 +59,30 @@ public class Case0Tests(ITestOutputHelper output)
         Assert.Equal(["Case_0_Started", $"Case_0_Task_{level}_Started", "Case_0_Completed", $"Case_0_Task_{level}_Completed"], names);
     }
 
-    [Fact]
-    public void Each_level_has_its_sentence_hints_and_one_way_to_end()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Each_level_has_its_sentence_hints_and_one_way_to_end(int level)
     {
-        using var host = Start(1);
+        using var host = Start(level);
         var gm = World.FindObjectOfType<GameManager>()!;
         var hud = World.FindObjectOfType<HudController>()!;
-        for (int level = 1; level <= 4; level++)
+        Assert.False(string.IsNullOrWhiteSpace(hud.ObjectiveSentence));
+        Assert.NotEmpty(gm.HintMarkers);
+        var root = gm.LevelRoot!.Transform;
+        int endings = Count<PickableItem>(root, i => i.CanCompleteLevel)
+            + Count<ReceivingPlace>(root, r => r.CanCompleteLevel)
+            + Count<DialogueRunner>(root, d => d.CanCompleteLevel)
+            + Count<BoxCollider>(root, b => b.Tag == Tags.LevelComplete);
+        Assert.True(endings == 1, $"level (0,{level}) has {endings} ways to end");
+        foreach (var talk in All<DialogueRunner>(root))
         {
-            Assert.False(string.IsNullOrWhiteSpace(LevelObjectiveText.Lookup(hud.AllObjectiveTexts, 0, level)));
-            Assert.NotEmpty(gm.HintsData[0].HintsPerLevel[level].LevelPos);
-            var root = gm.LevelsData[0].Transform.GetChild(level);
-            int endings = Count<PickableItem>(root, i => i.CanCompleteLevel)
-                + Count<ReceivingPlace>(root, r => r.CanCompleteLevel)
-                + Count<DialogueRunner>(root, d => d.CanCompleteLevel)
-                + Count<BoxCollider>(root, b => b.Tag == Tags.LevelComplete);
-            Assert.True(endings == 1, $"level (0,{level}) has {endings} ways to end");
-            foreach (var talk in All<DialogueRunner>(root))
-            {
-                Assert.Equal(Tags.EventTrigger, talk.Tag);
-                Assert.NotNull(talk.GameObject.FindChild("Cam_Pos"));
-                Assert.NotNull(talk.GameObject.FindChild("Set_Transform"));
-                Assert.All(talk.LevelDialogs.SingleDialog, l => Assert.False(string.IsNullOrWhiteSpace(l.OtherDialog + l.PlayerDialog)));
-            }
+            Assert.Equal(Tags.EventTrigger, talk.Tag);
+            Assert.NotNull(talk.GameObject.FindChild("Cam_Pos"));
+            Assert.NotNull(talk.GameObject.FindChild("Set_Transform"));
+            Assert.All(talk.LevelDialogs.SingleDialog, l => Assert.False(string.IsNullOrWhiteSpace(l.OtherDialog + l.PlayerDialog)));
         }
     }
 
@@ -97,7 +99,7 @@ public class Case0Tests(ITestOutputHelper output)
     public void The_scan_timeline_gets_the_patient_up_parks_the_machine_and_sends_the_radiologist()
     {
         using var host = Start(3);
-        var controller = Case0Level03Controller.Instance;
+        var controller = World.FindObjectOfType<XRayRoomSteps>();
         Assert.NotNull(controller);
         var walker = host.Find(XRayRoom.Radiologist)!.GetComponent<RouteWalker>()!;
         controller!.DummyPatient!.GameObject.SetActive(true);
@@ -110,7 +112,7 @@ public class Case0Tests(ITestOutputHelper output)
         Assert.True(controller.Xray1.AnimationHandler.Open, "the tube head stays in place during the scan");
         host.RunFor(0.4f);
         Assert.Equal(PlayerAnimation.BedGetUp, controller.DummyPatient.AnimationState);
-        Assert.Equal(Case0Level03Controller.MachineParkSeconds, controller.Xray2.AnimationHandler.TimeToComplete);
+        Assert.Equal(XRayRoomSteps.MachineParkSeconds, controller.Xray2.AnimationHandler.TimeToComplete);
         Assert.Equal(0, walker.CurrentTarget);
         host.RunFor(2.2f);
         Assert.False(controller.Xray1.AnimationHandler.Open, "the tube head has parked");
@@ -120,19 +122,19 @@ public class Case0Tests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(Case0Level03Controller.XRayReport, Case0Level03Controller.XRayReportPanel)]
-    [InlineData(Case0Level03Controller.MriReport, Case0Level03Controller.MriReportPanel)]
+    [InlineData(XRayRoomSteps.XRayReport, XRayRoomSteps.XRayReportPanel)]
+    [InlineData(XRayRoomSteps.MriReport, XRayRoomSteps.MriReportPanel)]
     [InlineData("Vitals", -1)]
     public void A_report_opens_a_second_and_a_half_after_it_is_asked_for(string report, int panel)
     {
         using var host = Start(3);
         var hud = World.FindObjectOfType<HudController>()!;
-        Case0Level03Controller.Instance!.ShowPatientReport(report);
+        World.FindObjectOfType<XRayRoomSteps>()!.ShowPatientReport(report);
         host.RunFor(1.4f);
-        Assert.False(ReportShown(hud, Case0Level03Controller.XRayReportPanel) || ReportShown(hud, Case0Level03Controller.MriReportPanel));
+        Assert.False(ReportShown(hud, XRayRoomSteps.XRayReportPanel) || ReportShown(hud, XRayRoomSteps.MriReportPanel));
         host.RunFor(0.2f);
-        Assert.Equal(panel == Case0Level03Controller.XRayReportPanel, ReportShown(hud, Case0Level03Controller.XRayReportPanel));
-        Assert.Equal(panel == Case0Level03Controller.MriReportPanel, ReportShown(hud, Case0Level03Controller.MriReportPanel));
+        Assert.Equal(panel == XRayRoomSteps.XRayReportPanel, ReportShown(hud, XRayRoomSteps.XRayReportPanel));
+        Assert.Equal(panel == XRayRoomSteps.MriReportPanel, ReportShown(hud, XRayRoomSteps.MriReportPanel));
     }
 
     static bool ReportShown(HudController hud, int position) => hud.Panels[position].Panel!.ActiveSelf;
@@ -143,7 +145,7 @@ public class Case0Tests(ITestOutputHelper output)
         var analytics = new RecordingAnalytics();
         using var host = Start(3, 0, 3, analytics, new MemorySettings());
         var gm = World.FindObjectOfType<GameManager>()!;
-        var controller = Case0Level03Controller.Instance!;
+        var controller = World.FindObjectOfType<XRayRoomSteps>()!;
         var result = controller.Dialogue1!;
 
         gm.QuickXRMri();

@@ -24,7 +24,7 @@ public class Case1Tests(ITestOutputHelper output)
     BotStatus Play(HeadlessHost host, int level)
     {
         var bot = host.CreateBot();
-        bot.Run(Walkthroughs.For(1, level));
+        bot.Run(LevelCatalog.Walkthrough(1, level));
         var wall = Stopwatch.StartNew();
         double startedAt = host.GameSeconds;
         var status = host.RunBot(bot, Budget);
@@ -80,11 +80,11 @@ public class Case1Tests(ITestOutputHelper output)
     {
         using var host = Start(1, new RecordingAnalytics(), new MemorySettings());
         var gm = World.FindObjectOfType<GameManager>()!;
-        var controller = World.FindObjectOfType<Case01Level02Controller>()!;
-        Assert.Same(controller, Case01Level02Controller.Instance);
+        var controller = World.FindObjectOfType<MriScanSteps>()!;
+        Assert.Same(controller, gm.Hooks.InstantReport);
         var hud = gm.Hud!;
         var door = gm.DoctorRoomDoor!;
-        var report = hud.Panels[Case01Level02Controller.MriReportPanel].Panel!;
+        var report = hud.Panels[MriScanSteps.MriReportPanel].Panel!;
         var bed = controller.ScannedBed!;
 
         // Play up to the end of the talk before the scan, as a player would.

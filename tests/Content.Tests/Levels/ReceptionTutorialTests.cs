@@ -1,3 +1,4 @@
+using WardRounds.Content.Levels.Case0;
 using WardRounds.Autopilot;
 using WardRounds.Content.Gameplay;
 using WardRounds.Content.Levels;
@@ -19,7 +20,7 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
 
     static HeadlessHost Start(RecordingAnalytics analytics, IStoredSettings? settings = null) => LevelHost.Start(0, 0, settings, analytics);
 
-    static GameObject Level(GameManager gm) => gm.LevelsData[0].Transform.GetChild(0).GameObject;
+    static GameObject Level(GameManager gm) => gm.LevelRoot!;
 
     [Fact]
     public void The_level_builds_with_every_reference_set()
@@ -79,8 +80,7 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
             Assert.NotNull(step!.GetComponent<TutorialLesson>());
             Assert.Equal(name == ReceptionTutorial.LookStep, step.ActiveSelf);
         }
-        Assert.Equal(ReceptionTutorialTexts.Objective,
-            LevelObjectiveText.Lookup(World.FindObjectOfType<HudController>()!.AllObjectiveTexts, 0, 0));
+        Assert.Equal(ReceptionTutorialTexts.Objective, World.FindObjectOfType<HudController>()!.ObjectiveSentence);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
         var settings = new MemorySettings();
         using var host = Start(analytics, settings);
         var bot = host.CreateBot();
-        bot.Run(Walkthroughs.For(0, 0));
+        bot.Run(LevelCatalog.Walkthrough(0, 0));
         var status = host.RunBot(bot, Budget);
         foreach (var line in bot.Log) output.WriteLine(line.ToString());
         Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
@@ -133,7 +133,7 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
 
         // A returning player goes straight to the desk, and the level completes as before.
         var bot = host.CreateBot();
-        bot.Run(Walkthroughs.For(0, 0));
+        bot.Run(LevelCatalog.Walkthrough(0, 0));
         var replayed = host.RunBot(bot, Budget);
         foreach (var line in bot.Log) output.WriteLine(line.ToString());
         Assert.True(replayed == BotStatus.Succeeded, bot.FailureReason);

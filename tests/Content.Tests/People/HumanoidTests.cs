@@ -1,3 +1,4 @@
+using WardRounds.Content.Levels.Case0;
 using System.Numerics;
 using WardRounds.Autopilot;
 using WardRounds.Content.Gameplay;

@@ -23,8 +23,8 @@ public class ControlModeTests
         Assert.Equal(height, g.Rig.Orbit.Height, 1e-4f);
         Assert.Equal(0.2f, g.Rig.Orbit.DefaultDistance, 1e-4f);
         Assert.Equal(mode == ControlMode.WheelChairMode, g.Rig.WheelChairBox.Enabled);
-        // The level's own content root only, and the player on its start anchor.
-        for (int i = 0; i < g.LevelRoots.Count; i++) Assert.Equal(g.LevelRoots[i].Transform == g.Level, g.LevelRoots[i].ActiveSelf);
+        // The level's content root is placed, and the player on its start anchor.
+        Assert.True(g.Level.GameObject.ActiveSelf);
     }
 
     [Fact]

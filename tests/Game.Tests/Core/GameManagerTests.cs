@@ -231,11 +231,21 @@ public class GameManagerTests
         Assert.True(StaticVariables.IsGameStart);
         for (int i = 0; i < g.Hud.Panels.Count; i++)
             Assert.Equal(i == (int)panel, g.Hud.Panels[i].Panel!.ActiveSelf);
-        if ((c, l) == (1, 3))
+    }
+
+    [Fact]
+    public void What_a_level_asks_for_at_the_start_of_play_runs_once_after_its_opening_panel()
+    {
+        var seen = new List<int>();
+        HudController? hud = null;
+        using var g = new Gameplay(1, 3, content: g =>
         {
-            g.Host.RunFor(2.05f);
-            Assert.Equal((int)HudPanel.SurgeryPanel, g.Hud.CurrentPanel);
-        }
+            hud = g.Hud;
+            g.GM.Hooks.PlayStarted = () => seen.Add(hud.CurrentPanel);
+        });
+        g.Host.RunFor(1f);
+        g.Hud.ExitInfoGameplay(); // play resumed later does not start the level again
+        Assert.Equal([(int)HudPanel.None], seen);
     }
 
     [Fact]

@@ -34,7 +34,6 @@ public sealed class Gameplay : IDisposable
     public PlayerRig Rig = null!;
     public Transform Level = null!;
     public Transform Hand = null!;
-    public readonly List<GameObject> LevelRoots = new();
     public GameObject FpcParent = null!, TpcParent = null!, HintMarker = null!;
     public TimedObjective Banner = null!;
     public RecordingReview Review = null!;
@@ -68,7 +67,6 @@ public sealed class Gameplay : IDisposable
 
     public void Load()
     {
-        LevelRoots.Clear();
         Buttons.Clear();
         Host.LoadScene("Gameplay");
         Host.Step();
@@ -204,40 +202,21 @@ public sealed class Gameplay : IDisposable
     void BuildLevels()
     {
         int c = StaticVariables.MainCaseId, l = StaticVariables.LevelId;
-        for (int ci = 0; ci <= 7; ci++)
+        var level = new GameObject($"Level {c}-{l}");
+        level.SetActive(false);
+        Level = level.Transform;
+        GM.LevelRoot = level;
+        GM.StartAnchor = new GameObject("Start").Transform;
+        var objectives = level.AddComponent<ObjectiveSequencer>();
+        for (int d = 0; d < 3; d++)
         {
-            var caseRoot = new GameObject("Case" + ci);
-            GM.LevelsData.Add(caseRoot);
-            var anchors = new CaseLevelPositions();
-            var hints = new LevelHints();
-            int levels = ci == 0 ? 5 : 4;
-            for (int li = 0; li < levels; li++)
-            {
-                var level = new GameObject($"Level{ci}_{li}", caseRoot.Transform);
-                level.SetActive(false);
-                LevelRoots.Add(level);
-                var anchor = new GameObject($"Start{ci}_{li}").Transform;
-                anchors.LevelPos.Add(anchor);
-                var perLevel = new CaseLevelPositions();
-                hints.HintsPerLevel.Add(perLevel);
-                if (ci == c && li == l)
-                {
-                    Level = level.Transform;
-                    var objectives = level.AddComponent<ObjectiveSequencer>();
-                    for (int d = 0; d < 3; d++)
-                    {
-                        var dest = new GameObject("Destination" + d, level.Transform);
-                        dest.SetActive(false);
-                        objectives.LevelDestinations.Add(dest);
-                    }
-                    HintMarker = new GameObject("HintMarker", level.Transform);
-                    HintMarker.SetActive(false);
-                    perLevel.LevelPos.Add(HintMarker.Transform);
-                }
-            }
-            GM.PlayerIniPos.Add(anchors);
-            GM.HintsData.Add(hints);
+            var dest = new GameObject("Destination" + d, level.Transform);
+            dest.SetActive(false);
+            objectives.LevelDestinations.Add(dest);
         }
+        HintMarker = new GameObject("HintMarker", level.Transform);
+        HintMarker.SetActive(false);
+        GM.HintMarkers.Add(HintMarker.Transform);
         content?.Invoke(this);
     }
 

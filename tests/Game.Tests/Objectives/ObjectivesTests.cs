@@ -101,7 +101,7 @@ public class ObjectivesTests
     {
         using var g = new Gameplay(3, 2, content: g =>
         {
-            if (!levelHasMarkers) g.GM.HintsData[3].HintsPerLevel[2].LevelPos.Clear();
+            if (!levelHasMarkers) g.GM.HintMarkers.Clear();
         });
         Assert.False(g.HintMarker.ActiveSelf);
         Assert.Equal(levelHasMarkers, g.Hud.HintButton!.ActiveSelf);

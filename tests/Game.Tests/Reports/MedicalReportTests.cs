@@ -280,7 +280,8 @@ public class MedicalReportTests
     {
         using var g = Level(2, 0);
         var r = new Reports(g);
-        var owner = new GameObject("case03Level01Controller").AddComponent<VitalsCutScene>();
+        var owner = new GameObject("CaseScript").AddComponent<VitalsCutScene>();
+        g.GM.Hooks.VitalsCutScene = owner;
         owner.RunCutScene = true;
         owner.CutSceneParent = new GameObject("CutScene");
         owner.CutSceneParent.SetActive(false);
@@ -343,6 +344,7 @@ public class MedicalReportTests
         using var g = Level(c, l);
         var r = new Reports(g);
         var script = new GameObject("CaseScript").AddComponent<RecordingInstantScript>();
+        g.GM.Hooks.InstantReport = script;
         var fps = g.Hud.Panels[(int)HudPanel.FPS].Panel!;
         g.Analytics.Clear();
 

@@ -9,38 +9,6 @@ using Xunit;
 
 namespace WardRounds.Game.Tests.ui;
 
-// Level scripts as the HUD reaches them: by class name, with the steps and flag the HUD's tables name.
-public abstract class RecordingScript : Behaviour
-{
-    public readonly List<string> Calls = new();
-}
-
-public sealed class Case04Level02Controller : RecordingScript
-{
-    public void Step01_CheckTemperature() => Calls.Add(nameof(Step01_CheckTemperature));
-    public void Step04_1_NurseDiectionToDr() => Calls.Add(nameof(Step04_1_NurseDiectionToDr));
-}
-
-public sealed class Case05Level03Controller : RecordingScript
-{
-    public void ResetCam() => Calls.Add(nameof(ResetCam));
-    public void Step02_StartNebulizing() => Calls.Add(nameof(Step02_StartNebulizing));
-}
-
-public sealed class Case06Level02Controller : RecordingScript
-{
-    public bool isTurn1;
-    public void Step03_PickupThermometer() => Calls.Add(nameof(Step03_PickupThermometer));
-    public void Step02_SatrtCheckBreathing() => Calls.Add(nameof(Step02_SatrtCheckBreathing));
-    public void Step04_CheckTemperature() => Calls.Add(nameof(Step04_CheckTemperature));
-    public void Step05_NurseDiectionToDr() => Calls.Add(nameof(Step05_NurseDiectionToDr));
-}
-
-public sealed class Case08Level03Controller : RecordingScript
-{
-    public void Step03_xRay_Done() => Calls.Add(nameof(Step03_xRay_Done));
-}
-
 public class HudTests
 {
     /// <summary>The fixture scene plus what this HUD adds: a pause button and a pause menu answering Esc, the banner, and the procedure buttons wired.</summary>
@@ -130,25 +98,24 @@ public class HudTests
     }
 
     [Theory]
-    [InlineData(0, 3, HudPanel.None, "Wait for the X-ray to complete", null, null)]
-    [InlineData(1, 1, HudPanel.None, "Wait for the MRI scan to complete.", null, null)]
-    [InlineData(1, 2, HudPanel.None, "Wait for the operation to complete", null, null)]
-    [InlineData(2, 0, HudPanel.None, null, null, null)]
-    [InlineData(6, 1, HudPanel.None, null, null, null)]
-    [InlineData(3, 1, HudPanel.DialogPanel, "Wait for the thermometer to show temperature.", null, null)]
-    [InlineData(3, 3, HudPanel.DialogPanel, "Wait for the thermometer to show temperature.", null, null)]
-    [InlineData(3, 0, HudPanel.XRayDelayPanel, null, null, null)]
-    [InlineData(4, 1, HudPanel.DialogPanel, "Wait for the checkup to complete.", null, null)]
-    [InlineData(4, 2, HudPanel.DialogPanel, "Wait for nebulizer to complete.", "Case05Level03Controller", "ResetCam")]
-    [InlineData(4, 3, HudPanel.XRayDelayPanel, null, null, null)]
-    [InlineData(5, 1, HudPanel.DialogPanel, "Wait for checkup to complete", "Case06Level02Controller", null)]
-    [InlineData(5, 0, HudPanel.XRayDelayPanel, null, null, null)]
-    [InlineData(7, 2, HudPanel.None, "Wait for the X_Ray to complete", "Case08Level03Controller", "Step03_xRay_Done")]
-    [InlineData(7, 0, HudPanel.XRayDelayPanel, null, null, null)]
-    public void The_waiting_bar_fills_then_continues_its_level_once(int c, int l, HudPanel after, string? caption, string? script, string? step)
+    [InlineData(0, 3, HudPanel.None, "Wait for the X-ray to complete")]
+    [InlineData(1, 1, HudPanel.None, "Wait for the MRI scan to complete.")]
+    [InlineData(1, 2, HudPanel.None, "Wait for the operation to complete")]
+    [InlineData(2, 0, HudPanel.None, null)]
+    [InlineData(6, 1, HudPanel.None, null)]
+    [InlineData(3, 1, HudPanel.DialogPanel, "Wait for the thermometer to show temperature.")]
+    [InlineData(3, 3, HudPanel.DialogPanel, "Wait for the thermometer to show temperature.")]
+    [InlineData(4, 1, HudPanel.DialogPanel, "Wait for the checkup to complete.")]
+    [InlineData(4, 2, HudPanel.DialogPanel, "Wait for nebulizer to complete.")]
+    [InlineData(5, 1, HudPanel.DialogPanel, "Wait for checkup to complete")]
+    [InlineData(7, 2, HudPanel.None, "Wait for the X_Ray to complete")]
+    // A level without a bar of its own still leaves the bar's panel once it is full.
+    [InlineData(3, 0, HudPanel.None, null)]
+    [InlineData(7, 0, HudPanel.None, null)]
+    public void The_waiting_bar_fills_then_continues_its_level_once(int c, int l, HudPanel after, string? caption)
     {
-        RecordingScript? recorder = null;
-        using var g = Level(c, l, g => recorder = Script(g, script));
+        int continued = 0;
+        using var g = Level(c, l, g => g.GM.Hooks.AfterWaitingBar = () => continued++);
         g.Hud.XrayDescription!.Text = "as authored";
         g.Hud.XRayDelayActivator();
         Assert.Equal(caption ?? "as authored", g.Hud.XrayDescription.Text);
@@ -161,51 +128,44 @@ public class HudTests
         Assert.Equal(0f, Fill(g));
         g.Host.RunFor(seconds - 0.2f);
         Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
+        Assert.Equal(0, continued);
         g.Host.RunFor(0.6f); // full, plus the quarter second before the level goes on
         Assert.Equal(1f, Fill(g));
         Assert.Equal((int)after, g.Hud.CurrentPanel);
-        Assert.Equal(step is null ? [] : [step], recorder?.Calls ?? []);
+        Assert.Equal(1, continued);
         g.Host.RunFor(seconds + 1f);
-        Assert.Equal(step is null ? 0 : 1, recorder?.Calls.Count ?? 0); // one continuation, not two
+        Assert.Equal(1, continued); // one continuation, not two
     }
 
     [Fact]
-    public void In_the_second_checkup_level_the_first_bar_leads_to_the_thermometer()
+    public void A_levels_step_after_the_bar_can_take_the_hud_elsewhere()
     {
-        Case06Level02Controller? script = null;
-        using var g = Level(5, 1, g => script = (Case06Level02Controller)Script(g, "Case06Level02Controller")!);
-        script!.isTurn1 = true;
+        using var g = Level(5, 1, g => g.GM.Hooks.AfterWaitingBar = () => g.Hud.UIUpdate(HudPanel.None));
         g.Hud.XRayDelayActivator();
         g.Host.RunFor(10.5f);
         Assert.Equal((int)HudPanel.None, g.Hud.CurrentPanel);
-        Assert.Equal(["Step03_PickupThermometer"], script.Calls);
     }
 
-    static RecordingScript? Script(Gameplay g, string? name) => name switch
-    {
-        "Case04Level02Controller" => g.Level.GameObject.AddComponent<Case04Level02Controller>(),
-        "Case05Level03Controller" => g.Level.GameObject.AddComponent<Case05Level03Controller>(),
-        "Case06Level02Controller" => g.Level.GameObject.AddComponent<Case06Level02Controller>(),
-        "Case08Level03Controller" => g.Level.GameObject.AddComponent<Case08Level03Controller>(),
-        _ => null,
-    };
-
     [Theory]
-    [InlineData(3, 1, "CheckFever_Button", "Case04Level02Controller", "Step01_CheckTemperature")]
-    [InlineData(3, 1, "PaperWrite_Button", "Case04Level02Controller", "Step04_1_NurseDiectionToDr")]
-    [InlineData(4, 2, "Nebulizer_Button", "Case05Level03Controller", "Step02_StartNebulizing")]
-    [InlineData(5, 1, "BreathCheck_Button", "Case06Level02Controller", "Step02_SatrtCheckBreathing")]
-    [InlineData(5, 1, "CheckFever_Button", "Case06Level02Controller", "Step04_CheckTemperature")]
-    [InlineData(5, 1, "PaperWrite_Button", "Case06Level02Controller", "Step05_NurseDiectionToDr")]
-    [InlineData(4, 2, "CheckFever_Button", "Case05Level03Controller", null)]
-    [InlineData(3, 0, "CheckFever_Button", "Case04Level02Controller", null)]
-    public void A_procedure_button_runs_its_levels_step_and_nothing_elsewhere(int c, int l, string button, string script, string? step)
+    [InlineData("CheckFever_Button", ProcedureButton.FeverCheck)]
+    [InlineData("BreathCheck_Button", ProcedureButton.BreathCheck)]
+    [InlineData("Nebulizer_Button", ProcedureButton.Nebulizer)]
+    [InlineData("PaperWrite_Button", ProcedureButton.PaperWrite)]
+    public void A_procedure_button_runs_its_levels_step_and_nothing_elsewhere(string button, ProcedureButton registered)
     {
-        RecordingScript? recorder = null;
-        using var g = Level(c, l, g => recorder = Script(g, script));
-        g.Buttons[button].GameObject.SetActive(true); // offered, as the interaction cast would
+        var calls = new List<ProcedureButton>();
+        using var g = Level(3, 1, g =>
+        {
+            g.GM.Hooks.OnProcedure(registered, () => calls.Add(registered));
+        });
+        foreach (var other in new[] { "CheckFever_Button", "BreathCheck_Button", "Nebulizer_Button", "PaperWrite_Button" })
+        {
+            g.Buttons[other].GameObject.SetActive(true); // offered, as the interaction cast would
+            g.Press(other);
+        }
+        Assert.Equal([registered], calls);
         g.Press(button);
-        Assert.Equal(step is null ? [] : [step], recorder!.Calls);
+        Assert.Equal([registered, registered], calls);
         Assert.Empty(g.Host.Errors);
     }
 
@@ -277,7 +237,7 @@ public class HudTests
     [Theory]
     [InlineData(0, 2, HudPanel.None)]
     [InlineData(0, 1, HudPanel.FPS)]
-    [InlineData(1, 3, HudPanel.SurgeryPanel)]
+    [InlineData(1, 3, HudPanel.None)]
     [InlineData(4, 0, HudPanel.FPS)]
     public void A_level_opens_on_its_panel_whatever_the_scene_value(int c, int l, HudPanel opening)
     {

@@ -31,10 +31,10 @@ static class Case0Cast
     }
 
     /// <summary>The desk, Mr.Bob and the doctor's door, where the doctor's-room levels point the player.</summary>
-    public static void DoctorRoomHints(GameManager gm, Hospital.Hospital hospital, int caseId, int levelId, Transform root, bool door)
+    public static void DoctorRoomHints(GameManager gm, Hospital.Hospital hospital, Transform root, bool door)
     {
-        if (door) LevelKit.HintMarker(gm, caseId, levelId, "Hint_Door", hospital.Anchor("Corridor.DoctorRoom").Position, root);
-        LevelKit.HintMarker(gm, caseId, levelId, "Hint_Bob", hospital.Anchor("DoctorRoom.Standing").Position, root);
-        LevelKit.HintMarker(gm, caseId, levelId, "Hint_Desk", hospital.Anchor("DoctorRoom.Desk").Position, root);
+        if (door) LevelKit.HintMarker(gm, "Hint_Door", hospital.Anchor("Corridor.DoctorRoom").Position, root);
+        LevelKit.HintMarker(gm, "Hint_Bob", hospital.Anchor("DoctorRoom.Standing").Position, root);
+        LevelKit.HintMarker(gm, "Hint_Desk", hospital.Anchor("DoctorRoom.Desk").Position, root);
     }
 }

@@ -42,9 +42,9 @@ static class Case1Cast
     static Material Solid(string name, Color color) => new(name) { Color = color };
 
     /// <summary>Miss Iela in her wheel chair, riding in front of the player from the level's start anchor.</summary>
-    public static GameObject PushedChair(GameManager gm, Hospital.Hospital hospital, GameObject level, int levelId)
+    public static GameObject PushedChair(GameManager gm, GameObject level)
     {
-        var start = hospital.StartAnchor(CaseId, levelId);
+        var start = gm.StartAnchor!;
         var iela = Person(Case1Texts.Patient, Role.Patient, Vector3.Zero, 0, level.Transform);
         return LevelKit.WheelChair("Iela_WheelChair", iela, level.Transform, gm.Player!.Transform, start);
     }

@@ -2,31 +2,17 @@ using WardRounds.Game;
 
 namespace WardRounds.Content.Levels.Case1;
 
-/// <summary>Builds the four levels of Miss Iela's case into their roots.</summary>
+/// <summary>Miss Iela's case: to the nurse station in the wheel chair, the MRI, waiting for the theatre, the operation.</summary>
 public static class Case1Levels
 {
-    public static void Build(GameManager gm, Hospital.Hospital hospital)
-    {
-        if (gm.LevelsData.Count <= Case1Cast.CaseId) return;
-        // The doors level scripts drive, as the game manager knows them.
-        gm.DoctorRoomDoor ??= hospital.Door("doctorRoom_door");
-        gm.PatientRoomDoor ??= hospital.Door("patientRoom_door");
-        gm.DentalRoomDoor ??= hospital.Door("dentalRoom_door");
-        gm.TheatreDoor1 ??= hospital.Door("otDoor1");
-        gm.TheatreDoor2 ??= hospital.Door("oTDoor2");
-        var levels = gm.LevelsData[Case1Cast.CaseId].Transform;
-        NurseStation.Build(gm, hospital, levels.GetChild(NurseStation.LevelId).GameObject);
-        MriScan.Build(gm, hospital, levels.GetChild(MriScan.LevelId).GameObject);
-        TheatreWait.Build(gm, hospital, levels.GetChild(TheatreWait.LevelId).GameObject);
-        Surgery.Build(gm, hospital, levels.GetChild(Surgery.LevelId).GameObject);
-    }
+    public static IReadOnlyList<LevelEntry> Levels { get; } = [NurseStation.Entry, MriScan.Entry, TheatreWait.Entry, Surgery.Entry];
 
-    public static Autopilot.Walkthrough? Walkthrough(int levelId) => levelId switch
+    /// <summary>What every level of the case shares: its steps run on the objective sequencer, which also owns its cutscenes.</summary>
+    internal static LevelDefinition Define(int level, string name) => new(1, level)
     {
-        NurseStation.LevelId => NurseStation.Walkthrough(),
-        MriScan.LevelId => MriScan.Walkthrough(),
-        TheatreWait.LevelId => TheatreWait.Walkthrough(),
-        Surgery.LevelId => Surgery.Walkthrough(),
-        _ => null,
+        Name = name,
+        UsesObjectiveSequencer = true,
+        VitalsCutScene = CutSceneSource.Sequencer,
+        CaseEndCutScene = CutSceneSource.Sequencer,
     };
 }

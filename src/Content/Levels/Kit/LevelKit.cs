@@ -377,40 +377,31 @@ public static partial class LevelKit
     // ---- the level's tables ----
 
     /// <summary>The level's sequencer, with destination 0 (never touched) at the start anchor.</summary>
-    public static ObjectiveSequencer Sequencer(GameManager gm, GameObject level, int caseId, int levelId)
+    public static ObjectiveSequencer Sequencer(GameManager gm, GameObject level)
     {
         var sequencer = level.GetComponent<ObjectiveSequencer>() ?? level.AddComponent<ObjectiveSequencer>();
         sequencer.GameManager = gm;
         if (sequencer.LevelDestinations.Count == 0)
         {
             var arrival = new GameObject("Arrival", level.Transform);
-            if ((uint)caseId < (uint)gm.PlayerIniPos.Count && (uint)levelId < (uint)gm.PlayerIniPos[caseId].LevelPos.Count)
-                arrival.Transform.Position = gm.PlayerIniPos[caseId].LevelPos[levelId].Position;
+            if (gm.StartAnchor is { } start) arrival.Transform.Position = start.Position;
             sequencer.LevelDestinations.Add(arrival);
         }
         return sequencer;
     }
 
-    /// <summary>The level's objective sentence in the HUD's table (the info label), by case and level.</summary>
-    public static void Objective(HudController hud, int caseId, int levelId, string sentence)
-    {
-        var table = hud.AllObjectiveTexts;
-        while (table.Count <= caseId) table.Add(new LevelObjectiveText { CaseName = "Case " + (table.Count + 1) });
-        var sentences = table[caseId].Objective;
-        while (sentences.Count <= levelId) sentences.Add("");
-        sentences[levelId] = sentence;
-    }
+    /// <summary>The level's objective sentence, shown on the HUD's info label.</summary>
+    public static void Objective(HudController hud, string sentence) => hud.ObjectiveSentence = sentence;
 
     /// <summary>
     /// A hint marker: a hidden floating ring with a down arrow over a spot, shown when the player takes the hint.
     /// </summary>
-    public static GameObject HintMarker(GameManager gm, int caseId, int levelId, string name, Vector3 floorSpot, Transform parent)
+    public static GameObject HintMarker(GameManager gm, string name, Vector3 floorSpot, Transform parent)
     {
         var marker = Kit.Place(name, HintMesh, HintGlow, Vector3.Zero, 0, parent);
         marker.Transform.Position = floorSpot with { Y = 0 };
         marker.SetActive(false);
-        if ((uint)caseId < (uint)gm.HintsData.Count && (uint)levelId < (uint)gm.HintsData[caseId].HintsPerLevel.Count)
-            gm.HintsData[caseId].HintsPerLevel[levelId].LevelPos.Add(marker.Transform);
+        gm.HintMarkers.Add(marker.Transform);
         return marker;
     }
 

@@ -9,12 +9,14 @@ using Texts = WardRounds.Content.Levels.Case0.ResultsTexts;
 namespace WardRounds.Content.Levels.Case0;
 
 /// <summary>
-/// Case 1, level 5, the last of Mr.Bob's case: the level opens at the desk in the talk about his X-ray; then the
+/// Case 0, level 4, the last of Mr.Bob's case: the level opens at the desk in the talk about his X-ray; then the
 /// doctor hands him the prescription, which finishes the case.
 /// </summary>
 public static class Results
 {
     public const int CaseId = 0, LevelId = 4;
+
+    public static LevelEntry Entry { get; } = new(Case0Levels.Define(4, "results") with { OpeningPanel = HudPanel.None, LowCamera = true, OffersHitButton = true }, "DoctorRoom.Desk", Build, Walkthrough);
     public const string Talk = "Results_Talk", Prescription = "Prescription", HandOver = "Bob_Hand";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("results",
@@ -30,8 +32,8 @@ public static class Results
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
         var root = level.Transform;
-        var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
-        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
+        var sequencer = LevelKit.Sequencer(gm, level);
+        LevelKit.Objective(gm.Hud!, Texts.Objective);
 
         var bob = Case0Cast.BobInPatientChair(hospital, root, out var seat);
         // His films hang on the viewer behind the couch.
@@ -48,6 +50,6 @@ public static class Results
         // 2: the prescription on the desk; 3: into his hand, which ends the case.
         Case0Cast.PaperFromDeskToBob(gm, hospital, sequencer, root, seat, Prescription, Palette.Leaf, DoorKey.Green,
             Texts.PickPrescription, HandOver, Texts.GivePrescription, (CaseId, LevelId));
-        Case0Cast.DoctorRoomHints(gm, hospital, CaseId, LevelId, root, door: false);
+        Case0Cast.DoctorRoomHints(gm, hospital, root, door: false);
     }
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using WardRounds.Engine;
+using WardRounds.Game;
 
-namespace WardRounds.Game;
+namespace WardRounds.Content.Levels.Case1;
 
 /// <summary>
-/// Case 2, level 3: waiting outside the theatre. The theatre doors stand open for the whole level; the rest runs
+/// Case 1, level 2: waiting outside the theatre. The theatre doors stand open for the whole level; the rest runs
 /// on the objective sequencer, the waiting bar and the conversations.
 /// </summary>
-public sealed class Case01Level03Controller : Behaviour
+public sealed class TheatreWaitSteps : Behaviour
 {
     public static readonly Vector3 FirstDoorOpen = new(0, -90, 0), SecondDoorOpen = new(0, 90, 0);
 

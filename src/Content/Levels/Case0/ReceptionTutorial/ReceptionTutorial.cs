@@ -8,12 +8,13 @@ using WardRounds.Engine.Rendering;
 using WardRounds.Engine.UI;
 using WardRounds.Game;
 using T = WardRounds.Engine.UI.UiTheme;
-using Texts = WardRounds.Content.Levels.ReceptionTutorialTexts;
+using WardRounds.Engine.Storage;
+using Texts = WardRounds.Content.Levels.Case0.ReceptionTutorialTexts;
 
-namespace WardRounds.Content.Levels;
+namespace WardRounds.Content.Levels.Case0;
 
 /// <summary>
-/// Case 1, level 1: the first-run tutorial in the lobby. Lessons in order: look, move, open a door, reach the
+/// Case 0, level 0: the first-run tutorial in the lobby. Lessons in order: look, move, open a door, reach the
 /// reception, talk to the nurse at the desk, pick up Mr.Bob's slip (which ends the level). On a replay the lessons
 /// switch themselves off and the reception talk is active from the start.
 /// </summary>
@@ -25,6 +26,13 @@ public static class ReceptionTutorial
     public const string TalkTrigger = "Reception_Talk", SlipDestination = "Slip_On_Counter", Slip = "Slip", Nurse = "Reception Nurse";
     /// <summary>The lobby door that the door lesson shuts and the player opens.</summary>
     public const string LessonDoorLeaf = "exit_door";
+
+    public static LevelEntry Entry { get; } = new(
+        Case0Levels.Define(0, "reception tutorial") with { IsTutorial = true },
+        "Lobby.Entrance",
+        (gm, hospital, root) => Build(gm, hospital, root),
+        // A player who has done the lessons is not given them again.
+        () => Walkthrough(replay: StoredSettings.GetInt(StaticVariables.FinishedTutorialPref) == 1));
 
     /// <summary>
     /// What a player does to finish the level, as the autopilot plays it: the lessons first on the first run; a
@@ -55,7 +63,7 @@ public static class ReceptionTutorial
         var banner = gm.Banner!;
         var sequencer = level.GetComponent<ObjectiveSequencer>()!;
         sequencer.GameManager = gm;
-        LevelKit.Objective(hud, 0, 0, Texts.Objective);
+        LevelKit.Objective(hud, Texts.Objective);
 
         // Destination 0 is never touched by the sequencer: the arrival spot, as the scene has it.
         var arrival = new GameObject("Arrival", level.Transform);

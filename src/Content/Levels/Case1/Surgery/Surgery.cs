@@ -13,12 +13,14 @@ using static WardRounds.Content.Levels.Case1.Case1Cast;
 namespace WardRounds.Content.Levels.Case1;
 
 /// <summary>
-/// Case 2, level 4: Miss Iela's leg operation, seen through the theatre camera with no player in the room. The
+/// Case 1, level 3: Miss Iela's leg operation, seen through the theatre camera with no player in the room. The
 /// surgery panel's three steps open the shin, set the broken bone and stitch the wound; the last one ends the level.
 /// </summary>
 public static class Surgery
 {
     public const int LevelId = 3;
+
+    public static LevelEntry Entry { get; } = new(Case1Levels.Define(3, "surgery") with { Control = LevelControl.NoPlayer, Music = MusicTrack.OperatingTheatre, OpeningPanel = HudPanel.None, PanelAfterDialogue = static () => HudPanel.None }, "OT.Entrance", Build, Walkthrough);
     public const string Procedure = "Surgery_Procedure", IncisionButton = "Surgery_Incision", SetBoneButton = "Surgery_SetBone",
         StitchesButton = "Surgery_Stitches", SurgerySet = "Surgery_Set";
     public const int Attempts = 3;
@@ -38,7 +40,7 @@ public static class Surgery
         var hud = gm.Hud!;
         var banner = gm.Banner!;
         var t = level.Transform;
-        LevelKit.Objective(hud, CaseId, LevelId, Texts.Objective);
+        LevelKit.Objective(hud, Texts.Objective);
         var table = hospital.Anchor("OT.Table");
 
         // Destination 0, which a claimed case gift hides: the drapes and instruments of the operation.
@@ -72,6 +74,12 @@ public static class Surgery
         var cam = LevelKit.TheatreCamera(hospital.Anchor("OT.Camera"), legAt, t);
         gm.TheatreCamera = cam;
         var camAnimator = cam.GetComponent<Animator>()!;
+        // The operation is watched: the camera starts its move as play begins and the surgery panel follows.
+        gm.Hooks.PlayStarted = () =>
+        {
+            hud.ShowPanelAfter(HudPanel.SurgeryPanel, 2f);
+            camAnimator.Enabled = true;
+        };
         Destination(sequencer, new GameObject("Operation_Begins", t), banner, Texts.Watch, onStart: true, also: () => camAnimator.Enabled = true);
 
         Panel(hud, banner, leg);

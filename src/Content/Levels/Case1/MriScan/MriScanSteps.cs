@@ -1,18 +1,17 @@
 using System.Collections;
 using System.Numerics;
 using WardRounds.Engine;
+using WardRounds.Game;
 
-namespace WardRounds.Game;
+namespace WardRounds.Content.Levels.Case1;
 
 /// <summary>
-/// Case 2, level 2: the MRI scan. Once the scan has started, a fixed timeline runs: the bed slides back, the
+/// Case 1, level 1: the MRI scan. Once the scan has started, a fixed timeline runs: the bed slides back, the
 /// radiologist leaves and opens the doctor's room, the patient gets up, the follow-up talk begins around the player
 /// and the report opens in the middle of it.
 /// </summary>
-public sealed class Case01Level02Controller : Behaviour, IInstantReportLevel
+public sealed class MriScanSteps : Behaviour, IInstantReportLevel
 {
-    public static Case01Level02Controller? Instance;
-
     /// <summary>The follow-up conversation object; its partner handler plays the file reading.</summary>
     public GameObject? Dialogue;
     public PropAnimator? ScannedBed;
@@ -28,13 +27,6 @@ public sealed class Case01Level02Controller : Behaviour, IInstantReportLevel
 
     static readonly Wait Scan = Wait.Seconds(ScanSeconds), Seven = Wait.Seconds(7f), Eight = StaticVariables.WaitEightSec;
     static readonly Wait ReportMove = Wait.Seconds(1.2f);
-
-    protected override void Start() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     GameManager? Manager => GameManager.Instance;
 

@@ -1,4 +1,4 @@
-namespace WardRounds.Content.Levels;
+namespace WardRounds.Content.Levels.Case0;
 
 /// <summary>What the first-run tutorial and its reception conversation say, kept apart from the layout code.</summary>
 public static class ReceptionTutorialTexts

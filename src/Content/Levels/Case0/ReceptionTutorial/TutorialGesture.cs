@@ -1,7 +1,7 @@
 using WardRounds.Engine;
 using WardRounds.Game;
 
-namespace WardRounds.Content.Levels;
+namespace WardRounds.Content.Levels.Case0;
 
 public enum TutorialGestureKind { Look, Move }
 

@@ -8,13 +8,15 @@ using static WardRounds.Content.Levels.Case1.Case1Cast;
 namespace WardRounds.Content.Levels.Case1;
 
 /// <summary>
-/// Case 2, level 3: the theatre is still busy with an emergency. The player hands Miss Iela over to the theatre
+/// Case 1, level 2: the theatre is still busy with an emergency. The player hands Miss Iela over to the theatre
 /// nurse, waits in the waiting area until the light over the doors turns green, and hears from the surgeon that her
 /// operation comes next; that conversation ends the level.
 /// </summary>
 public static class TheatreWait
 {
     public const int LevelId = 2;
+
+    public static LevelEntry Entry { get; } = new(Case1Levels.Define(2, "theatre wait") with { Control = LevelControl.WheelChair, WaitingBar = new("Wait for the operation to complete") { PlaysTheatreLight = true } }, "Corridor.MRI", Build, Walkthrough);
     public const string Handover = "OT_Handover_Talk", WaitingArea = "OT_Waiting_Area", ReadyTalk = "OT_Ready_Talk";
     public const string DoorStand = "OT_Door_Stand", WaitStand = "OT_Wait_Stand", Surgeon = Case1Texts.Surgeon;
     /// <summary>From sitting down: the bar starts after 1 s and fills in 10; the light then turns and the surgeon comes out.</summary>
@@ -34,10 +36,10 @@ public static class TheatreWait
         var banner = gm.Banner!;
         var events = gm.Events!;
         var t = level.Transform;
-        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
-        var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
-        level.AddComponent<Case01Level03Controller>();
-        var chair = PushedChair(gm, hospital, level, LevelId);
+        LevelKit.Objective(gm.Hud!, Texts.Objective);
+        var sequencer = LevelKit.Sequencer(gm, level);
+        level.AddComponent<TheatreWaitSteps>();
+        var chair = PushedChair(gm, level);
 
         // The light over the theatre doors: red while the emergency runs.
         var doors = hospital.Anchor("OT.Doors").Position;
@@ -65,7 +67,7 @@ public static class TheatreWait
             events.DelayInvoke(parked);
             events.DelayInvoke(tom);
         });
-        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_TheatreDoors", standAt, t);
+        LevelKit.HintMarker(gm, "Hint_TheatreDoors", standAt, t);
 
         // The surgeon finishes the emergency and comes out to the player.
         var surgeonAt = hospital.Anchor("OT.Surgeon");
@@ -104,6 +106,6 @@ public static class TheatreWait
             events.EnableWithDelay(surgeonOut);
         });
         DestinationAround(sequencer, seat.GameObject, banner, Texts.ToWaiting);
-        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Waiting", waitAt, t);
+        LevelKit.HintMarker(gm, "Hint_Waiting", waitAt, t);
     }
 }

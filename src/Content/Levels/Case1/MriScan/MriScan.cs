@@ -10,13 +10,15 @@ using static WardRounds.Content.Levels.Case1.Case1Cast;
 namespace WardRounds.Content.Levels.Case1;
 
 /// <summary>
-/// Case 2, level 2: the MRI scan. The player pushes Miss Iela into the MRI room, the radiographer settles her on the
+/// Case 1, level 1: the MRI scan. The player pushes Miss Iela into the MRI room, the radiographer settles her on the
 /// bed, the scan runs on its timeline, the consultant goes through the report with the player, and the level ends
 /// in the doctor's room that the radiographer has opened.
 /// </summary>
 public static class MriScan
 {
     public const int LevelId = 1;
+
+    public static LevelEntry Entry { get; } = new(Case1Levels.Define(1, "MRI scan") with { Control = LevelControl.WheelChair, ScansWithMri = true, WaitingBar = new("Wait for the MRI scan to complete."), PanelAfterDialogue = static () => StaticVariables.IsMRI ? HudPanel.FPS : HudPanel.None }, "Corridor.NurseDesk", Build, Walkthrough);
     public const string DoorStand = "DoctorRoom_Door_Stand";
     public const string PreScanTalk = "MRI_PreScan_Talk", ResultsTalk = "MRI_Results_Talk", Stand = "MRI_Stand", DoctorRoom = "DoctorRoom_Complete";
     /// <summary>Long enough that the scripted step, not a tap, moves the results talk on from its first line.</summary>
@@ -37,11 +39,12 @@ public static class MriScan
     {
         var banner = gm.Banner!;
         var t = level.Transform;
-        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
-        var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
-        var chair = PushedChair(gm, hospital, level, LevelId);
+        LevelKit.Objective(gm.Hud!, Texts.Objective);
+        var sequencer = LevelKit.Sequencer(gm, level);
+        var chair = PushedChair(gm, level);
         var seated = chair.FindChild(Case1Texts.Patient)!;
-        var controller = level.AddComponent<Case01Level02Controller>();
+        var controller = level.AddComponent<MriScanSteps>();
+        gm.Hooks.InstantReport = controller;
 
         // The scanner's sliding bed with Miss Iela posed on it, shown once she is settled.
         var bed = hospital.Anchor("MRI.Bed");
@@ -86,7 +89,7 @@ public static class MriScan
             sequencer.StartXRayDelay(1);
             controller.EventAfterMriDelay();
         });
-        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_MriStand", standAt, t);
+        LevelKit.HintMarker(gm, "Hint_MriStand", standAt, t);
 
         // The consultant with the printed report; the results talk opens around the player when the scan is read.
         var consultantAt = new Vector3(-12.6f, 0, 18.6f);
@@ -122,6 +125,6 @@ public static class MriScan
         var room = Marker(DoorStand, new Vector3(11f, 0, 12.9f), 180, t).Position;
         DestinationAround(sequencer, LevelKit.Volume(DoctorRoom, Tags.LevelComplete, new Vector3(11f, 0, 12.6f), new Vector3(2.6f, 2f, 2.2f), t, active: true),
             banner, Texts.ToDoctorRoom);
-        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_DoctorRoom", room, t);
+        LevelKit.HintMarker(gm, "Hint_DoctorRoom", room, t);
     }
 }

@@ -1,18 +1,17 @@
 using System.Collections;
 using WardRounds.Engine;
 using WardRounds.Engine.Physics;
+using WardRounds.Game;
 
-namespace WardRounds.Game;
+namespace WardRounds.Content.Levels.Case0;
 
 /// <summary>
-/// Case 1, level 4: the chest X-ray. The scan runs on a timeline once the pre-scan talk ends: the waiting bar, the
+/// Case 0, level 3: the chest X-ray. The scan runs on a timeline once the pre-scan talk ends: the waiting bar, the
 /// patient getting up as the machine parks, the radiologist walking to the viewer, then the result talk with the
 /// report. The instant result skips straight to that talk. The level itself ends through its content.
 /// </summary>
-public sealed class Case0Level03Controller : Behaviour, IInstantReportLevel
+public sealed class XRayRoomSteps : Behaviour, IInstantReportLevel
 {
-    public static Case0Level03Controller? Instance;
-
     /// <summary>The patient posed on the X-ray table.</summary>
     public PlayerAnimationHandler? DummyPatient;
     /// <summary>The two moving parts of the machine.</summary>
@@ -29,13 +28,6 @@ public sealed class Case0Level03Controller : Behaviour, IInstantReportLevel
     public const int XRayReportPanel = 19, MriReportPanel = 20;
 
     static readonly Wait AfterScan = Wait.Seconds(AfterScanSeconds), Park = Wait.Seconds(MachineParkSeconds);
-
-    protected override void Start() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     static GameManager? Manager => World.Exists(GameManager.Instance) ? GameManager.Instance : null;
 

@@ -10,13 +10,15 @@ using Texts = WardRounds.Content.Levels.Case0.XRayRoomTexts;
 namespace WardRounds.Content.Levels.Case0;
 
 /// <summary>
-/// Case 1, level 4: the X-ray. Walking into radiology offers the instant result; the pre-scan talk starts the scan
+/// Case 0, level 3: the X-ray. Walking into radiology offers the instant result; the pre-scan talk starts the scan
 /// (Mr.Bob on the table, the machine moving in, the waiting bar); when the machine parks and he sits up, the
 /// radiologist walks to the viewer, the result talk opens around the player, shows the report, and ends the level.
 /// </summary>
 public static class XRayRoom
 {
     public const int CaseId = 0, LevelId = 3;
+
+    public static LevelEntry Entry { get; } = new(Case0Levels.Define(3, "x-ray") with { WaitingBar = new("Wait for the X-ray to complete"), PanelAfterDialogue = static () => HudPanel.None, AdjustsAnimators = true }, "Corridor.DoctorRoom", (gm, hospital, root) => Build(gm, hospital, root), Walkthrough);
     public const string Patient = Case0Cast.Patient, Radiologist = "Radiologist", OnTable = "Bob_On_Table";
     public const string Offer = "XRay_Offer", BeforeScan = "PreScan_Talk", Result = "Result_Talk";
     public const string Tube = "XRay_Tube_Head", Tray = "XRay_Detector_Tray";
@@ -33,13 +35,14 @@ public static class XRayRoom
         new TalkGoal(60f),
         Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f));
 
-    public static Case0Level03Controller Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
+    public static XRayRoomSteps Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
         var banner = gm.Banner!;
         var root = level.Transform;
-        var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
-        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
-        var controller = level.AddComponent<Case0Level03Controller>();
+        var sequencer = LevelKit.Sequencer(gm, level);
+        LevelKit.Objective(gm.Hud!, Texts.Objective);
+        var controller = level.AddComponent<XRayRoomSteps>();
+        gm.Hooks.InstantReport = controller;
 
         var bob = LevelKit.Person(Patient, PersonRole.Patient, BobSpot, LevelKit.YawTowards(BobSpot, PreScanSpot), root);
         var table = hospital.Anchor("XRay.Table");
@@ -57,7 +60,7 @@ public static class XRayRoom
         var viewer = new Vector3(-18.13f, 1.65f, 19.55f);
         var result = LevelKit.Talk(Result, root, ResultSpot, radiologist, Case0Texts.RadiologistName, Texts.Result,
             handBack: false, volumeSize: new Vector3(1.8f, 2f, 1.8f), lookAt: viewer, volumeAt: PreScanSpot).Completes(CaseId, LevelId);
-        result.OnPartnerLine(Texts.ReportLine, () => controller.ShowPatientReport(Case0Level03Controller.XRayReport));
+        result.OnPartnerLine(Texts.ReportLine, () => controller.ShowPatientReport(XRayRoomSteps.XRayReport));
         controller.Dialogue1 = result.GameObject;
         controller.StartCamPos = result.GameObject.FindChild("Set_Transform")!.Transform;
         walker.AgentTargetEvents.Add(Hook(() => controller.StartDialogue(result.GameObject)));
@@ -86,8 +89,8 @@ public static class XRayRoom
         wait.Says(banner, Texts.WaitForScan);
         sequencer.LevelDestinations.Add(wait);
 
-        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Radiology", hospital.Anchor("XRay.Entrance").Position, root);
-        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Radiologist", PreScanSpot, root);
+        LevelKit.HintMarker(gm, "Hint_Radiology", hospital.Anchor("XRay.Entrance").Position, root);
+        LevelKit.HintMarker(gm, "Hint_Radiologist", PreScanSpot, root);
         return controller;
     }
 

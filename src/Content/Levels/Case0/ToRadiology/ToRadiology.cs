@@ -8,12 +8,14 @@ using Texts = WardRounds.Content.Levels.Case0.ToRadiologyTexts;
 namespace WardRounds.Content.Levels.Case0;
 
 /// <summary>
-/// Case 1, level 3: the level opens at the desk, in the talk with Mr.Bob; then he follows the doctor to the
+/// Case 0, level 2: the level opens at the desk, in the talk with Mr.Bob; then he follows the doctor to the
 /// radiology room, and walking into it ends the level.
 /// </summary>
 public static class ToRadiology
 {
     public const int CaseId = 0, LevelId = 2;
+
+    public static LevelEntry Entry { get; } = new(Case0Levels.Define(2, "to radiology") with { OpeningPanel = HudPanel.None, FirstPersonHeight = 0.8f, LowCamera = true, PlayerPlacedAtOnceInDialogue = true }, "DoctorRoom.Desk", Build, Walkthrough);
     public const string Patient = "Mr.Bob", Talk = "Desk_Talk", Arrival = "Radiology_Arrival";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("to radiology",
@@ -28,8 +30,8 @@ public static class ToRadiology
     {
         var banner = gm.Banner!;
         var root = level.Transform;
-        var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
-        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
+        var sequencer = LevelKit.Sequencer(gm, level);
+        LevelKit.Objective(gm.Hud!, Texts.Objective);
         // Mr.Bob came back in without closing it.
         LevelKit.OpenableDoor(hospital, Consultation.Door, 85f, root, openAtStart: true);
 
@@ -65,8 +67,8 @@ public static class ToRadiology
         LevelKit.Volume(Arrival, Tags.LevelComplete, entrance, new Vector3(2.6f, 2f, 0.5f), walk.Transform, active: true);
         sequencer.LevelDestinations.Add(walk);
 
-        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Door", hospital.Anchor("Corridor.DoctorRoom").Position, root);
-        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Corridor", hospital.Anchor("Corridor.Centre").Position, root);
-        LevelKit.HintMarker(gm, CaseId, LevelId, "Hint_Radiology", entrance, root);
+        LevelKit.HintMarker(gm, "Hint_Door", hospital.Anchor("Corridor.DoctorRoom").Position, root);
+        LevelKit.HintMarker(gm, "Hint_Corridor", hospital.Anchor("Corridor.Centre").Position, root);
+        LevelKit.HintMarker(gm, "Hint_Radiology", entrance, root);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using WardRounds.Engine;
 using WardRounds.Game;
 
-namespace WardRounds.Content.Levels;
+namespace WardRounds.Content.Levels.Case0;
 
 /// <summary>
 /// A hospital door the tutorial shuts for its door lesson and opens on the player's tap. The hospital leaves it open

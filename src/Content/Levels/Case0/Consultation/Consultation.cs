@@ -8,12 +8,14 @@ using Texts = WardRounds.Content.Levels.Case0.ConsultationTexts;
 namespace WardRounds.Content.Levels.Case0;
 
 /// <summary>
-/// Case 1, level 2: open the doctor's room, hear Mr.Bob out, take the X-ray request from the desk and hand it to
+/// Case 0, level 1: open the doctor's room, hear Mr.Bob out, take the X-ray request from the desk and hand it to
 /// him, which ends the level.
 /// </summary>
 public static class Consultation
 {
     public const int CaseId = 0, LevelId = 1;
+
+    public static LevelEntry Entry { get; } = new(Case0Levels.Define(1, "consultation"), "Lobby.AfterReception", Build, Walkthrough);
     public const string Patient = Case0Cast.Patient, Nurse = "Nurse", Talk = "Consultation_Talk";
     public const string Request = "XRay_Request", HandOver = "Bob_Hand", Door = "doctorRoom_door";
 
@@ -37,8 +39,8 @@ public static class Consultation
     {
         var banner = gm.Banner!;
         var root = level.Transform;
-        var sequencer = LevelKit.Sequencer(gm, level, CaseId, LevelId);
-        LevelKit.Objective(gm.Hud!, CaseId, LevelId, Texts.Objective);
+        var sequencer = LevelKit.Sequencer(gm, level);
+        LevelKit.Objective(gm.Hud!, Texts.Objective);
         LevelKit.OpenableDoor(hospital, Door, 85f, root);
 
         // Mr.Bob waits on the patient's chair, the nurse who brought him beside the couch.
@@ -57,6 +59,6 @@ public static class Consultation
         // 2: the request on the desk; 3: into his hand, which ends the level.
         Case0Cast.PaperFromDeskToBob(gm, hospital, sequencer, root, seat, Request, Hospital.Departments.Radiology, DoorKey.RadiologySlip,
             Texts.PickRequest, HandOver, Texts.GiveRequest, (CaseId, LevelId));
-        Case0Cast.DoctorRoomHints(gm, hospital, CaseId, LevelId, root, door: true);
+        Case0Cast.DoctorRoomHints(gm, hospital, root, door: true);
     }
 }
