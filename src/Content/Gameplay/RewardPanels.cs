@@ -23,8 +23,6 @@ public static class RewardPanels
     public static readonly Vector2 RewardButtonSize = new(300, 100);
     /// <summary>Right-hand column under the coins: skip, then the booster or a level's offer (no level has both).</summary>
     public static readonly Vector2 SkipSlot = new(-40, -150), BoosterSlot = new(-40, -266), OfferSlot = BoosterSlot;
-    /// <summary>Levels whose patient can be given the immunity booster.</summary>
-    static readonly (int Case, int Level)[] BoosterLevels = { (3, 2), (5, 2) };
 
     public static void Build(HudController hud)
     {
@@ -161,7 +159,7 @@ public static class RewardPanels
 
         gm.GetBoosterButton = RewardButton(hud, "GetBoosterButton", fps, BoosterSlot,
             RewardTexts.Booster, RewardTexts.BoosterNote, AdOutcomeHandler.GetBooster, shownCode: 1);
-        gm.GetBoosterButton.SetActive(Array.IndexOf(BoosterLevels, (StaticVariables.MainCaseId, StaticVariables.LevelId)) >= 0);
+        gm.GetBoosterButton.SetActive(LevelRegistry.Current.OffersBooster);
 
         var dialogue = PanelAt(hud, (int)HudPanel.DialogPanel).Find("Dialogue");
         if (dialogue != null)

@@ -22,6 +22,8 @@ public sealed record RunReport
     public double P99FrameMs { get; init; }
     public double AllocatedBytesPerFrame { get; init; }
     public double DrawCalls { get; init; }
+    /// <summary>Objects alive in the active scene when the report was written.</summary>
+    public int SceneObjects { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = [];
 
     public void WriteTo(Stream stream)
@@ -57,6 +59,7 @@ public sealed record RunReport
         json.WriteEndObject();
         json.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
         json.WriteNumber("drawCalls", DrawCalls);
+        json.WriteNumber("sceneObjects", SceneObjects);
         json.WriteStartArray("errors");
         foreach (string e in Errors) json.WriteStringValue(e);
         json.WriteEndArray();

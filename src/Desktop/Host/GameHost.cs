@@ -107,6 +107,7 @@ public sealed class GameHost
             P99FrameMs = stats.P99FrameMs,
             AllocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
             DrawCalls = stats.MedianDrawCalls,
+            SceneObjects = runtime.Scenes.Active.CountObjects(),
             Errors = recorder.Errors,
         };
         if (report.TryWrite(options.ReportPath, out string? problem)) return true;

@@ -7,6 +7,22 @@ public sealed class Scene
     internal Scene(string name) { Name = name; }
     public string Name { get; }
     public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Objects of the scene not yet destroyed, active or not, children included.</summary>
+    public int CountObjects()
+    {
+        int count = 0;
+        foreach (var root in roots) count += CountAlive(root);
+        return count;
+    }
+
+    static int CountAlive(GameObject o)
+    {
+        if (!o.IsAlive) return 0;
+        int count = 1;
+        foreach (var child in o.Transform.children) count += CountAlive(child.GameObject);
+        return count;
+    }
 }
 
 /// <summary>

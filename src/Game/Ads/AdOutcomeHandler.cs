@@ -315,8 +315,6 @@ public sealed class AdOutcomeHandler : Behaviour
         if (gm == null) return;
         var hud = gm.Hud;
         if (World.Exists(hud) && World.Exists(hud!.RvNotAvailablePanel)) hud.RvNotAvailablePanel!.SetActive(false);
-        int caseId = gm.MainCaseId >= 0 ? gm.MainCaseId : StaticVariables.MainCaseId;
-        Log.Info("Main Case is :: " + caseId);
         if (kind != ClaimReward) return;
         if (World.Exists(hud))
         {
@@ -324,7 +322,8 @@ public sealed class AdOutcomeHandler : Behaviour
             if (World.Exists(hud.CanvasParticle)) hud.CanvasParticle!.SetActive(false);
         }
         if (World.Exists(gm.ThirdPersonCam)) gm.ThirdPersonCam!.SetActive(false);
-        if (caseId == 1 && World.Exists(gm.Sequencer)
+        var completed = gm.MainCaseId >= 0 ? LevelRegistry.For(gm.MainCaseId, gm.LevelId) : LevelRegistry.Current;
+        if (completed.ClaimHidesFirstDestination && World.Exists(gm.Sequencer)
             && gm.Sequencer!.LevelDestinations is { Count: > 0 } destinations && World.Exists(destinations[0]))
             destinations[0].SetActive(false);
     }

@@ -314,15 +314,10 @@ public sealed class ControlModeManager : Behaviour
         EnableDialogMode = false;
         if (Orbit != null) Orbit.Enabled = true;
         if (Merger != null) Merger.Enabled = true;
-        int c = StaticVariables.MainCaseId, l = StaticVariables.LevelId;
-        if (c == 1 && (l == 0 || l == 1))
+        var level = LevelRegistry.Current;
+        if (level.FreesBodyAfterDialogue && PlayerBody?.GameObject.GetComponent<PhysicsBody>() is { } body) body.IsKinematic = false;
+        if (level.ControlAfterDialogue == ControlMode.WheelChairMode)
         {
-            PlayerControl = ControlMode.WheelChairMode;
-            UpdateDependenciesWheelChairControl();
-        }
-        else if (c == 7 && (l == 2 || l == 3))
-        {
-            if (PlayerBody?.GameObject.GetComponent<PhysicsBody>() is { } body) body.IsKinematic = false;
             PlayerControl = ControlMode.WheelChairMode;
             UpdateDependenciesWheelChairControl();
         }

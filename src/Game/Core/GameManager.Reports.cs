@@ -165,26 +165,13 @@ public sealed partial class GameManager
         ChangeStateOfSkipButton(true);
         PlayRewardSound();
 
-        var analytics = AnalyticsGateway.Instance;
-        switch ((StaticVariables.MainCaseId, StaticVariables.LevelId))
-        {
-            case (0, 3):
-                SetXrayReportText(0);
-                PressNextEventsAutomatically();
-                analytics?.RewardVideoEvent("Instant", "X - Ray", "AdWatched");
-                break;
-            case (1, 1):
-                SetMriReportText(1);
-                InstantReportScript()?.InstantXR();
-                analytics?.RewardVideoEvent("Instant", "MRI", "AdWatched");
-                break;
-            case (7, 2):
-                SetXrayReportText(7);
-                ChangeStateOfSkipButton(false);
-                PressNextEventsAutomatically();
-                analytics?.RewardVideoEvent("Instant", "X - Ray", "AdWatched");
-                break;
-        }
+        var level = LevelRegistry.Current;
+        if (!level.OffersInstantResult) return;
+        if (level.ScansWithMri) SetMriReportText(level.Case);
+        else SetXrayReportText(level.Case);
+        if (level.HidesSkipAfterInstantResult) ChangeStateOfSkipButton(false);
+        InstantReportScript()?.InstantXR();
+        AnalyticsGateway.Instance?.RewardVideoEvent("Instant", level.ScansWithMri ? "MRI" : "X - Ray", "AdWatched");
     }
 
     GameObject? FpsPanel =>
@@ -206,12 +193,6 @@ public sealed partial class GameManager
         var script = Hooks.InstantReport;
         if (script == null) Log.Error("The instant report level has no case script to move on.");
         return script;
-    }
-
-    void PressNextEventsAutomatically()
-    {
-        var script = InstantReportScript();
-        if (script is Behaviour owner && World.Exists(owner.GameObject)) owner.StartSequence(script.PressNextEventsAutomatically());
     }
 
     void PlayRewardSound()

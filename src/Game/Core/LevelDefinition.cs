@@ -51,6 +51,16 @@ public sealed record LevelDefinition(int Case, int Level)
     public WaitingBar? WaitingBar { get; init; }
     /// <summary>The scan of this level is an MRI: its waiting bar and instant result are the MRI's.</summary>
     public bool ScansWithMri { get; init; }
+    /// <summary>The instant-result reward skips this level's scan; the level's script moves on through it.</summary>
+    public bool OffersInstantResult { get; init; }
+    /// <summary>The skip button stays hidden once the instant result is given.</summary>
+    public bool HidesSkipAfterInstantResult { get; init; }
+    /// <summary>The control mode the player gets back when a conversation hands control back.</summary>
+    public ControlMode ControlAfterDialogue { get; init; } = ControlMode.FPC;
+    /// <summary>The player's body is freed from its kinematic hold when control comes back after a conversation.</summary>
+    public bool FreesBodyAfterDialogue { get; init; }
+    /// <summary>Claiming the case's gift takes the level's first destination (the set of its last scene) away.</summary>
+    public bool ClaimHidesFirstDestination { get; init; }
     /// <summary>The crow-bar hit button may be offered.</summary>
     public bool OffersHitButton { get; init; }
     /// <summary>The immunity booster reward does something here (the level's script gives it).</summary>

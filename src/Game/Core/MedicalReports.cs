@@ -173,8 +173,6 @@ public sealed class VitalsCutScene : Behaviour, IVitalsCutSceneOwner
 /// <summary>A case script that an instant X-ray or MRI result moves on.</summary>
 public interface IInstantReportLevel
 {
-    /// <summary>Presses through the level's next events without the player.</summary>
-    IEnumerator PressNextEventsAutomatically();
-    /// <summary>The MRI level's instant result.</summary>
-    void InstantXR() { }
+    /// <summary>Moves the level on past its scan, pressing through the next events without the player.</summary>
+    void InstantXR();
 }

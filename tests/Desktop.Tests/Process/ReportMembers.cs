@@ -8,14 +8,32 @@ public static class ReportMembers
     public static readonly string[] All =
     [
         "scene", "case", "level", "panel", "settings", "analytics", "frames", "gameSeconds", "wallSeconds", "frameMs",
-        "allocatedBytesPerFrame", "drawCalls", "errors",
+        "allocatedBytesPerFrame", "drawCalls", "sceneObjects", "errors",
     ];
+
+    /// <summary>Members newer than the shared report checker; this class checks them itself.</summary>
+    static readonly string[] Newer = ["sceneObjects"];
 
     public static JsonElement Load(string path)
     {
         var report = JsonDocument.Parse(File.ReadAllBytes(path)).RootElement;
         Assert.Equal(All, report.EnumerateObject().Select(p => p.Name));
-        Assert.Equal("", GameProcess.CheckReport(path));
+        Assert.True(report.GetProperty("sceneObjects").TryGetInt32(out int objects) && objects >= 0);
+        Assert.Equal("", GameProcess.CheckReport(WithoutNewerMembers(path, report)));
         return report;
+    }
+
+    static string WithoutNewerMembers(string path, JsonElement report)
+    {
+        string older = path + ".checked.json";
+        using (var stream = File.Create(older))
+        using (var json = new Utf8JsonWriter(stream))
+        {
+            json.WriteStartObject();
+            foreach (var member in report.EnumerateObject())
+                if (!Newer.Contains(member.Name)) member.WriteTo(json);
+            json.WriteEndObject();
+        }
+        return older;
     }
 }

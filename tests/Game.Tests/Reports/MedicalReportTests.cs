@@ -10,8 +10,7 @@ namespace WardRounds.Game.Tests.Reports;
 /// <summary>A case script that counts how the instant report moved it on.</summary>
 public sealed class RecordingInstantScript : Behaviour, IInstantReportLevel
 {
-    public int Presses, Instants;
-    public IEnumerator PressNextEventsAutomatically() { Presses++; yield break; }
+    public int Instants;
     public void InstantXR() => Instants++;
 }
 
@@ -333,13 +332,13 @@ public class MedicalReportTests
     }
 
     [Theory]
-    // case, level, skip button after, presses, instants, event, xray name, mri name
-    [InlineData(0, 3, true, 1, 0, "Instant_X - Ray_AdWatched", "Mr.Bob", Before)]
-    [InlineData(1, 1, true, 0, 1, "Instant_MRI_AdWatched", Before, "Miss Iela")]
-    [InlineData(7, 2, false, 1, 0, "Instant_X - Ray_AdWatched", "Mr.Richard", Before)]
-    [InlineData(4, 2, true, 0, 0, null, Before, Before)]
+    // case, level, skip button after, instant results, event, xray name, mri name
+    [InlineData(0, 3, true, 1, "Instant_X - Ray_AdWatched", "Mr.Bob", Before)]
+    [InlineData(1, 1, true, 1, "Instant_MRI_AdWatched", Before, "Miss Iela")]
+    [InlineData(7, 2, false, 1, "Instant_X - Ray_AdWatched", "Mr.Richard", Before)]
+    [InlineData(4, 2, true, 0, null, Before, Before)]
     public void Instant_report_fills_the_level_report_and_moves_the_script_on(int c, int l, bool skipShown,
-        int presses, int instants, string? analyticsEvent, string xrayName, string mriName)
+        int instants, string? analyticsEvent, string xrayName, string mriName)
     {
         using var g = Level(c, l);
         var r = new Reports(g);
@@ -354,7 +353,7 @@ public class MedicalReportTests
         Assert.True(r.P.DisableCanvasInput!.ActiveSelf);
         Assert.False(r.XRButton.ActiveSelf);
         Assert.Equal(skipShown, g.GM.SkipButton!.ActiveSelf);
-        Assert.Equal((presses, instants), (script.Presses, script.Instants));
+        Assert.Equal(instants, script.Instants);
         Assert.Equal(xrayName, r.P.XrayReportPatientName!.Text);
         Assert.Equal(mriName, r.P.MriReportPatientName!.Text);
         if (analyticsEvent != null) Assert.Single(g.Analytics.Names, n => n == analyticsEvent);

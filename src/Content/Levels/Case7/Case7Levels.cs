@@ -9,6 +9,10 @@ public static class Case7Levels
     {
         Body = level is 2 or 3 ? PlayerBody.Nurse : PlayerBody.Doctor,
         Control = level is 2 or 3 ? LevelControl.WheelChair : LevelControl.SceneMode,
+        ControlAfterDialogue = level is 2 or 3 ? ControlMode.WheelChairMode : ControlMode.FPC,
+        FreesBodyAfterDialogue = level is 2 or 3,
+        OffersInstantResult = level == 2,
+        HidesSkipAfterInstantResult = level == 2,
         WearsTheatreGown = level == 1,
         PanelAfterDialogue = level == 1 ? static () => HudPanel.None : static () => HudPanel.FPS,
         WaitingBar = level == 2 ? new("Wait for the X_Ray to complete") { StopsTypingSound = true } : null,

@@ -81,7 +81,7 @@ public sealed class XRayRoomSteps : Behaviour, IInstantReportLevel
     }
 
     /// <summary>The instant X-ray: into the result talk at once, its opening lines passed by themselves.</summary>
-    public IEnumerator PressNextEventsAutomatically()
+    IEnumerator PressNextEventsAutomatically()
     {
         var gm = Manager;
         if (gm == null || !World.Exists(Dialogue1))

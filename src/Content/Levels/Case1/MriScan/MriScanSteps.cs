@@ -39,7 +39,7 @@ public sealed class MriScanSteps : Behaviour, IInstantReportLevel
     /// <summary>Bound by content; the report is opened by the timeline.</summary>
     public void ShowMriReport() { }
 
-    public IEnumerator PressNextEventsAutomatically()
+    IEnumerator PressNextEventsAutomatically()
     {
         var gm = Manager;
         if (gm != null && PlayerStartPosInCutScene != null) gm.SetPlayerInitialPositionInCutSceneCase(PlayerStartPosInCutScene);
