@@ -74,7 +74,6 @@ public sealed class NavPathLine : Behaviour
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = Cube;
         r.SharedMaterial = material;
-        r.CastShadows = false;
         return r;
     }
 }

@@ -39,9 +39,6 @@ public sealed class MeshRenderer : Behaviour
         set { if (isStatic == value) return; isStatic = value; system?.StaticsChanged(); }
     }
 
-    /// <summary>Kept for content that sets it; the renderer casts no shadows.</summary>
-    public bool CastShadows { get; set; } = true;
-
     /// <summary>Enabled, active and with something to draw.</summary>
     public bool Visible => IsActiveAndEnabled && mesh != null;
 

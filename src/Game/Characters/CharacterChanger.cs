@@ -29,8 +29,6 @@ public sealed class CharacterChanger : Behaviour
     public Texture2D? DoctorSimple;
     /// <summary>The doctor's operating-room gown.</summary>
     public Texture2D? TheatreDoctor;
-    /// <summary>Kept for the scene; the wheel-chair controls handle it.</summary>
-    public GameObject? WheelChair;
 
     protected override void Start()
     {

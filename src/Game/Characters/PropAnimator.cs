@@ -13,8 +13,6 @@ public sealed class PropAnimation
     public string Name = "";
     public int ID;
     public bool IsEnable;
-    /// <summary>Kept for content; the tween always works in local space.</summary>
-    public bool IsInLocalSpace;
     public bool DoLooping;
     public bool IsInvertLoop;
     public bool IsCompleteCycle;
@@ -38,8 +36,6 @@ public sealed class PropAnimator : Behaviour
 {
     /// <summary>Optional new parent, taken when the component is enabled.</summary>
     public Transform? Parent;
-    /// <summary>Kept for content; no effect.</summary>
-    public int SetAnimation;
     public PropAnimation AnimationHandler = new();
     public Vector3 OutPosValue, OutRotValue, OutScaleValue;
     /// <summary>Half-cycles done in complete-cycle mode.</summary>

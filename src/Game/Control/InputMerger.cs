@@ -16,10 +16,6 @@ public sealed class InputMerger : Behaviour
     public Joystick? MoveJoyStick;
     /// <summary>The look-around touch area; optional.</summary>
     public TouchField? FixedTouchField;
-    /// <summary>Held-state button kept for the scene; nothing reads it.</summary>
-    public FixedButton? JumpButton;
-    /// <summary>Kept for the scene; nothing reads it.</summary>
-    public GameManager? GameManager;
 
     protected override void Update()
     {

@@ -66,14 +66,10 @@ public sealed class LyingNpc : NpcBase
     protected override NpcAnimation? StartState => NpcAnimation.Laying;
 }
 
-/// <summary>What a walker heads for. Only <see cref="CurrentTarget"/> is used; the rest is kept for content.</summary>
+/// <summary>What a walker heads for.</summary>
 public sealed class NpcWalkerBrain
 {
     public Transform? CurrentTarget;
-    public readonly List<Transform> WayPoints = new();
-    public float WaitAtDestination;
-    public float DistanceToDestination;
-    public WalkingNpc? WalkingNpc;
 }
 
 /// <summary>The body mesh renderers of a crowd character, so cutscenes can hide them.</summary>

@@ -28,7 +28,6 @@ public sealed class WalkingNpc : NpcBase
     protected override void Start()
     {
         base.Start();
-        NpcAI.WalkingNpc = this;
         if (Agent is null && (Agent = GetComponent<NavAgent>()) is null)
         {
             Agent = GameObject.AddComponent<NavAgent>();

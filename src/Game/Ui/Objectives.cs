@@ -8,8 +8,6 @@ namespace WardRounds.Game;
 public sealed class TimedObjective : Behaviour
 {
     public UIText? FiveSecText;
-    /// <summary>Declared for content; no code runs through it.</summary>
-    public Sequence? Delay;
     /// <summary>The HUD button that re-opened the banner; shown again when a timed hide ends.</summary>
     public GameObject? Button;
     public string LastObjText = "";
@@ -43,8 +41,6 @@ public sealed class ObjectiveSequencer : Behaviour
 
     /// <summary>The dialogue object waiting for <see cref="EnableDialogue"/>.</summary>
     public GameObject? Obj;
-    /// <summary>Declared for content; not read.</summary>
-    public Transform? Target;
     public GameManager? GameManager;
     public readonly List<GameObject> LevelDestinations = new();
     /// <summary>Read by the game manager's reward flow: when set, <see cref="CutSceneParent"/> is activated.</summary>
@@ -53,8 +49,6 @@ public sealed class ObjectiveSequencer : Behaviour
     /// <summary>Index of the next destination to activate; position 0 is left as the scene has it.</summary>
     public int CurrentIndex = 1;
     public Transform? CamPositionCutScene, Player, PlayerPositionCutScene;
-    /// <summary>Scene data; not read.</summary>
-    public GameObject? LevelCompleteDialogue;
 
     GameManager? Manager => World.Exists(GameManager) ? GameManager : World.Exists(GameManager.Instance) ? GameManager.Instance : null;
 
@@ -103,14 +97,4 @@ public sealed class ObjectiveSequencer : Behaviour
             LevelDestinations[VitalsCutSceneDestination].SetActive(true);
         else Log.Error($"The vitals cutscene needs destination {VitalsCutSceneDestination}; this level has {LevelDestinations.Count}.");
     }
-}
-
-/// <summary>Inert per-level instruction hook kept for content compatibility.</summary>
-public sealed class LevelCameraInstruction : Behaviour
-{
-    public bool HasSpecificInstruction;
-    public Transform? CamTarget;
-    public GameManager? GameManager;
-
-    public void SpecificInstructionForCurrentLevel() { }
 }

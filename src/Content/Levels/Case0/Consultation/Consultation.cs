@@ -15,7 +15,10 @@ public static class Consultation
 {
     public const int CaseId = 0, LevelId = 1;
 
-    public static LevelEntry Entry { get; } = new(Case0Levels.Define(1, "consultation"), "Lobby.AfterReception", Build, Walkthrough);
+    public static LevelEntry Entry { get; } = new(
+        Case0Levels.Define(LevelId, "consultation"),
+        "Lobby.AfterReception", Build, Walkthrough);
+
     public const string Patient = Case0Cast.Patient, Nurse = "Nurse", Talk = "Consultation_Talk";
     public const string Request = "XRay_Request", HandOver = "Bob_Hand", Door = "doctorRoom_door";
 

@@ -16,7 +16,15 @@ public static class Results
 {
     public const int CaseId = 0, LevelId = 4;
 
-    public static LevelEntry Entry { get; } = new(Case0Levels.Define(4, "results") with { OpeningPanel = HudPanel.None, LowCamera = true, OffersHitButton = true }, "DoctorRoom.Desk", Build, Walkthrough);
+    public static LevelEntry Entry { get; } = new(
+        Case0Levels.Define(LevelId, "results") with
+        {
+            OpeningPanel = HudPanel.None,
+            LowCamera = true,
+            OffersHitButton = true,
+        },
+        "DoctorRoom.Desk", Build, Walkthrough);
+
     public const string Talk = "Results_Talk", Prescription = "Prescription", HandOver = "Bob_Hand";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("results",

@@ -15,7 +15,16 @@ public static class ToRadiology
 {
     public const int CaseId = 0, LevelId = 2;
 
-    public static LevelEntry Entry { get; } = new(Case0Levels.Define(2, "to radiology") with { OpeningPanel = HudPanel.None, FirstPersonHeight = 0.8f, LowCamera = true, PlayerPlacedAtOnceInDialogue = true }, "DoctorRoom.Desk", Build, Walkthrough);
+    public static LevelEntry Entry { get; } = new(
+        Case0Levels.Define(LevelId, "to radiology") with
+        {
+            OpeningPanel = HudPanel.None,
+            FirstPersonHeight = 0.8f,
+            LowCamera = true,
+            PlayerPlacedAtOnceInDialogue = true,
+        },
+        "DoctorRoom.Desk", Build, Walkthrough);
+
     public const string Patient = "Mr.Bob", Talk = "Desk_Talk", Arrival = "Radiology_Arrival";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("to radiology",

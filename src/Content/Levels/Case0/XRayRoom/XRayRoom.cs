@@ -18,7 +18,16 @@ public static class XRayRoom
 {
     public const int CaseId = 0, LevelId = 3;
 
-    public static LevelEntry Entry { get; } = new(Case0Levels.Define(3, "x-ray") with { WaitingBar = new("Wait for the X-ray to complete"), OffersInstantResult = true, PanelAfterDialogue = static () => HudPanel.None, AdjustsAnimators = true }, "Corridor.DoctorRoom", (gm, hospital, root) => Build(gm, hospital, root), Walkthrough);
+    public static LevelEntry Entry { get; } = new(
+        Case0Levels.Define(LevelId, "x-ray") with
+        {
+            WaitingBar = new("Wait for the X-ray to complete"),
+            OffersInstantResult = true,
+            PanelAfterDialogue = static () => HudPanel.None,
+            AdjustsAnimators = true,
+        },
+        "Corridor.DoctorRoom", (gm, hospital, root) => Build(gm, hospital, root), Walkthrough);
+
     public const string Patient = Case0Cast.Patient, Radiologist = "Radiologist", OnTable = "Bob_On_Table";
     public const string Offer = "XRay_Offer", BeforeScan = "PreScan_Talk", Result = "Result_Talk";
     public const string Tube = "XRay_Tube_Head", Tray = "XRay_Detector_Tray";

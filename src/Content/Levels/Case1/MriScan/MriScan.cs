@@ -18,7 +18,18 @@ public static class MriScan
 {
     public const int LevelId = 1;
 
-    public static LevelEntry Entry { get; } = new(Case1Levels.Define(1, "MRI scan") with { Control = LevelControl.WheelChair, ControlAfterDialogue = ControlMode.WheelChairMode, ScansWithMri = true, OffersInstantResult = true, WaitingBar = new("Wait for the MRI scan to complete."), PanelAfterDialogue = static () => StaticVariables.IsMRI ? HudPanel.FPS : HudPanel.None }, "Corridor.NurseDesk", Build, Walkthrough);
+    public static LevelEntry Entry { get; } = new(
+        Case1Levels.Define(LevelId, "MRI scan") with
+        {
+            Control = LevelControl.WheelChair,
+            ControlAfterDialogue = ControlMode.WheelChairMode,
+            ScansWithMri = true,
+            OffersInstantResult = true,
+            WaitingBar = new("Wait for the MRI scan to complete."),
+            PanelAfterDialogue = static () => StaticVariables.IsMRI ? HudPanel.FPS : HudPanel.None,
+        },
+        "Corridor.NurseDesk", Build, Walkthrough);
+
     public const string DoorStand = "DoctorRoom_Door_Stand";
     public const string PreScanTalk = "MRI_PreScan_Talk", ResultsTalk = "MRI_Results_Talk", Stand = "MRI_Stand", DoctorRoom = "DoctorRoom_Complete";
     /// <summary>Long enough that the scripted step, not a tap, moves the results talk on from its first line.</summary>

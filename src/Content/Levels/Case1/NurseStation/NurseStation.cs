@@ -15,7 +15,14 @@ public static class NurseStation
 {
     public const int LevelId = 0;
 
-    public static LevelEntry Entry { get; } = new(Case1Levels.Define(0, "nurse station") with { Control = LevelControl.WheelChair, ControlAfterDialogue = ControlMode.WheelChairMode }, "Lobby.WheelChair", Build, Walkthrough);
+    public static LevelEntry Entry { get; } = new(
+        Case1Levels.Define(LevelId, "nurse station") with
+        {
+            Control = LevelControl.WheelChair,
+            ControlAfterDialogue = ControlMode.WheelChairMode,
+        },
+        "Lobby.WheelChair", Build, Walkthrough);
+
     public const string Talk = "NurseStation_Talk", NurseDeskVolume = "NurseDesk_Volume", MriDoor = "MRI_Door_Complete";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("nurse station",

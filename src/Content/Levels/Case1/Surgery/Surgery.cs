@@ -20,7 +20,17 @@ public static class Surgery
 {
     public const int LevelId = 3;
 
-    public static LevelEntry Entry { get; } = new(Case1Levels.Define(3, "surgery") with { Control = LevelControl.NoPlayer, ClaimHidesFirstDestination = true, Music = MusicTrack.OperatingTheatre, OpeningPanel = HudPanel.None, PanelAfterDialogue = static () => HudPanel.None }, "OT.Entrance", Build, Walkthrough);
+    public static LevelEntry Entry { get; } = new(
+        Case1Levels.Define(LevelId, "surgery") with
+        {
+            Control = LevelControl.NoPlayer,
+            ClaimHidesFirstDestination = true,
+            Music = MusicTrack.OperatingTheatre,
+            OpeningPanel = HudPanel.None,
+            PanelAfterDialogue = static () => HudPanel.None,
+        },
+        "OT.Entrance", Build, Walkthrough);
+
     public const string Procedure = "Surgery_Procedure", IncisionButton = "Surgery_Incision", SetBoneButton = "Surgery_SetBone",
         StitchesButton = "Surgery_Stitches", SurgerySet = "Surgery_Set";
     public const int Attempts = 3;

@@ -16,7 +16,14 @@ public static class TheatreWait
 {
     public const int LevelId = 2;
 
-    public static LevelEntry Entry { get; } = new(Case1Levels.Define(2, "theatre wait") with { Control = LevelControl.WheelChair, WaitingBar = new("Wait for the operation to complete") { PlaysTheatreLight = true } }, "Corridor.MRI", Build, Walkthrough);
+    public static LevelEntry Entry { get; } = new(
+        Case1Levels.Define(LevelId, "theatre wait") with
+        {
+            Control = LevelControl.WheelChair,
+            WaitingBar = new("Wait for the operation to complete") { PlaysTheatreLight = true },
+        },
+        "Corridor.MRI", Build, Walkthrough);
+
     public const string Handover = "OT_Handover_Talk", WaitingArea = "OT_Waiting_Area", ReadyTalk = "OT_Ready_Talk";
     public const string DoorStand = "OT_Door_Stand", WaitStand = "OT_Wait_Stand", Surgeon = Case1Texts.Surgeon;
     /// <summary>From sitting down: the bar starts after 1 s and fills in 10; the light then turns and the surgeon comes out.</summary>
