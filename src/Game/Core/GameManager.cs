@@ -365,7 +365,7 @@ public sealed partial class GameManager : Behaviour
         AnalyticsGateway.Instance?.RewardVideoEvent("Skip", "AdWatched");
     }
 
-    static LevelT? LevelEntry<LevelT>(List<LevelT> list, int index) where LevelT : class
+    static TLevel? LevelEntry<TLevel>(List<TLevel> list, int index) where TLevel : class
     {
         if ((uint)index < (uint)list.Count) return list[index];
         Log.Error($"Level table has no entry {index} (case {StaticVariables.MainCaseId}, level {StaticVariables.LevelId}).");

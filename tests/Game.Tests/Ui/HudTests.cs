@@ -29,7 +29,10 @@ public sealed class Case05Level03Controller : RecordingScript
 
 public sealed class Case06Level02Controller : RecordingScript
 {
+    // The HUD reads this flag by its name in the case script ("isTurn1"), so the name is data and keeps its spelling.
+#pragma warning disable IDE1006
     public bool isTurn1;
+#pragma warning restore IDE1006
     public void Step03_PickupThermometer() => Calls.Add(nameof(Step03_PickupThermometer));
     public void Step02_SatrtCheckBreathing() => Calls.Add(nameof(Step02_SatrtCheckBreathing));
     public void Step04_CheckTemperature() => Calls.Add(nameof(Step04_CheckTemperature));
