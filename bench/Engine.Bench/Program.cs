@@ -29,9 +29,9 @@ static string StepScene()
         o.AddComponent<Counter>();
         o.AddComponent<Idle>();
     }
-    const int frames = 20_000;
-    var times = Rounds(5, () => { for (int f = 0; f < frames; f++) rt.Frame(1f / 60f); });
-    double fps = frames / Median(times);
+    const int FrameCount = 20_000;
+    var times = Rounds(5, () => { for (int f = 0; f < FrameCount; f++) rt.Frame(1f / 60f); });
+    double fps = FrameCount / Median(times);
     return $"{fps:N0} frames/s";
 }
 
@@ -46,10 +46,10 @@ static string SequenceAllocation()
     }
     for (int f = 0; f < 600; f++) rt.Frame(1f / 60f); // warm up: JIT, list growth
     long before = GC.GetAllocatedBytesForCurrentThread();
-    const int frames = 6000;
-    for (int f = 0; f < frames; f++) rt.Frame(1f / 60f);
+    const int FrameCount = 6000;
+    for (int f = 0; f < FrameCount; f++) rt.Frame(1f / 60f);
     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    return $"{(double)bytes / frames:N1} bytes/frame over {frames} frames ({rt.Sequences.Count} sequences)";
+    return $"{(double)bytes / FrameCount:N1} bytes/frame over {FrameCount} frames ({rt.Sequences.Count} sequences)";
 }
 
 // The interaction cast is 2 to 4 m long and most of a hospital is static geometry.

@@ -32,20 +32,20 @@ static class CrowdBench
             int people = none ? 0 : manager.SittingParent!.ChildCount + manager.WalkingParent!.ChildCount + manager.LyingParent!.ChildCount;
 
             // The best of five minutes of game time, each stepped in one go: shared machines are noisy.
-            const int frames = 3600;
+            const int FrameCount = 3600;
             double seconds = double.MaxValue;
             long bytes = 0;
             for (int round = 0; round < 5; round++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 var sw = Stopwatch.StartNew();
-                host.Step(frames);
+                host.Step(FrameCount);
                 seconds = Math.Min(seconds, sw.Elapsed.TotalSeconds);
                 bytes = Math.Max(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
             }
-            double steps = frames / seconds;
+            double steps = FrameCount / seconds;
             Console.WriteLine($"{(none ? "gameplay, no crowd" : packed ? "gameplay, packed crowd" : "gameplay, crowd") + $" ({people} people, {(none ? 0 : manager.WalkingParent!.ChildCount)} walking)",-44} " +
-                $"{steps:F0} steps/s ({steps * HeadlessHost.FrameTime:F0}x real time), {(double)bytes / frames:F1} bytes/frame");
+                $"{steps:F0} steps/s ({steps * HeadlessHost.FrameTime:F0}x real time), {(double)bytes / FrameCount:F1} bytes/frame");
         }
     }
 

@@ -26,18 +26,18 @@ using (var host = Fresh(0, 1))
     host.SetLook(new Vector2(2, 0)); // walk in a circle: never stuck on a wall
     host.Step(600);
     long before = GC.GetAllocatedBytesForCurrentThread();
-    const int frames = 1200;
+    const int FrameCount = 1200;
     var sw = Stopwatch.StartNew();
-    host.Step(frames);
-    double ms = sw.Elapsed.TotalMilliseconds / frames;
+    host.Step(FrameCount);
+    double ms = sw.Elapsed.TotalMilliseconds / FrameCount;
     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    Console.WriteLine($"{"gameplay frame, player walking",-44} {ms * 1000:F0} µs, {(double)bytes / frames:F1} bytes/frame");
+    Console.WriteLine($"{"gameplay frame, player walking",-44} {ms * 1000:F0} µs, {(double)bytes / FrameCount:F1} bytes/frame");
 
     var manager = GameManager.Instance!;
-    const int casts = 20_000;
+    const int CallCount = 20_000;
     sw.Restart();
-    for (int i = 0; i < casts; i++) manager.CheckForInteractables();
-    Console.WriteLine($"{"interaction check",-44} {sw.Elapsed.TotalMilliseconds * 1000 / casts:F2} µs per call");
+    for (int i = 0; i < CallCount; i++) manager.CheckForInteractables();
+    Console.WriteLine($"{"interaction check",-44} {sw.Elapsed.TotalMilliseconds * 1000 / CallCount:F2} µs per call");
 }
 
 CrowdBench.Run();

@@ -112,10 +112,10 @@ public sealed class CrowdPlaces
     {
         var f = hospital.Anchor(front).Position;
         var s = hospital.Anchor(staff).Position;
-        const float halfWidth = 2.7f;
+        const float HalfWidth = 2.7f;
         float back = s.Z > f.Z ? room.Max.Y : room.Min.Y;
         float before = s.Z > f.Z ? f.Z - 1.1f : f.Z + 1.1f;
-        return new Bounds(new Vector3(f.X - halfWidth, 0, MathF.Min(before, back)), new Vector3(f.X + halfWidth, 3, MathF.Max(before, back)));
+        return new Bounds(new Vector3(f.X - HalfWidth, 0, MathF.Min(before, back)), new Vector3(f.X + HalfWidth, 3, MathF.Max(before, back)));
     }
 
     static List<Transform> Clear(IReadOnlyList<Transform> places, List<Vector3> spots)

@@ -131,19 +131,19 @@ public static class PlayerBodies
     /// <summary>An 8x8 cloth texture: the colour with a faint weave, so the two coats differ in colour only.</summary>
     static Texture2D SolidTexture(string name, Color color, int weave)
     {
-        const int size = 8;
-        var rgba = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
+        const int Size = 8;
+        var rgba = new byte[Size * Size * 4];
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
             {
                 int shade = ((x + y) & 1) == 0 ? 0 : -weave;
-                int i = (y * size + x) * 4;
+                int i = (y * Size + x) * 4;
                 rgba[i] = Channel(color.R, shade);
                 rgba[i + 1] = Channel(color.G, shade);
                 rgba[i + 2] = Channel(color.B, shade);
                 rgba[i + 3] = 255;
             }
-        return new Texture2D(name, size, size, rgba);
+        return new Texture2D(name, Size, Size, rgba);
     }
 
     static byte Channel(float value, int shade) => (byte)Math.Clamp((int)MathF.Round(value * 255f) + shade, 0, 255);

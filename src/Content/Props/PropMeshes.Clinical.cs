@@ -118,15 +118,15 @@ public static partial class PropMeshes
     static Mesh BuildMedicineShelf()
     {
         var b = new MeshBuilder();
-        const float w = 1.8f, d = 0.4f, h = 2.0f;
-        b.Box(new(0, h / 2, d / 2 - 0.01f), new(w, h, 0.02f), Palette.Wall);
-        foreach (float x in (ReadOnlySpan<float>)[-w / 2, w / 2])
-            b.Box(new(x, h / 2, 0), new(0.03f, h, d), Palette.Plastic);
+        const float Width = 1.8f, Depth = 0.4f, Height = 2.0f;
+        b.Box(new(0, Height / 2, Depth / 2 - 0.01f), new(Width, Height, 0.02f), Palette.Wall);
+        foreach (float x in (ReadOnlySpan<float>)[-Width / 2, Width / 2])
+            b.Box(new(x, Height / 2, 0), new(0.03f, Height, Depth), Palette.Plastic);
         ReadOnlySpan<Color> boxes = [Palette.Paper, Palette.Warning, Palette.Scrubs, Palette.Blanket, Palette.Linen, Palette.Accent];
         for (int shelf = 0; shelf < 5; shelf++)
         {
             float y = 0.1f + shelf * 0.42f;
-            b.Box(new(0, y, 0), new(w, 0.025f, d), Palette.Plastic);
+            b.Box(new(0, y, 0), new(Width, 0.025f, Depth), Palette.Plastic);
             if (shelf == 4) continue;
             for (int i = 0; i < 6; i++)
             {
@@ -291,17 +291,17 @@ public static partial class PropMeshes
     static Mesh BuildLabBench()
     {
         var b = new MeshBuilder();
-        const float w = 2.4f;
-        b.Box(new(0, 0.44f, 0), new(w, 0.8f, 0.62f), Palette.Plastic);
-        b.Box(new(0, 0.9f, 0), new(w + 0.04f, 0.04f, 0.7f), Palette.DarkMetal);
+        const float Width = 2.4f;
+        b.Box(new(0, 0.44f, 0), new(Width, 0.8f, 0.62f), Palette.Plastic);
+        b.Box(new(0, 0.9f, 0), new(Width + 0.04f, 0.04f, 0.7f), Palette.DarkMetal);
         for (int i = 0; i < 4; i++)
         {
             float x = -0.9f + i * 0.6f;
             b.Box(new(x, 0.45f, -0.312f), new(0.56f, 0.74f, 0.01f), Palette.Wall);
             b.Box(new(x + 0.2f, 0.7f, -0.325f), new(0.1f, 0.02f, 0.02f), Palette.Metal);
         }
-        b.Box(new(0, 1.45f, 0.22f), new(w, 0.03f, 0.26f), Palette.Plastic);
-        foreach (float x in (ReadOnlySpan<float>)[-w / 2 + 0.03f, w / 2 - 0.03f])
+        b.Box(new(0, 1.45f, 0.22f), new(Width, 0.03f, 0.26f), Palette.Plastic);
+        foreach (float x in (ReadOnlySpan<float>)[-Width / 2 + 0.03f, Width / 2 - 0.03f])
             b.Box(new(x, 1.2f, 0.25f), new(0.03f, 0.6f, 0.2f), Palette.Metal);
         ReadOnlySpan<Color> bottles = [Palette.Scrubs, Palette.Warning, Palette.Leaf, Palette.Glass with { A = 1 }, Palette.Accent];
         for (int i = 0; i < 9; i++)

@@ -141,10 +141,10 @@ public static partial class PropMeshes
     {
         var b = new MeshBuilder();
         // The tube lies in a loop; the ear tubes meet the loop at the top.
-        const int pieces = 14;
-        for (int i = 0; i < pieces; i++)
+        const int PieceCount = 14;
+        for (int i = 0; i < PieceCount; i++)
         {
-            float a = 30f + i * (300f / pieces);
+            float a = 30f + i * (300f / PieceCount);
             float r = a * MathF.PI / 180f;
             var p = new Vector3(MathF.Sin(r) * 0.12f, 0.01f, MathF.Cos(r) * 0.12f);
             b.Rod(p, 0.012f, 0.058f, Palette.DarkMetal, new(90, a + 90, 0));

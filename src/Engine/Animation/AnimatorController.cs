@@ -9,11 +9,11 @@ public readonly struct Condition
 {
     internal enum Test { TriggerSet, BoolIs, Greater, Less, IntEquals }
 
-    internal readonly Test Kind;
-    internal readonly string Parameter;
-    internal readonly float Value;
+    internal readonly Test kind;
+    internal readonly string parameter;
+    internal readonly float value;
 
-    Condition(Test kind, string parameter, float value) { Kind = kind; Parameter = parameter; Value = value; }
+    Condition(Test kind, string parameter, float value) { this.kind = kind; this.parameter = parameter; this.value = value; }
 
     public static Condition Trigger(string trigger) => new(Test.TriggerSet, trigger, 0);
     public static Condition Bool(string parameter, bool value) => new(Test.BoolIs, parameter, value ? 1 : 0);
@@ -23,7 +23,7 @@ public readonly struct Condition
     public static Condition Less(string parameter, float threshold) => new(Test.Less, parameter, threshold);
     public static Condition IntEquals(string parameter, int value) => new(Test.IntEquals, parameter, value);
 
-    internal bool Accepts(ParameterType type) => Kind switch
+    internal bool Accepts(ParameterType type) => kind switch
     {
         Test.TriggerSet => type == ParameterType.Trigger,
         Test.BoolIs => type == ParameterType.Bool,
@@ -37,16 +37,16 @@ public sealed class AnimatorState
 {
     internal AnimatorState(string name, AnimationClip[] clips, float[] thresholds, int blendParameter, float speed)
     {
-        Name = name; Clips = clips; Thresholds = thresholds; BlendParameter = blendParameter; Speed = speed;
+        Name = name; Clips = clips; this.thresholds = thresholds; this.blendParameter = blendParameter; Speed = speed;
     }
 
     public string Name { get; }
     public float Speed { get; }
     /// <summary>One clip, or the blend points in ascending threshold order.</summary>
     public IReadOnlyList<AnimationClip> Clips { get; }
-    internal readonly float[] Thresholds;
+    internal readonly float[] thresholds;
     /// <summary>Index of the blend parameter, or -1 for a single clip.</summary>
-    internal readonly int BlendParameter;
+    internal readonly int blendParameter;
 }
 
 internal sealed record ResolvedCondition(Condition.Test Kind, int Parameter, float Value);
@@ -157,9 +157,9 @@ public sealed class AnimatorController
         for (int i = 0; i < when.Length; i++)
         {
             var c = when[i];
-            int p = Parameter(c.Parameter);
-            if (!c.Accepts(parameters[p].Type)) throw new ArgumentException($"Condition {c.Kind} does not apply to {parameters[p].Type} '{c.Parameter}'.");
-            resolved[i] = new ResolvedCondition(c.Kind, p, c.Value);
+            int p = Parameter(c.parameter);
+            if (!c.Accepts(parameters[p].Type)) throw new ArgumentException($"Condition {c.kind} does not apply to {parameters[p].Type} '{c.parameter}'.");
+            resolved[i] = new ResolvedCondition(c.kind, p, c.value);
         }
         transitions.Add(new StateTransition(from, StateIndex(to), float.IsFinite(fade) ? MathF.Max(0, fade) : 0, exitTime, resolved));
         return this;

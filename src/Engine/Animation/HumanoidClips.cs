@@ -194,20 +194,20 @@ public sealed class HumanoidClips
     static AnimationClip PickingUp(HumanoidProportions p)
     {
         // Crouch and reach down with the right hand, hold a moment, stand back up; the feet stay planted.
-        const float thigh = -55, knee = 85;
+        const float ThighDegrees = -55, KneeDegrees = 85;
         var down = (0f, 0.8f, 1.2f, 2f);
-        var hips = HipsOverFeet(p, thigh, knee);
+        var hips = HipsOverFeet(p, ThighDegrees, KneeDegrees);
         return new AnimationClip("PickUp", 2f)
             .Move(Hips, y: Key(down, 0, hips.Y), z: Key(down, 0, hips.Z))
             .Rotate(Spine, x: Key(down, 0, 35))
             .Rotate(Chest, x: Key(down, 0, 15))
             .Rotate(Head, x: Key(down, 0, -15))
-            .Rotate(LeftUpperLeg, x: Key(down, 0, thigh))
-            .Rotate(RightUpperLeg, x: Key(down, 0, thigh))
-            .Rotate(LeftLowerLeg, x: Key(down, 0, knee))
-            .Rotate(RightLowerLeg, x: Key(down, 0, knee))
-            .Rotate(LeftFoot, x: Key(down, 0, -(thigh + knee)))
-            .Rotate(RightFoot, x: Key(down, 0, -(thigh + knee)))
+            .Rotate(LeftUpperLeg, x: Key(down, 0, ThighDegrees))
+            .Rotate(RightUpperLeg, x: Key(down, 0, ThighDegrees))
+            .Rotate(LeftLowerLeg, x: Key(down, 0, KneeDegrees))
+            .Rotate(RightLowerLeg, x: Key(down, 0, KneeDegrees))
+            .Rotate(LeftFoot, x: Key(down, 0, -(ThighDegrees + KneeDegrees)))
+            .Rotate(RightFoot, x: Key(down, 0, -(ThighDegrees + KneeDegrees)))
             .Rotate(RightUpperArm, x: Key(down, 0, -45))
             .Rotate(RightLowerArm, x: Key(down, -8, -15))
             .Rotate(LeftUpperArm, x: Key(down, 0, -15), z: Hold(-8))
@@ -268,9 +268,9 @@ public sealed class HumanoidClips
     /// <summary>A smooth oscillation of one period around an offset; phase in cycles.</summary>
     static AnimationCurve Oscillate(float period, float amplitude, float offset = 0, float phase = 0)
     {
-        const int samples = 8;
-        var values = new float[samples];
-        for (int i = 0; i < samples; i++) values[i] = offset + amplitude * MathF.Sin(2 * MathF.PI * ((float)i / samples + phase));
+        const int SampleCount = 8;
+        var values = new float[SampleCount];
+        for (int i = 0; i < SampleCount; i++) values[i] = offset + amplitude * MathF.Sin(2 * MathF.PI * ((float)i / SampleCount + phase));
         return AnimationCurve.Cycle(period, values);
     }
 }

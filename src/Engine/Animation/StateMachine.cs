@@ -94,9 +94,9 @@ internal sealed class StateMachine(AnimatorController controller)
     {
         a = b = 0;
         t = 0;
-        if (s.BlendParameter < 0) return;
-        var th = s.Thresholds;
-        float v = (float)values[s.BlendParameter];
+        if (s.blendParameter < 0) return;
+        var th = s.thresholds;
+        float v = (float)values[s.blendParameter];
         int last = th.Length - 1;
         if (!(v > th[0])) return;
         if (v >= th[last]) { a = b = last; return; }

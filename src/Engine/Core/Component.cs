@@ -77,24 +77,20 @@ public abstract class Behaviour : Component
     public void StopSequence(Sequence? sequence) { if (sequence != null) Runtime.Sequences.Stop(sequence); }
     public void StopAllSequences() => Runtime.Sequences.StopAll(this);
 
-    // ---- delayed calls by method name ----
+    // ---- delayed calls ----
 
-    public void Invoke(string methodName, float delaySeconds) => Runtime.DelayedCalls.Schedule(this, methodName, delaySeconds, -1);
-    public void InvokeRepeating(string methodName, float firstDelay, float period) => Runtime.DelayedCalls.Schedule(this, methodName, firstDelay, period);
-    public void CancelInvoke(string? methodName = null) => Runtime.DelayedCalls.Cancel(this, methodName);
-    public bool IsInvoking(string methodName) => Runtime.DelayedCalls.IsPending(this, methodName);
+    /// <summary>Calls <paramref name="call"/> once after <paramref name="delaySeconds"/> of scaled time.</summary>
+    public void Invoke(Action call, float delaySeconds) => Runtime.DelayedCalls.Schedule(this, call, delaySeconds, -1);
 
-    internal Action? ResolveMethod(string name)
-    {
-        methodCache ??= new Dictionary<string, Action?>();
-        if (methodCache.TryGetValue(name, out var a)) return a;
-        var m = GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        a = m is null ? null : (Action)Delegate.CreateDelegate(typeof(Action), this, m);
-        methodCache[name] = a;
-        return a;
-    }
+    /// <summary>Calls <paramref name="call"/> after <paramref name="firstDelay"/>, then every <paramref name="period"/> seconds.</summary>
+    public void InvokeRepeating(Action call, float firstDelay, float period) => Runtime.DelayedCalls.Schedule(this, call, firstDelay, period);
 
-    Dictionary<string, Action?>? methodCache;
+    /// <summary>Cancels this behaviour's pending calls equal to <paramref name="call"/> (same target and method), or all of them when null.</summary>
+    public void CancelInvoke(Action? call = null) => Runtime.DelayedCalls.Cancel(this, call);
+
+    /// <summary>Whether this behaviour has a pending call equal to <paramref name="call"/> (same target and method).</summary>
+    public bool IsInvoking(Action call) => Runtime.DelayedCalls.IsPending(this, call);
+
     internal int runningSequences;
 }
 

@@ -1,7 +1,8 @@
 namespace WardRounds.Engine;
 
 /// <summary>
-/// Delayed calls by method name, on scaled time. Several pending calls to the same method all fire. They keep
+/// Delayed calls, on scaled time, each owned by the behaviour that scheduled it. Several pending calls of the same
+/// delegate all fire; calls are matched for cancelling by delegate equality (same target and method). They keep
 /// running while their object is inactive and are dropped when it is destroyed or its scene unloads.
 /// </summary>
 public sealed class DelayedCallRunner
@@ -9,7 +10,6 @@ public sealed class DelayedCallRunner
     struct Pending
     {
         public Behaviour Owner;
-        public string Method;
         public Action Call;
         public double Due;
         public float Period; // < 0: once
@@ -24,34 +24,29 @@ public sealed class DelayedCallRunner
 
     public int Count => pending.Count;
 
-    internal void Schedule(Behaviour owner, string method, float delay, float period)
+    internal void Schedule(Behaviour owner, Action call, float delay, float period)
     {
-        var call = owner.ResolveMethod(method);
-        if (call is null)
-        {
-            Log.Error($"Delayed call: {owner.GetType().Name} has no parameterless method '{method}'.");
-            return;
-        }
+        ArgumentNullException.ThrowIfNull(call);
         // A delay of 0 fires at the next delayed-call pass, never inside the call that scheduled it.
         pending.Add(new Pending
         {
-            Owner = owner, Method = method, Call = call,
+            Owner = owner, Call = call,
             Due = runtime.Clock.Time + Math.Max(0, delay),
             Period = period < 0 ? -1 : Math.Max(period, 1e-4f),
         });
     }
 
-    internal void Cancel(Behaviour owner, string? method)
+    internal void Cancel(Behaviour owner, Action? call)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pending);
         for (int i = 0; i < span.Length; i++)
-            if (span[i].Owner == owner && (method is null || span[i].Method == method)) span[i].Cancelled = true;
+            if (span[i].Owner == owner && (call is null || span[i].Call.Equals(call))) span[i].Cancelled = true;
     }
 
-    internal bool IsPending(Behaviour owner, string method)
+    internal bool IsPending(Behaviour owner, Action call)
     {
         foreach (var p in pending)
-            if (!p.Cancelled && p.Owner == owner && p.Method == method) return true;
+            if (!p.Cancelled && p.Owner == owner && p.Call.Equals(call)) return true;
         return false;
     }
 
@@ -79,7 +74,7 @@ public sealed class DelayedCallRunner
             }
             else MarkCancelled(i);
             try { p.Call(); }
-            catch (Exception e) { Log.Exception(e, $"Delayed call {p.Owner.GetType().Name}.{p.Method} failed"); }
+            catch (Exception e) { Log.Exception(e, $"Delayed call {p.Owner.GetType().Name}.{p.Call.Method.Name} failed"); }
         }
         pending.RemoveAll(static p => p.Cancelled);
         running = false;

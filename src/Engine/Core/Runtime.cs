@@ -119,11 +119,11 @@ public sealed class Runtime
         while (fixedAccumulator >= fdt - 1e-6f)
         {
             fixedAccumulator -= fdt;
-            Clock.InFixedStep = true;
+            Clock.inFixedStep = true;
             RunStarts();
             fixedUpdates.ForEach(static b => b.FixedUpdate());
             for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(fdt);
-            Clock.InFixedStep = false;
+            Clock.inFixedStep = false;
         }
 
         RunStarts();

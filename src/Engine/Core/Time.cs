@@ -17,7 +17,7 @@ public sealed class Clock
     public double UnscaledTime { get; private set; }
     public long FrameCount { get; private set; }
     /// <summary>True while the fixed-step loop runs, so <see cref="WardRounds.Engine.Time.DeltaTime"/> reads the fixed step.</summary>
-    internal bool InFixedStep;
+    internal bool inFixedStep;
 
     internal void Advance(float rawSeconds)
     {
@@ -35,7 +35,7 @@ public static class Time
 {
     static Clock C => Runtime.Current.Clock;
     public static float TimeScale { get => C.TimeScale; set => C.TimeScale = value; }
-    public static float DeltaTime => C.InFixedStep ? C.FixedDeltaTime : C.DeltaTime;
+    public static float DeltaTime => C.inFixedStep ? C.FixedDeltaTime : C.DeltaTime;
     public static float UnscaledDeltaTime => C.UnscaledDeltaTime;
     public static float FixedDeltaTime => C.FixedDeltaTime;
     public static float TimeSinceStart => (float)C.Time;

@@ -35,12 +35,12 @@ public abstract class Collider : Behaviour
     public Bounds Bounds { get { Refresh(); return shape.Bounds; } }
 
     // ---- bookkeeping owned by PhysicsWorld ----
-    internal int Slot = -1;
-    internal int LooseSlot = -1;
-    internal bool InTree;
-    internal bool TrackedAsStatic;
+    internal int slot = -1;
+    internal int looseSlot = -1;
+    internal bool inTree;
+    internal bool trackedAsStatic;
     /// <summary>Counts registrations, so a volume re-enabled around a body is a new entry.</summary>
-    internal int Registration;
+    internal int registration;
 
     internal ref readonly Shape WorldShape => ref shape;
 

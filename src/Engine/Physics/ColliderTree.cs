@@ -101,7 +101,7 @@ internal sealed class ColliderTree
             if (node.Count > 0)
             {
                 for (int i = node.First; i < node.First + node.Count; i++)
-                    if (items[i].InTree) visitor.Visit(items[i], ref maxDistance);
+                    if (items[i].inTree) visitor.Visit(items[i], ref maxDistance);
                 continue;
             }
             int near = node.First, far = node.First + 1;
@@ -129,7 +129,7 @@ internal sealed class ColliderTree
             for (int i = node.First; i < node.First + node.Count; i++)
             {
                 var c = items[i];
-                if (c.InTree && c.WorldShape.Bounds.Intersects(box)) into.Add(c);
+                if (c.inTree && c.WorldShape.Bounds.Intersects(box)) into.Add(c);
             }
         }
     }

@@ -136,7 +136,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
         moving.Sweep(moved);
         for (int i = 0; i < moved.Count; i++)
-            if (moved[i].InTree) { moved[i].InTree = false; AddLoose(moved[i]); }
+            if (moved[i].inTree) { moved[i].inTree = false; AddLoose(moved[i]); }
         moved.Clear();
         for (int i = 0; i < loose.Count; i++) loose[i].Refresh();
         if (loose.Count + removedFromTree > 8 + ColliderCount / 8) Rebuild();
@@ -157,8 +157,8 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var c = everything[i];
             c.Refresh();
-            c.InTree = true;
-            c.LooseSlot = -1;
+            c.inTree = true;
+            c.looseSlot = -1;
         }
         loose.Clear();
         removedFromTree = 0;
@@ -167,23 +167,23 @@ public sealed class PhysicsWorld : EngineSystem
 
     void AddLoose(Collider c)
     {
-        c.LooseSlot = loose.Count;
+        c.looseSlot = loose.Count;
         loose.Add(c);
     }
 
     internal void OnStaticChanged(Collider c)
     {
-        if (c.Slot < 0 || c.IsStatic == c.TrackedAsStatic) return;
+        if (c.slot < 0 || c.IsStatic == c.trackedAsStatic) return;
         SetOf(c).Remove(c);
         Track(c);
     }
 
-    TrackedColliders SetOf(Collider c) => c.TrackedAsStatic ? fixedInPlace : moving;
+    TrackedColliders SetOf(Collider c) => c.trackedAsStatic ? fixedInPlace : moving;
 
     void Track(Collider c)
     {
         membershipChanged = true;
-        c.TrackedAsStatic = c.IsStatic;
+        c.trackedAsStatic = c.IsStatic;
         SetOf(c).Add(c);
     }
 
@@ -191,33 +191,33 @@ public sealed class PhysicsWorld : EngineSystem
     internal void OnShapeEdited(Collider c)
     {
         membershipChanged = true;
-        if (c.InTree) { c.InTree = false; AddLoose(c); }
+        if (c.inTree) { c.inTree = false; AddLoose(c); }
     }
 
     // ---- registration ----
 
     internal void Add(Collider c)
     {
-        if (c.Slot >= 0) return;
-        c.Registration = ++registrations;
+        if (c.slot >= 0) return;
+        c.registration = ++registrations;
         Track(c);
-        c.InTree = false;
+        c.inTree = false;
         AddLoose(c);
     }
 
     internal void Remove(Collider c)
     {
-        if (c.Slot < 0) return;
+        if (c.slot < 0) return;
         membershipChanged = true;
         SetOf(c).Remove(c);
-        if (c.InTree) { c.InTree = false; removedFromTree++; }
-        if (c.LooseSlot >= 0)
+        if (c.inTree) { c.inTree = false; removedFromTree++; }
+        if (c.looseSlot >= 0)
         {
             var tail = loose[^1];
-            loose[c.LooseSlot] = tail;
-            tail.LooseSlot = c.LooseSlot;
+            loose[c.looseSlot] = tail;
+            tail.looseSlot = c.looseSlot;
             loose.RemoveAt(loose.Count - 1);
-            c.LooseSlot = -1;
+            c.looseSlot = -1;
         }
     }
 

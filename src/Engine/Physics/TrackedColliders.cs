@@ -2,7 +2,7 @@ namespace WardRounds.Engine.Physics;
 
 /// <summary>
 /// Registered colliders with the transform version each was last seen at, in flat arrays so that looking for
-/// moved ones is a tight loop. A collider's <see cref="Collider.Slot"/> is its index in the one set holding it.
+/// moved ones is a tight loop. A collider's <see cref="Collider.slot"/> is its index in the one set holding it.
 /// </summary>
 internal sealed class TrackedColliders
 {
@@ -15,28 +15,28 @@ internal sealed class TrackedColliders
 
     public void Add(Collider c)
     {
-        c.Slot = items.Count;
+        c.slot = items.Count;
         items.Add(c);
         if (transforms.Length < items.Count)
         {
             Array.Resize(ref transforms, transforms.Length * 2);
             Array.Resize(ref versions, transforms.Length);
         }
-        transforms[c.Slot] = c.Transform;
-        versions[c.Slot] = c.Transform.Version;
+        transforms[c.slot] = c.Transform;
+        versions[c.slot] = c.Transform.Version;
     }
 
     public void Remove(Collider c)
     {
-        int slot = c.Slot, last = items.Count - 1;
+        int slot = c.slot, last = items.Count - 1;
         var moved = items[last];
         items[slot] = moved;
         transforms[slot] = transforms[last];
         versions[slot] = versions[last];
-        moved.Slot = slot;
+        moved.slot = slot;
         items.RemoveAt(last);
         transforms[last] = null!;
-        c.Slot = -1;
+        c.slot = -1;
     }
 
     /// <summary>Appends the colliders whose transform changed since the last sweep.</summary>

@@ -42,13 +42,13 @@ internal sealed class TriggerTracker
             for (int i = 0; i < bodyColliders.Count; i++)
             {
                 var mine = bodyColliders[i];
-                if (mine.Slot < 0) continue;
+                if (mine.slot < 0) continue;
                 world.CollectCandidates(mine.WorldShape.Bounds, candidates);
                 for (int j = 0; j < candidates.Count; j++)
                 {
                     var volume = candidates[j];
                     if (!volume.IsTrigger || volume.GameObject == owner || !ShapeContact.Overlaps(mine.WorldShape, volume.WorldShape)) continue;
-                    ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(contacts, new Pair(owner, volume, volume.Registration), out bool existed);
+                    ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(contacts, new Pair(owner, volume, volume.registration), out bool existed);
                     if (contact.Seen == step) continue;
                     contact.Seen = step;
                     if (existed) continue;

@@ -19,9 +19,9 @@ public static class Easing
             case Ease.InOutCubic: return t < 0.5f ? 4 * t * t * t : 1 - 4 * (1 - t) * (1 - t) * (1 - t);
             case Ease.OutBack:
             {
-                const float c = 1.70158f;
+                const float Overshoot = 1.70158f;
                 float u = t - 1;
-                return 1 + (c + 1) * u * u * u + c * u * u;
+                return 1 + (Overshoot + 1) * u * u * u + Overshoot * u * u;
             }
             case Ease.InOutSine: return 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
             default: return t;

@@ -13,7 +13,7 @@ public sealed class MusicManager : Behaviour
 {
     public const string TemplateName = "BG_Music_Manager";
 
-    public static MusicManager? instance;
+    internal static MusicManager? instance;
     public static bool Instantiated;
     public static bool IsPersistent = true;
 

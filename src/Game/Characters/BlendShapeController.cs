@@ -67,14 +67,14 @@ public sealed class BlendShapeController : Behaviour
         if (Begin(i, up: false)) Log.Info("Blender=" + Skin!.GetBlendShapeWeight(i));
     }
 
-    /// <summary>The button's first clip on the game's shared source; <paramref name="Check"/> keeps it looping.</summary>
-    public void PlayButtonSound(GameObject thisButton, bool Check)
+    /// <summary>The button's first clip on the game's shared source; <paramref name="loop"/> keeps it looping.</summary>
+    public void PlayButtonSound(GameObject thisButton, bool loop)
     {
         var source = GameSource;
         var clip = World.Exists(thisButton) ? thisButton.GetComponent<UISoundPlayer>()?.ClipAt(0) : null;
         if (source is null || clip is null) return;
         source.Clip = clip;
-        source.Loop = Check;
+        source.Loop = loop;
         source.Play();
     }
 

@@ -45,7 +45,7 @@ public sealed class EventManager : Behaviour
         if (DummyObj == o) DummyObj = null;
     }
 
-    public void SetEnableDelay(float Delay) => EnableDelay = Delay;
+    public void SetEnableDelay(float delay) => EnableDelay = delay;
 
     public void EnableWithDelay(GameObject o) => StartSequence(EnableLater(o, EnableDelay));
 

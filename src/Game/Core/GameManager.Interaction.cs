@@ -221,15 +221,15 @@ public sealed partial class GameManager
     }
 
     /// <summary>Puts an item that starts the level in the hand: no event, no progress.</summary>
-    public void InitializeWithPickObject(GameObject This)
+    public void InitializeWithPickObject(GameObject item)
     {
-        if (!World.Exists(This) || !World.Exists(Items)) return;
+        if (!World.Exists(item) || !World.Exists(Items)) return;
         foreach (var entry in Items!.AllItems)
         {
-            if (entry.Name != This.Name || entry.Parent == null || entry.Parent.ChildCount > 0) continue;
-            ItemInHand = This.Transform;
-            TakeOutOfPhysics(This);
-            PutInto(This.Transform, entry.Parent);
+            if (entry.Name != item.Name || entry.Parent == null || entry.Parent.ChildCount > 0) continue;
+            ItemInHand = item.Transform;
+            TakeOutOfPhysics(item);
+            PutInto(item.Transform, entry.Parent);
             break;
         }
     }

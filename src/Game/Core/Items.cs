@@ -46,7 +46,7 @@ public sealed class OpenableDoor : Component
     public DoorKey LockId = DoorKey.None;
     public string HowToOpenMessage = "";
 
-    public void UnlockTheDoor(bool State) => IsLocked = State;
+    public void UnlockTheDoor(bool isLocked) => IsLocked = isLocked;
 }
 
 /// <summary>A place that accepts the item with <see cref="KeyId"/>; placing may complete a level.</summary>

@@ -57,10 +57,10 @@ public sealed partial class HudController
     public bool IsDialogLineRunning => typing is { IsDone: false };
 
     /// <summary>Types a line, replacing any line still typing with its pause and pending auto-advance.</summary>
-    public void StartLine(string dialogue, float DialogDelay, bool skipNext)
+    public void StartLine(string dialogue, float dialogDelay, bool skipNext)
     {
         CancelTyping();
-        typing = StartSequence(TypeTextReal(dialogue, DialogDelay, skipNext));
+        typing = StartSequence(TypeTextReal(dialogue, dialogDelay, skipNext));
     }
 
     void CancelTyping()
@@ -74,7 +74,7 @@ public sealed partial class HudController
         if (DialogText != null) DialogText.VisibleCharacters = -1;
     }
 
-    IEnumerator TypeTextReal(string dialogue, float DialogDelay, bool skipNext)
+    IEnumerator TypeTextReal(string dialogue, float dialogDelay, bool skipNext)
     {
         dialogue ??= "";
         // Hidden from the start, so a line with no characters cannot be skipped during its pause either.
@@ -94,7 +94,7 @@ public sealed partial class HudController
         if (DialogText != null) DialogText.VisibleCharacters = -1;
         TypingSound(false);
         // Bad content (negative or not a number) pauses not at all rather than forever or backwards.
-        float pause = float.IsFinite(DialogDelay) && DialogDelay > 0f ? DialogDelay : 0f;
+        float pause = float.IsFinite(dialogDelay) && dialogDelay > 0f ? dialogDelay : 0f;
         yield return Wait.Seconds(pause);
         if (skipNext)
         {

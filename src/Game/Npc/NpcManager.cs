@@ -88,8 +88,8 @@ public sealed class NpcManager : NpcBase
         AvoidedAreas.Clear();
     }
 
-    /// <summary>A uniform random integer from 0 to <paramref name="MaxRandRange"/> − 1 (0 for an empty range).</summary>
-    public int GetRandNumber(int MaxRandRange) => MaxRandRange <= 0 ? 0 : Runtime.Random.Next(MaxRandRange);
+    /// <summary>A uniform random integer from 0 to <paramref name="maxRandRange"/> − 1 (0 for an empty range).</summary>
+    public int GetRandNumber(int maxRandRange) => maxRandRange <= 0 ? 0 : Runtime.Random.Next(maxRandRange);
 
     /// <summary>Shows or hides every spawned lying person (the vitals cutscene hides them).</summary>
     public void ActiveDeactivateMeshesDuringCutScene(bool status)

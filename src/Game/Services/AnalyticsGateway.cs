@@ -128,11 +128,11 @@ public sealed class AnalyticsGateway : Behaviour
     public void TutorialEvent(string name) =>
         ReportEvent(Fresh().Append("T_Tutorial_").Append(name).ToString());
 
-    public void CaseEvent(int Case, string name) =>
-        ReportEvent(Fresh().Append("Case_").Append(Number(Case)).Append('_').Append(name).ToString());
+    public void CaseEvent(int caseNumber, string name) =>
+        ReportEvent(Fresh().Append("Case_").Append(Number(caseNumber)).Append('_').Append(name).ToString());
 
-    public void CaseLevelEvent(int Case, int Level, string name) =>
-        ReportEvent(Fresh().Append("Case_").Append(Number(Case)).Append("_Task_").Append(Number(Level))
+    public void CaseLevelEvent(int caseNumber, int levelNumber, string name) =>
+        ReportEvent(Fresh().Append("Case_").Append(Number(caseNumber)).Append("_Task_").Append(Number(levelNumber))
             .Append('_').Append(name).ToString());
 
     public void RewardVideoEvent(string name1, string name2) =>

@@ -150,7 +150,7 @@ public sealed class GameWin : Behaviour
         lerp = StartSequence(StartLerp(bar.FillAmount, Fills[level]));
     }
 
-    public IEnumerator StartLerp(float Start, float End)
+    public IEnumerator StartLerp(float from, float to)
     {
         T = 0;
         Time.TimeScale = 1f;
@@ -158,7 +158,7 @@ public sealed class GameWin : Behaviour
         while (T < 1f)
         {
             T = MathF.Min(1f, T + Time.DeltaTime / FillSeconds);
-            if (bar != null) bar.FillAmount = Start + (End - Start) * T;
+            if (bar != null) bar.FillAmount = from + (to - from) * T;
             if (T < 1f) yield return null;
         }
         PlaySound(Screen);
@@ -202,14 +202,14 @@ public sealed class GameWin : Behaviour
     // ---- the coins ----
 
     /// <summary>Takes an offer (1 plain, 2 video): the offers go away and the coins start to fly. One offer per screen.</summary>
-    public void GiveRewardEconomy(int NO)
+    public void GiveRewardEconomy(int offer)
     {
         if (ButtonNumber != 0)
         {
-            Log.Warning($"An offer was already taken on this screen; offer {NO} ignored.");
+            Log.Warning($"An offer was already taken on this screen; offer {offer} ignored.");
             return;
         }
-        ButtonNumber = NO;
+        ButtonNumber = offer;
         credited = 0;
         World.SetActive(RewardLevelButton, false);
         World.SetActive(RewardDoubleLevelButton, false);

@@ -14,7 +14,7 @@ public sealed partial class HudController
     /// <summary>True while the banner shows, that is while there is no network.</summary>
     public bool Isinternet;
 
-    void StartConnectivityPolling() => InvokeRepeating(nameof(CheckInternetConnection), ConnectivityFirstCheck, ConnectivityPeriod);
+    void StartConnectivityPolling() => InvokeRepeating(CheckInternetConnection, ConnectivityFirstCheck, ConnectivityPeriod);
 
     /// <summary>Shows or hides the banner; the current panel and the game go on untouched.</summary>
     public void CheckInternetConnection()

@@ -53,11 +53,11 @@ public sealed partial class HudController
 
     // ---- reward buttons ----
 
-    /// <summary>A reward button: shows the ad for <paramref name="ButtonName"/>, whose close hands the reward out.</summary>
-    public void ShowRewardAd(string ButtonName)
+    /// <summary>A reward button: shows the ad for <paramref name="buttonName"/>, whose close hands the reward out.</summary>
+    public void ShowRewardAd(string buttonName)
     {
-        StaticVariables.ButtonName = ButtonName;
-        bool continueKind = ButtonName is AdOutcomeHandler.RewardCoin or AdOutcomeHandler.LoseIt;
+        StaticVariables.ButtonName = buttonName;
+        bool continueKind = buttonName is AdOutcomeHandler.RewardCoin or AdOutcomeHandler.LoseIt;
         var ads = Ads;
         var handler = World.Exists(AdOutcomeHandler.Instance) ? AdOutcomeHandler.Instance : null;
 
@@ -66,11 +66,11 @@ public sealed partial class HudController
             // These only go on; an interstitial may come first, but nothing ever waits for one.
             if (AdManager.IsOnline() && ads != null && handler != null && ads.IsInterstitialAdAvailable())
             {
-                handler.ShowInterstitialFor(ButtonName);
+                handler.ShowInterstitialFor(buttonName);
                 return;
             }
             StaticVariables.ButtonName = "";
-            ContinueWithoutAd(ButtonName);
+            ContinueWithoutAd(buttonName);
             return;
         }
 
@@ -84,12 +84,12 @@ public sealed partial class HudController
 
         if (ads.RewardAdsLoadedStatus())
         {
-            if (ButtonName == AdOutcomeHandler.ClaimReward)
+            if (buttonName == AdOutcomeHandler.ClaimReward)
             {
                 SetLevelCompletePopups(false);
                 SetAll(BlackScreens, true);
             }
-            else if (ButtonName == AdOutcomeHandler.InstantXR) Manager?.ChangeStateOfSkipButton(false);
+            else if (buttonName == AdOutcomeHandler.InstantXR) Manager?.ChangeStateOfSkipButton(false);
             World.SetActive(LoadingPanelParent, false);
             if (handler != null) handler.ShowRewardedAd();
             else ads.ShowRewardedAd();
@@ -120,9 +120,9 @@ public sealed partial class HudController
         return null;
     }
 
-    public void SendLoadingPanel(GameObject AdLoading)
+    public void SendLoadingPanel(GameObject loadingPanel)
     {
-        if (World.Exists(AdLoading) && !LoadingPanel.Contains(AdLoading)) LoadingPanel.Add(AdLoading);
+        if (World.Exists(loadingPanel) && !LoadingPanel.Contains(loadingPanel)) LoadingPanel.Add(loadingPanel);
     }
 
     public void SendLoadingParentPanel(GameObject loadingParent) => LoadingPanelParent = loadingParent;
@@ -215,7 +215,7 @@ public sealed partial class HudController
     }
 
     /// <summary>A reward button was shown (codes 0, 1, 3, 4, 5; others send nothing).</summary>
-    public void FireBaseButtonEvent(int N0) => AnalyticsGateway.Instance?.RewardVideoShown(N0);
+    public void FireBaseButtonEvent(int code) => AnalyticsGateway.Instance?.RewardVideoShown(code);
 
     // ---- rate-us ----
 

@@ -275,25 +275,25 @@ public sealed partial class HudController : Behaviour
     }
 
     /// <summary>The button's tap (true) or refusal (false) sound, once, on the game manager's shared source.</summary>
-    public void PlayButtonSound(GameObject? button, bool Check)
+    public void PlayButtonSound(GameObject? button, bool tapped)
     {
         if (!World.Exists(button)) return;
         var sounds = button!.GetComponent<UISoundPlayer>();
         if (sounds == null) return;
-        sounds.PlaySoundExternalAudioSource(Manager?.GameAudioSource, Check ? (int)UISound.TapAudio : (int)UISound.TapFalseAudio);
+        sounds.PlaySoundExternalAudioSource(Manager?.GameAudioSource, tapped ? (int)UISound.TapAudio : (int)UISound.TapFalseAudio);
     }
 
     /// <summary>The tap sound of the button just pressed.</summary>
     public void PlayButtonTapSound() => PlayButtonSound(CurrentSelection(), true);
 
     /// <summary>The tutorial's one-time events, sent only until the tutorial has first been completed.</summary>
-    public void FireBaseEvent(int No)
+    public void FireBaseEvent(int tutorialStep)
     {
         if (Engine.Storage.StoredSettings.GetInt("IsFirst") != 0) return;
         var analytics = AnalyticsGateway.Instance;
         if (analytics == null) return;
-        if (No == 2) analytics.TutorialEventPickedReached("PickingUp", "The", "Slip");
-        else if (No == 1) analytics.TutorialEventPickedReached("Reached", "To", "Reception");
+        if (tutorialStep == 2) analytics.TutorialEventPickedReached("PickingUp", "The", "Slip");
+        else if (tutorialStep == 1) analytics.TutorialEventPickedReached("Reached", "To", "Reception");
     }
 
     // ---- dialogue panel: dialogue/HudController.Dialogue.cs ----

@@ -118,9 +118,9 @@ public sealed class MainMenuController : Behaviour
     {
         BuildGrids();
         CheckRVButtons();
-        var (k, L) = Frontier();
+        var (k, frontierLevel) = Frontier();
         for (int i = 0; i < LevelSelectionButtons.Count; i++) IniCase(LevelSelectionButtons[i], i, k);
-        for (int i = 0; i < SubLevelSelectionButtons.Count; i++) IniLevels(SubLevelSelectionButtons[i], i, k, L);
+        for (int i = 0; i < SubLevelSelectionButtons.Count; i++) IniLevels(SubLevelSelectionButtons[i], i, k, frontierLevel);
     }
 
     /// <summary>Reads the buttons from the scene once: the case buttons and, per case, the "Footer" of its level panel.</summary>
@@ -174,15 +174,15 @@ public sealed class MainMenuController : Behaviour
         else { button.Show(ButtonLook.Locked); button.IsLocked = true; }
     }
 
-    static void IniLevels(LevelButton grid, int i, int k, int L)
+    static void IniLevels(LevelButton grid, int i, int k, int frontierLevel)
     {
         foreach (var level in grid.Data)
         {
             int n = level.SubLevelId;
             var look = i < k ? ButtonLook.UnSelected
                 : i > k ? ButtonLook.Locked
-                : n < L ? ButtonLook.UnSelected
-                : n == L ? ButtonLook.Selected
+                : n < frontierLevel ? ButtonLook.UnSelected
+                : n == frontierLevel ? ButtonLook.Selected
                 : ButtonLook.Locked;
             level.Show(look);
             level.IsLocked = look == ButtonLook.Locked;
@@ -357,11 +357,11 @@ public sealed class MainMenuController : Behaviour
     public void ShowPromptMessage() => World.SetActive(LevelLockedPrompt, false);
 
     /// <summary>The tutorial's case (1) and level (2) choices, sent only on the first run.</summary>
-    public void FireBaseEvent(int No)
+    public void FireBaseEvent(int choice)
     {
         if (!IsFirstRun || AnalyticsGateway.Instance is not { } analytics) return;
-        if (No == 1) analytics.TutorialCaseSelection();
-        else if (No == 2) analytics.TutorialLevelSelection();
+        if (choice == 1) analytics.TutorialCaseSelection();
+        else if (choice == 2) analytics.TutorialLevelSelection();
     }
 
     // ---- level grid and loading ----
@@ -426,7 +426,7 @@ public sealed class MainMenuController : Behaviour
 
     // ---- unlocking a case by video ----
 
-    public void RewardedVideo(int NO)
+    public void RewardedVideo(int unlockButton)
     {
         StaticVariables.RewardAdButton = 0;
         StaticVariables.ButtonName = "unlockcase";

@@ -81,7 +81,7 @@ public sealed class ObjectiveSequencer : Behaviour
     public void StartDialogue(GameObject dialogue)
     {
         Obj = dialogue;
-        Invoke(nameof(EnableDialogue), DialogueEnableDelay);
+        Invoke(EnableDialogue, DialogueEnableDelay);
     }
 
     public void EnableDialogue()

@@ -46,8 +46,10 @@ public sealed class ScriptedAd(ScriptedAdNetwork network, bool rewarded) : IBann
     public bool LoadRequested, Shown, IsClosed;
     public event Action? Loaded;
     public event Action<AdError>? FailedToLoad;
+    // This scripted ad never reports paid value or impressions, so it keeps no listeners for them.
     public event Action<AdValue>? Paid { add { } remove { } }
-    public event Action? Opening, Closed, Impression;
+    public event Action? Impression { add { } remove { } }
+    public event Action? Opening, Closed;
     public event Action<AdError>? FailedToShow;
     public event Action<AdReward>? UserEarnedReward;
     public bool IsLoaded { get; private set; }

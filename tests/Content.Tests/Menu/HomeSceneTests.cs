@@ -115,9 +115,9 @@ public class HomeSceneTests
     [InlineData(2, 1)]
     [InlineData(4, 0)]
     [InlineData(7, 5)]
-    public void Cases_and_levels_open_up_to_the_stored_frontier_and_one_unlock_button_sits_on_the_first_locked_case(int k, int L)
+    public void Cases_and_levels_open_up_to_the_stored_frontier_and_one_unlock_button_sits_on_the_first_locked_case(int k, int frontierLevel)
     {
-        using var host = Start(("SubLevel_Id_String_Pref", k), ("Level_Id_String_Pref", L), ("IsFirst", 1));
+        using var host = Start(("SubLevel_Id_String_Pref", k), ("Level_Id_String_Pref", frontierLevel), ("IsFirst", 1));
         Tap(host, "Tap_To_Continue");
         for (int i = 0; i < WardRounds.Game.Levels.CaseCount; i++)
         {
@@ -125,7 +125,7 @@ public class HomeSceneTests
             if (i > 0) Assert.Equal(i == k + 1, Obj(host, "RvCase" + (i + 1)).ActiveSelf);
             for (int n = 0; n < WardRounds.Game.Levels.CountIn(i); n++)
             {
-                string expected = i < k ? "UnSelected" : i > k ? "Locked" : n < L ? "UnSelected" : n == L ? "Selected" : "Locked";
+                string expected = i < k ? "UnSelected" : i > k ? "Locked" : n < frontierLevel ? "UnSelected" : n == frontierLevel ? "Selected" : "Locked";
                 Assert.Equal(expected, Look(host, $"Case{i + 1}_Levels/Level{n + 1}"));
             }
         }

@@ -35,8 +35,8 @@ public class FreshInstallTests(ITestOutputHelper output)
         host.LoadScene(HomeScene.SceneName);
 
         // Played until the menu is back after the second case, or a generous game-time limit.
-        const float limit = 1500f;
-        int frames = (int)(limit / HeadlessHost.FrameTime);
+        const float GameTimeLimit = 1500f;
+        int frames = (int)(GameTimeLimit / HeadlessHost.FrameTime);
         bool Done() => host.Runtime.Scenes.ActiveName == HomeScene.SceneName && host.Settings.GetInt(StaticVariables.CaseIdStringPref) >= 2;
         for (int i = 0; i < frames && !Done() && bot.Status != BotStatus.Failed; i++)
         {

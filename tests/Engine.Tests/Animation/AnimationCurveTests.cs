@@ -64,8 +64,8 @@ public class AnimationCurveTests
         Assert.Equal(c.Evaluate(0), c.Evaluate(2), 5);
         Assert.Equal(1f, c.Evaluate(0.5f), 5);
         // Same slope just before and just after the wrap.
-        const float h = 1e-3f;
-        float before = (c.Evaluate(2) - c.Evaluate(2 - h)) / h, after = (c.Evaluate(2 + h) - c.Evaluate(2)) / h;
+        const float Step = 1e-3f;
+        float before = (c.Evaluate(2) - c.Evaluate(2 - Step)) / Step, after = (c.Evaluate(2 + Step) - c.Evaluate(2)) / Step;
         Assert.Equal(before, after, 2);
     }
 

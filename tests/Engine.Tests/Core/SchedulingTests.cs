@@ -3,30 +3,111 @@ namespace WardRounds.Engine.Tests.Core;
 public class SchedulingTests
 {
     [Fact]
-    public void Delayed_calls_by_name_all_fire_keep_running_while_inactive_and_repeat()
+    public void Delayed_calls_all_fire_keep_running_while_inactive_and_repeat()
     {
         var rt = new Runtime();
         var p = new GameObject("o").AddComponent<Probe>();
-        p.Invoke(nameof(Probe.Fire), 0.5f);
-        p.Invoke(nameof(Probe.Fire), 0.5f);
+        p.Invoke(p.Fire, 0.5f);
+        p.Invoke(p.Fire, 0.5f);
         p.GameObject.SetActive(false);
         for (int i = 0; i < 29; i++) rt.Frame(1f / 60f);
         Assert.Equal(0, p.Fired);
+        Assert.True(p.IsInvoking(p.Fire));
         rt.Frame(1f / 60f);
         rt.Frame(1f / 60f);
         Assert.Equal(2, p.Fired);
+        Assert.False(p.IsInvoking(p.Fire));
 
         p.GameObject.SetActive(true);
-        p.InvokeRepeating(nameof(Probe.Fire), 0.1f, 0.2f);
+        p.InvokeRepeating(p.Fire, 0.1f, 0.2f);
         for (int i = 0; i < 60; i++) rt.Frame(1f / 60f); // fires at 0.1, 0.3, 0.5, 0.7, 0.9
         Assert.Equal(7, p.Fired);
-        p.CancelInvoke(nameof(Probe.Fire));
+        Assert.True(p.IsInvoking(p.Fire));
+        p.CancelInvoke(p.Fire);
+        Assert.False(p.IsInvoking(p.Fire));
         rt.Frame(1f);
         Assert.Equal(7, p.Fired);
     }
 
     [Fact]
-    public void Unknown_method_names_are_reported_not_thrown()
+    public void A_zero_delay_call_fires_at_the_next_pass_not_inside_the_call_that_scheduled_it()
+    {
+        var rt = new Runtime();
+        var p = new GameObject("o").AddComponent<Probe>();
+        p.Invoke(p.Fire, 0f);
+        Assert.Equal(0, p.Fired);
+        rt.Frame(1f / 60f);
+        Assert.Equal(1, p.Fired);
+
+        p.Invoke(() => p.Invoke(p.Fire, 0f), 0f); // scheduled from inside a delayed call
+        rt.Frame(1f / 60f);
+        Assert.Equal(1, p.Fired);
+        rt.Frame(1f / 60f);
+        Assert.Equal(2, p.Fired);
+    }
+
+    [Fact]
+    public void Calls_are_matched_by_delegate_equality_same_target_and_same_method()
+    {
+        var rt = new Runtime();
+        var p = new GameObject("p").AddComponent<Caller>();
+        var q = new GameObject("q").AddComponent<Caller>();
+        p.Invoke(p.Fire, 0.5f);
+        p.Invoke(q.Fire, 0.5f);   // scheduled by p, on q
+        p.Invoke(p.Misfire, 0.5f);
+
+        Assert.True(p.IsInvoking(new Action(p.Fire))); // a fresh delegate of the same target and method matches
+        Assert.False(q.IsInvoking(q.Fire));            // owned by p, not by its target
+        Assert.False(p.IsInvoking(() => p.Fire()));    // a lambda is another method
+
+        p.CancelInvoke(new Action(p.Fire));
+        Assert.False(p.IsInvoking(p.Fire));
+        Assert.True(p.IsInvoking(q.Fire));
+        Assert.True(p.IsInvoking(p.Misfire));
+        q.CancelInvoke(); // q's own calls only: none
+        for (int i = 0; i < 60; i++) rt.Frame(1f / 60f);
+        Assert.Equal(0, p.Fired);
+        Assert.Equal(1, q.Fired);
+        Assert.Equal(1, p.Misfired);
+    }
+
+    [Fact]
+    public void Cancel_with_no_call_drops_all_of_that_behaviours_calls_and_no_other()
+    {
+        var rt = new Runtime();
+        var p = new GameObject("p").AddComponent<Caller>();
+        var q = new GameObject("q").AddComponent<Caller>();
+        p.Invoke(p.Fire, 0.1f);
+        p.InvokeRepeating(p.Misfire, 0.1f, 0.1f);
+        q.Invoke(q.Fire, 0.1f);
+        p.CancelInvoke();
+        Assert.False(p.IsInvoking(p.Fire));
+        Assert.False(p.IsInvoking(p.Misfire));
+        for (int i = 0; i < 60; i++) rt.Frame(1f / 60f);
+        Assert.Equal(0, p.Fired);
+        Assert.Equal(0, p.Misfired);
+        Assert.Equal(1, q.Fired);
+    }
+
+    [Fact]
+    public void Destroying_the_behaviour_cancels_its_calls_even_ones_on_other_targets()
+    {
+        var rt = new Runtime();
+        var p = new GameObject("p").AddComponent<Caller>();
+        var q = new GameObject("q").AddComponent<Caller>();
+        p.Invoke(p.Fire, 0.1f);
+        p.InvokeRepeating(q.Fire, 0.1f, 0.1f);
+        q.Invoke(q.Misfire, 0.1f);
+        rt.Destroy(p);
+        for (int i = 0; i < 60; i++) rt.Frame(1f / 60f);
+        Assert.Equal(0, p.Fired);
+        Assert.Equal(0, q.Fired);
+        Assert.Equal(1, q.Misfired);
+        Assert.Equal(0, rt.DelayedCalls.Count);
+    }
+
+    [Fact]
+    public void A_failing_call_is_reported_not_thrown_and_the_others_still_run()
     {
         var rt = new Runtime();
         var errors = new List<string>();
@@ -34,9 +115,12 @@ public class SchedulingTests
         Log.AddSink(sink);
         try
         {
-            new GameObject("o").AddComponent<Probe>().Invoke("Missing", 0.1f);
+            var p = new GameObject("o").AddComponent<Caller>();
+            p.Invoke(p.Throw, 0.1f);
+            p.Invoke(p.Fire, 0.1f);
             rt.Frame(1f);
-            Assert.Single(errors, e => e.Contains("Missing"));
+            Assert.Single(errors, e => e.Contains(nameof(Caller.Throw)));
+            Assert.Equal(1, p.Fired);
         }
         finally { Log.RemoveSink(sink); }
     }
@@ -56,8 +140,8 @@ public class SchedulingTests
         });
         rt.Scenes.Register("B", _ => new GameObject("inB"));
         rt.Scenes.LoadNow("A");
-        sceneProbe!.Invoke(nameof(Probe.Fire), 0.5f);
-        keeper!.Invoke(nameof(Probe.Fire), 0.5f);
+        sceneProbe!.Invoke(sceneProbe.Fire, 0.5f);
+        keeper!.Invoke(keeper.Fire, 0.5f);
         sceneProbe.StartSequence(sceneProbe.Ticker(sceneTicks));
         keeper.StartSequence(keeper.Ticker(keeperTicks));
 
@@ -133,4 +217,13 @@ public class SchedulingTests
         Assert.Equal([1, 2], order);
         Assert.Equal(0, hook.Count);
     }
+}
+
+/// <summary>A behaviour with two counted calls and one that throws, for the delayed-call tests.</summary>
+sealed class Caller : Behaviour
+{
+    public int Fired, Misfired;
+    public void Fire() => Fired++;
+    public void Misfire() => Misfired++;
+    public void Throw() => throw new InvalidOperationException("scripted failure");
 }

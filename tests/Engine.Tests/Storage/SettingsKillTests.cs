@@ -15,15 +15,15 @@ public sealed class SettingsKillTests(ITestOutputHelper output) : IDisposable
     private const int Iterations = 16;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
 
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public async Task Killed_writer_leaves_the_last_acknowledged_value_or_the_next()
     {
         string dll = SettingsWriterChild.DllPath; // may build it once; not part of the timing below
-        string path = _folder.File("settings.db");
+        string path = folder.File("settings.db");
         using (var seed = SqliteSettings.Open(path, line => Assert.Fail("log: " + line)))
         {
             seed.SetInt("counter", 0);

@@ -5,14 +5,14 @@ namespace WardRounds.Engine.Tests.Storage;
 
 public sealed class SqliteSettingsTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _log = [];
+    private readonly TempFolder folder = new();
+    private readonly List<string> log = [];
 
-    private string DbPath => _folder.File("settings.db");
+    private string DbPath => folder.File("settings.db");
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
-    private SqliteSettings Open() => SqliteSettings.Open(DbPath, _log.Add);
+    private SqliteSettings Open() => SqliteSettings.Open(DbPath, log.Add);
 
     [Fact]
     public void Values_persist_across_reopen()
@@ -32,7 +32,7 @@ public sealed class SqliteSettingsTests : IDisposable
         Assert.Equal(0.25f, second.GetFloat("volume"));
         Assert.Equal("Dr. Who", second.GetString("player"));
         Assert.False(second.HasKey("gone"));
-        Assert.Empty(_log);
+        Assert.Empty(log);
     }
 
     [Fact]
@@ -158,17 +158,17 @@ public sealed class SqliteSettingsTests : IDisposable
             settings.SetInt("counter", 8);
         }
 
-        string aside = Assert.Single(Directory.GetFiles(_folder.Path, "settings.db.corrupt-*"));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.db.corrupt-*"));
         Assert.Matches(@"settings\.db\.corrupt-\d{8}T\d{6}Z$", aside);
         Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
 
-        string line = Assert.Single(_log);
+        string line = Assert.Single(log);
         Assert.Contains(DbPath, line);
         Assert.Contains(aside, line);
 
         using var reopened = Open();
         Assert.Equal(8, reopened.GetInt("counter"));
-        Assert.Single(_log); // the fresh file is fine: no new complaint
+        Assert.Single(log); // the fresh file is fine: no new complaint
     }
 
     [Fact]
@@ -179,8 +179,8 @@ public sealed class SqliteSettingsTests : IDisposable
         File.WriteAllText(DbPath, "garbage two, long enough to not be a database header at all....");
         Open().Dispose();
 
-        Assert.Equal(2, Directory.GetFiles(_folder.Path, "settings.db.corrupt-*").Length);
-        Assert.Equal(2, _log.Count);
+        Assert.Equal(2, Directory.GetFiles(folder.Path, "settings.db.corrupt-*").Length);
+        Assert.Equal(2, log.Count);
     }
 
     [Fact]
@@ -191,8 +191,8 @@ public sealed class SqliteSettingsTests : IDisposable
         using var settings = Open();
 
         Assert.True(settings.IsPersistent);
-        Assert.Empty(_log);
-        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+        Assert.Empty(log);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
     }
 
     [Fact]
@@ -214,21 +214,21 @@ public sealed class SqliteSettingsTests : IDisposable
         Assert.Equal(1, reopened.GetInt("good"));
         Assert.False(reopened.HasKey("odd"));
         Assert.False(reopened.HasKey("big"));
-        Assert.Contains("3 row", Assert.Single(_log));
+        Assert.Contains("3 row", Assert.Single(log));
     }
 
     [Fact]
     public void Unusable_location_falls_back_to_memory_without_throwing()
     {
         // A regular file where the folder should be: cannot be created, even as root.
-        string blocker = _folder.File("not-a-folder");
+        string blocker = folder.File("not-a-folder");
         File.WriteAllText(blocker, "x");
         string path = Path.Combine(blocker, "settings.db");
 
-        using var settings = SqliteSettings.Open(path, _log.Add);
+        using var settings = SqliteSettings.Open(path, log.Add);
 
         Assert.False(settings.IsPersistent);
-        string line = Assert.Single(_log);
+        string line = Assert.Single(log);
         Assert.Contains(path, line);
         Assert.Contains("memory", line);
         settings.SetInt("still", 5);
@@ -245,21 +245,21 @@ public sealed class SqliteSettingsTests : IDisposable
         using var settings = Open();
 
         Assert.False(settings.IsPersistent);
-        Assert.Single(_log);
+        Assert.Single(log);
         Assert.True(Directory.Exists(DbPath));
-        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.corrupt-*"));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.corrupt-*"));
     }
 
     [Fact]
     public void Missing_folders_are_created()
     {
-        string path = Path.Combine(_folder.Path, "a", "b", "settings.db");
+        string path = Path.Combine(folder.Path, "a", "b", "settings.db");
 
-        using (var settings = SqliteSettings.Open(path, _log.Add))
+        using (var settings = SqliteSettings.Open(path, log.Add))
             settings.SetString("k", "v");
 
         Assert.True(File.Exists(path));
-        Assert.Empty(_log);
+        Assert.Empty(log);
     }
 
     [Fact]

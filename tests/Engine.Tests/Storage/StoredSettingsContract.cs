@@ -146,52 +146,52 @@ public sealed class MemorySettingsTests : StoredSettingsContract
 
 public sealed class SqliteSettingsContractTests : StoredSettingsContract, IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly SqliteSettings _settings;
-    private readonly List<string> _log = [];
+    private readonly TempFolder folder = new();
+    private readonly SqliteSettings settings;
+    private readonly List<string> log = [];
 
     public SqliteSettingsContractTests()
     {
-        _settings = SqliteSettings.Open(_folder.File("settings.db"), _log.Add);
-        Assert.True(_settings.IsPersistent);
+        settings = SqliteSettings.Open(folder.File("settings.db"), log.Add);
+        Assert.True(settings.IsPersistent);
     }
 
-    protected override IStoredSettings Settings => _settings;
+    protected override IStoredSettings Settings => settings;
 
     public void Dispose()
     {
-        _settings.Dispose();
-        Assert.Empty(_log);
-        _folder.Dispose();
+        settings.Dispose();
+        Assert.Empty(log);
+        folder.Dispose();
     }
 }
 
 /// <summary>The same contract, but every check reads a freshly reopened file.</summary>
 public sealed class SqliteSettingsReopenedContractTests : StoredSettingsContract, IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly ReopeningSettings _settings;
+    private readonly TempFolder folder = new();
+    private readonly ReopeningSettings settings;
 
-    public SqliteSettingsReopenedContractTests() => _settings = new ReopeningSettings(_folder.File("settings.db"));
+    public SqliteSettingsReopenedContractTests() => settings = new ReopeningSettings(folder.File("settings.db"));
 
-    protected override IStoredSettings Settings => _settings;
+    protected override IStoredSettings Settings => settings;
 
     public void Dispose()
     {
-        _settings.Dispose();
-        _folder.Dispose();
+        settings.Dispose();
+        folder.Dispose();
     }
 
     /// <summary>Closes and reopens the file before every read, so reads prove what was stored.</summary>
     private sealed class ReopeningSettings(string path) : IStoredSettings, IDisposable
     {
-        private SqliteSettings _current = SqliteSettings.Open(path, line => Assert.Fail("unexpected log: " + line));
+        private SqliteSettings current = SqliteSettings.Open(path, line => Assert.Fail("unexpected log: " + line));
 
         private SqliteSettings Fresh()
         {
-            _current.Dispose();
-            _current = SqliteSettings.Open(path, line => Assert.Fail("unexpected log: " + line));
-            return _current;
+            current.Dispose();
+            current = SqliteSettings.Open(path, line => Assert.Fail("unexpected log: " + line));
+            return current;
         }
 
         public int GetInt(string key, int defaultValue = 0) => Fresh().GetInt(key, defaultValue);
@@ -199,11 +199,11 @@ public sealed class SqliteSettingsReopenedContractTests : StoredSettingsContract
         public string GetString(string key, string defaultValue = "") => Fresh().GetString(key, defaultValue);
         public bool HasKey(string key) => Fresh().HasKey(key);
         public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => Fresh().Snapshot();
-        public void SetInt(string key, int value) => _current.SetInt(key, value);
-        public void SetFloat(string key, float value) => _current.SetFloat(key, value);
-        public void SetString(string key, string value) => _current.SetString(key, value);
-        public void DeleteKey(string key) => _current.DeleteKey(key);
-        public void DeleteAll() => _current.DeleteAll();
-        public void Dispose() => _current.Dispose();
+        public void SetInt(string key, int value) => current.SetInt(key, value);
+        public void SetFloat(string key, float value) => current.SetFloat(key, value);
+        public void SetString(string key, string value) => current.SetString(key, value);
+        public void DeleteKey(string key) => current.DeleteKey(key);
+        public void DeleteAll() => current.DeleteAll();
+        public void Dispose() => current.Dispose();
     }
 }

@@ -8,24 +8,24 @@ namespace WardRounds.Engine.Tests.Web;
 /// </summary>
 internal sealed class FakeMainThread
 {
-    private readonly ConcurrentQueue<Action> _queue = new();
+    private readonly ConcurrentQueue<Action> queue = new();
 
     public FakeMainThread() => ThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Managed id of the thread that plays "main thread".</summary>
     public int ThreadId { get; }
 
-    public int Pending => _queue.Count;
+    public int Pending => queue.Count;
 
     /// <summary>The postToMainThread given to the code under test.</summary>
-    public void Post(Action action) => _queue.Enqueue(action);
+    public void Post(Action action) => queue.Enqueue(action);
 
     /// <summary>Runs what is queued right now; returns how many actions ran.</summary>
     public int RunFrame()
     {
         Assert.Equal(ThreadId, Environment.CurrentManagedThreadId);
         int ran = 0;
-        for (int n = _queue.Count; n > 0 && _queue.TryDequeue(out var action); n--)
+        for (int n = queue.Count; n > 0 && queue.TryDequeue(out var action); n--)
         {
             action();
             ran++;

@@ -35,8 +35,8 @@ public sealed record LoopbackResponse
 /// <summary>One request the server received, and what it did about it.</summary>
 public sealed class LoopbackRequest
 {
-    private readonly TaskCompletionSource _handled = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private long _bodyBytesSent;
+    private readonly TaskCompletionSource handled = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private long bodyBytesSent;
 
     internal LoopbackRequest(string method, string target, IReadOnlyDictionary<string, string> headers)
     {
@@ -55,18 +55,18 @@ public sealed class LoopbackRequest
     public string Query { get; }
     /// <summary>Header names are case-insensitive.</summary>
     public IReadOnlyDictionary<string, string> Headers { get; }
-    public long BodyBytesSent => Interlocked.Read(ref _bodyBytesSent);
+    public long BodyBytesSent => Interlocked.Read(ref bodyBytesSent);
     /// <summary>True when the whole response was written (false: client went away, or server stopped).</summary>
     public bool ResponseCompleted { get; private set; }
     /// <summary>Completes when the server is done with this request (whatever the outcome).</summary>
-    public Task Handled => _handled.Task;
+    public Task Handled => handled.Task;
 
-    internal void AddSent(int count) => Interlocked.Add(ref _bodyBytesSent, count);
+    internal void AddSent(int count) => Interlocked.Add(ref bodyBytesSent, count);
 
     internal void Finish(bool completed)
     {
         ResponseCompleted = completed;
-        _handled.TrySetResult();
+        handled.TrySetResult();
     }
 }
 
@@ -88,20 +88,20 @@ public sealed class LoopbackServer : IAsyncDisposable, IDisposable
     private static readonly TimeSpan ReadRequestTimeout = TimeSpan.FromSeconds(10);
     private const int MaxHeaderBytes = 64 * 1024;
 
-    private readonly TcpListener _listener;
-    private readonly CancellationTokenSource _stop = new();
-    private readonly ConcurrentDictionary<string, Func<LoopbackRequest, LoopbackResponse>> _routes = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<LoopbackRequest> _requests = new();
-    private readonly ConcurrentDictionary<Task, byte> _connections = new();
-    private readonly Task _acceptLoop;
-    private int _disposed;
+    private readonly TcpListener listener;
+    private readonly CancellationTokenSource stop = new();
+    private readonly ConcurrentDictionary<string, Func<LoopbackRequest, LoopbackResponse>> routes = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<LoopbackRequest> requests = new();
+    private readonly ConcurrentDictionary<Task, byte> connections = new();
+    private readonly Task acceptLoop;
+    private int disposed;
 
     private LoopbackServer()
     {
-        _listener = new TcpListener(IPAddress.Loopback, 0);
-        _listener.Start();
-        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
-        _acceptLoop = Task.Run(AcceptLoopAsync);
+        listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        acceptLoop = Task.Run(AcceptLoopAsync);
     }
 
     /// <summary>Starts listening on 127.0.0.1 at a port the OS picks.</summary>
@@ -121,7 +121,7 @@ public sealed class LoopbackServer : IAsyncDisposable, IDisposable
     /// <summary>Answer requests for <paramref name="path"/> (query ignored) with a computed response.</summary>
     public LoopbackServer Map(string path, Func<LoopbackRequest, LoopbackResponse> handler)
     {
-        _routes[path] = handler;
+        routes[path] = handler;
         return this;
     }
 
@@ -129,9 +129,9 @@ public sealed class LoopbackServer : IAsyncDisposable, IDisposable
     public LoopbackResponse NotFound { get; set; } = LoopbackResponse.Text(404, "not found");
 
     /// <summary>Every request received so far, in arrival order.</summary>
-    public IReadOnlyList<LoopbackRequest> Requests => _requests.ToArray();
+    public IReadOnlyList<LoopbackRequest> Requests => requests.ToArray();
 
-    public int RequestCount(string path) => _requests.Count(r => r.Path == path);
+    public int RequestCount(string path) => requests.Count(r => r.Path == path);
 
     /// <summary>A loopback port with nothing listening (connections to it are refused).</summary>
     public static int GetClosedPort()
@@ -145,11 +145,11 @@ public sealed class LoopbackServer : IAsyncDisposable, IDisposable
 
     public async ValueTask DisposeAsync()
     {
-        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+        if (Interlocked.Exchange(ref disposed, 1) != 0)
             return;
-        _stop.Cancel();
-        _listener.Stop();
-        var pending = _connections.Keys.Append(_acceptLoop).ToArray();
+        stop.Cancel();
+        listener.Stop();
+        var pending = connections.Keys.Append(acceptLoop).ToArray();
         try
         {
             await Task.WhenAll(pending).WaitAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
@@ -158,21 +158,21 @@ public sealed class LoopbackServer : IAsyncDisposable, IDisposable
         {
             // Handlers swallow their own errors; a timeout here only means a stuck socket.
         }
-        _stop.Dispose();
+        stop.Dispose();
     }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     private async Task AcceptLoopAsync()
     {
-        while (!_stop.IsCancellationRequested)
+        while (!stop.IsCancellationRequested)
         {
             TcpClient client;
             try
             {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token).ConfigureAwait(false);
+                client = await listener.AcceptTcpClientAsync(stop.Token).ConfigureAwait(false);
             }
-            catch (Exception) when (_stop.IsCancellationRequested)
+            catch (Exception) when (stop.IsCancellationRequested)
             {
                 return;
             }
@@ -182,8 +182,8 @@ public sealed class LoopbackServer : IAsyncDisposable, IDisposable
             }
 
             Task connection = Task.Run(() => HandleAsync(client));
-            _connections.TryAdd(connection, 0);
-            _ = connection.ContinueWith(t => _connections.TryRemove(t, out _), TaskScheduler.Default);
+            connections.TryAdd(connection, 0);
+            _ = connection.ContinueWith(t => connections.TryRemove(t, out _), TaskScheduler.Default);
         }
     }
 
@@ -197,19 +197,19 @@ public sealed class LoopbackServer : IAsyncDisposable, IDisposable
             {
                 client.NoDelay = true;
                 NetworkStream stream = client.GetStream();
-                using var readTimeout = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+                using var readTimeout = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
                 readTimeout.CancelAfter(ReadRequestTimeout);
                 request = await ReadRequestAsync(stream, readTimeout.Token).ConfigureAwait(false);
                 if (request is null)
                     return;
-                _requests.Enqueue(request);
+                requests.Enqueue(request);
 
-                LoopbackResponse response = _routes.TryGetValue(request.Path, out var handler)
+                LoopbackResponse response = routes.TryGetValue(request.Path, out var handler)
                     ? handler(request)
                     : NotFound;
                 if (response.Delay > TimeSpan.Zero)
-                    await Task.Delay(response.Delay, _stop.Token).ConfigureAwait(false);
-                await WriteResponseAsync(stream, request, response, _stop.Token).ConfigureAwait(false);
+                    await Task.Delay(response.Delay, stop.Token).ConfigureAwait(false);
+                await WriteResponseAsync(stream, request, response, stop.Token).ConfigureAwait(false);
                 completed = true;
             }
             catch (Exception ex) when (ex is IOException or SocketException or OperationCanceledException or ObjectDisposedException)

@@ -10,13 +10,13 @@ namespace WardRounds.Game.Tests.Dialogue;
 public sealed class RecordingAnims : Behaviour, IDialogueAnimationTarget
 {
     public readonly List<int> States = new();
-    public void UpdateAnimState(int Enum_ID) => States.Add(Enum_ID);
+    public void UpdateAnimState(int enumId) => States.Add(enumId);
 }
 
 sealed class PlainAnims : IDialogueAnimationTarget
 {
     public readonly List<int> States = new();
-    public void UpdateAnimState(int Enum_ID) => States.Add(Enum_ID);
+    public void UpdateAnimState(int enumId) => States.Add(enumId);
 }
 
 /// <summary>
@@ -98,18 +98,18 @@ public class DialogueTests
     [Fact]
     public void A_line_is_typed_one_character_per_rendered_frame_with_its_sound_and_the_next_button_hidden()
     {
-        const string line = "Good morning, doctor.";
-        using var t = new Talk([Talk.Line(line, "Hello.", delay: 1f)]);
+        const string Greeting = "Good morning, doctor.";
+        using var t = new Talk([Talk.Line(Greeting, "Hello.", delay: 1f)]);
         t.Begin();
         int shown = t.Text.Length;
         Assert.InRange(shown, 1, 2);
         Assert.True(t.Sound.IsPlaying);
         // The whole line is laid out from the first character, so typing makes no strings frame by frame.
-        Assert.Equal(line, t.G.Hud.DialogText!.Text);
+        Assert.Equal(Greeting, t.G.Hud.DialogText!.Text);
         long typingBytes = 0;
-        while (shown < line.Length)
+        while (shown < Greeting.Length)
         {
-            Assert.Equal(line[..shown], t.Text);
+            Assert.Equal(Greeting[..shown], t.Text);
             Assert.False(t.NextShown);
             long before = GC.GetAllocatedBytesForCurrentThread();
             t.G.Host.Step();
@@ -117,9 +117,9 @@ public class DialogueTests
             shown++;
         }
         Assert.Equal(0, typingBytes);
-        Assert.Equal(line, t.Text);
+        Assert.Equal(Greeting, t.Text);
         t.G.Host.Step();
-        Assert.Equal(line, t.Text);
+        Assert.Equal(Greeting, t.Text);
         Assert.False(t.Sound.IsPlaying);
     }
 
@@ -255,17 +255,17 @@ public class DialogueTests
     [Fact]
     public void A_scripted_advance_while_a_line_types_replaces_it_and_drops_its_pending_auto_advance()
     {
-        const string partner = "This partner line is long and skips on by itself.";
-        const string player = "Player.";
-        using var t = new Talk([Talk.Line(partner, player, 0.2f, partnerSkips: true), Talk.Line("Next partner", "Next player")]);
+        const string PartnerLine = "This partner line is long and skips on by itself.";
+        const string PlayerLine = "Player.";
+        using var t = new Talk([Talk.Line(PartnerLine, PlayerLine, 0.2f, partnerSkips: true), Talk.Line("Next partner", "Next player")]);
         t.Begin();
         t.G.Host.RunFor(0.1f);
-        Assert.StartsWith(t.Text, partner);
+        Assert.StartsWith(t.Text, PartnerLine);
         t.G.Hud.NextInstructionPressedAutomatically();
         Assert.Equal("P", t.Text);
         Assert.True(t.Sound.IsPlaying);
         t.G.Host.RunFor(3f);
-        Assert.Equal(player, t.Text);
+        Assert.Equal(PlayerLine, t.Text);
         Assert.Equal(1, t.Data.CurrentDialogIndex);
         Assert.True(t.Data.IsPlayerCommunicating);
         Assert.Equal(1, t.PartnerHooks);

@@ -25,8 +25,8 @@ public class CrowdTests
     public void Seats_fill_about_a_quarter_and_beds_nearly_all_each_place_holding_one_person_in_its_pose()
     {
         int sitting = 0, lying = 0;
-        const int levels = 40;
-        for (int seed = 1; seed <= levels; seed++)
+        const int SeedCount = 40;
+        for (int seed = 1; seed <= SeedCount; seed++)
         {
             NpcManager manager = null!;
             using var scene = new NavScene(_ => manager = Manager(seats: 10, beds: 10, wayPoints: 0), seed);
@@ -54,8 +54,8 @@ public class CrowdTests
             sitting += manager.SittingParent!.ChildCount;
             lying += manager.LyingParent.ChildCount;
         }
-        Assert.InRange(sitting / (double)levels, 1.8, 3.2);
-        Assert.InRange(lying / (double)levels, 8.8, 9.9);
+        Assert.InRange(sitting / (double)SeedCount, 1.8, 3.2);
+        Assert.InRange(lying / (double)SeedCount, 8.8, 9.9);
     }
 
     [Fact]
@@ -172,14 +172,14 @@ public class CrowdTests
         float start = near.NormalizedTime, startFar = far.NormalizedTime, startBehind = behind.NormalizedTime;
 
         int farFrames = 0;
-        const int frames = 240;
-        for (int f = 0; f < frames; f++)
+        const int FrameCount = 240;
+        for (int f = 0; f < FrameCount; f++)
         {
             scene.Host.Step();
             Assert.True(near.Enabled);
             if (far.Enabled) farFrames++;
         }
-        Assert.InRange(farFrames, frames / 4 - 2, frames / 4 + 2);
+        Assert.InRange(farFrames, FrameCount / 4 - 2, FrameCount / 4 + 2);
         float advanced = near.NormalizedTime - start;
         Assert.True(advanced > 0.5f);
         Assert.Equal(advanced, far.NormalizedTime - startFar, 0.1f);

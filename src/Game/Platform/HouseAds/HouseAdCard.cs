@@ -56,22 +56,22 @@ public sealed class HouseAdCard : Behaviour
         UiBuilder.Element("CrossH", picture.Transform, new Vector2(0.5f, 0f), new Vector2(60, 20), new Vector2(0, 108))
             .Image(T.Warning, Shape.Rect);
 
-        const float textX = 490, textWidth = 740;
-        UiBuilder.Element("Sponsored", card.Transform, new Vector2(0, 1), new Vector2(420, 40), new Vector2(textX, -40))
+        const float TextX = 490, TextWidth = 740;
+        UiBuilder.Element("Sponsored", card.Transform, new Vector2(0, 1), new Vector2(420, 40), new Vector2(TextX, -40))
             .Label(ad.Rewards ? "Sponsored \u00B7 watch to earn your reward" : "Sponsored", T.SmallSize, T.InkMuted, TextAlign.Left);
-        var title = UiBuilder.Element("Title", card.Transform, new Vector2(0, 1), new Vector2(textWidth, 140), new Vector2(textX, -110))
+        var title = UiBuilder.Element("Title", card.Transform, new Vector2(0, 1), new Vector2(TextWidth, 140), new Vector2(TextX, -110))
             .Label(promotion.Title, T.TitleSize, T.Ink, TextAlign.TopLeft, bold: true);
-        UiBuilder.Element("Body", card.Transform, new Vector2(0, 1), new Vector2(textWidth, 200), new Vector2(textX, -270))
+        UiBuilder.Element("Body", card.Transform, new Vector2(0, 1), new Vector2(TextWidth, 200), new Vector2(TextX, -270))
             .Label(promotion.Body + " Play case " + promotion.CaseNumber.ToString(CultureInfo.InvariantCulture) + " of Ward Rounds.",
                 T.BodySize, T.Ink, TextAlign.TopLeft);
 
-        var track = UiBuilder.Element("Progress", card.Transform, new Vector2(0, 0), new Vector2(textWidth, 24), new Vector2(textX, 190));
+        var track = UiBuilder.Element("Progress", card.Transform, new Vector2(0, 0), new Vector2(TextWidth, 24), new Vector2(TextX, 190));
         track.Image(T.SurfaceAlt, Shape.RoundedRect, 12);
         var fill = UiBuilder.Fill("Fill", track.Transform).Image(ad.Rewards ? T.Reward : T.Accent, Shape.RoundedRect, 12);
         fill.RaycastTarget = false;
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        var countdownLabel = UiBuilder.Element("Countdown", card.Transform, new Vector2(0, 0), new Vector2(textWidth, 44), new Vector2(textX, 230))
+        var countdownLabel = UiBuilder.Element("Countdown", card.Transform, new Vector2(0, 0), new Vector2(TextWidth, 44), new Vector2(TextX, 230))
             .Label("", T.BodySize, T.Ink, TextAlign.Left);
 
         var close = UiBuilder.Element("Close", card.Transform, new Vector2(1, 0), new Vector2(380, 84), new Vector2(-40, 60));

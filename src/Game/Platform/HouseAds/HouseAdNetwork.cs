@@ -64,13 +64,13 @@ public sealed class HouseAdNetwork : IAdNetwork
     public void LoadRewardedInterstitial(string unitId, AdRequest request, Action<IRewardedInterstitialAd?, AdError?> onLoaded)
     {
         ArgumentNullException.ThrowIfNull(onLoaded);
-        new HouseAd(this, AdFormat.RewardedInterstitial, unitId) { OnLoadDone = (ad, e) => onLoaded(ad, e) }.Load(request);
+        new HouseAd(this, AdFormat.RewardedInterstitial, unitId) { onLoadDone = (ad, e) => onLoaded(ad, e) }.Load(request);
     }
 
     public void LoadAppOpen(string unitId, ScreenOrientation orientation, AdRequest request, Action<IAppOpenAd?, AdError?> onLoaded)
     {
         ArgumentNullException.ThrowIfNull(onLoaded);
-        new HouseAd(this, AdFormat.AppOpen, unitId) { OnLoadDone = (ad, e) => onLoaded(ad, e) }.Load(request);
+        new HouseAd(this, AdFormat.AppOpen, unitId) { onLoadDone = (ad, e) => onLoaded(ad, e) }.Load(request);
     }
 
     // ---- called by the ads ----
@@ -142,8 +142,8 @@ public sealed class HouseAdNetwork : IAdNetwork
         for (int i = 0; i < loading.Count;)
         {
             var ad = loading[i];
-            ad.LoadRemaining -= realDelta;
-            if (ad.LoadRemaining > 0f) { i++; continue; }
+            ad.loadRemaining -= realDelta;
+            if (ad.loadRemaining > 0f) { i++; continue; }
             loading.RemoveAt(i);
             ad.FinishLoad();
         }
@@ -192,8 +192,8 @@ public sealed class HouseAd : IBannerAd, IRewardedAd, IRewardedInterstitialAd, I
     public bool Rewards => Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
     public bool CountdownDone => countdownDone;
 
-    internal float LoadRemaining;
-    internal Action<HouseAd?, AdError?>? OnLoadDone;
+    internal float loadRemaining;
+    internal Action<HouseAd?, AdError?>? onLoadDone;
 
     public event Action? Loaded;
     public event Action<AdError>? FailedToLoad;
@@ -215,7 +215,7 @@ public sealed class HouseAd : IBannerAd, IRewardedAd, IRewardedInterstitialAd, I
     {
         if (State is HouseAdState.Destroyed or HouseAdState.Showing) return;
         State = HouseAdState.Loading;
-        LoadRemaining = network.Settings.LoadDelaySeconds;
+        loadRemaining = network.Settings.LoadDelaySeconds;
         network.StartLoading(this);
     }
 
@@ -225,9 +225,9 @@ public sealed class HouseAd : IBannerAd, IRewardedAd, IRewardedInterstitialAd, I
         bool filled = network.Fills();
         State = filled ? HouseAdState.Loaded : HouseAdState.Failed;
         var error = filled ? null : network.Settings.Outcome == HouseAdOutcome.FailLoad ? FailedLoad : NoFill;
-        if (OnLoadDone is { } done)
+        if (onLoadDone is { } done)
         {
-            OnLoadDone = null;
+            onLoadDone = null;
             done(filled ? this : null, error);
             return;
         }
@@ -325,7 +325,7 @@ public sealed class HouseAd : IBannerAd, IRewardedAd, IRewardedInterstitialAd, I
         State = HouseAdState.Destroyed;
         Loaded = null; FailedToLoad = null; Paid = null; Opening = null; Closed = null; Impression = null;
         FailedToShow = null; UserEarnedReward = null; Presented = null; Dismissed = null; FailedToPresent = null;
-        OnLoadDone = null;
+        onLoadDone = null;
         onReward = null;
     }
 }
