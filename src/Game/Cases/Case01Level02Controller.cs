@@ -91,7 +91,7 @@ public sealed class Case01Level02Controller : Behaviour, IInstantReportLevel
         Manager?.Hud?.NextInstructionPressed();
         yield return StaticVariables.ZeroOne;
         var hud = Manager?.Hud;
-        if (World.Exists(hud)) hud!.OpenPanelAt(MriReportPanel);
+        if (World.Exists(hud)) hud!.Panels.Show(PanelNames.MriReport);
         yield return Eight;
         if (World.Exists(hud)) hud!.ChangeStatusOfNextDialogButton(true);
     }
@@ -102,9 +102,6 @@ public sealed class Case01Level02Controller : Behaviour, IInstantReportLevel
         if (World.Exists(ReportAtTable)) ReportAtTable!.SetActive(true);
         if (World.Exists(ReportInHand)) ReportInHand!.SetActive(false);
     }
-
-    /// <summary>Position of the MRI report in the HUD's panel list.</summary>
-    public const int MriReportPanel = 20;
 
     void Advance() => Manager?.Hud?.NextInstructionPressedAutomatically();
 

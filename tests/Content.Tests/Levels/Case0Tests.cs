@@ -48,7 +48,7 @@ public class Case0Tests(ITestOutputHelper output)
         Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
         Assert.Empty(host.Errors);
 
-        Assert.Equal((int)HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
+        Assert.Equal(HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
         Assert.Equal(storedCase, StoredSettings.GetInt(StaticVariables.CaseIdStringPref));
         Assert.Equal(storedLevel, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
         Assert.Equal(caseCompleteMarker, StoredSettings.HasKey("Case0Complete"));
@@ -120,22 +120,20 @@ public class Case0Tests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(Case0Level03Controller.XRayReport, Case0Level03Controller.XRayReportPanel)]
-    [InlineData(Case0Level03Controller.MriReport, Case0Level03Controller.MriReportPanel)]
-    [InlineData("Vitals", -1)]
-    public void A_report_opens_a_second_and_a_half_after_it_is_asked_for(string report, int panel)
+    [InlineData(Case0Level03Controller.XRayReport, PanelNames.XRayReport)]
+    [InlineData(Case0Level03Controller.MriReport, PanelNames.MriReport)]
+    [InlineData("Vitals", null)]
+    public void A_report_opens_a_second_and_a_half_after_it_is_asked_for(string report, string? panel)
     {
         using var host = Start(3);
         var hud = World.FindObjectOfType<HudController>()!;
         Case0Level03Controller.Instance!.ShowPatientReport(report);
         host.RunFor(1.4f);
-        Assert.False(ReportShown(hud, Case0Level03Controller.XRayReportPanel) || ReportShown(hud, Case0Level03Controller.MriReportPanel));
+        Assert.False(hud.Panels.IsShown(PanelNames.XRayReport) || hud.Panels.IsShown(PanelNames.MriReport));
         host.RunFor(0.2f);
-        Assert.Equal(panel == Case0Level03Controller.XRayReportPanel, ReportShown(hud, Case0Level03Controller.XRayReportPanel));
-        Assert.Equal(panel == Case0Level03Controller.MriReportPanel, ReportShown(hud, Case0Level03Controller.MriReportPanel));
+        Assert.Equal(panel == PanelNames.XRayReport, hud.Panels.IsShown(PanelNames.XRayReport));
+        Assert.Equal(panel == PanelNames.MriReport, hud.Panels.IsShown(PanelNames.MriReport));
     }
-
-    static bool ReportShown(HudController hud, int position) => hud.Panels[position].Panel!.ActiveSelf;
 
     [Fact]
     public void The_instant_x_ray_skips_to_the_result_talk_and_the_level_still_ends_once()
