@@ -80,7 +80,7 @@ static class Composition
     static string? CurrentPanel(Runtime runtime)
     {
         string scene = runtime.Scenes.ActiveName;
-        if (scene == GameplayScene.SceneName && World.FindObjectOfType<HudController>() is { } hud) return PanelName(hud.CurrentPanel);
+        if (scene == GameplayScene.SceneName && World.FindObjectOfType<HudController>() is { } hud) return hud.CurrentPanelName;
         if (scene == HomeScene.SceneName && World.Exists(MainMenuController.Instance))
             return ((MenuScreen)MainMenuController.Instance!.CurrentScreen).ToString();
         return null;
@@ -107,8 +107,6 @@ static class Composition
             if (bot.IsFinished && session.Options.Headless) session.RequestQuit();
         };
     }
-
-    static string PanelName(int position) => PanelNames.Of(position);
 
     /// <summary>The frame's layers in drawing order: the 3D scene, then the UI over it.</summary>
     public static IReadOnlyList<IFrameRenderer> CreateFrameLayers(Runtime runtime) => [new SceneRenderer(), new UiRenderer()];

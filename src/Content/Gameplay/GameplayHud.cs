@@ -11,7 +11,7 @@ using static WardRounds.Engine.UI.Anchors;
 namespace WardRounds.Content.Gameplay;
 
 /// <summary>
-/// The gameplay HUD: the 21-entry panel list and what the game's managers drive on it. The gameplay panel carries
+/// The gameplay HUD: its panels, registered by name, and what the game's managers drive on them. The gameplay panel carries
 /// the touch controls, the info and hint buttons, the coins and the bottom-right row of interaction and procedure
 /// buttons; over every panel sit the pause button, the objective banner, the door prompt and the connectivity
 /// banner. Layouts of the other panels are in <c>Hud/</c>.
@@ -26,38 +26,37 @@ static class GameplayHud
         gm.Hud = hud;
         var root = canvas.Transform;
 
-        for (int i = 0; i <= 20; i++)
+        foreach (string name in PanelNames.All)
         {
-            string name = i < 15 ? PanelNames.Of(i) : "Panel" + i;
             var panel = UiBuilder.Fill(name, root).GameObject;
             panel.SetActive(false);
-            hud.Panels.Add(new HudPanelEntry { Name = name, Panel = panel });
+            hud.Panels.Register(name, panel);
         }
-        hud.CurrentPanel = (int)HudPanel.FPS;
+        hud.CurrentPanel = HudPanel.FPS;
 
         GameplayPanel(hud, merger);
         Overlays(hud, gm, events, root);
-        HudPanels.Dialogue(hud, Panel(hud, HudPanel.DialogPanel));
-        HudPanels.WaitingBar(hud, Panel(hud, HudPanel.XRayDelayPanel));
-        HudPanels.Pause(hud, Panel(hud, HudPanel.Pause));
-        HudPanels.LevelFail(hud, Panel(hud, HudPanel.LevelFail));
-        HudPanels.Frame(Panel(hud, HudPanel.LevelInfo), HudTexts.LevelInfo);
-        HudPanels.Frame(Panel(hud, HudPanel.FailImage), HudTexts.LevelFailed);
-        HudPanels.Frame(Panel(hud, HudPanel.SurgeryPanel), HudTexts.Surgery);
-        HudPanels.Frame(Panel(hud, HudPanel.TeethScalingPanel), HudTexts.Scaling);
-        HudPanels.Frame(Panel(hud, HudPanel.TeethPolishingPanel), HudTexts.Polishing);
-        HudPanels.Frame(Panel(hud, HudPanel.ArmSurgeryPanel), HudTexts.ArmTreatment);
+        PanelLayouts.Dialogue(hud, Panel(hud, PanelNames.DialogPanel));
+        PanelLayouts.WaitingBar(hud, Panel(hud, PanelNames.XRayDelayPanel));
+        PanelLayouts.Pause(hud, Panel(hud, PanelNames.Pause));
+        PanelLayouts.LevelFail(hud, Panel(hud, PanelNames.LevelFail));
+        PanelLayouts.Frame(Panel(hud, PanelNames.LevelInfo), HudTexts.LevelInfo);
+        PanelLayouts.Frame(Panel(hud, PanelNames.FailImage), HudTexts.LevelFailed);
+        PanelLayouts.Frame(Panel(hud, PanelNames.SurgeryPanel), HudTexts.Surgery);
+        PanelLayouts.Frame(Panel(hud, PanelNames.TeethScalingPanel), HudTexts.Scaling);
+        PanelLayouts.Frame(Panel(hud, PanelNames.TeethPolishingPanel), HudTexts.Polishing);
+        PanelLayouts.Frame(Panel(hud, PanelNames.ArmSurgeryPanel), HudTexts.ArmTreatment);
         RewardPanels.Build(hud);
         ReportPanels.Build(hud, gm);
         return hud;
     }
 
-    static Transform Panel(HudController hud, HudPanel which) => hud.Panels[(int)which].Panel!.Transform;
+    static Transform Panel(HudController hud, string name) => hud.Panels[name]!.Transform;
 
     /// <summary>The gameplay panel: look area, joystick, info and hint, coins, and the action row.</summary>
     static void GameplayPanel(HudController hud, InputMerger merger)
     {
-        var fps = Panel(hud, HudPanel.FPS);
+        var fps = Panel(hud, PanelNames.FPS);
         // First, so everything else lies over the look area and takes its taps.
         var look = OnScreenControls.LookArea(fps);
         var stick = OnScreenControls.Stick(fps);
@@ -86,7 +85,7 @@ static class GameplayHud
 
         var interaction = UiBuilder.Fill("Intraction_Panel", fps).GameObject;
         hud.InteractionPanel = interaction;
-        HudPanels.ActionRow(hud, interaction.Transform);
+        PanelLayouts.ActionRow(hud, interaction.Transform);
     }
 
     /// <summary>What sits over every panel: pause, objective banner, prompts, the connectivity banner, the blocker.</summary>
@@ -122,7 +121,7 @@ static class GameplayHud
         hud.PickUpPromptText = full.GameObject;
         full.GameObject.SetActive(false);
 
-        hud.NoInternetPanel = HudPanels.NoInternetBanner(root);
+        hud.NoInternetPanel = PanelLayouts.NoInternetBanner(root);
 
         var blocker = UiBuilder.Fill("disableCanvasInput", root);
         blocker.GameObject.AddComponent<InputBlocker>();

@@ -11,15 +11,42 @@ using T = WardRounds.Engine.UI.UiTheme;
 namespace WardRounds.Content.Gameplay;
 
 /// <summary>
-/// The HUD's report panels: the vitals, X-ray and MRI offers (15, 17, 18) with their video buttons, and the three
-/// clinical report cards (16 vitals, 19 X-ray, 20 MRI): patient, values with their high/low arrows, a picture of the
-/// examination, and a close button. The cards sit in the upper part of the screen so a conversation under them
-/// stays readable; Space closes the card on top. Also the on-screen vitals sheet the vitals reward shows at once.
+/// The HUD's report panels: the vitals, X-ray and MRI offers with their video buttons, and the clinical report
+/// cards, each drawn from its <see cref="ReportSheet"/> by one builder: patient, values with their high/low arrows, a
+/// picture of the examination, and a close button. The cards sit in the upper part of the screen so a conversation
+/// under them stays readable; Space closes the card on top. Also the on-screen vitals sheet the vitals reward shows
+/// at once.
 /// </summary>
 public static class ReportPanels
 {
-    public const int VitalsOffer = 15, VitalsReport = 16, XRayOffer = 17, MRIOffer = 18, XRayReport = 19, MRIReport = 20;
-    public const string CloseButtonName = "Close_Report_Button";
+    public const string CardName = "Report_Card", CloseButtonName = "Close_Report_Button";
+
+    public static readonly ReportSheet Vitals = new ReportSheet<VitalReportRow>(ReportKind.Vitals,
+        ReportTexts.VitalsTitle, ReportTexts.VitalsDepartment, ReportPicture.MonitorTrace, ReportTexts.VitalsPicture,
+        MedicalReportTables.Vitals,
+        [
+            new(ReportTexts.Systolic, ReportTexts.Mmhg, MedicalReportTables.SystolicThreshold, r => r.Systolic),
+            new(ReportTexts.Diastolic, ReportTexts.Mmhg, MedicalReportTables.DiastolicThreshold, r => r.Diastolic),
+        ]);
+
+    public static readonly ReportSheet XRay = new ReportSheet<XRayReportRow>(ReportKind.XRay,
+        ReportTexts.XRayTitle, ReportTexts.Radiology, ReportPicture.ChestFilm, ReportTexts.XRayPicture,
+        MedicalReportTables.Xray,
+        [
+            new(ReportTexts.Chest, "", MedicalReportTables.ChestThreshold, r => r.Chest),
+            new(ReportTexts.Abdomen, "", MedicalReportTables.AbdominalThreshold, r => r.Abdomen),
+        ]);
+
+    /// <summary>The MRI's values are likelihoods, shown as percentages.</summary>
+    public static readonly ReportSheet Mri = new ReportSheet<MriReportRow>(ReportKind.Mri,
+        ReportTexts.MriTitle, ReportTexts.Radiology, ReportPicture.HeadSlice, ReportTexts.MriPicture,
+        MedicalReportTables.MRI,
+        [
+            new(ReportTexts.Headache, "", MedicalReportTables.HeadacheThreshold, r => r.Headache, ReportTexts.Percent),
+            new(ReportTexts.SuspectedMass, "", MedicalReportTables.SuspectedMassThreshold, r => r.SuspectedMass, ReportTexts.Percent),
+        ]);
+
+    public static readonly IReadOnlyList<ReportSheet> Sheets = [Vitals, XRay, Mri];
 
     static readonly Vector2 CardSize = new(1240, 600);
     static readonly Vector2 PictureSize = new(440, 420);
@@ -31,63 +58,51 @@ public static class ReportPanels
         gm.Reports = reports;
         reports.DisableCanvasInput = hud.DisableCanvasInput;
 
-        VitalsCard(hud, reports, Panel(hud, VitalsReport));
-        XRayCard(hud, reports, Panel(hud, XRayReport));
-        MriCard(hud, reports, Panel(hud, MRIReport));
+        foreach (var sheet in Sheets) reports.Cards.Add(Draw(hud, sheet));
         VitalSheet(gm, hud.GameObject.Transform);
 
-        gm.VitalButton = RewardPanels.RewardButton(hud, "VitalButton", Panel(hud, VitalsOffer), RewardPanels.OfferSlot,
+        gm.VitalButton = RewardPanels.RewardButton(hud, "VitalButton", Panel(hud, PanelNames.VitalsOffer), RewardPanels.OfferSlot,
             ReportTexts.VitalsNow, ReportTexts.VitalsOfferNote, AdOutcomeHandler.GetVital, shownCode: 3);
         // One instant-result button: the MRI level offers it on the MRI panel, with its own word.
         bool mri = (StaticVariables.MainCaseId, StaticVariables.LevelId) == (1, 1);
-        gm.XRButton = RewardPanels.RewardButton(hud, "XR_Button", Panel(hud, mri ? MRIOffer : XRayOffer), RewardPanels.OfferSlot,
+        gm.XRButton = RewardPanels.RewardButton(hud, "XR_Button", Panel(hud, mri ? PanelNames.MriOffer : PanelNames.XRayOffer), RewardPanels.OfferSlot,
             mri ? ReportTexts.MriNow : ReportTexts.XRayNow, ReportTexts.XRayOfferNote, AdOutcomeHandler.InstantXR, shownCode: mri ? 5 : 4);
 
         RewardPanels.RewardButtons(hud, gm);
         return reports;
     }
 
-    static Transform Panel(HudController hud, int position) => hud.Panels[position].Panel!.Transform;
+    static Transform Panel(HudController hud, string name) => hud.Panels[name]!.Transform;
 
-    // ---- the three report cards ----
+    // ---- the report cards ----
 
-    static void VitalsCard(HudController hud, MedicalReportPanels r, Transform panel)
+    /// <summary>Draws a sheet's card on the panel of its kind: header, patient, a result row per line, the picture.</summary>
+    static ReportCard Draw(HudController hud, ReportSheet sheet)
     {
-        var card = ReportCard(panel, ReportTexts.VitalsTitle, ReportTexts.VitalsDepartment, hud.ClosePatientReport);
-        (r.BpReportPatientName, r.BpReportAge, r.BpReportGender) = PatientBlock(card);
-        (r.BpReportSystolic, r.BpReportSystolicUpArrow, r.BpReportSystolicDownArrow) =
-            ResultRow(card, 0, ReportTexts.Systolic, ReportTexts.Mmhg, MedicalReportTables.SystolicThreshold);
-        (r.BpReportDiastolic, r.BpReportDiastolicUpArrow, r.BpReportDiastolicDownArrow) =
-            ResultRow(card, 1, ReportTexts.Diastolic, ReportTexts.Mmhg, MedicalReportTables.DiastolicThreshold);
-        PulseTrace(Picture(card, ReportTexts.VitalsPicture));
-    }
-
-    static void XRayCard(HudController hud, MedicalReportPanels r, Transform panel)
-    {
-        var card = ReportCard(panel, ReportTexts.XRayTitle, ReportTexts.Radiology, hud.CloseXRayReport);
-        (r.XrayReportPatientName, r.XrayReportAge, r.XrayReportGender) = PatientBlock(card);
-        (r.XrayReportChestResult, r.XrayReportChestUpArrow, r.XrayReportChestDownArrow) =
-            ResultRow(card, 0, ReportTexts.Chest, "", MedicalReportTables.ChestThreshold);
-        (r.XrayReportAbdominalResult, r.XrayReportAbdominalUpArrow, r.XrayReportAbdominalDownArrow) =
-            ResultRow(card, 1, ReportTexts.Abdomen, "", MedicalReportTables.AbdominalThreshold);
-        XRayFilm(Picture(card, ReportTexts.XRayPicture));
-    }
-
-    static void MriCard(HudController hud, MedicalReportPanels r, Transform panel)
-    {
-        var card = ReportCard(panel, ReportTexts.MriTitle, ReportTexts.Radiology, hud.CloseMriReport);
-        (r.MriReportPatientName, r.MriReportAge, r.MriReportGender) = PatientBlock(card);
-        (r.MriHeadacheResult, r.MriReportHeadacheUpArrow, r.MriReportHeadacheDownArrow) =
-            ResultRow(card, 0, ReportTexts.Headache, "", MedicalReportTables.HeadacheThreshold);
-        (r.MriSuspectedMassResult, r.MriReportSuspectedMassUpArrow, r.MriReportSuspectedMassDownArrow) =
-            ResultRow(card, 1, ReportTexts.SuspectedMass, "", MedicalReportTables.SuspectedMassThreshold);
-        MriSlice(Picture(card, ReportTexts.MriPicture));
+        var kind = sheet.Kind;
+        var card = CardFrame(Panel(hud, PanelNames.ReportOf(kind)), sheet.Title, sheet.Department, () => hud.CloseReport(kind));
+        var (name, age, sex) = PatientBlock(card);
+        var lines = new ReportCardLine[sheet.Lines.Count];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = sheet.Lines[i];
+            var (value, up, down) = ResultRow(card, i, line.Label, line.Unit, line.Threshold);
+            lines[i] = new ReportCardLine(value, up, down);
+        }
+        var picture = Picture(card, sheet.PictureCaption);
+        switch (sheet.Picture)
+        {
+            case ReportPicture.MonitorTrace: PulseTrace(picture); break;
+            case ReportPicture.ChestFilm: XRayFilm(picture); break;
+            case ReportPicture.HeadSlice: MriSlice(picture); break;
+        }
+        return new ReportCard(sheet, name, age, sex, lines);
     }
 
     /// <summary>A white card at the top centre with a teal header band, popping in; its close button takes Space.</summary>
-    static Transform ReportCard(Transform panel, string title, string department, Action close)
+    static Transform CardFrame(Transform panel, string title, string department, Action close)
     {
-        var card = UiBuilder.Element("Report_Card", panel, Top, CardSize, new Vector2(0, -56));
+        var card = UiBuilder.Element(CardName, panel, Top, CardSize, new Vector2(0, -56));
         Card(card, T.Surface);
         var pop = card.GameObject.AddComponent<TweenAnimation>();
         pop.Property = TweenProperty.Scale;
@@ -296,7 +311,7 @@ static class ReportTexts
     public const string Patient = "Patient", Age = "Age", Sex = "Sex", Results = "Results";
     public const string Systolic = "Systolic", Diastolic = "Diastolic", Mmhg = "mmHg";
     public const string Chest = "Chest", Abdomen = "Abdomen", Headache = "Headache", SuspectedMass = "Suspected mass";
-    public const string Reference = "ref. ", High = "High", Low = "Low", Close = "Close";
+    public const string Reference = "ref. ", High = "High", Low = "Low", Close = "Close", Percent = " %";
     public const string VitalsPicture = "Monitor trace", XRayPicture = "Chest and abdomen, front view", MriPicture = "Head, axial slice";
     public const string VitalSheetTitle = "Vitals sheet";
     public static readonly string[] VitalSheetLines = { "Name", "Age", "Temperature", "Blood pressure", "Pulse", "Breathing", "Oxygen" };

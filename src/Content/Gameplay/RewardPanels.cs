@@ -27,11 +27,11 @@ public static class RewardPanels
     public static void Build(HudController hud)
     {
         var root = hud.GameObject.Transform;
-        LevelCompleteScreen.Build(hud, PanelAt(hud, (int)HudPanel.LevelComplete));
+        LevelCompleteScreen.Build(hud, PanelAt(hud, PanelNames.LevelComplete));
 
         var loading = Loading(hud, root);
-        WatchVideo(hud, PanelAt(hud, (int)HudPanel.WatchRewardedVideoPanel), loading);
-        Notice(PanelAt(hud, (int)HudPanel.NoInternetAvailable), "No connection",
+        WatchVideo(hud, PanelAt(hud, PanelNames.WatchRewardedVideoPanel), loading);
+        Notice(PanelAt(hud, PanelNames.NoInternetAvailable), "No connection",
             "Videos need an internet connection. Check it and try again.", "OK", hud.NoInternetPanelOkay);
         NotAvailable(hud, root);
 
@@ -47,7 +47,7 @@ public static class RewardPanels
             hint.OnClick.Add(hud.ShowRewardedVideoConfiPanel);
     }
 
-    static Transform PanelAt(HudController hud, int position) => hud.Panels[position].Panel!.Transform;
+    static Transform PanelAt(HudController hud, string name) => hud.Panels[name]!.Transform;
 
     static RectTransform Card(string name, Transform parent, Vector2 size, string title, string text)
     {
@@ -153,7 +153,7 @@ public static class RewardPanels
     /// </summary>
     public static void RewardButtons(HudController hud, GameManager gm)
     {
-        var fps = PanelAt(hud, (int)HudPanel.FPS);
+        var fps = PanelAt(hud, PanelNames.FPS);
         gm.SkipButton = RewardButton(hud, AdAvailabilityPoller.SkipButtonName, fps, SkipSlot,
             RewardTexts.SkipLevel, RewardTexts.WatchVideo, AdOutcomeHandler.SkipLevel, shownCode: -1);
 
@@ -161,7 +161,7 @@ public static class RewardPanels
             RewardTexts.Booster, RewardTexts.BoosterNote, AdOutcomeHandler.GetBooster, shownCode: 1);
         gm.GetBoosterButton.SetActive(LevelRegistry.Current.OffersBooster);
 
-        var dialogue = PanelAt(hud, (int)HudPanel.DialogPanel).Find("Dialogue");
+        var dialogue = PanelAt(hud, PanelNames.DialogPanel).Find("Dialogue");
         if (dialogue != null)
         {
             var skip = RewardButton(hud, "skip_Btn_Dialogue", dialogue, new Vector2(-40, -20),

@@ -46,7 +46,7 @@ public sealed partial class GameManager
             return;
         }
         FillVitalSheet(row);
-        ReportPanels?.SetVitalReportText(MedicalReportTables.VitalsKind, row.Name, row.Age, row.Gender, row.Systolic, row.Diastolic);
+        ReportPanels?.Fill(ReportKind.Vitals, StaticVariables.MainCaseId);
     }
 
     void FillVitalSheet(VitalReportRow row)
@@ -63,19 +63,11 @@ public sealed partial class GameManager
         }
     }
 
-    public void SetXrayReportText(int caseNumber)
-    {
-        var row = MedicalReportTables.Xray(caseNumber);
-        if (row == null) { Log.Info($"No X-ray report for case {caseNumber}."); return; }
-        ReportPanels?.SetXrayReportText(MedicalReportTables.XRayKind, row.Name, row.Age, row.Gender, row.Chest, row.Abdomen);
-    }
+    /// <summary>Fills the X-ray card with the report of <paramref name="caseNumber"/> (not necessarily the current case).</summary>
+    public void SetXrayReportText(int caseNumber) => ReportPanels?.Fill(ReportKind.XRay, caseNumber);
 
-    public void SetMriReportText(int caseNumber)
-    {
-        var row = MedicalReportTables.MRI(caseNumber);
-        if (row == null) { Log.Info($"No MRI report for case {caseNumber}."); return; }
-        ReportPanels?.SetMriReportText(MedicalReportTables.MRIKind, row.Name, row.Age, row.Gender, row.Headache, row.SuspectedMass);
-    }
+    /// <summary>Fills the MRI card with the report of <paramref name="caseNumber"/>.</summary>
+    public void SetMriReportText(int caseNumber) => ReportPanels?.Fill(ReportKind.Mri, caseNumber);
 
     // ---- "getvital" ----
 
@@ -174,8 +166,7 @@ public sealed partial class GameManager
         AnalyticsGateway.Instance?.RewardVideoEvent("Instant", level.ScansWithMri ? "MRI" : "X - Ray", "AdWatched");
     }
 
-    GameObject? FpsPanel =>
-        World.Exists(Hud) && Hud!.Panels.Count > (int)HudPanel.FPS ? Hud.Panels[(int)HudPanel.FPS].Panel : null;
+    GameObject? FpsPanel => World.Exists(Hud) ? Hud!.Panels[PanelNames.FPS] : null;
 
     /// <summary>Other code re-shows the HUD shortly after; hiding it three times keeps it down.</summary>
     IEnumerator ChangeState()

@@ -5,20 +5,26 @@ using WardRounds.Engine.UI;
 
 namespace WardRounds.Game;
 
+/// <summary>Who a row of a report table is about.</summary>
+public interface IPatientRow
+{
+    string Name { get; }
+    string Age { get; }
+    string Gender { get; }
+}
+
 /// <summary>One patient's vitals report; every value is shown as written.</summary>
-public sealed record VitalReportRow(string Name, string Age, string Gender, string Systolic, string Diastolic);
+public sealed record VitalReportRow(string Name, string Age, string Gender, string Systolic, string Diastolic) : IPatientRow;
 
 /// <summary>One patient's X-ray report.</summary>
-public sealed record XRayReportRow(string Name, string Age, string Gender, string Chest, string Abdomen);
+public sealed record XRayReportRow(string Name, string Age, string Gender, string Chest, string Abdomen) : IPatientRow;
 
 /// <summary>One patient's MRI report.</summary>
-public sealed record MriReportRow(string Name, string Age, string Gender, string Headache, string SuspectedMass);
+public sealed record MriReportRow(string Name, string Age, string Gender, string Headache, string SuspectedMass) : IPatientRow;
 
 /// <summary>The fixed report values of every case.</summary>
 public static class MedicalReportTables
 {
-    public const string VitalsKind = "Vitals", XRayKind = "XRay", MRIKind = "MRI";
-
     /// <summary>The five lines of the 3D vitals sheet after name and age; the same for every patient.</summary>
     public static readonly IReadOnlyList<string> VitalSheetFixedLines = new[]
     {
@@ -90,20 +96,93 @@ public static class ReportArrows
 
 }
 
+/// <summary>The reports the HUD shows as cards.</summary>
+public enum ReportKind { Vitals, XRay, Mri }
+
+/// <summary>The examination picture drawn on a report card.</summary>
+public enum ReportPicture { MonitorTrace, ChestFilm, HeadSlice }
+
+/// <summary>What a report card shows of one patient: who, and one value per line of its sheet, as written in the table.</summary>
+public sealed record PatientReport(string Name, string Age, string Gender, IReadOnlyList<string> Values);
+
 /// <summary>
-/// The HUD's report panels: labels and value arrows of the vitals, X-ray and MRI reports, the input blocker used by
-/// the instant report, and the report-cutscene flags the vitals flow waits on. Lives on the HUD object.
+/// One measured line of a report: what was measured, its unit, the reference its arrows compare the value with, and
+/// what follows the value on the card.
+/// </summary>
+public record ReportLine(string Label, string Unit, float Threshold, string Suffix = "");
+
+/// <summary>A line of a report whose value is read off a case's row of <typeparamref name="TRow"/>.</summary>
+public sealed record ReportLine<TRow>(string Label, string Unit, float Threshold, Func<TRow, string> Value, string Suffix = "")
+    : ReportLine(Label, Unit, Threshold, Suffix);
+
+/// <summary>
+/// A kind of report as data: its title and department, its measured lines, the picture of the examination, and where
+/// a case's patient and values come from. One card builder draws every sheet; <see cref="ReportCard.Fill"/> fills any.
+/// </summary>
+public abstract record ReportSheet(ReportKind Kind, string Title, string Department, ReportPicture Picture, string PictureCaption)
+{
+    public abstract IReadOnlyList<ReportLine> Lines { get; }
+
+    /// <summary>The patient and values of a case, or null where the case has no such report.</summary>
+    public abstract PatientReport? ForCase(int caseNumber);
+}
+
+/// <summary>A report sheet over one of the report tables; each of its rows reads its value off a case's row.</summary>
+public sealed record ReportSheet<TRow>(ReportKind Kind, string Title, string Department, ReportPicture Picture, string PictureCaption,
+    Func<int, TRow?> Table, IReadOnlyList<ReportLine<TRow>> Rows) : ReportSheet(Kind, Title, Department, Picture, PictureCaption)
+    where TRow : class, IPatientRow
+{
+    public override IReadOnlyList<ReportLine> Lines => Rows;
+
+    public override PatientReport? ForCase(int caseNumber)
+    {
+        if (Table(caseNumber) is not { } row) return null;
+        var values = new string[Rows.Count];
+        for (int i = 0; i < values.Length; i++) values[i] = Rows[i].Value(row);
+        return new PatientReport(row.Name, row.Age, row.Gender, values);
+    }
+}
+
+/// <summary>The label and arrow pair a card shows for one line of its sheet.</summary>
+public sealed record ReportCardLine(UIText? Value, GameObject? Up, GameObject? Down);
+
+/// <summary>A report card on the HUD: the patient's name, age and sex, and a value with its high/low arrows per line.</summary>
+public sealed class ReportCard(ReportSheet sheet, UIText? name, UIText? age, UIText? gender, IReadOnlyList<ReportCardLine> lines)
+{
+    public ReportSheet Sheet => sheet;
+
+    /// <summary>Shows a patient's report: the texts as written (with a line's suffix), each arrow pair by its line's threshold.</summary>
+    public void Fill(PatientReport report)
+    {
+        SetText(name, report.Name);
+        SetText(age, report.Age);
+        SetText(gender, report.Gender);
+        if (lines.Count != sheet.Lines.Count || report.Values.Count != sheet.Lines.Count)
+            Log.Error($"The {sheet.Kind} card shows {lines.Count} lines and got {report.Values.Count} values for the {sheet.Lines.Count} of its sheet.");
+        int count = Math.Min(lines.Count, Math.Min(sheet.Lines.Count, report.Values.Count));
+        for (int i = 0; i < count; i++)
+        {
+            var line = sheet.Lines[i];
+            string value = report.Values[i];
+            SetText(lines[i].Value, value + line.Suffix);
+            ReportArrows.Apply(value, line.Threshold, lines[i].Up, lines[i].Down);
+        }
+    }
+
+    static void SetText(UIText? label, string? text)
+    {
+        if (label != null && World.Exists(label.GameObject)) label.Text = text ?? "";
+    }
+}
+
+/// <summary>
+/// The HUD's report cards, the input blocker used by the instant report, and the report-cutscene flags the vitals
+/// flow waits on. Lives on the HUD object.
 /// </summary>
 public sealed class MedicalReportPanels : Behaviour
 {
-    public UIText? BpReportPatientName, BpReportAge, BpReportGender, BpReportSystolic, BpReportDiastolic;
-    public GameObject? BpReportSystolicUpArrow, BpReportSystolicDownArrow, BpReportDiastolicUpArrow, BpReportDiastolicDownArrow;
-
-    public UIText? XrayReportPatientName, XrayReportAge, XrayReportGender, XrayReportChestResult, XrayReportAbdominalResult;
-    public GameObject? XrayReportChestUpArrow, XrayReportChestDownArrow, XrayReportAbdominalUpArrow, XrayReportAbdominalDownArrow;
-
-    public UIText? MriReportPatientName, MriReportAge, MriReportGender, MriHeadacheResult, MriSuspectedMassResult;
-    public GameObject? MriReportHeadacheUpArrow, MriReportHeadacheDownArrow, MriReportSuspectedMassUpArrow, MriReportSuspectedMassDownArrow;
+    /// <summary>The cards content built, at most one per kind.</summary>
+    public readonly List<ReportCard> Cards = new();
 
     /// <summary>Blocks canvas input while an instant report takes over the level.</summary>
     public GameObject? DisableCanvasInput;
@@ -113,48 +192,20 @@ public sealed class MedicalReportPanels : Behaviour
     /// <summary>The vitals fill has finished since it last started.</summary>
     public bool CutSceneCompleted;
 
-    public void SetVitalReportText(string reportType, string patientName, string patientAge, string patientGender,
-        string systolicValue, string diasystolicValue)
+    /// <summary>The card of a kind, or null where the HUD has none.</summary>
+    public ReportCard? Card(ReportKind kind)
     {
-        if (reportType != MedicalReportTables.VitalsKind) return;
-        SetText(BpReportPatientName, patientName);
-        SetText(BpReportAge, patientAge);
-        SetText(BpReportGender, patientGender);
-        SetText(BpReportSystolic, systolicValue);
-        SetText(BpReportDiastolic, diasystolicValue);
-        ReportArrows.Apply(systolicValue, MedicalReportTables.SystolicThreshold, BpReportSystolicUpArrow, BpReportSystolicDownArrow);
-        ReportArrows.Apply(diasystolicValue, MedicalReportTables.DiastolicThreshold, BpReportDiastolicUpArrow, BpReportDiastolicDownArrow);
+        foreach (var card in Cards)
+            if (card.Sheet.Kind == kind) return card;
+        return null;
     }
 
-    public void SetXrayReportText(string reportType, string patientName, string patientAge, string patientGender,
-        string chest, string abdomen)
+    /// <summary>Fills the card of <paramref name="kind"/> with a case's report; a case without one fills nothing.</summary>
+    public void Fill(ReportKind kind, int caseNumber)
     {
-        if (reportType != MedicalReportTables.XRayKind) return;
-        SetText(XrayReportPatientName, patientName);
-        SetText(XrayReportAge, patientAge);
-        SetText(XrayReportGender, patientGender);
-        SetText(XrayReportChestResult, chest);
-        SetText(XrayReportAbdominalResult, abdomen);
-        ReportArrows.Apply(chest, MedicalReportTables.ChestThreshold, XrayReportChestUpArrow, XrayReportChestDownArrow);
-        ReportArrows.Apply(abdomen, MedicalReportTables.AbdominalThreshold, XrayReportAbdominalUpArrow, XrayReportAbdominalDownArrow);
-    }
-
-    public void SetMriReportText(string reportType, string patientName, string patientAge, string patientGender,
-        string headache, string suspectedMass)
-    {
-        if (reportType != MedicalReportTables.MRIKind) return;
-        SetText(MriReportPatientName, patientName);
-        SetText(MriReportAge, patientAge);
-        SetText(MriReportGender, patientGender);
-        SetText(MriHeadacheResult, headache + " %");
-        SetText(MriSuspectedMassResult, suspectedMass + " %");
-        ReportArrows.Apply(headache, MedicalReportTables.HeadacheThreshold, MriReportHeadacheUpArrow, MriReportHeadacheDownArrow);
-        ReportArrows.Apply(suspectedMass, MedicalReportTables.SuspectedMassThreshold, MriReportSuspectedMassUpArrow, MriReportSuspectedMassDownArrow);
-    }
-
-    static void SetText(UIText? label, string? text)
-    {
-        if (label != null && World.Exists(label.GameObject)) label.Text = text ?? "";
+        if (Card(kind) is not { } card) return;
+        if (card.Sheet.ForCase(caseNumber) is { } report) card.Fill(report);
+        else Log.Info($"No {kind} report for case {caseNumber}.");
     }
 }
 

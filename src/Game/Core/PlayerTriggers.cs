@@ -94,15 +94,18 @@ public sealed class EventInvoker : Behaviour, ITriggerHandler
         OpenRVPanel();
     }
 
-    /// <summary>Opens the offer panel of <see cref="EventName"/> (vitals 15, X-ray 17, MRI 18).</summary>
+    /// <summary>Opens the offer panel of <see cref="EventName"/>: the vitals, X-ray or MRI offer.</summary>
     public void OpenRVPanel()
     {
-        int position = EventName switch { EventName.Vital => 15, EventName.XRay => 17, EventName.MRI => 18, _ => -1 };
-        if (position < 0) return;
+        string? offer = EventName switch
+        {
+            EventName.Vital => PanelNames.VitalsOffer,
+            EventName.XRay => PanelNames.XRayOffer,
+            EventName.MRI => PanelNames.MriOffer,
+            _ => null,
+        };
+        if (offer == null) return;
         var hud = GameManager.Instance?.Hud;
-        if (!World.Exists(hud)) return;
-        if (position != 15 && (uint)position < (uint)hud!.Panels.Count)
-            Log.Info("Name of Panel is :" + hud.Panels[position].Panel?.Name);
-        hud!.OpenPanelAt(position);
+        if (World.Exists(hud)) hud!.Panels.Show(offer);
     }
 }

@@ -8,21 +8,17 @@ public sealed partial class HudController
     /// <summary>The pause button; shown over the panels play can be paused from.</summary>
     public GameObject? PauseBtn;
     /// <summary>The panel the pause menu returns to.</summary>
-    public int UIStateBeforePause;
+    public HudPanel UIStateBeforePause;
 
-    /// <summary>Panels of the list that were open on top of the main panel when play was paused, as bits by position.</summary>
-    int overlaysBeforePause;
+    /// <summary>Panels that were open over the main panel when play was paused; kept between pauses, so pausing allocates nothing.</summary>
+    readonly List<HudPanelEntry> overlaysBeforePause = new();
 
-    public bool IsPaused => CurrentPanel == (int)HudPanel.Pause;
+    public bool IsPaused => CurrentPanel == HudPanel.Pause;
 
     /// <summary>Play can be paused over the gameplay panels, never over a menu or the level-complete screen.</summary>
-    public static bool PauseOfferedOn(int panel) => panel switch
-    {
-        (int)HudPanel.FPS or (int)HudPanel.None or (int)HudPanel.DialogPanel or (int)HudPanel.XRayDelayPanel
-            or (int)HudPanel.SurgeryPanel or (int)HudPanel.TeethScalingPanel or (int)HudPanel.TeethPolishingPanel
-            or (int)HudPanel.ArmSurgeryPanel => true,
-        _ => false,
-    };
+    public static bool PauseOfferedOn(HudPanel panel) => panel is HudPanel.FPS or HudPanel.None or HudPanel.DialogPanel
+        or HudPanel.XRayDelayPanel or HudPanel.SurgeryPanel or HudPanel.TeethScalingPanel or HudPanel.TeethPolishingPanel
+        or HudPanel.ArmSurgeryPanel;
 
     public void PauseGameplay()
     {
@@ -30,7 +26,7 @@ public sealed partial class HudController
         // A second pause would remember the pause menu itself and leave no way back.
         if (IsPaused) return;
         UIStateBeforePause = CurrentPanel;
-        overlaysBeforePause = OpenOverlays();
+        RememberOverlays();
         Time.TimeScale = 0f;
         UIUpdate(HudPanel.Pause);
         StopTypingSound();
@@ -43,9 +39,8 @@ public sealed partial class HudController
         Time.TimeScale = 1f;
         UIUpdate(UIStateBeforePause);
         // A report or offer that was open over play comes back with it instead of being lost.
-        for (int i = 0; i < Panels.Count && i < 31; i++)
-            if ((overlaysBeforePause & (1 << i)) != 0) World.SetActive(Panels[i].Panel, true);
-        overlaysBeforePause = 0;
+        foreach (var overlay in overlaysBeforePause) World.SetActive(overlay.Panel, true);
+        overlaysBeforePause.Clear();
         StopTypingSound();
     }
 
@@ -61,11 +56,11 @@ public sealed partial class HudController
         Runtime.Scenes.Load(scene);
     }
 
-    int OpenOverlays()
+    void RememberOverlays()
     {
-        int bits = 0;
-        for (int i = 0; i < Panels.Count && i < 31; i++)
-            if (i != CurrentPanel && Panels[i].Panel is { } p && World.Exists(p) && p.ActiveSelf) bits |= 1 << i;
-        return bits;
+        overlaysBeforePause.Clear();
+        string main = CurrentPanelName;
+        foreach (var entry in Panels)
+            if (entry.Name != main && World.Exists(entry.Panel) && entry.Panel.ActiveSelf) overlaysBeforePause.Add(entry);
     }
 }

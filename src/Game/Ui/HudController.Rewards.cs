@@ -14,7 +14,6 @@ namespace WardRounds.Game;
 /// </summary>
 public sealed partial class HudController
 {
-    public const int PatientVitalsReportPanel = 16, XRayReportPanel = 19, MRIReportPanel = 20;
     public const string IsRatedKey = "IsRated";
 
     // ---- ads ----
@@ -77,7 +76,7 @@ public sealed partial class HudController
         if (!AdManager.IsOnline())
         {
             StaticVariables.ButtonName = "";
-            OpenPanelAt((int)HudPanel.NoInternetAvailable);
+            Panels.Show(PanelNames.NoInternetAvailable);
             return;
         }
         if (ads == null) { StaticVariables.ButtonName = ""; return; }
@@ -178,19 +177,15 @@ public sealed partial class HudController
 
     public void HideBlackScreens() => SetAll(BlackScreens, false);
 
-    /// <summary>Hides one panel of the list without switching the main panel.</summary>
-    public void HidePanel(HudPanel panel)
-    {
-        int n = (int)panel;
-        if ((uint)n < (uint)Panels.Count) World.SetActive(Panels[n].Panel, false);
-    }
+    /// <summary>Hides one of the main panels without switching the main panel.</summary>
+    public void HidePanel(HudPanel panel) => Panels.Hide(PanelNames.Of(panel));
 
     // ---- confirmation and notices ----
 
     public void ShowRewardedVideoConfiPanel()
     {
         PlayButtonSound(CurrentSelection(), true);
-        OpenPanelAt((int)HudPanel.WatchRewardedVideoPanel);
+        Panels.Show(PanelNames.WatchRewardedVideoPanel);
     }
 
     /// <summary>The ad itself is asked for by the reward call wired to the same button.</summary>
@@ -241,19 +236,10 @@ public sealed partial class HudController
         for (int n = 0; n < LevelCompleteReward.Count; n++) World.SetActive(LevelCompleteReward[n], n == shown);
     }
 
-    // ---- reports: forwarded to the report panels on this HUD ----
+    // ---- reports ----
 
     MedicalReportPanels? Reports =>
         GetComponent<MedicalReportPanels>() ?? World.FindObjectOfType<MedicalReportPanels>(includeInactive: true);
-
-    public void SetVitalReportText(string reportType, string patientName, string patientAge, string patientGender, string systolicValue, string diasystolicValue) =>
-        Reports?.SetVitalReportText(reportType, patientName, patientAge, patientGender, systolicValue, diasystolicValue);
-
-    public void SetXrayReportText(string reportType, string patientName, string patientAge, string patientGender, string chest, string abdomen) =>
-        Reports?.SetXrayReportText(reportType, patientName, patientAge, patientGender, chest, abdomen);
-
-    public void SetMriReportText(string reportType, string patientName, string patientAge, string patientGender, string headache, string suspectedMass) =>
-        Reports?.SetMriReportText(reportType, patientName, patientAge, patientGender, headache, suspectedMass);
 
     // ---- vitals cutscene and fill ----
 
@@ -298,7 +284,7 @@ public sealed partial class HudController
         DeactivateObjectsDuringCutSceneIsPlaying(CutSceneParent, BloodPressureHiddenObjects, true);
         yield return AfterVitalsFill;
         SetCrowdVisible(true);
-        OpenPanelAt(PatientVitalsReportPanel);
+        Panels.Show(PanelNames.VitalsReport);
         if (Reports is { } reports)
         {
             reports.CutSceneCompleted = true;
@@ -314,24 +300,19 @@ public sealed partial class HudController
         for (int n = 0; n < crowdRenderers.Count; n++) crowdRenderers[n].Enabled = on;
     }
 
-    public void ClosePatientReport()
+    /// <summary>
+    /// A report card's close button: the card goes, and the gameplay panel comes back a second later (the MRI's
+    /// later, when its result talk has begun). Closing the vitals report also ends its cutscene's scenery.
+    /// </summary>
+    public void CloseReport(ReportKind kind)
     {
-        ShowPanelAt(PatientVitalsReportPanel, false);
-        if (World.Exists(CutSceneParent)) CutSceneParent!.SetActive(false);
-        CutSceneParent = null;
-        StartSequence(ChanePanelState(ReportClose, true));
-    }
-
-    public void CloseXRayReport()
-    {
-        ShowPanelAt(XRayReportPanel, false);
-        StartSequence(ChanePanelState(ReportClose, true));
-    }
-
-    public void CloseMriReport()
-    {
-        ShowPanelAt(MRIReportPanel, false);
-        StartSequence(ChanePanelState(MRIReportClose, true));
+        Panels.Hide(PanelNames.ReportOf(kind));
+        if (kind == ReportKind.Vitals)
+        {
+            if (World.Exists(CutSceneParent)) CutSceneParent!.SetActive(false);
+            CutSceneParent = null;
+        }
+        StartSequence(ChanePanelState(kind == ReportKind.Mri ? MRIReportClose : ReportClose, true));
     }
 
     /// <summary>After the delay, the gameplay panel's root is set active directly (the current panel is not switched).</summary>
@@ -340,12 +321,7 @@ public sealed partial class HudController
     IEnumerator ChanePanelState(Wait delay, bool state)
     {
         yield return delay;
-        ShowPanelAt((int)HudPanel.FPS, state);
-    }
-
-    void ShowPanelAt(int position, bool on)
-    {
-        if ((uint)position < (uint)Panels.Count) World.SetActive(Panels[position].Panel, on);
+        Panels.SetShown(PanelNames.FPS, state);
     }
 
     static void SetAll(List<GameObject> objects, bool on)

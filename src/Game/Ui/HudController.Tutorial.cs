@@ -49,7 +49,7 @@ public sealed partial class HudController
         float counter = 0f;
         while (counter <= 15f)
         {
-            if (Panels.Count > (int)HudPanel.FPS) World.SetActive(Panels[(int)HudPanel.FPS].Panel, state);
+            if (Panels.Contains(PanelNames.FPS)) Panels.SetShown(PanelNames.FPS, state);
             yield return HoldStep;
             counter += 0.4f;
         }

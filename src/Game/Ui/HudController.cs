@@ -14,10 +14,11 @@ namespace WardRounds.Game;
 /// </summary>
 public sealed partial class HudController : Behaviour
 {
-    public readonly List<HudPanelEntry> Panels = new();
-    /// <summary>The current panel; its scene value is the panel a level opens on.</summary>
-    public int CurrentPanel;
-    public int UIStateBeforeNoInternet;
+    /// <summary>Every panel of the HUD, by name.</summary>
+    public readonly HudPanels Panels = new();
+    /// <summary>The current main panel; its scene value is the panel a level opens on.</summary>
+    public HudPanel CurrentPanel;
+    public HudPanel UIStateBeforeNoInternet;
     public bool Onetime = true;
     /// <summary>Presses of the pick button; level scripts read and reset it.</summary>
     public int ItemPickCount;
@@ -72,17 +73,19 @@ public sealed partial class HudController : Behaviour
 
     // ---- panels ----
 
-    public void UIUpdate(HudPanel panel) => UIUpdate((int)panel);
+    /// <summary>The name of the current main panel, as run reports show it.</summary>
+    public string CurrentPanelName => Panels.Main?.Name ?? PanelNames.Of(CurrentPanel);
 
-    public void UIUpdate(int setThisUI)
+    /// <summary>Switches the main panel: it alone shows, and any offer or report open over the last one goes.</summary>
+    public void UIUpdate(HudPanel panel)
     {
-        if (setThisUI == (int)HudPanel.NoInternetAvailable && CurrentPanel != setThisUI) UIStateBeforeNoInternet = CurrentPanel;
-        CurrentPanel = setThisUI;
-        bool fps = setThisUI == (int)HudPanel.FPS;
+        if (panel == HudPanel.NoInternetAvailable && CurrentPanel != panel) UIStateBeforeNoInternet = CurrentPanel;
+        CurrentPanel = panel;
+        bool fps = panel == HudPanel.FPS;
         StaticVariables.IsFirstPersonEnabled = fps;
         World.SetActive(InteractionPanel, fps);
-        for (int i = 0; i < Panels.Count; i++) World.SetActive(Panels[i].Panel, i == setThisUI);
-        World.SetActive(PauseBtn, PauseOfferedOn(setThisUI));
+        Panels.ShowMain(PanelNames.Of(panel));
+        World.SetActive(PauseBtn, PauseOfferedOn(panel));
         RefreshRewardScreen();
     }
 
@@ -91,13 +94,6 @@ public sealed partial class HudController : Behaviour
     /// implements it (as a call to its <c>SetRewardScreen</c>), and without that part nothing runs.
     /// </summary>
     partial void RefreshRewardScreen();
-
-    /// <summary>Opens a panel of the list by position without switching the main panel (the offer panels).</summary>
-    public void OpenPanelAt(int position)
-    {
-        if ((uint)position < (uint)Panels.Count) World.SetActive(Panels[position].Panel, true);
-        else Log.Error($"The HUD's panel list has no position {position}.");
-    }
 
     /// <summary>Play begins: the opening panel of the level is chosen once per scene.</summary>
     public void ExitInfoGameplay()

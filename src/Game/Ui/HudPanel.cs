@@ -1,47 +1,58 @@
 namespace WardRounds.Game;
 
-/// <summary>Main HUD panels; the panel list holds further panels at positions 15 to 20, opened by position.</summary>
+/// <summary>The HUD's main panels: exactly one of them shows at a time (see <see cref="HudController.UIUpdate"/>).</summary>
 public enum HudPanel
 {
-    FPS = 0,
-    Pause = 1,
-    LevelComplete = 2,
-    LevelFail = 3,
-    None = 4,
-    LevelInfo = 5,
-    FailImage = 6,
-    DialogPanel = 7,
-    XRayDelayPanel = 8,
-    SurgeryPanel = 9,
-    WatchRewardedVideoPanel = 10,
-    NoInternetAvailable = 11,
-    TeethScalingPanel = 12,
-    TeethPolishingPanel = 13,
-    ArmSurgeryPanel = 14,
+    FPS,
+    Pause,
+    LevelComplete,
+    LevelFail,
+    None,
+    LevelInfo,
+    FailImage,
+    DialogPanel,
+    XRayDelayPanel,
+    SurgeryPanel,
+    WatchRewardedVideoPanel,
+    NoInternetAvailable,
+    TeethScalingPanel,
+    TeethPolishingPanel,
+    ArmSurgeryPanel,
 }
 
 /// <summary>
-/// The names the HUD's panels go by in the scene and in run reports; they are data, kept apart from the
-/// enumeration's member names.
+/// The names the HUD's panels go by in the scene and in run reports. They are data: scene objects are looked up by
+/// them and <c>--report</c> shows them, so their spelling stays as it is.
 /// </summary>
 public static class PanelNames
 {
-    static readonly string[] Names =
+    public const string FPS = "FPS", Pause = "Pause", LevelComplete = "Level_Complete", LevelFail = "Level_Fail",
+        None = "None", LevelInfo = "Level_Info", FailImage = "Fail_Image", DialogPanel = "Dialog_Panel",
+        XRayDelayPanel = "XRay_Delay_Panel", SurgeryPanel = "Surgery_Panel",
+        WatchRewardedVideoPanel = "Watch_Rewarded_Video_Panel", NoInternetAvailable = "No_Internet_Avalible",
+        TeethScalingPanel = "TeethScaling_Panel", TeethPolishingPanel = "TeethPolishing_Panel", ArmSurgeryPanel = "ArmSurgery_Panel";
+
+    /// <summary>The offers a level's event sources open, and the report cards; they show over the main panel.</summary>
+    public const string VitalsOffer = "Vitals_Offer", VitalsReport = "Vitals_Report", XRayOffer = "XRay_Offer",
+        MriOffer = "MRI_Offer", XRayReport = "XRay_Report", MriReport = "MRI_Report";
+
+    static readonly string[] MainNames =
     [
-        "FPS", "Pause", "Level_Complete", "Level_Fail", "None", "Level_Info", "Fail_Image", "Dialog_Panel",
-        "XRay_Delay_Panel", "Surgery_Panel", "Watch_Rewarded_Video_Panel", "No_Internet_Avalible", "TeethScaling_Panel",
-        "TeethPolishing_Panel", "ArmSurgery_Panel",
+        FPS, Pause, LevelComplete, LevelFail, None, LevelInfo, FailImage, DialogPanel, XRayDelayPanel, SurgeryPanel,
+        WatchRewardedVideoPanel, NoInternetAvailable, TeethScalingPanel, TeethPolishingPanel, ArmSurgeryPanel,
     ];
 
-    public static string Of(HudPanel panel) => Names[(int)panel];
+    /// <summary>Every panel of the HUD, the main ones first in the order of <see cref="HudPanel"/>.</summary>
+    public static readonly IReadOnlyList<string> All =
+        [.. MainNames, VitalsOffer, VitalsReport, XRayOffer, MriOffer, XRayReport, MriReport];
 
-    /// <summary>The name of the panel at a position of the list; positions past the main panels have none but their number.</summary>
-    public static string Of(int position) => position >= 0 && position < Names.Length ? Names[position] : position.ToString(System.Globalization.CultureInfo.InvariantCulture);
-}
+    public static string Of(HudPanel panel) => MainNames[(int)panel];
 
-/// <summary>One entry of the HUD's panel list.</summary>
-public sealed class HudPanelEntry
-{
-    public string Name = "";
-    public WardRounds.Engine.GameObject? Panel;
+    /// <summary>The panel a report card of <paramref name="kind"/> sits on.</summary>
+    public static string ReportOf(ReportKind kind) => kind switch
+    {
+        ReportKind.Vitals => VitalsReport,
+        ReportKind.XRay => XRayReport,
+        _ => MriReport,
+    };
 }

@@ -63,7 +63,7 @@ public class AdsOutcomeTests
         switch (kind)
         {
             case "skiplevel":
-                Assert.True(game.Shown("Panel2"), "the skipped level did not complete");
+                Assert.True(game.Shown(PanelNames.LevelComplete), "the skipped level did not complete");
                 Assert.Equal(2, game.Host.Settings.GetInt("Level_Id_String_Pref"));
                 break;
             case "unlockcase":
@@ -121,11 +121,11 @@ public class AdsOutcomeTests
         game.Online = false;
         game.Hud.ShowRewardAd("skiplevel");
         game.Host.Step(2);
-        Assert.True(game.Shown("Panel11"));
+        Assert.True(game.Shown(PanelNames.NoInternetAvailable));
         Assert.Null(game.Ads.Showing);
         Assert.True(string.IsNullOrEmpty(StaticVariables.ButtonName));
         game.Tap("OK_Button");
-        Assert.False(game.Shown("Panel11"));
+        Assert.False(game.Shown(PanelNames.NoInternetAvailable));
         Assert.False(game.GM.IsLevelCompleting);
     }
 }

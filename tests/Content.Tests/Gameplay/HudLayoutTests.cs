@@ -22,13 +22,13 @@ public class HudLayoutTests
     {
         using var host = Start(width, height);
         var hud = World.FindObjectOfType<HudController>()!;
-        Assert.Equal((int)HudPanel.FPS, hud.CurrentPanel);
+        Assert.Equal(HudPanel.FPS, hud.CurrentPanel);
         var row = hud.InteractionPanel!.GetComponentInChildren<HudButtonRow>()!;
         for (int i = 0; i < row.Transform.ChildCount; i++) row.Transform.GetChild(i).GameObject.SetActive(true);
         hud.HintButton!.SetActive(true);
         row.Pack();
 
-        var found = Under<UIButton>(hud.Panels[(int)HudPanel.FPS].Panel!);
+        var found = Under<UIButton>(hud.Panels[PanelNames.FPS]!);
         found.Add(hud.PauseBtn!.GetComponent<UIButton>()!);
         var buttons = found.Select(b => (b.GameObject.Name, Rect: b.GetComponent<RectTransform>()!.GetScreenRect(), Button: b)).ToList();
         Assert.True(buttons.Count >= 16, string.Join(", ", buttons.Select(b => b.Name)));
@@ -54,15 +54,29 @@ public class HudLayoutTests
     static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Fact]
+    public void Every_panel_is_in_the_scene_under_the_name_it_is_registered_by()
+    {
+        using var host = Start(1280, 720);
+        var hud = World.FindObjectOfType<HudController>()!;
+        Assert.Equal(PanelNames.All, hud.Panels.Select(p => p.Name));
+        foreach (var entry in hud.Panels)
+        {
+            hud.Panels.Show(entry.Name);
+            // Walkthroughs and scripts find a panel by this name.
+            Assert.Same(entry.Panel, World.Find(entry.Name));
+        }
+    }
+
+    [Fact]
     public void Esc_pauses_the_level_with_its_menu_and_Esc_again_resumes()
     {
         using var host = Start(1280, 720);
         var hud = World.FindObjectOfType<HudController>()!;
         host.TapKey(Key.Escape);
         host.Step();
-        Assert.Equal((int)HudPanel.Pause, hud.CurrentPanel);
+        Assert.Equal(HudPanel.Pause, hud.CurrentPanel);
         Assert.Equal(0f, Time.TimeScale);
-        var labels = Under<UIText>(hud.Panels[(int)HudPanel.Pause].Panel!).Select(t => t.Text).ToList();
+        var labels = Under<UIText>(hud.Panels[PanelNames.Pause]!).Select(t => t.Text).ToList();
         Assert.Contains("Resume", labels);
         Assert.Contains("Restart", labels);
         Assert.Contains("Home", labels);
@@ -71,7 +85,7 @@ public class HudLayoutTests
 
         host.TapKey(Key.Escape);
         host.Step();
-        Assert.Equal((int)HudPanel.FPS, hud.CurrentPanel);
+        Assert.Equal(HudPanel.FPS, hud.CurrentPanel);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -88,11 +102,11 @@ public class HudLayoutTests
         {
             bot.Update();
             host.Step();
-            paused |= hud.CurrentPanel == (int)HudPanel.Pause;
+            paused |= hud.CurrentPanel == HudPanel.Pause;
         }
         Assert.True(bot.Status == WardRounds.Autopilot.BotStatus.Succeeded, bot.FailureReason);
         Assert.True(paused);
-        Assert.Equal((int)HudPanel.FPS, hud.CurrentPanel);
+        Assert.Equal(HudPanel.FPS, hud.CurrentPanel);
         Assert.Equal(1f, Time.TimeScale);
 
         bot.Reset();

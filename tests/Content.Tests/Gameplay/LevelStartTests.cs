@@ -46,7 +46,7 @@ public class LevelStartTests
         var hud = World.FindObjectOfType<HudController>()!;
         bool noHud = (c, l) is (0, 2) or (0, 4) or (1, 3);
         // The opening panel is none there; the conversation then shows its own.
-        Assert.Equal(opensInTalk ? (int)HudPanel.DialogPanel : noHud ? (int)HudPanel.None : (int)HudPanel.FPS, hud.CurrentPanel);
+        Assert.Equal(opensInTalk ? HudPanel.DialogPanel : noHud ? HudPanel.None : HudPanel.FPS, hud.CurrentPanel);
 
         var body = World.FindObjectOfType<WardRounds.Engine.Character.MovementController>(includeInactive: true)!.GameObject;
         if ((c, l) == (1, 3))

@@ -52,12 +52,12 @@ sealed class ReportGame : IDisposable
 
     public GameManager GM => World.FindObjectOfType<GameManager>()!;
     public HudController Hud => World.FindObjectOfType<HudController>()!;
-    public GameObject PanelAt(int position) => Hud.Panels[position].Panel!;
+    public GameObject Panel(string name) => Hud.Panels[name]!;
 
     /// <summary>The label a player reads under a row of a report card ("Value"), and which arrow word shows beside it.</summary>
-    public (string value, string arrow) Row(int panel, string what)
+    public (string value, string arrow) Row(string panel, string what)
     {
-        var row = PanelAt(panel).Transform.Find("Report_Card")!.Find(what + "_Row")!;
+        var row = Panel(panel).Transform.Find(ReportPanels.CardName)!.Find(what + "_Row")!;
         string value = row.Find("Value")!.GameObject.GetComponent<UIText>()!.Text;
         string arrow = "";
         foreach (var name in new[] { "Up_Arrow", "Down_Arrow" })
@@ -66,8 +66,8 @@ sealed class ReportGame : IDisposable
         return (value, arrow);
     }
 
-    public string Field(int panel, string caption) =>
-        PanelAt(panel).Transform.Find("Report_Card")!.Find(caption + "_Value")!.GameObject.GetComponent<UIText>()!.Text;
+    public string Field(string panel, string caption) =>
+        Panel(panel).Transform.Find(ReportPanels.CardName)!.Find(caption + "_Value")!.GameObject.GetComponent<UIText>()!.Text;
 
     public bool Shown(GameObject? o) => o is { ActiveInHierarchy: true };
 
@@ -97,56 +97,112 @@ public class ReportPanelsTests
     [Theory]
     // kind, case, name, age, sex, first row (value, arrow), second row (value, arrow); the first report of a scene
     // leaves both arrows of a value on its reference hidden.
-    [InlineData("XRay", 0, "Mr.Bob", "42", "Male", "97", "", "54.6", Low)]
-    [InlineData("XRay", 1, "Miss Iela", "24", "Female", "116", High, "65", "")]
-    [InlineData("XRay", 4, "Miss.Aliza", "25", "Female", "97", "", "80", High)]
-    [InlineData("XRay", 7, "Mr.Richard", "29", "Male", "97", "", "80.8", High)]
-    [InlineData("MRI", 1, "Miss Iela", "24", "Female", "57 %", "", "46.7 %", Low)]
-    [InlineData("MRI", 2, "Mr.David", "38", "Male", "60.6 %", High, "53 %", "")]
-    [InlineData("MRI", 6, "Miss.Aliza", "25", "Female", "33 %", Low, "49.5 %", Low)]
-    [InlineData("Vitals", 0, "Mr.Bob", "42", "Male", "140", High, "80", "")]
-    [InlineData("Vitals", 4, "Miss.Pam", "35", "Female", "120", "", "90", High)]
-    [InlineData("Vitals", 6, "Miss.Aliza", "25", "Female", "115", Low, "80", "")]
-    public void A_report_card_shows_the_patient_and_values_of_its_case(string kind, int caseNumber, string name, string age, string sex,
+    [InlineData(ReportKind.XRay, 0, "Mr.Bob", "42", "Male", "97", "", "54.6", Low)]
+    [InlineData(ReportKind.XRay, 1, "Miss Iela", "24", "Female", "116", High, "65", "")]
+    [InlineData(ReportKind.XRay, 2, "Mr.David", "38", "Male", "97", "", "66.6", High)]
+    [InlineData(ReportKind.XRay, 3, "Miss.Pam", "35", "Female", "90", Low, "65", "")]
+    [InlineData(ReportKind.XRay, 4, "Miss.Aliza", "25", "Female", "97", "", "80", High)]
+    [InlineData(ReportKind.XRay, 7, "Mr.Richard", "29", "Male", "97", "", "80.8", High)]
+    [InlineData(ReportKind.Mri, 0, "Mr.Bob", "42", "Male", "33 %", Low, "46.7 %", Low)]
+    [InlineData(ReportKind.Mri, 1, "Miss Iela", "24", "Female", "57 %", "", "46.7 %", Low)]
+    [InlineData(ReportKind.Mri, 2, "Mr.David", "38", "Male", "60.6 %", High, "53 %", "")]
+    [InlineData(ReportKind.Mri, 6, "Miss.Aliza", "25", "Female", "33 %", Low, "49.5 %", Low)]
+    [InlineData(ReportKind.Vitals, 0, "Mr.Bob", "42", "Male", "140", High, "80", "")]
+    [InlineData(ReportKind.Vitals, 1, "Miss Iela", "24", "Female", "120", "", "70", Low)]
+    [InlineData(ReportKind.Vitals, 4, "Miss.Pam", "35", "Female", "120", "", "90", High)]
+    [InlineData(ReportKind.Vitals, 6, "Miss.Aliza", "25", "Female", "115", Low, "80", "")]
+    public void A_report_card_shows_the_patient_and_values_of_its_case(ReportKind kind, int caseNumber, string name, string age, string sex,
         string first, string firstArrow, string second, string secondArrow)
     {
         // The vitals report is always the current case's; the others take the case number the level passes.
-        using var game = new ReportGame(kind == "Vitals" ? caseNumber : 2, 1);
-        int panel;
-        string[] rows;
-        switch (kind)
-        {
-            case "XRay": game.GM.SetXrayReportText(caseNumber); panel = ReportPanels.XRayReport; rows = ["Chest", "Abdomen"]; break;
-            case "MRI": game.GM.SetMriReportText(caseNumber); panel = ReportPanels.MRIReport; rows = ["Headache", "Suspected mass"]; break;
-            default: game.GM.GetVitalReport(); panel = ReportPanels.VitalsReport; rows = ["Systolic", "Diastolic"]; break;
-        }
-        game.Hud.OpenPanelAt(panel);
+        using var game = new ReportGame(kind == ReportKind.Vitals ? caseNumber : 2, 1);
+        Fill(game, kind, caseNumber);
+        string panel = PanelNames.ReportOf(kind);
+        game.Hud.Panels.Show(panel);
         game.Host.Step(2);
 
-        Assert.True(game.Shown(game.PanelAt(panel).Transform.Find("Report_Card")!.GameObject));
+        Assert.True(game.Shown(game.Panel(panel).Transform.Find(ReportPanels.CardName)!.GameObject));
         Assert.Equal(new[] { name, age, sex }, new[] { game.Field(panel, "Patient"), game.Field(panel, "Age"), game.Field(panel, "Sex") });
-        Assert.Equal((first, firstArrow), game.Row(panel, rows[0]));
-        Assert.Equal((second, secondArrow), game.Row(panel, rows[1]));
+        Assert.Equal((first, firstArrow), game.Row(panel, Rows[kind][0]));
+        Assert.Equal((second, secondArrow), game.Row(panel, Rows[kind][1]));
+    }
+
+    static readonly Dictionary<ReportKind, string[]> Rows = new()
+    {
+        [ReportKind.Vitals] = ["Systolic", "Diastolic"],
+        [ReportKind.XRay] = ["Chest", "Abdomen"],
+        [ReportKind.Mri] = ["Headache", "Suspected mass"],
+    };
+
+    /// <summary>Fills a report as the game does: the vitals of the current case, the others of the case passed in.</summary>
+    static void Fill(ReportGame game, ReportKind kind, int caseNumber)
+    {
+        switch (kind)
+        {
+            case ReportKind.XRay: game.GM.SetXrayReportText(caseNumber); break;
+            case ReportKind.Mri: game.GM.SetMriReportText(caseNumber); break;
+            default: StaticVariables.MainCaseId = caseNumber; game.GM.GetVitalReport(); break;
+        }
     }
 
     [Theory]
-    [InlineData(ReportPanels.VitalsReport, 1f)]
-    [InlineData(ReportPanels.XRayReport, 1f)]
-    [InlineData(ReportPanels.MRIReport, 2.5f)]
-    public void Space_closes_a_report_and_the_gameplay_panel_comes_back_after_its_delay(int panel, float delay)
+    // kind, cases filled one after another -> the first row's arrow after each
+    [InlineData(ReportKind.XRay, new[] { 1, 0, 3, 4 }, new[] { High, High, Low, Low })]
+    [InlineData(ReportKind.Vitals, new[] { 0, 1, 6, 4 }, new[] { High, High, Low, Low })]
+    [InlineData(ReportKind.Mri, new[] { 2, 1, 0 }, new[] { High, High, Low })]
+    public void A_value_on_its_reference_keeps_the_arrow_the_last_report_showed(ReportKind kind, int[] cases, string[] arrows)
     {
         using var game = new ReportGame(2, 1);
-        var fps = game.PanelAt((int)HudPanel.FPS);
+        string panel = PanelNames.ReportOf(kind);
+        game.Hud.Panels.Show(panel);
+        var seen = new List<string>();
+        foreach (int c in cases)
+        {
+            Fill(game, kind, c);
+            game.Host.Step();
+            seen.Add(game.Row(panel, Rows[kind][0]).arrow);
+        }
+        Assert.Equal(arrows, seen);
+    }
+
+    [Theory]
+    [InlineData(ReportKind.Vitals, 3)]
+    [InlineData(ReportKind.Vitals, 7)]
+    [InlineData(ReportKind.XRay, 8)]
+    [InlineData(ReportKind.Mri, -1)]
+    public void A_case_without_the_report_leaves_the_card_as_it_was(ReportKind kind, int without)
+    {
+        using var game = new ReportGame(2, 1);
+        string panel = PanelNames.ReportOf(kind);
+        game.Hud.Panels.Show(panel);
+        Fill(game, kind, 2);
+        var before = (game.Field(panel, "Patient"), game.Row(panel, Rows[kind][0]), game.Row(panel, Rows[kind][1]));
+        Assert.Equal("Mr.David", before.Item1);
+
+        Fill(game, kind, without);
+
+        Assert.Equal(before, (game.Field(panel, "Patient"), game.Row(panel, Rows[kind][0]), game.Row(panel, Rows[kind][1])));
+    }
+
+    [Theory]
+    [InlineData(ReportKind.Vitals, 1f)]
+    [InlineData(ReportKind.XRay, 1f)]
+    [InlineData(ReportKind.Mri, 2.5f)]
+    public void Space_closes_a_report_and_the_gameplay_panel_comes_back_after_its_delay(ReportKind kind, float delay)
+    {
+        using var game = new ReportGame(2, 1);
+        string panel = PanelNames.ReportOf(kind);
+        var fps = game.Panel(PanelNames.FPS);
         game.Hud.UIUpdate(HudPanel.None);
-        game.Hud.OpenPanelAt(panel);
+        game.Hud.Panels.Show(panel);
         game.Host.RunFor(0.5f);
-        var close = game.PanelAt(panel).Transform.Find("Report_Card")!.Find(ReportPanels.CloseButtonName)!.GameObject;
+        var close = game.Panel(panel).Transform.Find(ReportPanels.CardName)!.Find(ReportPanels.CloseButtonName)!.GameObject;
         Assert.True(game.Shown(close));
         Assert.Equal(KeyHints.Advance, close.GetComponent<UIButton>()!.KeyHint);
 
         game.Host.TapKey(Key.Space);
         game.Host.Step();
-        Assert.False(game.PanelAt(panel).ActiveSelf, "the report stayed open");
+        Assert.False(game.Hud.Panels.IsShown(panel), "the report stayed open");
         game.Host.RunFor(delay - 0.2f);
         Assert.False(fps.ActiveSelf, "the gameplay panel came back early");
         game.Host.RunFor(0.4f);

@@ -48,8 +48,8 @@ public sealed class ScriptedAd(ScriptedAdNetwork network, bool rewarded) : IBann
     public event Action<AdError>? FailedToLoad;
     // This scripted ad never reports paid value or impressions, so it keeps no listeners for them.
     public event Action<AdValue>? Paid { add { } remove { } }
-    public event Action? Impression { add { } remove { } }
     public event Action? Opening, Closed;
+    public event Action? Impression { add { } remove { } }
     public event Action<AdError>? FailedToShow;
     public event Action<AdReward>? UserEarnedReward;
     public bool IsLoaded { get; private set; }
@@ -144,14 +144,14 @@ public sealed class RewardScene : IDisposable
         Hud = canvas.GameObject.AddComponent<HudController>();
         canvas.GameObject.AddComponent<MedicalReportPanels>();
         GM.Hud = Hud;
-        for (int i = 0; i <= 20; i++)
+        foreach (string name in PanelNames.All)
         {
-            var panel = UiBuilder.Fill("Panel" + i, canvas.Transform).GameObject;
+            var panel = UiBuilder.Fill(name, canvas.Transform).GameObject;
             panel.SetActive(false);
-            Hud.Panels.Add(new HudPanelEntry { Name = "Panel" + i, Panel = panel });
+            Hud.Panels.Register(name, panel);
         }
-        Hud.CurrentPanel = (int)HudPanel.FPS;
-        var hint = UiBuilder.Element("Hint_Button", Hud.Panels[0].Panel!.Transform, new Vector2(0, 1), new Vector2(120, 120), new Vector2(60, -200));
+        Hud.CurrentPanel = HudPanel.FPS;
+        var hint = UiBuilder.Element("Hint_Button", Hud.Panels[PanelNames.FPS]!.Transform, new Vector2(0, 1), new Vector2(120, 120), new Vector2(60, -200));
         hint.Image(Color.White);
         hint.Button();
         Hud.HintButton = hint.GameObject;

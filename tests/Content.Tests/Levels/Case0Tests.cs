@@ -49,7 +49,7 @@ public class Case0Tests(ITestOutputHelper output)
         Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
         Assert.Empty(host.Errors);
 
-        Assert.Equal((int)HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
+        Assert.Equal(HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
         Assert.Equal(storedCase, StoredSettings.GetInt(StaticVariables.CaseIdStringPref));
         Assert.Equal(storedLevel, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
         Assert.Equal(caseCompleteMarker, StoredSettings.HasKey("Case0Complete"));
@@ -122,22 +122,20 @@ public class Case0Tests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(XRayRoomSteps.XRayReport, XRayRoomSteps.XRayReportPanel)]
-    [InlineData(XRayRoomSteps.MriReport, XRayRoomSteps.MriReportPanel)]
-    [InlineData("Vitals", -1)]
-    public void A_report_opens_a_second_and_a_half_after_it_is_asked_for(string report, int panel)
+    [InlineData(XRayRoomSteps.XRayReport, PanelNames.XRayReport)]
+    [InlineData(XRayRoomSteps.MriReport, PanelNames.MriReport)]
+    [InlineData("Vitals", null)]
+    public void A_report_opens_a_second_and_a_half_after_it_is_asked_for(string report, string? panel)
     {
         using var host = Start(3);
         var hud = World.FindObjectOfType<HudController>()!;
         World.FindObjectOfType<XRayRoomSteps>()!.ShowPatientReport(report);
         host.RunFor(1.4f);
-        Assert.False(ReportShown(hud, XRayRoomSteps.XRayReportPanel) || ReportShown(hud, XRayRoomSteps.MriReportPanel));
+        Assert.False(hud.Panels.IsShown(PanelNames.XRayReport) || hud.Panels.IsShown(PanelNames.MriReport));
         host.RunFor(0.2f);
-        Assert.Equal(panel == XRayRoomSteps.XRayReportPanel, ReportShown(hud, XRayRoomSteps.XRayReportPanel));
-        Assert.Equal(panel == XRayRoomSteps.MriReportPanel, ReportShown(hud, XRayRoomSteps.MriReportPanel));
+        Assert.Equal(panel == PanelNames.XRayReport, hud.Panels.IsShown(PanelNames.XRayReport));
+        Assert.Equal(panel == PanelNames.MriReport, hud.Panels.IsShown(PanelNames.MriReport));
     }
-
-    static bool ReportShown(HudController hud, int position) => hud.Panels[position].Panel!.ActiveSelf;
 
     [Fact]
     public void The_instant_x_ray_skips_to_the_result_talk_and_the_level_still_ends_once()

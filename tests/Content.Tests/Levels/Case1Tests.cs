@@ -7,6 +7,7 @@ using WardRounds.Content.Levels.Case1;
 using WardRounds.Engine;
 using WardRounds.Engine.Hosting;
 using WardRounds.Engine.Storage;
+using WardRounds.Engine.UI;
 using WardRounds.Game;
 using WardRounds.Game.Platform;
 using Xunit.Abstractions;
@@ -51,7 +52,7 @@ public class Case1Tests(ITestOutputHelper output)
         Assert.Empty(host.Errors);
 
         var hud = World.FindObjectOfType<HudController>()!;
-        Assert.Equal((int)HudPanel.LevelComplete, hud.CurrentPanel);
+        Assert.Equal(HudPanel.LevelComplete, hud.CurrentPanel);
         Assert.Equal(storedCase, StoredSettings.GetInt(StaticVariables.CaseIdStringPref));
         Assert.Equal(storedLevel, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
         // A first finish of the case opens the next one; the replay marker is only for finishing it again.
@@ -84,7 +85,7 @@ public class Case1Tests(ITestOutputHelper output)
         Assert.Same(controller, gm.Hooks.InstantReport);
         var hud = gm.Hud!;
         var door = gm.DoctorRoomDoor!;
-        var report = hud.Panels[MriScanSteps.MriReportPanel].Panel!;
+        var report = hud.Panels[PanelNames.MriReport]!;
         var bed = controller.ScannedBed!;
 
         // Play up to the end of the talk before the scan, as a player would.
@@ -96,13 +97,13 @@ public class Case1Tests(ITestOutputHelper output)
         void RunTo(double s) => host.RunFor((float)(At(s) - host.GameSeconds));
 
         RunTo(0.5);
-        Assert.Equal((int)HudPanel.None, hud.CurrentPanel);
+        Assert.Equal(HudPanel.None, hud.CurrentPanel);
         // Settled on the bed for everyone to see, in place of the chair's passenger.
         Assert.True(controller.DummyPatient!.GameObject.ActiveInHierarchy);
         Assert.False(host.Find("Iela_WheelChair")!.FindChild(Case1Texts.Patient)!.ActiveInHierarchy);
         var radiologistAt = controller.Radiologist!.Transform.Position;
         RunTo(9.8);
-        Assert.Equal((int)HudPanel.XRayDelayPanel, hud.CurrentPanel);
+        Assert.Equal(HudPanel.XRayDelayPanel, hud.CurrentPanel);
         Assert.True(bed.AnimationHandler.Open || bed.AnimationHandler.IsEnable, "the bed slid in");
         Assert.False(controller.Dialogue!.ActiveSelf);
         RunTo(16.8);
@@ -118,11 +119,12 @@ public class Case1Tests(ITestOutputHelper output)
         Assert.True(Vector3.Distance(radiologistAt, controller.Radiologist.Transform.Position) > 4f, "the radiologist walked out");
         RunTo(23.3);
         Assert.True(controller.Dialogue.ActiveSelf);
-        Assert.Equal((int)HudPanel.DialogPanel, hud.CurrentPanel);
+        Assert.Equal(HudPanel.DialogPanel, hud.CurrentPanel);
         Assert.False(report.ActiveSelf);
         RunTo(25.3);
         Assert.True(report.ActiveSelf);
-        Assert.Equal("Miss Iela", World.FindObjectOfType<MedicalReportPanels>()?.MriReportPatientName?.Text ?? "Miss Iela");
+        var patient = report.Transform.Find(ReportPanels.CardName)!.Find("Patient_Value")!.GameObject.GetComponent<UIText>()!;
+        Assert.Equal("Miss Iela", patient.Text);
         RunTo(33.0);
         Assert.False(hud.NextDialogButton!.ActiveSelf);
         RunTo(33.3);
@@ -141,7 +143,7 @@ public class Case1Tests(ITestOutputHelper output)
         var chair = host.Find("Iela_WheelChair")!.Transform.Position;
         var at = host.Find(door)!.Transform.Position;
         Assert.True(Vector3.Distance(chair with { Y = 0 }, at with { Y = 0 }) < 1.5f, $"the chair stopped at ({chair.X:0.0}, {chair.Z:0.0}), short of the door");
-        Assert.Equal((int)HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
+        Assert.Equal(HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
     }
 
     [Fact]
@@ -210,7 +212,7 @@ public class Case1Tests(ITestOutputHelper output)
         procedure.Press(2);
         host.RunFor(3f);
         Assert.Equal(0, procedure.Step);
-        Assert.NotEqual((int)HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
+        Assert.NotEqual(HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
     }
 }
 

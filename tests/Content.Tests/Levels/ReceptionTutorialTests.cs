@@ -98,7 +98,7 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
         Assert.Empty(host.Errors);
 
         var hud = World.FindObjectOfType<HudController>()!;
-        Assert.Equal((int)HudPanel.LevelComplete, hud.CurrentPanel);
+        Assert.Equal(HudPanel.LevelComplete, hud.CurrentPanel);
         Assert.Equal(1, StoredSettings.GetInt(StaticVariables.FinishedTutorialPref));
         Assert.Equal(1, StoredSettings.GetInt("IsFirst"));
         Assert.Equal(0, StoredSettings.GetInt(StaticVariables.CaseIdStringPref));
@@ -137,7 +137,7 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
         var replayed = host.RunBot(bot, Budget);
         foreach (var line in bot.Log) output.WriteLine(line.ToString());
         Assert.True(replayed == BotStatus.Succeeded, bot.FailureReason);
-        Assert.Equal((int)HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
+        Assert.Equal(HudPanel.LevelComplete, World.FindObjectOfType<HudController>()!.CurrentPanel);
         Assert.DoesNotContain(bot.Log, e => e.Message.Contains(ReceptionTutorial.OpenDoorButton));
     }
 

@@ -157,7 +157,7 @@ public sealed class BlendShapeTests
         g.Host.RunFor(1.5f);
         Assert.Equal(100f, p.Skin.GetBlendShapeWeight(0));
         Assert.Equal(1, p.NextEnables.Enables);
-        Assert.Equal(completesLevel, g.Hud.CurrentPanel == (int)HudPanel.LevelComplete);
+        Assert.Equal(completesLevel, g.Hud.CurrentPanel == HudPanel.LevelComplete);
         Assert.Equal(completesLevel, g.GM.IsLevelCompleting);
         // The fixture's offline services may log their own network errors; none may come from the procedure.
         Assert.DoesNotContain(g.Host.Errors, e => e.Contains(Procedure.Button, StringComparison.Ordinal) || e.Contains(nameof(BlendShapeController), StringComparison.Ordinal));

@@ -20,26 +20,29 @@ public class EventTests
         Assert.False(volume.ActiveSelf);
         Assert.False(g.Rig.Controller.Enabled);
         g.Host.RunFor(0.2f);
-        Assert.NotEqual((int)HudPanel.LevelComplete, g.Hud.CurrentPanel);
+        Assert.NotEqual(HudPanel.LevelComplete, g.Hud.CurrentPanel);
         g.Host.RunFor(0.1f);
-        Assert.Equal((int)HudPanel.LevelComplete, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.LevelComplete, g.Hud.CurrentPanel);
     }
 
-    [Fact]
-    public void An_event_source_the_player_walks_into_runs_its_list_then_opens_its_offer_panel_once()
+    [Theory]
+    [InlineData(EventName.XRay, PanelNames.XRayOffer)]
+    [InlineData(EventName.Vital, PanelNames.VitalsOffer)]
+    [InlineData(EventName.MRI, PanelNames.MriOffer)]
+    public void An_event_source_the_player_walks_into_runs_its_list_then_opens_its_offer_panel_once(EventName name, string offer)
     {
         var order = new List<string>();
         using var g = new Gameplay(0, 3, content: g =>
         {
-            var go = g.Volume("XRayOffer", "Untagged", 1.5f);
+            var go = g.Volume("Offer", "Untagged", 1.5f);
             var source = go.AddComponent<EventInvoker>();
-            source.EventName = EventName.XRay;
-            source.ActionEvent.Add(() => order.Add(g.Hud.Panels[17].Panel!.ActiveSelf ? "panel first" : "list"));
+            source.EventName = name;
+            source.ActionEvent.Add(() => order.Add(g.Hud.Panels.IsShown(offer) ? "panel first" : "list"));
         });
         Assert.True(g.WalkUntil(() => order.Count > 0));
         g.Host.Step();
         Assert.Equal(new[] { "list" }, order);
-        Assert.True(g.Hud.Panels[17].Panel!.ActiveSelf);
+        Assert.Equal([PanelNames.FPS, offer], g.Hud.Panels.Where(p => p.Panel.ActiveSelf).Select(p => p.Name));
         g.WalkUntil(() => false, 1f);
         Assert.Single(order);
     }
@@ -119,16 +122,16 @@ public class EventTests
         g.Events.XrayDelay();
         Assert.Equal(mri, StaticVariables.IsMRI);
         Assert.Equal(caption, g.Hud.XrayDescription!.Text);
-        Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         Assert.True(g.Events.XraySound!.ActiveSelf);
         g.Host.RunFor(5f);
         // A second start restarts the bar instead of running a second continuation.
         g.Events.XrayDelay();
         Assert.Equal(0f, g.Hud.XrayDelayFillImage!.FillAmount, 0.02f);
         g.Host.RunFor(9.9f);
-        Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         g.Host.RunFor(0.5f);
-        Assert.Equal((int)HudPanel.None, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.None, g.Hud.CurrentPanel);
         Assert.False(g.Events.XraySound.ActiveSelf);
     }
 
@@ -145,14 +148,14 @@ public class EventTests
         });
         Assert.True(g.WalkUntil(() => StaticVariables.IsInDialogMode));
         Assert.False(dialogue!.GetComponent<Collider>()!.Enabled);
-        Assert.Equal((int)HudPanel.DialogPanel, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.DialogPanel, g.Hud.CurrentPanel);
         Assert.True(g.Host.RunUntil(() => g.Hud.DialogText!.VisibleText.SequenceEqual("Hello 0"), 1f));
         Assert.False(g.Banner.GameObject.ActiveSelf);
         int cp = g.Objectives.CurrentIndex;
         for (int i = 0; i < 4; i++) { g.Host.TapKey(Key.Space); g.Host.Step(); }
         Assert.Equal(1, ends);
         Assert.Equal(cp + 1, g.Objectives.CurrentIndex);
-        Assert.Equal((int)HudPanel.FPS, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.FPS, g.Hud.CurrentPanel);
         // Stray advances after the end change nothing.
         g.Hud.NextInstructionPressed();
         g.Hud.NextInstructionPressed();

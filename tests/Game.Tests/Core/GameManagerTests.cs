@@ -11,7 +11,7 @@ public class GameManagerTests
     {
         Assert.True(g.WalkUntil(() => g.GM.IsLevelCompleting), "the player never reached the level-complete volume");
         g.Host.RunFor(1.5f);
-        Assert.Equal((int)HudPanel.LevelComplete, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.LevelComplete, g.Hud.CurrentPanel);
     }
 
     static Action<Gameplay> FinishLine => g => g.Volume("Finish", Tags.LevelComplete, 1.5f);
@@ -97,9 +97,9 @@ public class GameManagerTests
         Assert.False(g.Rig.Controller.Enabled);
         Assert.Equal((4, 1), (g.StoredCase, g.StoredLevel));
         g.Host.RunFor(0.15f);
-        Assert.Equal((int)HudPanel.None, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.None, g.Hud.CurrentPanel);
         g.Host.RunFor(0.1f);
-        Assert.Equal((int)HudPanel.LevelComplete, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.LevelComplete, g.Hud.CurrentPanel);
         Assert.Contains("Skip_AdWatched", g.Analytics.Names);
     }
 
@@ -170,7 +170,7 @@ public class GameManagerTests
             g.Host.Step();
             g.Host.RunFor(1.5f);
 
-            Assert.Equal((int)HudPanel.LevelComplete, g.Hud.CurrentPanel);
+            Assert.Equal(HudPanel.LevelComplete, g.Hud.CurrentPanel);
             Assert.Equal(1, settings.GetInt("Finished_Tutorial"));
             Assert.Equal(1, settings.GetInt("IsFirst"));
             Assert.False(StaticVariables.EnableTutorial);
@@ -225,18 +225,17 @@ public class GameManagerTests
     public void Each_level_opens_on_its_panel(int c, int l, HudPanel panel)
     {
         using var g = new Gameplay(c, l);
-        Assert.Equal((int)panel, g.Hud.CurrentPanel);
+        Assert.Equal(panel, g.Hud.CurrentPanel);
         Assert.Equal(panel == HudPanel.FPS, StaticVariables.IsFirstPersonEnabled);
         Assert.Equal(panel == HudPanel.FPS, g.Hud.InteractionPanel!.ActiveSelf);
         Assert.True(StaticVariables.IsGameStart);
-        for (int i = 0; i < g.Hud.Panels.Count; i++)
-            Assert.Equal(i == (int)panel, g.Hud.Panels[i].Panel!.ActiveSelf);
+        Assert.Equal([PanelNames.Of(panel)], g.Hud.Panels.Where(p => p.Panel.ActiveSelf).Select(p => p.Name));
     }
 
     [Fact]
     public void What_a_level_asks_for_at_the_start_of_play_runs_once_after_its_opening_panel()
     {
-        var seen = new List<int>();
+        var seen = new List<HudPanel>();
         HudController? hud = null;
         using var g = new Gameplay(1, 3, content: g =>
         {
@@ -245,7 +244,7 @@ public class GameManagerTests
         });
         g.Host.RunFor(1f);
         g.Hud.ExitInfoGameplay(); // play resumed later does not start the level again
-        Assert.Equal([(int)HudPanel.None], seen);
+        Assert.Equal([HudPanel.None], seen);
     }
 
     [Fact]

@@ -135,13 +135,13 @@ public sealed class Gameplay : IDisposable
         Hud = canvas.GameObject.AddComponent<HudController>();
         GM.Hud = Hud;
         var root = canvas.Transform;
-        for (int i = 0; i <= 20; i++)
+        foreach (string name in PanelNames.All)
         {
-            var panel = UiBuilder.Fill("Panel" + i, root).GameObject;
+            var panel = UiBuilder.Fill(name, root).GameObject;
             panel.SetActive(false);
-            Hud.Panels.Add(new HudPanelEntry { Name = "Panel" + i, Panel = panel });
+            Hud.Panels.Register(name, panel);
         }
-        Hud.CurrentPanel = (int)HudPanel.FPS;
+        Hud.CurrentPanel = HudPanel.FPS;
         var interaction = UiBuilder.Fill("Intraction_Panel", root).GameObject;
         Hud.InteractionPanel = interaction;
         int slot = 0;
@@ -169,10 +169,10 @@ public sealed class Gameplay : IDisposable
         Hud.NebulizerButton = Button("Nebulizer_Button", interaction.Transform, () => { }, null);
         Hud.PaperWriteButton = Button("PaperWrite_Button", interaction.Transform, () => { }, null);
         Hud.HintButton = Button("Hint_Button", root, () => { }, null);
-        var dialogPanel = Hud.Panels[(int)HudPanel.DialogPanel].Panel!.Transform;
+        var dialogPanel = Hud.Panels[PanelNames.DialogPanel]!.Transform;
         Button("Next_Dialog_Button", dialogPanel, Hud.NextInstructionPressed, KeyHints.Advance).SetActive(true);
         Hud.DialogText = UiBuilder.Element("Dialog_Text", dialogPanel, new Vector2(0.5f, 0.2f), new Vector2(800, 100)).Label("", 28, Color.Black);
-        var complete = Hud.Panels[(int)HudPanel.LevelComplete].Panel!.Transform;
+        var complete = Hud.Panels[PanelNames.LevelComplete]!.Transform;
         Hud.NextButtonLevelComplete = Button("Next_Button_LevelComplete", complete, Hud.LevCompMenuNext, KeyHints.Advance);
         Hud.HomeButtonLevelComplete = Button("Home_Button_LevelComplete", complete, Hud.LevCompMenuHome, null);
         Hud.CaseFinishTxt = UiBuilder.Element("caseFinishTxt", complete, new Vector2(0.5f, 0.8f), new Vector2(600, 80)).Label("", 56, Color.Black);
@@ -188,7 +188,7 @@ public sealed class Gameplay : IDisposable
         Hud.JoyStick = new GameObject("JoyStick", root);
         Hud.LookAround = new GameObject("LookAround", root);
         Hud.JoyStickKnob = new GameObject("Knob", Hud.JoyStick.Transform);
-        var bar = Hud.Panels[(int)HudPanel.XRayDelayPanel].Panel!.Transform;
+        var bar = Hud.Panels[PanelNames.XRayDelayPanel]!.Transform;
         Hud.XrayDescription = UiBuilder.Element("Xray_Discription", bar, new Vector2(0.5f, 0.6f), new Vector2(800, 60)).Label("", 28, Color.Black);
         Hud.XrayDelayFillImage = UiBuilder.Element("Fill", bar, new Vector2(0.5f, 0.5f), new Vector2(800, 40)).Image(Color.White);
         var bannerRt = UiBuilder.Element("Objective", root, new Vector2(0.5f, 0.95f), new Vector2(900, 80));

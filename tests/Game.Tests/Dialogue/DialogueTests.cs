@@ -38,7 +38,7 @@ sealed class Talk : IDisposable
         {
             var hud = g.Hud;
             hud.NextDialogButton = g.Buttons["Next_Dialog_Button"].GameObject;
-            var panel = hud.Panels[(int)HudPanel.DialogPanel].Panel!.Transform;
+            var panel = hud.Panels[PanelNames.DialogPanel]!.Transform;
             hud.PlayerImageSprite = UiBuilder.Element("Player_Image_Sprite", panel, new Vector2(0.1f, 0.3f), new Vector2(160, 160)).GameObject;
             hud.CommunicationImageSprite = UiBuilder.Element("Communication_Image_Sprite", panel, new Vector2(0.9f, 0.3f), new Vector2(160, 160)).GameObject;
             hud.PlayerDialogImage = UiBuilder.Element("Player_Dialog_image", hud.PlayerImageSprite.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 150)).Image(Color.White);
@@ -218,7 +218,7 @@ public class DialogueTests
         Assert.False(talk.PatientImage!.ActiveSelf);
         Assert.Equal([5, 3, 6, 1], t.Partner.States); // the start pose comes with entering the conversation
         Assert.Equal([2, 0], t.Player.States);
-        Assert.Equal((int)HudPanel.FPS, hud.CurrentPanel);
+        Assert.Equal(HudPanel.FPS, hud.CurrentPanel);
         Assert.Equal(cp + 1, t.G.Objectives.CurrentIndex);
 
         // Stray advances after the end: same end record, no second hook, pose or exit.
@@ -243,11 +243,11 @@ public class DialogueTests
         t.G.Hud.UIUpdate(HudPanel.None);
         t.G.GM.EnterDialogMode(t.D.Transform.Find("Cam_Pos")!, t.D.Transform.Find("Set_Transform")!);
         // The exit of this entry ran: the HUD is back to play.
-        Assert.Equal((int)HudPanel.FPS, t.G.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.FPS, t.G.Hud.CurrentPanel);
         int cp = t.G.Objectives.CurrentIndex;
         t.G.Hud.UIUpdate(HudPanel.None);
         t.G.Hud.NextInstructionPressed();
-        Assert.Equal((int)HudPanel.None, t.G.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.None, t.G.Hud.CurrentPanel);
         Assert.Equal(cp, t.G.Objectives.CurrentIndex);
         Assert.Equal(1, t.Ends);
     }
@@ -286,7 +286,7 @@ public class DialogueTests
             t.Space();
         }
         Assert.Equal(1, t.Ends);
-        Assert.Equal((int)HudPanel.FPS, t.G.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.FPS, t.G.Hud.CurrentPanel);
         Assert.False(t.NextShown);
     }
 
@@ -319,7 +319,7 @@ public class DialogueTests
         t.G.GM.EnterDialogMode(t.D.Transform.Find("Cam_Pos")!, t.D.Transform.Find("Set_Transform")!);
         Assert.True(t.G.Host.RunUntil(() => t.Ends == 1, 2f));
         t.G.Host.RunFor(2f);
-        Assert.Equal((int)expected, t.G.Hud.CurrentPanel);
+        Assert.Equal(expected, t.G.Hud.CurrentPanel);
         Assert.Equal(expected == HudPanel.LevelComplete, t.G.GM.IsLevelCompleting);
     }
 }

@@ -85,9 +85,9 @@ public class ObjectivesTests
         g.Objectives.StartDialogue(dialogue);
         g.Objectives.StartXRayDelay(2);
         g.Host.RunFor(1.9f);
-        Assert.NotEqual((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
+        Assert.NotEqual(HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         g.Host.RunFor(0.2f);
-        Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         Assert.Equal("Wait for the X_Ray to complete", g.Hud.XrayDescription!.Text);
         Assert.False(dialogue.ActiveSelf);
         g.Host.RunFor(1f);

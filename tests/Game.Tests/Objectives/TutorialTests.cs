@@ -123,7 +123,7 @@ public class TutorialTests
         g.Press("Pick_Button");
         Assert.True(g.Host.RunUntil(() => settings.GetInt("Finished_Tutorial") == 1, 5f));
         g.Host.RunFor(0.5f);
-        Assert.Equal((int)HudPanel.LevelComplete, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.LevelComplete, g.Hud.CurrentPanel);
         Assert.False(StaticVariables.EnableTutorial);
         Assert.Equal(new[] { "tap start", "tap end", "drag start", "drag end", "reception start", "reception end" }, t.Log);
 

@@ -18,10 +18,55 @@ public class MedicalReportTests
 {
     const string Before = "before";
 
-    /// <summary>Report panels with every label reading "before", every arrow in the given state, and the 3D sheet.</summary>
+    /// <summary>The game's three reports over their tables, as content describes them (the looks aside).</summary>
+    static readonly ReportSheet VitalsSheet = new ReportSheet<VitalReportRow>(ReportKind.Vitals, "Vitals", "", ReportPicture.MonitorTrace, "",
+        MedicalReportTables.Vitals,
+        [
+            new("Systolic", "mmHg", MedicalReportTables.SystolicThreshold, r => r.Systolic),
+            new("Diastolic", "mmHg", MedicalReportTables.DiastolicThreshold, r => r.Diastolic),
+        ]);
+
+    static readonly ReportSheet XRaySheet = new ReportSheet<XRayReportRow>(ReportKind.XRay, "X-ray", "", ReportPicture.ChestFilm, "",
+        MedicalReportTables.Xray,
+        [
+            new("Chest", "", MedicalReportTables.ChestThreshold, r => r.Chest),
+            new("Abdomen", "", MedicalReportTables.AbdominalThreshold, r => r.Abdomen),
+        ]);
+
+    static readonly ReportSheet MriSheet = new ReportSheet<MriReportRow>(ReportKind.Mri, "MRI", "", ReportPicture.HeadSlice, "",
+        MedicalReportTables.MRI,
+        [
+            new("Headache", "", MedicalReportTables.HeadacheThreshold, r => r.Headache, " %"),
+            new("Suspected mass", "", MedicalReportTables.SuspectedMassThreshold, r => r.SuspectedMass, " %"),
+        ]);
+
+    /// <summary>What the player reads on one card: name, age, sex and the values, and each line's arrow pair.</summary>
+    sealed class Card
+    {
+        public readonly ReportCard Report;
+        readonly UIText[] labels;
+        readonly (GameObject up, GameObject down)[] arrows;
+
+        public Card(ReportSheet sheet, Func<string, UIText> label, Func<string, bool, GameObject> arrow, bool arrowsUp, bool arrowsDown)
+        {
+            string k = sheet.Kind.ToString();
+            labels = [label(k + "Name"), label(k + "Age"), label(k + "Gender"), .. sheet.Lines.Select(l => label(k + l.Label))];
+            arrows = sheet.Lines.Select(l => (arrow(k + l.Label + "Up", arrowsUp), arrow(k + l.Label + "Down", arrowsDown))).ToArray();
+            var lines = arrows.Select((a, i) => new ReportCardLine(labels[3 + i], a.up, a.down)).ToArray();
+            Report = new ReportCard(sheet, labels[0], labels[1], labels[2], lines);
+        }
+
+        public string[] Texts => labels.Select(t => t.Text).ToArray();
+        public string Name => labels[0].Text;
+        public string Value(int line) => labels[3 + line].Text;
+        public string Arrows(int line) => MedicalReportTests.Arrows(arrows[line].up, arrows[line].down);
+    }
+
+    /// <summary>Report cards with every label reading "before", every arrow in the given state, and the 3D sheet.</summary>
     sealed class Reports
     {
         public readonly MedicalReportPanels P;
+        public readonly Card Vitals, XRay, Mri;
         public readonly GameObject Sheet, VitalReport, VitalButton, XRButton;
 
         public Reports(Gameplay g, bool arrowsUp = true, bool arrowsDown = true)
@@ -30,18 +75,10 @@ public class MedicalReportTests
             P = g.Hud.GameObject.AddComponent<MedicalReportPanels>();
             UIText L(string n) => UiBuilder.Element(n, root, new Vector2(0.5f, 0.5f), new Vector2(100, 20)).Label(Before, 20, Color.Black);
             GameObject A(string n, bool on) { var o = new GameObject(n, root); o.SetActive(on); return o; }
-            P.BpReportPatientName = L("bpn"); P.BpReportAge = L("bpa"); P.BpReportGender = L("bpg");
-            P.BpReportSystolic = L("bps"); P.BpReportDiastolic = L("bpd");
-            P.XrayReportPatientName = L("xn"); P.XrayReportAge = L("xa"); P.XrayReportGender = L("xg");
-            P.XrayReportChestResult = L("xc"); P.XrayReportAbdominalResult = L("xab");
-            P.MriReportPatientName = L("mn"); P.MriReportAge = L("ma"); P.MriReportGender = L("mg");
-            P.MriHeadacheResult = L("mh"); P.MriSuspectedMassResult = L("ms");
-            P.BpReportSystolicUpArrow = A("su", arrowsUp); P.BpReportSystolicDownArrow = A("sd", arrowsDown);
-            P.BpReportDiastolicUpArrow = A("du", arrowsUp); P.BpReportDiastolicDownArrow = A("dd", arrowsDown);
-            P.XrayReportChestUpArrow = A("cu", arrowsUp); P.XrayReportChestDownArrow = A("cd", arrowsDown);
-            P.XrayReportAbdominalUpArrow = A("au", arrowsUp); P.XrayReportAbdominalDownArrow = A("ad", arrowsDown);
-            P.MriReportHeadacheUpArrow = A("hu", arrowsUp); P.MriReportHeadacheDownArrow = A("hd", arrowsDown);
-            P.MriReportSuspectedMassUpArrow = A("mu", arrowsUp); P.MriReportSuspectedMassDownArrow = A("md", arrowsDown);
+            Vitals = new Card(VitalsSheet, L, A, arrowsUp, arrowsDown);
+            XRay = new Card(XRaySheet, L, A, arrowsUp, arrowsDown);
+            Mri = new Card(MriSheet, L, A, arrowsUp, arrowsDown);
+            P.Cards.AddRange([Vitals.Report, XRay.Report, Mri.Report]);
             P.DisableCanvasInput = A("blocker", false);
 
             Sheet = new GameObject("VitalReportText");
@@ -91,11 +128,9 @@ public class MedicalReportTests
 
         g.GM.GetVitalReport();
 
-        var p = r.P;
-        Assert.Equal(new[] { name, age, gender, systolic, diastolic },
-            new[] { p.BpReportPatientName!.Text, p.BpReportAge!.Text, p.BpReportGender!.Text, p.BpReportSystolic!.Text, p.BpReportDiastolic!.Text });
-        Assert.Equal(systolicArrows, Arrows(p.BpReportSystolicUpArrow, p.BpReportSystolicDownArrow));
-        Assert.Equal(diastolicArrows, Arrows(p.BpReportDiastolicUpArrow, p.BpReportDiastolicDownArrow));
+        Assert.Equal(new[] { name, age, gender, systolic, diastolic }, r.Vitals.Texts);
+        Assert.Equal(systolicArrows, r.Vitals.Arrows(0));
+        Assert.Equal(diastolicArrows, r.Vitals.Arrows(1));
         Assert.Equal(new[] { name, age, "37°C", "120/80 mmHg", "60-80 beats per minute", "12-18 breaths per min", "95-100%" }, r.SheetLines);
     }
 
@@ -110,10 +145,9 @@ public class MedicalReportTests
 
         g.GM.GetVitalReport();
 
-        Assert.Equal(Before, r.P.BpReportPatientName!.Text);
-        Assert.Equal(Before, r.P.BpReportSystolic!.Text);
+        Assert.All(r.Vitals.Texts, text => Assert.Equal(Before, text));
         Assert.All(r.SheetLines, line => Assert.Equal(Before, line));
-        Assert.Equal("kept", Arrows(r.P.BpReportSystolicUpArrow, r.P.BpReportSystolicDownArrow));
+        Assert.Equal(("kept", "kept"), (r.Vitals.Arrows(0), r.Vitals.Arrows(1)));
     }
 
     [Theory]
@@ -133,11 +167,10 @@ public class MedicalReportTests
 
         g.GM.SetXrayReportText(caseNumber);
 
-        var p = r.P;
-        Assert.Equal(new[] { name, age, gender, chest, abdomen },
-            new[] { p.XrayReportPatientName!.Text, p.XrayReportAge!.Text, p.XrayReportGender!.Text, p.XrayReportChestResult!.Text, p.XrayReportAbdominalResult!.Text });
-        Assert.Equal(chestArrows, Arrows(p.XrayReportChestUpArrow, p.XrayReportChestDownArrow));
-        Assert.Equal(abdomenArrows, Arrows(p.XrayReportAbdominalUpArrow, p.XrayReportAbdominalDownArrow));
+        Assert.Equal(new[] { name, age, gender, chest, abdomen }, r.XRay.Texts);
+        Assert.Equal(chestArrows, r.XRay.Arrows(0));
+        Assert.Equal(abdomenArrows, r.XRay.Arrows(1));
+        Assert.All(r.Mri.Texts, text => Assert.Equal(Before, text));
     }
 
     [Theory]
@@ -157,11 +190,10 @@ public class MedicalReportTests
 
         g.GM.SetMriReportText(caseNumber);
 
-        var p = r.P;
-        Assert.Equal(new[] { name, age, gender, headache + " %", mass + " %" },
-            new[] { p.MriReportPatientName!.Text, p.MriReportAge!.Text, p.MriReportGender!.Text, p.MriHeadacheResult!.Text, p.MriSuspectedMassResult!.Text });
-        Assert.Equal(headacheArrows, Arrows(p.MriReportHeadacheUpArrow, p.MriReportHeadacheDownArrow));
-        Assert.Equal(massArrows, Arrows(p.MriReportSuspectedMassUpArrow, p.MriReportSuspectedMassDownArrow));
+        Assert.Equal(new[] { name, age, gender, headache + " %", mass + " %" }, r.Mri.Texts);
+        Assert.Equal(headacheArrows, r.Mri.Arrows(0));
+        Assert.Equal(massArrows, r.Mri.Arrows(1));
+        Assert.All(r.XRay.Texts, text => Assert.Equal(Before, text));
     }
 
     [Theory]
@@ -175,8 +207,8 @@ public class MedicalReportTests
         g.GM.SetXrayReportText(caseNumber);
         g.GM.SetMriReportText(caseNumber);
 
-        Assert.Equal(Before, r.P.XrayReportPatientName!.Text);
-        Assert.Equal(Before, r.P.MriReportPatientName!.Text);
+        Assert.All(r.XRay.Texts, text => Assert.Equal(Before, text));
+        Assert.All(r.Mri.Texts, text => Assert.Equal(Before, text));
     }
 
     [Theory]
@@ -234,11 +266,11 @@ public class MedicalReportTests
             Assert.Equal(54.6f, v);
             // Read as 546 the abdomen would point up; read correctly it points down, and 66.6 up.
             g.GM.SetXrayReportText(0);
-            Assert.Equal("down", Arrows(r.P.XrayReportAbdominalUpArrow, r.P.XrayReportAbdominalDownArrow));
-            Assert.Equal("54.6", r.P.XrayReportAbdominalResult!.Text);
+            Assert.Equal("down", r.XRay.Arrows(1));
+            Assert.Equal("54.6", r.XRay.Value(1));
             g.GM.SetMriReportText(2);
-            Assert.Equal("up", Arrows(r.P.MriReportHeadacheUpArrow, r.P.MriReportHeadacheDownArrow));
-            Assert.Equal("60.6 %", r.P.MriHeadacheResult!.Text);
+            Assert.Equal("up", r.Mri.Arrows(0));
+            Assert.Equal("60.6 %", r.Mri.Value(0));
         }
         finally
         {
@@ -258,7 +290,7 @@ public class MedicalReportTests
         g.Host.Step();
         Assert.False(r.VitalButton.ActiveSelf);
         Assert.Equal(GameManager.VitalCongratulation, g.Banner.FiveSecText!.Text);
-        Assert.Equal(Before, r.P.BpReportPatientName!.Text);
+        Assert.Equal(Before, r.Vitals.Name);
         Assert.True(g.GM.ThirdPersonCam!.Transform.GetChild(1).GameObject.ActiveSelf);
         Assert.False(g.GM.ThirdPersonCam.Transform.GetChild(2).GameObject.ActiveSelf);
         g.Host.RunFor(0.6f);
@@ -291,8 +323,8 @@ public class MedicalReportTests
         g.Host.Step();
         Assert.True(r.P.IsCutScenePlaying);
         Assert.True(owner.CutSceneParent.ActiveSelf);
-        Assert.Equal("Mr.David", r.P.BpReportPatientName!.Text);
-        Assert.Equal(("130", "80"), (r.P.BpReportSystolic!.Text, r.P.BpReportDiastolic!.Text));
+        Assert.Equal("Mr.David", r.Vitals.Name);
+        Assert.Equal(("130", "80"), (r.Vitals.Value(0), r.Vitals.Value(1)));
 
         g.GM.CompleteVitalReport();
         g.Host.RunFor(3f);
@@ -328,7 +360,7 @@ public class MedicalReportTests
         r.P.CutSceneCompleted = true;
         g.Host.Step(2);
         Assert.Equal("Measure the vitals.", g.Banner.FiveSecText.Text);
-        Assert.Equal(("Mr.Bob", "140"), (r.P.BpReportPatientName!.Text, r.P.BpReportSystolic!.Text));
+        Assert.Equal(("Mr.Bob", "140"), (r.Vitals.Name, r.Vitals.Value(0)));
     }
 
     [Theory]
@@ -344,7 +376,7 @@ public class MedicalReportTests
         var r = new Reports(g);
         var script = new GameObject("CaseScript").AddComponent<RecordingInstantScript>();
         g.GM.Hooks.InstantReport = script;
-        var fps = g.Hud.Panels[(int)HudPanel.FPS].Panel!;
+        var fps = g.Hud.Panels[PanelNames.FPS]!;
         g.Analytics.Clear();
 
         g.GM.QuickXRMri();
@@ -354,8 +386,8 @@ public class MedicalReportTests
         Assert.False(r.XRButton.ActiveSelf);
         Assert.Equal(skipShown, g.GM.SkipButton!.ActiveSelf);
         Assert.Equal(instants, script.Instants);
-        Assert.Equal(xrayName, r.P.XrayReportPatientName!.Text);
-        Assert.Equal(mriName, r.P.MriReportPatientName!.Text);
+        Assert.Equal(xrayName, r.XRay.Name);
+        Assert.Equal(mriName, r.Mri.Name);
         if (analyticsEvent != null) Assert.Single(g.Analytics.Names, n => n == analyticsEvent);
         else Assert.DoesNotContain(g.Analytics.Names, n => n.StartsWith("Instant", StringComparison.Ordinal));
 

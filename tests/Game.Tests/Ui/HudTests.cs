@@ -19,7 +19,7 @@ public class HudTests
         pause.Image(Color.White);
         pause.Button(g.Hud.PauseGameplay, KeyHints.Back);
         g.Hud.PauseBtn = pause.GameObject;
-        var resume = UiBuilder.Element("Resume_Button", g.Hud.Panels[(int)HudPanel.Pause].Panel!.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 100));
+        var resume = UiBuilder.Element("Resume_Button", g.Hud.Panels[PanelNames.Pause]!.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 100));
         resume.Image(Color.White);
         resume.Button(g.Hud.PauseMenuResume, KeyHints.Back);
         var banner = new GameObject("NoInternetPanel", root);
@@ -34,7 +34,7 @@ public class HudTests
     });
 
     static float Fill(Gameplay g) => g.Hud.XrayDelayFillImage!.FillAmount;
-    static bool Shown(Gameplay g, HudPanel panel) => g.Hud.Panels[(int)panel].Panel!.ActiveSelf;
+    static bool Shown(Gameplay g, HudPanel panel) => g.Hud.Panels.IsShown(PanelNames.Of(panel));
 
     [Theory]
     [InlineData(HudPanel.FPS)]
@@ -44,12 +44,11 @@ public class HudTests
     public void One_panel_shows_at_a_time_and_only_the_gameplay_panel_offers_interaction(HudPanel panel)
     {
         using var g = Level(2, 1);
-        g.Hud.OpenPanelAt(16); // a report left open is closed by any switch
+        g.Hud.Panels.Show(PanelNames.VitalsReport); // a report left open is closed by any switch
         g.Hud.UIUpdate(panel);
         g.Host.Step();
 
-        for (int i = 0; i < g.Hud.Panels.Count; i++)
-            Assert.Equal(i == (int)panel, g.Hud.Panels[i].Panel!.ActiveSelf);
+        Assert.Equal([PanelNames.Of(panel)], g.Hud.Panels.Where(p => p.Panel.ActiveSelf).Select(p => p.Name));
         bool fps = panel == HudPanel.FPS;
         Assert.Equal(fps, StaticVariables.IsFirstPersonEnabled);
         Assert.Equal(fps, g.Hud.InteractionPanel!.ActiveSelf);
@@ -68,7 +67,7 @@ public class HudTests
         g.Host.TapKey(Key.Escape);
         g.Host.Step();
         float before = Fill(g);
-        Assert.Equal((int)HudPanel.Pause, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.Pause, g.Hud.CurrentPanel);
         Assert.Equal(0f, Time.TimeScale);
         Assert.False(g.Hud.PauseBtn!.ActiveSelf);
         g.Host.RunFor(20f);
@@ -77,24 +76,82 @@ public class HudTests
 
         g.Host.TapKey(Key.Escape); // Esc now reaches the pause menu's resume
         g.Host.Step();
-        Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(g.Host.RunUntil(() => g.Hud.CurrentPanel == (int)HudPanel.None, 7.5f));
+        Assert.True(g.Host.RunUntil(() => g.Hud.CurrentPanel == HudPanel.None, 7.5f));
         Assert.Equal(1f, Fill(g));
         Assert.False(g.Events.XraySound!.ActiveSelf);
     }
 
     [Fact]
-    public void Pause_keeps_an_open_report_and_a_second_pause_does_not_trap_the_player()
+    public void Pause_keeps_what_was_open_over_play_and_a_second_pause_does_not_trap_the_player()
     {
         using var g = Level(2, 1);
-        g.Hud.OpenPanelAt(19);
+        g.Hud.Panels.Show(PanelNames.XRayOffer);
+        g.Hud.Panels.Show(PanelNames.XRayReport);
         g.Hud.PauseGameplay();
         g.Hud.PauseGameplay();
-        Assert.False(g.Hud.Panels[19].Panel!.ActiveSelf);
+        Assert.Equal([PanelNames.Pause], g.Hud.Panels.Where(p => p.Panel.ActiveSelf).Select(p => p.Name));
         g.Hud.PauseMenuResume();
-        Assert.Equal((int)HudPanel.FPS, g.Hud.CurrentPanel);
-        Assert.True(g.Hud.Panels[19].Panel!.ActiveSelf);
+        Assert.Equal(HudPanel.FPS, g.Hud.CurrentPanel);
+        Assert.Equal([PanelNames.FPS, PanelNames.XRayOffer, PanelNames.XRayReport], g.Hud.Panels.Where(p => p.Panel.ActiveSelf).Select(p => p.Name));
+
+        // What was closed meanwhile is not brought back by the next pause.
+        g.Hud.Panels.Hide(PanelNames.XRayOffer);
+        g.Hud.PauseGameplay();
+        g.Hud.PauseMenuResume();
+        Assert.Equal([PanelNames.FPS, PanelNames.XRayReport], g.Hud.Panels.Where(p => p.Panel.ActiveSelf).Select(p => p.Name));
+    }
+
+    [Theory]
+    [InlineData(HudPanel.FPS, "FPS")]
+    [InlineData(HudPanel.Pause, "Pause")]
+    [InlineData(HudPanel.LevelComplete, "Level_Complete")]
+    [InlineData(HudPanel.LevelFail, "Level_Fail")]
+    [InlineData(HudPanel.None, "None")]
+    [InlineData(HudPanel.LevelInfo, "Level_Info")]
+    [InlineData(HudPanel.FailImage, "Fail_Image")]
+    [InlineData(HudPanel.DialogPanel, "Dialog_Panel")]
+    [InlineData(HudPanel.XRayDelayPanel, "XRay_Delay_Panel")]
+    [InlineData(HudPanel.SurgeryPanel, "Surgery_Panel")]
+    [InlineData(HudPanel.WatchRewardedVideoPanel, "Watch_Rewarded_Video_Panel")]
+    [InlineData(HudPanel.NoInternetAvailable, "No_Internet_Avalible")]
+    [InlineData(HudPanel.TeethScalingPanel, "TeethScaling_Panel")]
+    [InlineData(HudPanel.TeethPolishingPanel, "TeethPolishing_Panel")]
+    [InlineData(HudPanel.ArmSurgeryPanel, "ArmSurgery_Panel")]
+    public void The_main_panel_goes_by_the_name_run_reports_and_scripts_know(HudPanel panel, string name)
+    {
+        using var g = Level(2, 1);
+        g.Hud.UIUpdate(panel);
+        Assert.Equal(name, g.Hud.CurrentPanelName);
+        Assert.Equal(name, g.Hud.Panels.Main?.Name);
+        Assert.True(g.Hud.Panels.IsShown(name));
+    }
+
+    [Fact]
+    public void The_no_connection_panel_remembers_the_panel_it_came_over()
+    {
+        using var g = Level(2, 1);
+        g.Hud.UIUpdate(HudPanel.DialogPanel);
+        g.Hud.UIUpdate(HudPanel.NoInternetAvailable);
+        g.Hud.UIUpdate(HudPanel.NoInternetAvailable); // shown again, it still remembers the dialogue
+        Assert.Equal(HudPanel.DialogPanel, g.Hud.UIStateBeforeNoInternet);
+    }
+
+    [Fact]
+    public void A_panel_name_is_registered_once_and_an_unknown_name_is_reported_and_changes_nothing()
+    {
+        using var g = Level(2, 1);
+        var twin = new GameObject(PanelNames.XRayReport, g.Hud.Transform);
+        Assert.Throws<ArgumentException>(() => g.Hud.Panels.Register(PanelNames.XRayReport, twin));
+        Assert.NotSame(twin, g.Hud.Panels[PanelNames.XRayReport]);
+        Assert.Null(g.Hud.Panels["Lab_Report"]);
+
+        var shown = g.Hud.Panels.Where(p => p.Panel.ActiveSelf).Select(p => p.Name).ToList();
+        g.Hud.Panels.Show("Lab_Report");
+        Assert.Contains(g.Host.Errors, e => e.Contains("Lab_Report", StringComparison.Ordinal));
+        Assert.Equal(shown, g.Hud.Panels.Where(p => p.Panel.ActiveSelf).Select(p => p.Name));
+        Assert.False(g.Hud.Panels.IsShown("Lab_Report"));
     }
 
     [Theory]
@@ -119,7 +176,7 @@ public class HudTests
         g.Hud.XrayDescription!.Text = "as authored";
         g.Hud.XRayDelayActivator();
         Assert.Equal(caption ?? "as authored", g.Hud.XrayDescription.Text);
-        Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         Assert.False(g.Banner.GameObject.ActiveSelf);
 
         float seconds = (c, l) == (4, 2) ? 30f : 10f;
@@ -127,11 +184,11 @@ public class HudTests
         g.Hud.XRayDelayActivator(); // a second start restarts the same bar
         Assert.Equal(0f, Fill(g));
         g.Host.RunFor(seconds - 0.2f);
-        Assert.Equal((int)HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.XRayDelayPanel, g.Hud.CurrentPanel);
         Assert.Equal(0, continued);
         g.Host.RunFor(0.6f); // full, plus the quarter second before the level goes on
         Assert.Equal(1f, Fill(g));
-        Assert.Equal((int)after, g.Hud.CurrentPanel);
+        Assert.Equal(after, g.Hud.CurrentPanel);
         Assert.Equal(1, continued);
         g.Host.RunFor(seconds + 1f);
         Assert.Equal(1, continued); // one continuation, not two
@@ -143,7 +200,7 @@ public class HudTests
         using var g = Level(5, 1, g => g.GM.Hooks.AfterWaitingBar = () => g.Hud.UIUpdate(HudPanel.None));
         g.Hud.XRayDelayActivator();
         g.Host.RunFor(10.5f);
-        Assert.Equal((int)HudPanel.None, g.Hud.CurrentPanel);
+        Assert.Equal(HudPanel.None, g.Hud.CurrentPanel);
     }
 
     [Theory]
@@ -221,7 +278,7 @@ public class HudTests
                 Assert.True(g.Hud.Isinternet);
                 g.Host.RunFor(2f);
                 Assert.Equal(loss, audio.Count("banner"));
-                Assert.Equal((int)HudPanel.FPS, g.Hud.CurrentPanel); // play goes on under it
+                Assert.Equal(HudPanel.FPS, g.Hud.CurrentPanel); // play goes on under it
                 Assert.Equal(1f, Time.TimeScale);
 
                 network.IsReachable = true;
@@ -241,9 +298,9 @@ public class HudTests
     [InlineData(4, 0, HudPanel.FPS)]
     public void A_level_opens_on_its_panel_whatever_the_scene_value(int c, int l, HudPanel opening)
     {
-        using var g = Level(c, l, g => g.Hud.CurrentPanel = (int)HudPanel.DialogPanel);
+        using var g = Level(c, l, g => g.Hud.CurrentPanel = HudPanel.DialogPanel);
         g.Host.RunFor(2.1f);
-        Assert.Equal((int)opening, g.Hud.CurrentPanel);
+        Assert.Equal(opening, g.Hud.CurrentPanel);
         Assert.True(StaticVariables.IsGameStart);
     }
 }

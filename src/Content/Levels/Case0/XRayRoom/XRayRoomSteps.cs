@@ -24,8 +24,6 @@ public sealed class XRayRoomSteps : Behaviour, IInstantReportLevel
     public const int AfterScanSeconds = 13;
     public const float MachineParkSeconds = 2f;
     public const string XRayReport = "XRay", MriReport = "MRI";
-    /// <summary>Positions of the X-ray and MRI reports in the HUD's panel list.</summary>
-    public const int XRayReportPanel = 19, MriReportPanel = 20;
 
     static readonly Wait AfterScan = Wait.Seconds(AfterScanSeconds), Park = Wait.Seconds(MachineParkSeconds);
 
@@ -74,10 +72,10 @@ public sealed class XRayRoomSteps : Behaviour, IInstantReportLevel
     IEnumerator ShowUIPanels(string reportName)
     {
         yield return StaticVariables.WaitOneFiveSec;
-        int panel = reportName switch { XRayReport => XRayReportPanel, MriReport => MriReportPanel, _ => -1 };
-        if (panel < 0) yield break;
+        string? panel = reportName switch { XRayReport => PanelNames.XRayReport, MriReport => PanelNames.MriReport, _ => null };
+        if (panel == null) yield break;
         var hud = Manager?.Hud;
-        if (World.Exists(hud)) hud!.OpenPanelAt(panel);
+        if (World.Exists(hud)) hud!.Panels.Show(panel);
     }
 
     /// <summary>The instant X-ray: into the result talk at once, its opening lines passed by themselves.</summary>

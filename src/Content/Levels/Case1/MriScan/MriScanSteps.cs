@@ -83,7 +83,7 @@ public sealed class MriScanSteps : Behaviour, IInstantReportLevel
         Manager?.Hud?.NextInstructionPressed();
         yield return StaticVariables.ZeroOne;
         var hud = Manager?.Hud;
-        if (World.Exists(hud)) hud!.OpenPanelAt(MriReportPanel);
+        if (World.Exists(hud)) hud!.Panels.Show(PanelNames.MriReport);
         yield return Eight;
         if (World.Exists(hud)) hud!.ChangeStatusOfNextDialogButton(true);
     }
@@ -94,9 +94,6 @@ public sealed class MriScanSteps : Behaviour, IInstantReportLevel
         if (World.Exists(ReportAtTable)) ReportAtTable!.SetActive(true);
         if (World.Exists(ReportInHand)) ReportInHand!.SetActive(false);
     }
-
-    /// <summary>Position of the MRI report in the HUD's panel list.</summary>
-    public const int MriReportPanel = 20;
 
     void Advance() => Manager?.Hud?.NextInstructionPressedAutomatically();
 

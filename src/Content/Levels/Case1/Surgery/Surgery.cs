@@ -128,7 +128,7 @@ public static class Surgery
     /// <summary>The surgery panel's contents: the progress bar with its caption and the row of step buttons.</summary>
     static void Panel(HudController hud, TimedObjective banner, Leg leg)
     {
-        var panel = hud.Panels[(int)HudPanel.SurgeryPanel].Panel!;
+        var panel = hud.Panels[PanelNames.SurgeryPanel]!;
         var root = UiBuilder.Fill(Procedure, panel.Transform);
         var procedure = root.GameObject.AddComponent<SurgeryProcedure>();
         procedure.Attempts = Attempts;

@@ -10,7 +10,7 @@ using T = WardRounds.Engine.UI.UiTheme;
 namespace WardRounds.Content.Gameplay.Hud;
 
 /// <summary>The layouts of the HUD's panels.</summary>
-static class HudPanels
+static class PanelLayouts
 {
     /// <summary>
     /// The bottom-right row: the buttons the game offers, packed side by side from the corner. E takes the hand
