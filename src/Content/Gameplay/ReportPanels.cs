@@ -64,7 +64,7 @@ public static class ReportPanels
         gm.VitalButton = RewardPanels.RewardButton(hud, "VitalButton", Panel(hud, PanelNames.VitalsOffer), RewardPanels.OfferSlot,
             ReportTexts.VitalsNow, ReportTexts.VitalsOfferNote, AdOutcomeHandler.GetVital, shownCode: 3);
         // One instant-result button: the MRI level offers it on the MRI panel, with its own word.
-        bool mri = (StaticVariables.MainCaseId, StaticVariables.LevelId) == (1, 1);
+        bool mri = LevelRegistry.Current.ScansWithMri;
         gm.XRButton = RewardPanels.RewardButton(hud, "XR_Button", Panel(hud, mri ? PanelNames.MriOffer : PanelNames.XRayOffer), RewardPanels.OfferSlot,
             mri ? ReportTexts.MriNow : ReportTexts.XRayNow, ReportTexts.XRayOfferNote, AdOutcomeHandler.InstantXR, shownCode: mri ? 5 : 4);
 

@@ -22,10 +22,6 @@ public sealed partial class HudController : Behaviour
     public bool Onetime = true;
     /// <summary>Presses of the pick button; level scripts read and reset it.</summary>
     public int ItemPickCount;
-    /// <summary>Cleared with the unlock bar when the hold-to-unlock button is let go; nothing sets it.</summary>
-    public bool IsHoldingUnlockButton;
-    /// <summary>Declared for content; not read.</summary>
-    public bool IsTypingFinished;
 
     public GameObject? InteractionPanel, JoyStick, LookAround, JoyStickKnob;
     public GameObject? OpenButton, CloseButton, PickButton, ThrowButton, DragButton, UnDragButton;
@@ -156,15 +152,12 @@ public sealed partial class HudController : Behaviour
         if (LevelRegistry.Current.OffersHitButton) World.SetActive(HitButton, on);
     }
 
-    /// <summary>Kept for scene wiring: doors open by key, not by holding.</summary>
-    public void UnlockButtonActivate(bool show, bool holding, string message) { }
-
-    /// <summary>Kept for scene wiring: doors open by key, not by holding.</summary>
+    /// <summary>Doors open by key, not by holding: a press of the unlock button starts nothing.</summary>
     public void HoldButtonPressed() { }
 
+    /// <summary>Letting the unlock button go empties its bar.</summary>
     public void HoldButtonReleased()
     {
-        IsHoldingUnlockButton = false;
         if (DoorUnlockBar != null) DoorUnlockBar.FillAmount = 0f;
     }
 
