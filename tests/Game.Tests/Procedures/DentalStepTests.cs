@@ -191,7 +191,7 @@ public class DentalStepTests
     }
 
     [Theory]
-    // alpha step, frames until the layer is gone (F19: a step that does not divide 255 still ends; 0 ends at once)
+    // alpha step, frames until the layer is gone (a step that does not divide 255 still ends; 0 ends at once)
     [InlineData((byte)51, 5)]
     [InlineData((byte)15, 17)]
     [InlineData((byte)100, 3)]

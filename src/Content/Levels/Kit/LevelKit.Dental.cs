@@ -15,7 +15,7 @@ namespace WardRounds.Content.Levels;
 public enum DentalTreatment { Scaling, Polishing }
 
 /// <summary>One step of a dental treatment: its button's object name and word, and the part of the bar one press fills.</summary>
-public sealed record DentalStepSpec(string ButtonName, string Label, float Share = 0.5f);
+public sealed record DentalStepLayout(string ButtonName, string Label, float Share = 0.5f);
 
 /// <summary>What <see cref="LevelKit.DentalProcedure"/> built: the step buttons in order, the close-up camera spot, the teeth.</summary>
 public sealed record DentalProcedureParts(HudPanel Panel, IReadOnlyList<DentalStep> Steps, Transform CloseUp,
@@ -43,7 +43,7 @@ public static partial class LevelKit
     /// is told each step's number as its bar fills (for a closing conversation, say).
     /// </summary>
     public static DentalProcedureParts DentalProcedure(GameManager gm, GameObject level, DentalTreatment treatment, Vector3 mouthAt, float yaw,
-        IReadOnlyList<DentalStepSpec> steps, (int Case, int Level)? completes = null, Action<int>? onStepDone = null)
+        IReadOnlyList<DentalStepLayout> steps, (int Case, int Level)? completes = null, Action<int>? onStepDone = null)
     {
         var mouth = new GameObject(treatment + "_Mouth", level.Transform);
         mouth.Transform.Position = mouthAt;
@@ -115,7 +115,7 @@ public static partial class LevelKit
     }
 
     /// <summary>The presses that finish a treatment: each step's button, as often as its share takes to fill the bar.</summary>
-    public static IEnumerable<Goal> DentalWalkthrough(IReadOnlyList<DentalStepSpec> steps, float budgetSeconds = 20f)
+    public static IEnumerable<Goal> DentalWalkthrough(IReadOnlyList<DentalStepLayout> steps, float budgetSeconds = 20f)
     {
         foreach (var step in steps)
         {
