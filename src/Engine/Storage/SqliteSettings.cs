@@ -40,6 +40,10 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
     private SqliteCommand? delete;
     private SqliteParameter? deleteKey;
     private SqliteCommand? deleteAll;
+    private SqliteCommand? begin;
+    private SqliteCommand? commit;
+    private SqliteCommand? rollback;
+    private int batchDepth;
     private bool writeFailing;
     private bool disposed;
 
@@ -170,6 +174,44 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
         }
     }
 
+    /// <summary>
+    /// One SQLite transaction around <paramref name="writes"/>: nothing is synced until it commits, and a stop before
+    /// that leaves the file as it was (WAL recovery drops the uncommitted frames). A failed commit is logged like a
+    /// failed write and the values stay in memory for the session.
+    /// </summary>
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (batchDepth > 0)
+            {
+                writes();
+                return;
+            }
+            var before = cache.Copy();
+            bool inTransaction = begin is not null && Execute(begin, "(batch)");
+            batchDepth = 1;
+            try
+            {
+                writes();
+            }
+            catch
+            {
+                if (inTransaction) Execute(rollback!, "(batch)");
+                cache.Restore(before);
+                throw;
+            }
+            finally
+            {
+                batchDepth = 0;
+            }
+            if (inTransaction && !Execute(commit!, "(batch)"))
+                Execute(rollback!, "(batch)");
+        }
+    }
+
     public void Dispose()
     {
         lock (gate)
@@ -207,7 +249,7 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
     }
 
     /// <summary>Runs one auto-committed statement; a failure is logged, never thrown.</summary>
-    private void Execute(SqliteCommand command, string key)
+    private bool Execute(SqliteCommand command, string key)
     {
         try
         {
@@ -217,6 +259,7 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
                 writeFailing = false;
                 Log($"Settings file '{FilePath}' accepts writes again.");
             }
+            return true;
         }
         catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
         {
@@ -226,6 +269,7 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
                 Log($"Settings file '{FilePath}': could not save '{key}' ({ex.Message}); " +
                     "keeping changes in memory for this session (further failures not logged).");
             }
+            return false;
         }
     }
 
@@ -464,6 +508,13 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
         deleteAll = connection.CreateCommand();
         deleteAll.CommandText = $"DELETE FROM {TableName};";
         deleteAll.Prepare();
+
+        begin = connection.CreateCommand();
+        begin.CommandText = "BEGIN IMMEDIATE;";
+        commit = connection.CreateCommand();
+        commit.CommandText = "COMMIT;";
+        rollback = connection.CreateCommand();
+        rollback.CommandText = "ROLLBACK;";
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)
@@ -527,7 +578,10 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
         upsert?.Dispose();
         delete?.Dispose();
         deleteAll?.Dispose();
-        upsert = delete = deleteAll = null;
+        begin?.Dispose();
+        commit?.Dispose();
+        rollback?.Dispose();
+        upsert = delete = deleteAll = begin = commit = rollback = null;
     }
 
     private void LogMemoryFallback(string reason) =>

@@ -328,8 +328,7 @@ public sealed class AdOutcomeHandler : Behaviour
         int frontier = StoredSettings.GetInt(StaticVariables.CaseIdStringPref);
         if (frontier < LastCase)
         {
-            StoredSettings.SetInt(StaticVariables.CaseIdStringPref, frontier + 1);
-            StoredSettings.SetInt(StaticVariables.LevelIdStringPref, 0);
+            GameManager.StoreFrontier(frontier + 1, 0);
         }
         else Log.Info("Every case is open already; the unlock changes nothing.");
         var menu = MainMenuController.Instance;

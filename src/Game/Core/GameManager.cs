@@ -308,16 +308,20 @@ public sealed partial class GameManager : Behaviour
         if (c == 2) Log.Info("dental case complete");
         if (c == 7)
         {
-            StoredSettings.SetInt(StaticVariables.CaseIdStringPref, 7);
-            StoredSettings.SetInt(StaticVariables.LevelIdStringPref, 5);
+            StoreFrontier(7, 5);
             return;
         }
-        // Case first: a stop between the two writes then leaves the next case open rather than losing the finished one.
         StaticVariables.MainCaseId = c + 1;
-        StoredSettings.SetInt(StaticVariables.CaseIdStringPref, c + 1);
         StaticVariables.LevelId = 0;
-        StoredSettings.SetInt(StaticVariables.LevelIdStringPref, 0);
+        StoreFrontier(c + 1, 0);
     }
+
+    /// <summary>The frontier's case and level in one batch: a stop between them would leave a pair the game does not have.</summary>
+    internal static void StoreFrontier(int caseId, int level) => StoredSettings.Batch(() =>
+    {
+        StoredSettings.SetInt(StaticVariables.CaseIdStringPref, caseId);
+        StoredSettings.SetInt(StaticVariables.LevelIdStringPref, level);
+    });
 
     static void Caption(int c)
     {
