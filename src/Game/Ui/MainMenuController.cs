@@ -15,7 +15,7 @@ namespace WardRounds.Game;
 public sealed class MainMenuController : Behaviour
 {
     public const string GameplaySceneName = "Gameplay";
-    public const string TotalCashKey = "TotalCash";
+    public const string TotalCashKey = Coins.TotalCashKey;
     public const string IsFirstKey = "IsFirst";
     public const string ScrollBarKey = "ScrollBar";
     /// <summary>Stored strings that override the configured store addresses.</summary>
@@ -81,7 +81,7 @@ public sealed class MainMenuController : Behaviour
         World.SetActive(HandLevel, firstRun);
         DeviceServices.KeepScreenAwake = true;
 
-        StaticVariables.TotalCash = StoredSettings.GetInt(TotalCashKey);
+        StaticVariables.TotalCash = Coins.Total();
         if (CashText != null) CashText.Text = StaticVariables.TotalCash.ToString(CultureInfo.InvariantCulture);
         StaticVariables.PlayerPrefsIni();
         MusicManager.Instance?.UpdateMusic(MusicTrack.MainMenu);
