@@ -325,10 +325,10 @@ public sealed class AdOutcomeHandler : Behaviour
     /// <summary>Opens the next case as finishing the frontier case would: case + 1 (never past the last), level 0.</summary>
     static void UnlockNextCase()
     {
-        int frontier = StoredSettings.GetInt(StaticVariables.CaseIdStringPref);
+        int frontier = Progress.Frontier().Case;
         if (frontier < LastCase)
         {
-            GameManager.StoreFrontier(frontier + 1, 0);
+            Progress.StoreFrontier(frontier + 1, 0);
         }
         else Log.Info("Every case is open already; the unlock changes nothing.");
         var menu = MainMenuController.Instance;

@@ -281,8 +281,7 @@ public sealed partial class GameManager : Behaviour
     static void StoreProgress(int c, int l)
     {
         if (c < 0 || c > 7) return;
-        int pc = StoredSettings.GetInt(StaticVariables.CaseIdStringPref);
-        int pl = StoredSettings.GetInt(StaticVariables.LevelIdStringPref);
+        var (pc, pl) = Progress.Frontier();
         bool first = l == pl && pc == c;
         bool last = l == (c == 0 ? 4 : 3);
 
@@ -308,20 +307,14 @@ public sealed partial class GameManager : Behaviour
         if (c == 2) Log.Info("dental case complete");
         if (c == 7)
         {
-            StoreFrontier(7, 5);
+            Progress.StoreFrontier(Progress.LastCase, Progress.FinishedLevel);
             return;
         }
         StaticVariables.MainCaseId = c + 1;
         StaticVariables.LevelId = 0;
-        StoreFrontier(c + 1, 0);
+        Progress.StoreFrontier(c + 1, 0);
     }
 
-    /// <summary>The frontier's case and level in one batch: a stop between them would leave a pair the game does not have.</summary>
-    internal static void StoreFrontier(int caseId, int level) => StoredSettings.Batch(() =>
-    {
-        StoredSettings.SetInt(StaticVariables.CaseIdStringPref, caseId);
-        StoredSettings.SetInt(StaticVariables.LevelIdStringPref, level);
-    });
 
     static void Caption(int c)
     {

@@ -108,8 +108,7 @@ public sealed class MainMenuController : Behaviour
     static bool IsFirstRun => StoredSettings.GetInt(IsFirstKey) == 0;
 
     /// <summary>The stored frontier: the highest open case and its highest open level.</summary>
-    static (int k, int L) Frontier() =>
-        (StoredSettings.GetInt(StaticVariables.CaseIdStringPref), StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
+    static (int k, int L) Frontier() => Progress.Frontier();
 
     // ---- grids ----
 

@@ -133,11 +133,34 @@ public class HomeSceneTests
     }
 
     [Theory]
+    [InlineData(-1, 0, 0, 0)]
+    [InlineData(99, 2, 7, 0)]
+    [InlineData(2, 1_000_000_000, 2, 0)]
+    [InlineData(1, 4, 1, 0)]
+    [InlineData(0, -3, 0, 0)]
+    [InlineData(int.MinValue, int.MaxValue, 0, 0)]
+    [InlineData(7, 4, 7, 0)]
+    public void Stored_progress_out_of_range_is_brought_back_with_one_log_line_and_the_menu_offers_a_level(int k, int level, int repairedCase, int repairedLevel)
+    {
+        using var host = Start(("SubLevel_Id_String_Pref", k), ("Level_Id_String_Pref", level), ("IsFirst", 1));
+        Assert.Equal((repairedCase, repairedLevel), (host.Settings.GetInt("SubLevel_Id_String_Pref"), host.Settings.GetInt("Level_Id_String_Pref")));
+        Assert.Single(host.Logs, l => l.Contains("Stored progress", StringComparison.Ordinal));
+
+        Tap(host, "Tap_To_Continue");
+        for (int i = 0; i < WardRounds.Game.Levels.CaseCount; i++)
+            Assert.Equal(i < repairedCase ? "Unselected" : i == repairedCase ? "Selected" : "Locked", Look(host, "Case" + (i + 1)));
+        Tap(host, "Case" + (repairedCase + 1));
+        Assert.Equal("Selected", Look(host, $"Case{repairedCase + 1}_Levels/Level{repairedLevel + 1}"));
+        Tap(host, $"Case{repairedCase + 1}_Levels/Level{repairedLevel + 1}", settleFrames: 3);
+        Assert.Equal("LoadingScreen", Screen());
+    }
+
+    [Theory]
     [InlineData(0, 0.7f, 0f)]
     [InlineData(2, 0.7f, 0f)]
     [InlineData(4, 0.1f, 0.52f)]
     [InlineData(6, 0.3f, 0.81f)]
-    [InlineData(9, 0.3f, 0.78f)] // beyond the cases no rule applies: the grid stays where the case row put it
+    [InlineData(9, 0.3f, 0.81f)] // a case past the last is brought back to the last
     public void The_case_grid_scrolls_to_the_frontier_whatever_was_stored(int k, float stored, float expected)
     {
         using var host = Start(("SubLevel_Id_String_Pref", k), ("ScrollBar", stored), ("IsFirst", 1));
