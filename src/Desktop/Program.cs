@@ -25,6 +25,11 @@ if (parsed.Options is not { } options)
     Console.Error.WriteLine($"WardRounds: {parsed.Error}. Run with --help to see the options.");
     return ExitCodes.Usage;
 }
+if (CommandLine.CheckAgainstDataDirectory(options, DataDirectory.Resolve(options.DataDir)) is { } problem)
+{
+    Console.Error.WriteLine($"WardRounds: {problem}.");
+    return ExitCodes.Usage;
+}
 return GameHost.Run(options, Composition.Compose, Composition.CreateFrameLayers);
 
 /// <summary>Where the game's scenes, hooks and frame layers are plugged into the host.</summary>

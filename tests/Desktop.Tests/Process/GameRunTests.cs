@@ -31,6 +31,30 @@ public sealed class GameRunTests : IDisposable
         Assert.Single(run.StandardError.Trim().Split('\n'));
     }
 
+    [Theory]
+    [InlineData("settings.db", false)]
+    [InlineData("settings.db", true)]
+    [InlineData("other/../settings.db", false)]
+    [InlineData("settings.db-wal", false)]
+    [InlineData("saves/run.json", false)]
+    [InlineData(".", false)]
+    public void AReportInsideTheDataDirectoryIsRefusedAndTheSaveIsKept(string reportInData, bool defaultDataDir)
+    {
+        string xdg = folder.File("xdg");
+        string data = defaultDataDir ? Path.Combine(xdg, DataDirectory.AppFolderName) : folder.File("data");
+        using (var seed = SqliteSettings.Open(Path.Combine(data, GameHost.SettingsFileName)))
+            seed.SetInt("SubLevel_Id_String_Pref", 3);
+
+        string[] args = defaultDataDir ? ["--headless", "--seconds", "1"] : ["--headless", "--seconds", "1", "--data-dir", data];
+        var run = GameProcess.Run([.. args, "--report", Path.Combine(data, reportInData)], Environment(("XDG_DATA_HOME", xdg)));
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.Contains("--report", run.StandardError);
+        Assert.Contains("data directory", run.StandardError);
+        using var stored = SqliteSettings.Open(Path.Combine(data, GameHost.SettingsFileName), line => Assert.Fail(line));
+        Assert.Equal(3, stored.GetInt("SubLevel_Id_String_Pref"));
+    }
+
     [Fact]
     public void HelpListsTheOptionsAndSucceeds()
     {
