@@ -56,6 +56,12 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
     /// <summary>Full path of the settings file (also when it could not be used).</summary>
     public string FilePath { get; }
 
+    /// <summary>
+    /// True when the file is marked read-only: its values were loaded, and changes live in memory only for the
+    /// session (<see cref="IsPersistent"/> is false).
+    /// </summary>
+    public bool IsReadOnly { get; private set; }
+
     /// <summary>False when no settings file could be used and values live in memory only.</summary>
     public bool IsPersistent
     {
@@ -305,6 +311,17 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
             return;
         }
 
+        if (IsMarkedReadOnly(FilePath))
+        {
+            if (TryLoadReadOnly(out string problem))
+            {
+                IsReadOnly = true;
+                Log($"Settings file '{FilePath}' is read-only: its save is loaded, but changes will not be kept.");
+            }
+            else LogMemoryFallback($"it is read-only and could not be read: {problem}");
+            return;
+        }
+
         var outcome = TryOpen(out string reason);
         if (outcome == OpenOutcome.Damaged)
         {
@@ -392,6 +409,61 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
             cache.Clear();
             reason = ex.Message;
             return OpenOutcome.Unusable;
+        }
+    }
+
+    private static bool IsMarkedReadOnly(string path)
+    {
+        try
+        {
+            return File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false; // the writable open reports what is wrong
+        }
+    }
+
+    /// <summary>
+    /// Loads a read-only file without changing it: no journal switch, no schema, no commands. A damaged one is left
+    /// where it is (the player protected it) and reported.
+    /// </summary>
+    private bool TryLoadReadOnly(out string problem)
+    {
+        problem = "";
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadOnly,
+            Cache = SqliteCacheMode.Private,
+            Pooling = false,
+        };
+        using var readOnly = new SqliteConnection(builder.ToString());
+        try
+        {
+            readOnly.Open();
+            string? check = Scalar(readOnly, "PRAGMA quick_check;") as string;
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            {
+                problem = $"integrity check failed: {check}";
+                return false;
+            }
+            bool? hasTable = InspectSchema(readOnly, out string? schemaProblem);
+            if (hasTable is null)
+            {
+                problem = schemaProblem!;
+                return false;
+            }
+            int skipped = hasTable == true ? Load(readOnly) : 0;
+            if (skipped > 0)
+                Log($"Settings file '{FilePath}': ignored {skipped} row(s) with an unknown type or value.");
+            return true;
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            cache.Clear();
+            problem = ex.Message;
+            return false;
         }
     }
 

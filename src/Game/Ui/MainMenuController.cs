@@ -40,6 +40,8 @@ public sealed class MainMenuController : Behaviour
     public UIText? LoadingProgressText;
     public UIText? RvPanelText;
     public GameObject? RvPanel, LoadingPanel;
+    /// <summary>Shown on the home screen while the stored settings are read-only and nothing played will be kept.</summary>
+    public GameObject? ReadOnlySaveNotice;
     public readonly List<CaseButton> LevelSelectionButtons = new();
     public readonly List<LevelButton> SubLevelSelectionButtons = new();
     public Transform[] Headers = [];
@@ -81,6 +83,7 @@ public sealed class MainMenuController : Behaviour
         World.SetActive(HandLevel, firstRun);
         DeviceServices.KeepScreenAwake = true;
 
+        World.SetActive(ReadOnlySaveNotice, Runtime.Settings is SqliteSettings { IsReadOnly: true });
         StaticVariables.TotalCash = Coins.Total();
         if (CashText != null) CashText.Text = StaticVariables.TotalCash.ToString(CultureInfo.InvariantCulture);
         StaticVariables.PlayerPrefsIni();

@@ -58,6 +58,46 @@ public class HomeSceneTests
 
     static string Screen() => ((MenuScreen)MainMenuController.Instance!.CurrentScreen).ToString();
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_read_only_save_is_played_from_and_the_home_screen_says_changes_will_not_be_kept(bool readOnly)
+    {
+        var dir = Directory.CreateTempSubdirectory("wardrounds-menu");
+        string path = Path.Combine(dir.FullName, "settings.db");
+        try
+        {
+            using (var save = WardRounds.Engine.Storage.SqliteSettings.Open(path))
+            {
+                save.SetInt("SubLevel_Id_String_Pref", 2);
+                save.SetInt("Level_Id_String_Pref", 1);
+                save.SetInt("IsFirst", 1);
+            }
+            if (readOnly) File.SetAttributes(path, FileAttributes.ReadOnly);
+
+            StaticVariables.ResetProcessState();
+            AnalyticsGateway.Instance = null;
+            AnalyticsSdk.Current = new RecordingAnalytics();
+            using var settings = WardRounds.Engine.Storage.SqliteSettings.Open(path);
+            using var host = new HeadlessHost(settings);
+            host.Runtime.MakeCurrent();
+            HomeScene.Register(host.Runtime);
+            host.Runtime.Scenes.Register("Gameplay", _ => new GameObject("LevelStandIn"));
+            host.LoadScene(HomeScene.SceneName);
+            host.Step(20);
+
+            Assert.Equal(readOnly, Obj(host, "ReadOnlySaveNotice").ActiveInHierarchy);
+            Assert.Contains("will not be kept", Obj(host, "ReadOnlySaveNotice/Text").GetComponent<UIText>()!.Text);
+            Tap(host, "Tap_To_Continue");
+            Assert.Equal("Selected", Look(host, "Case3"));
+        }
+        finally
+        {
+            File.SetAttributes(path, FileAttributes.Normal);
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_fresh_install_is_walked_from_the_title_to_the_tutorial_with_pointing_hands_and_a_loading_screen_of_four_seconds()
     {
