@@ -56,6 +56,30 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
+    public async Task ASecondInstanceOnTheSameDataDirectoryIsRefusedAndLeavesTheAnalyticsAlone()
+    {
+        string data = folder.File("data");
+        var first = Task.Run(() => GameProcess.Run(["--headless", "--seconds", "100000", "--data-dir", data], Environment(),
+            terminateAfter: TimeSpan.FromSeconds(6)));
+        string settings = Path.Combine(data, GameHost.SettingsFileName), analytics = Path.Combine(data, "analytics.jsonl");
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(settings) && waited.Elapsed < TimeSpan.FromSeconds(5)) await Task.Delay(50);
+        Assert.True(File.Exists(settings), "the first instance never started");
+
+        var second = GameProcess.Run(["--headless", "--seconds", "2", "--data-dir", data], Environment());
+        Assert.Equal(ExitCodes.Usage, second.ExitCode);
+        Assert.Contains("another instance", second.StandardError);
+
+        Assert.Equal(ExitCodes.Ok, (await first).ExitCode);
+        foreach (string line in File.Exists(analytics) ? File.ReadAllLines(analytics) : [])
+            JsonDocument.Parse(line).Dispose();
+
+        // Once the first has gone, the directory is free again.
+        var third = GameProcess.Run(["--headless", "--seconds", "1", "--data-dir", data], Environment());
+        Assert.True(third.ExitCode == 0, third.StandardError);
+    }
+
+    [Fact]
     public void HelpListsTheOptionsAndSucceeds()
     {
         var run = GameProcess.Run(["--help"], Environment());
