@@ -25,7 +25,21 @@ if (parsed.Options is not { } options)
     Console.Error.WriteLine($"WardRounds: {parsed.Error}. Run with --help to see the options.");
     return ExitCodes.Usage;
 }
-return GameHost.Run(options, Composition.Compose, Composition.CreateFrameLayers);
+string dataDirectory = DataDirectory.Resolve(options.DataDir);
+if (CommandLine.CheckAgainstDataDirectory(options, dataDirectory) is { } problem)
+{
+    Console.Error.WriteLine($"WardRounds: {problem}.");
+    return ExitCodes.Usage;
+}
+// Two instances on one data directory would interleave their settings and analytics writes.
+if (!DataDirectoryLock.TryAcquire(dataDirectory, out var instance))
+{
+    Console.Error.WriteLine($"WardRounds: another instance of the game is using the data directory '{dataDirectory}'; " +
+        "close it first, or start with --data-dir DIR to play from another one.");
+    return ExitCodes.Usage;
+}
+using (instance)
+    return GameHost.Run(options, Composition.Compose, Composition.CreateFrameLayers);
 
 /// <summary>Where the game's scenes, hooks and frame layers are plugged into the host.</summary>
 static class Composition

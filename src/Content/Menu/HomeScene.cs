@@ -114,6 +114,14 @@ public static class HomeScene
             .Label(MenuTexts.Tagline, T.BodySize, T.InkMuted);
         UiBuilder.Element("Accent", banner.Transform, Bottom, new Vector2(180, 8), new Vector2(0, 14)).Image(T.Accent, Shape.RoundedRect, 4);
 
+        // Red edge and words together: the notice does not rest on colour alone.
+        var notice = UiBuilder.Element("ReadOnlySaveNotice", t, Top, new Vector2(1100, 64), new Vector2(0, -290));
+        notice.Image(T.Surface, Shape.RoundedRect, 32).RaycastTarget = false;
+        UiBuilder.Element("Edge", notice.Transform, Left, new Vector2(10, 44), new Vector2(16, 0)).Image(T.Warning, Shape.RoundedRect, 5).RaycastTarget = false;
+        UiBuilder.Fill("Text", notice.Transform).Label(MenuTexts.ReadOnlySave, T.BodySize, T.Ink);
+        notice.GameObject.SetActive(false);
+        menu.ReadOnlySaveNotice = notice.GameObject;
+
         Button("Tap_To_Continue", t, Bottom, new Vector2(620, 120), new Vector2(0, 150), "▶  " + MenuTexts.TapToContinue,
             T.Accent, T.OnDark, menu.HomePanelTabToContinue, KeyHints.Advance, T.TitleSize * 0.75f);
         Button("RateUs_Button", t, BottomLeft, new Vector2(320, 96), new Vector2(60, 60), "★  " + MenuTexts.RateUs,

@@ -25,6 +25,7 @@ public static class MenuTexts
     public const string VideoLoading = "Loading a video…";
     public const string Cancel = "Cancel";
     public const string LoadingTitle = "Getting the ward ready";
+    public const string ReadOnlySave = "Your save file is read-only: progress made now will not be kept.";
 
     /// <summary>The card caption of each case: who or what it is about.</summary>
     public static readonly string[] CaseCaptions =

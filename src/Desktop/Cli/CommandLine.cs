@@ -100,6 +100,30 @@ public static class CommandLine
         return ParseResult.Ok(options);
     }
 
+    /// <summary>
+    /// What is wrong with the options once the data directory is known, or null. The report is written over whatever
+    /// its path names, so it may not name the data directory or anything in it (the settings file among them).
+    /// </summary>
+    public static string? CheckAgainstDataDirectory(Options options, string dataDirectory)
+    {
+        if (options.ReportPath is not { } report) return null;
+        string reportPath, dataPath;
+        try
+        {
+            reportPath = Path.TrimEndingDirectorySeparator(Path.GetFullPath(report));
+            dataPath = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDirectory));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--report '{report}' is not a usable path ({e.Message})";
+        }
+        bool inside = reportPath == dataPath
+            || reportPath.StartsWith(dataPath + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        return inside
+            ? $"--report '{report}' lies in the data directory '{dataPath}', whose files hold the player's progress; write the report elsewhere"
+            : null;
+    }
+
     static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--no-audio" or "--no-msaa" or "--offline";
 
     static bool IsValued(string name) => name is "--data-dir" or "--level" or "--seconds" or "--screenshot" or "--at"

@@ -21,6 +21,13 @@ public interface IStoredSettings
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>
+    /// Runs <paramref name="writes"/> (sets and deletes through this store) as one transaction: once it returns they
+    /// are all stored and durable; if it throws, or the process stops before it returns, none of them is, and the
+    /// values before the batch are kept. A batch started inside another joins it.
+    /// </summary>
+    void Batch(Action writes);
+
     /// <summary>Every key with its value boxed as <see cref="int"/>, <see cref="float"/> or
     /// <see cref="string"/>, sorted by key (ordinal). Meant for reports and debugging.</summary>
     IReadOnlyList<KeyValuePair<string, object>> Snapshot();

@@ -8,6 +8,7 @@ public sealed class MemorySettings : IStoredSettings
 {
     private readonly Lock gate = new();
     private readonly SettingsCache cache = new();
+    private int batchDepth;
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -52,6 +53,34 @@ public sealed class MemorySettings : IStoredSettings
     public void DeleteAll()
     {
         lock (gate) cache.Clear();
+    }
+
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (gate)
+        {
+            if (batchDepth > 0)
+            {
+                writes();
+                return;
+            }
+            var before = cache.Copy();
+            batchDepth = 1;
+            try
+            {
+                writes();
+            }
+            catch
+            {
+                cache.Restore(before);
+                throw;
+            }
+            finally
+            {
+                batchDepth = 0;
+            }
+        }
     }
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()

@@ -75,6 +75,15 @@ internal sealed class SettingsCache
 
     public void Clear() => map.Clear();
 
+    /// <summary>A copy of every value, to put back with <see cref="Restore"/> when a batch is abandoned.</summary>
+    public Dictionary<string, SettingValue> Copy() => new(map, StringComparer.Ordinal);
+
+    public void Restore(Dictionary<string, SettingValue> copy)
+    {
+        map.Clear();
+        foreach (var (key, value) in copy) map[key] = value;
+    }
+
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
     {
         var list = new KeyValuePair<string, object>[map.Count];

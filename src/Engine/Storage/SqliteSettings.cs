@@ -40,6 +40,10 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
     private SqliteCommand? delete;
     private SqliteParameter? deleteKey;
     private SqliteCommand? deleteAll;
+    private SqliteCommand? begin;
+    private SqliteCommand? commit;
+    private SqliteCommand? rollback;
+    private int batchDepth;
     private bool writeFailing;
     private bool disposed;
 
@@ -51,6 +55,12 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
 
     /// <summary>Full path of the settings file (also when it could not be used).</summary>
     public string FilePath { get; }
+
+    /// <summary>
+    /// True when the file is marked read-only: its values were loaded, and changes live in memory only for the
+    /// session (<see cref="IsPersistent"/> is false).
+    /// </summary>
+    public bool IsReadOnly { get; private set; }
 
     /// <summary>False when no settings file could be used and values live in memory only.</summary>
     public bool IsPersistent
@@ -170,6 +180,44 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
         }
     }
 
+    /// <summary>
+    /// One SQLite transaction around <paramref name="writes"/>: nothing is synced until it commits, and a stop before
+    /// that leaves the file as it was (WAL recovery drops the uncommitted frames). A failed commit is logged like a
+    /// failed write and the values stay in memory for the session.
+    /// </summary>
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (batchDepth > 0)
+            {
+                writes();
+                return;
+            }
+            var before = cache.Copy();
+            bool inTransaction = begin is not null && Execute(begin, "(batch)");
+            batchDepth = 1;
+            try
+            {
+                writes();
+            }
+            catch
+            {
+                if (inTransaction) Execute(rollback!, "(batch)");
+                cache.Restore(before);
+                throw;
+            }
+            finally
+            {
+                batchDepth = 0;
+            }
+            if (inTransaction && !Execute(commit!, "(batch)"))
+                Execute(rollback!, "(batch)");
+        }
+    }
+
     public void Dispose()
     {
         lock (gate)
@@ -207,7 +255,7 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
     }
 
     /// <summary>Runs one auto-committed statement; a failure is logged, never thrown.</summary>
-    private void Execute(SqliteCommand command, string key)
+    private bool Execute(SqliteCommand command, string key)
     {
         try
         {
@@ -217,6 +265,7 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
                 writeFailing = false;
                 Log($"Settings file '{FilePath}' accepts writes again.");
             }
+            return true;
         }
         catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
         {
@@ -226,6 +275,7 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
                 Log($"Settings file '{FilePath}': could not save '{key}' ({ex.Message}); " +
                     "keeping changes in memory for this session (further failures not logged).");
             }
+            return false;
         }
     }
 
@@ -258,6 +308,17 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             LogMemoryFallback($"cannot create its folder: {ex.Message}");
+            return;
+        }
+
+        if (IsMarkedReadOnly(FilePath))
+        {
+            if (TryLoadReadOnly(out string problem))
+            {
+                IsReadOnly = true;
+                Log($"Settings file '{FilePath}' is read-only: its save is loaded, but changes will not be kept.");
+            }
+            else LogMemoryFallback($"it is read-only and could not be read: {problem}");
             return;
         }
 
@@ -348,6 +409,61 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
             cache.Clear();
             reason = ex.Message;
             return OpenOutcome.Unusable;
+        }
+    }
+
+    private static bool IsMarkedReadOnly(string path)
+    {
+        try
+        {
+            return File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false; // the writable open reports what is wrong
+        }
+    }
+
+    /// <summary>
+    /// Loads a read-only file without changing it: no journal switch, no schema, no commands. A damaged one is left
+    /// where it is (the player protected it) and reported.
+    /// </summary>
+    private bool TryLoadReadOnly(out string problem)
+    {
+        problem = "";
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadOnly,
+            Cache = SqliteCacheMode.Private,
+            Pooling = false,
+        };
+        using var readOnly = new SqliteConnection(builder.ToString());
+        try
+        {
+            readOnly.Open();
+            string? check = Scalar(readOnly, "PRAGMA quick_check;") as string;
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            {
+                problem = $"integrity check failed: {check}";
+                return false;
+            }
+            bool? hasTable = InspectSchema(readOnly, out string? schemaProblem);
+            if (hasTable is null)
+            {
+                problem = schemaProblem!;
+                return false;
+            }
+            int skipped = hasTable == true ? Load(readOnly) : 0;
+            if (skipped > 0)
+                Log($"Settings file '{FilePath}': ignored {skipped} row(s) with an unknown type or value.");
+            return true;
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            cache.Clear();
+            problem = ex.Message;
+            return false;
         }
     }
 
@@ -464,6 +580,13 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
         deleteAll = connection.CreateCommand();
         deleteAll.CommandText = $"DELETE FROM {TableName};";
         deleteAll.Prepare();
+
+        begin = connection.CreateCommand();
+        begin.CommandText = "BEGIN IMMEDIATE;";
+        commit = connection.CreateCommand();
+        commit.CommandText = "COMMIT;";
+        rollback = connection.CreateCommand();
+        rollback.CommandText = "ROLLBACK;";
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)
@@ -527,7 +650,10 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
         upsert?.Dispose();
         delete?.Dispose();
         deleteAll?.Dispose();
-        upsert = delete = deleteAll = null;
+        begin?.Dispose();
+        commit?.Dispose();
+        rollback?.Dispose();
+        upsert = delete = deleteAll = begin = commit = rollback = null;
     }
 
     private void LogMemoryFallback(string reason) =>

@@ -14,4 +14,6 @@ public static class StoredSettings
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
+    /// <summary>Writes that belong together, stored all or none: see <see cref="IStoredSettings.Batch"/>.</summary>
+    public static void Batch(Action writes) => S.Batch(writes);
 }

@@ -8,7 +8,8 @@ public static class Json
     /// <summary>
     /// Reads string member <paramref name="member"/> of the top-level JSON object in
     /// <paramref name="json"/>. False (and <paramref name="value"/> = "") when the text is not
-    /// JSON, not an object, lacks the member, or the member is not a string. Never throws.
+    /// JSON, not an object, lacks the member, or the member is not a string or not valid text (an unpaired
+    /// UTF-16 surrogate, escaped or raw). Never throws.
     /// </summary>
     public static bool TryGetString(string? json, string member, out string value)
     {
@@ -26,8 +27,9 @@ public static class Json
                 return true;
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            // Text that cannot be read as a string is a bad answer, not a failure of the caller.
         }
         return false;
     }

@@ -14,10 +14,15 @@ namespace WardRounds.Engine.Web;
 /// <item>body over maxBytes → DataProcessingError (reading stops at maxBytes + 1)</item>
 /// <item>refused/unreachable/DNS → ConnectionError; Abort → ConnectionError "aborted"</item>
 /// <item>only absolute http/https URLs; anything else → ConnectionError, still posted</item>
+/// <item>redirects are followed only to http/https and never from https to http; others → ConnectionError</item>
+/// <item>while the reachability check says offline → ConnectionError "offline", nothing is sent</item>
 /// </list>
 /// </summary>
 public sealed class WebClient : IDisposable
 {
+    /// <summary>Redirects followed for one request before it fails.</summary>
+    public const int MaxRedirects = 10;
+
     /// <summary>Timeout used when the constructor gets none.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
 
@@ -30,6 +35,7 @@ public sealed class WebClient : IDisposable
     private readonly TimeSpan timeout;
     private readonly long maxBytes;
     private readonly HttpClient http;
+    private readonly Func<bool> isOnline;
     private readonly CancellationTokenSource disposing = new();
     private int disposed;
 
@@ -37,7 +43,9 @@ public sealed class WebClient : IDisposable
     /// <param name="timeout">Limit for a whole request; default <see cref="DefaultTimeout"/>;
     /// <see cref="Timeout.InfiniteTimeSpan"/> for none.</param>
     /// <param name="maxBytes">Largest body accepted.</param>
-    public WebClient(Action<Action> postToMainThread, TimeSpan? timeout = null, long maxBytes = 1_000_000)
+    /// <param name="isOnline">Asked before every request and redirect (from any thread); false fails the request as
+    /// offline without touching the network. Always online when not given.</param>
+    public WebClient(Action<Action> postToMainThread, TimeSpan? timeout = null, long maxBytes = 1_000_000, Func<bool>? isOnline = null)
     {
         ArgumentNullException.ThrowIfNull(postToMainThread);
         TimeSpan limit = timeout ?? DefaultTimeout;
@@ -47,6 +55,7 @@ public sealed class WebClient : IDisposable
         ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, Array.MaxLength - 1L);
 
         post = postToMainThread;
+        this.isOnline = isOnline ?? (static () => true);
         this.timeout = limit;
         this.maxBytes = maxBytes;
         var handler = new SocketsHttpHandler
@@ -54,7 +63,7 @@ public sealed class WebClient : IDisposable
             ConnectTimeout = limit,
             AutomaticDecompression = DecompressionMethods.All, // maxBytes then limits the decoded size
             PooledConnectionLifetime = TimeSpan.FromMinutes(2), // pick up DNS changes
-            MaxAutomaticRedirections = 10,
+            AllowAutoRedirect = false, // followed by hand, so each hop's scheme is checked
         };
         http = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
@@ -91,6 +100,12 @@ public sealed class WebClient : IDisposable
             return request;
         }
 
+        if (!Online())
+        {
+            request.TryComplete(WebResult.ConnectionError, OfflineError, 0, null, null);
+            return request;
+        }
+
         _ = Task.Run(() => RunAsync(request, uri, kind));
         return request;
     }
@@ -104,10 +119,13 @@ public sealed class WebClient : IDisposable
 
         try
         {
-            using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-            using HttpResponseMessage response = await http
-                .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token)
-                .ConfigureAwait(false);
+            var (answer, refusal) = await SendFollowingRedirectsAsync(uri, token).ConfigureAwait(false);
+            if (answer is null)
+            {
+                request.TryComplete(WebResult.ConnectionError, refusal, 0, null, null);
+                return;
+            }
+            using HttpResponseMessage response = answer;
             long status = (long)response.StatusCode;
 
             if (status >= 400)
@@ -156,6 +174,61 @@ public sealed class WebClient : IDisposable
         {
             request.TryComplete(WebResult.ConnectionError, DescribeFailure(request, ex), 0, null, null);
         }
+    }
+
+    private const string OfflineError = "offline: the network is not reachable";
+
+    private bool Online()
+    {
+        try
+        {
+            return isOnline();
+        }
+        catch (Exception)
+        {
+            return false; // a check that cannot answer does not let requests out
+        }
+    }
+
+    /// <summary>
+    /// Sends the GET and follows redirects itself: the answer that is not a redirect, or null and why the chain was
+    /// refused (a scheme other than http/https, https to http, too many hops, offline meanwhile).
+    /// </summary>
+    private async Task<(HttpResponseMessage? Answer, string? Refusal)> SendFollowingRedirectsAsync(Uri uri, CancellationToken token)
+    {
+        Uri current = uri;
+        for (int hop = 0; ; hop++)
+        {
+            if (!Online())
+                return (null, OfflineError);
+            using var message = new HttpRequestMessage(HttpMethod.Get, current);
+            HttpResponseMessage response = await http
+                .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token)
+                .ConfigureAwait(false);
+            if (!IsRedirect(response.StatusCode) || response.Headers.Location is not { } location)
+                return (response, null);
+            response.Dispose();
+
+            if (hop == MaxRedirects)
+                return (null, $"redirect refused: more than {MaxRedirects} redirects");
+            Uri next = location.IsAbsoluteUri ? location : new Uri(current, location);
+            if (RedirectRefusal(current, next) is { } refusal)
+                return (null, refusal);
+            current = next;
+        }
+    }
+
+    private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+        or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    /// <summary>Why a redirect from <paramref name="from"/> to <paramref name="to"/> is not followed, or null.</summary>
+    internal static string? RedirectRefusal(Uri from, Uri to)
+    {
+        if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps)
+            return $"redirect refused: '{to.Scheme}:' is not http or https";
+        if (from.Scheme == Uri.UriSchemeHttps && to.Scheme == Uri.UriSchemeHttp)
+            return "redirect refused: from https to http";
+        return null;
     }
 
     private string DescribeFailure(WebRequest request, Exception ex)

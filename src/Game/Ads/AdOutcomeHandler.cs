@@ -19,6 +19,9 @@ public sealed class AdOutcomeHandler : Behaviour
         LoseIt = "loseit", GetVital = "getvital", Hint = "hint", SkipLevel = "skiplevel", InstantXR = "instantxr",
         GetBooster = "getbooster", UnlockCase = "unlockcase";
 
+    /// <summary>What the player reads when a rewarded video could not be shown.</summary>
+    public const string ShowFailedText = "The video could not be shown. Nothing was used: please try again later.";
+
     /// <summary>The last case; an unlock never opens past it.</summary>
     const int LastCase = 7;
 
@@ -196,6 +199,7 @@ public sealed class AdOutcomeHandler : Behaviour
     {
         Log.Info("Rewarded Ad fail to show");
         Forfeit();
+        TellShowFailed();
     }
 
     public void RewardedAdCloseEvent()
@@ -211,7 +215,10 @@ public sealed class AdOutcomeHandler : Behaviour
         Forfeit();
     }
 
-    /// <summary>The rewarded ad ended without a reward: nothing is paid, and the screen is given back as it was.</summary>
+    /// <summary>
+    /// The rewarded ad ended without a reward: nothing is paid, and the screen is given back as it was, the video
+    /// loading panel included (a video that loaded while it waited may fail or close after it handed over).
+    /// </summary>
     void Forfeit()
     {
         string? kind = StaticVariables.ButtonName;
@@ -219,7 +226,29 @@ public sealed class AdOutcomeHandler : Behaviour
         IsRewardAdCompleted = false;
         IsRewardAdClose = false;
         var hud = Manager?.Hud;
-        if (World.Exists(hud)) hud!.UndoRewardAdCovers(kind);
+        if (World.Exists(hud))
+        {
+            hud!.RewardedVideoPanelClose();
+            hud.UndoRewardAdCovers(kind);
+        }
+        var menu = MainMenuController.Instance;
+        if (World.Exists(menu)) menu!.CloseRewardedVideoPanel();
+    }
+
+    /// <summary>A video that could not be shown is said so on the not-available panel of the HUD or the menu.</summary>
+    void TellShowFailed()
+    {
+        var hud = Manager?.Hud;
+        if (World.Exists(hud))
+        {
+            if (hud!.RvNotAvailable != null) hud.RvNotAvailable.Text = ShowFailedText;
+            World.SetActive(hud.RvNotAvailablePanel, true);
+            return;
+        }
+        var menu = MainMenuController.Instance;
+        if (!World.Exists(menu)) return;
+        if (menu!.RvPanelText != null) menu.RvPanelText.Text = ShowFailedText;
+        World.SetActive(menu.RvPanel, true);
     }
 
     public void GiveRewardToUser()
@@ -296,11 +325,10 @@ public sealed class AdOutcomeHandler : Behaviour
     /// <summary>Opens the next case as finishing the frontier case would: case + 1 (never past the last), level 0.</summary>
     static void UnlockNextCase()
     {
-        int frontier = StoredSettings.GetInt(StaticVariables.CaseIdStringPref);
+        int frontier = Progress.Frontier().Case;
         if (frontier < LastCase)
         {
-            StoredSettings.SetInt(StaticVariables.CaseIdStringPref, frontier + 1);
-            StoredSettings.SetInt(StaticVariables.LevelIdStringPref, 0);
+            Progress.StoreFrontier(frontier + 1, 0);
         }
         else Log.Info("Every case is open already; the unlock changes nothing.");
         var menu = MainMenuController.Instance;

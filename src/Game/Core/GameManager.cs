@@ -288,8 +288,7 @@ public sealed partial class GameManager : Behaviour
     static void StoreProgress(int c, int l)
     {
         if (c < 0 || c > 7) return;
-        int pc = StoredSettings.GetInt(StaticVariables.CaseIdStringPref);
-        int pl = StoredSettings.GetInt(StaticVariables.LevelIdStringPref);
+        var (pc, pl) = Progress.Frontier();
         bool first = l == pl && pc == c;
         bool last = l == (c == 0 ? 4 : 3);
 
@@ -315,16 +314,14 @@ public sealed partial class GameManager : Behaviour
         if (c == 2) Log.Info("dental case complete");
         if (c == 7)
         {
-            StoredSettings.SetInt(StaticVariables.CaseIdStringPref, 7);
-            StoredSettings.SetInt(StaticVariables.LevelIdStringPref, 5);
+            Progress.StoreFrontier(Progress.LastCase, Progress.FinishedLevel);
             return;
         }
-        // Case first: a stop between the two writes then leaves the next case open rather than losing the finished one.
         StaticVariables.MainCaseId = c + 1;
-        StoredSettings.SetInt(StaticVariables.CaseIdStringPref, c + 1);
         StaticVariables.LevelId = 0;
-        StoredSettings.SetInt(StaticVariables.LevelIdStringPref, 0);
+        Progress.StoreFrontier(c + 1, 0);
     }
+
 
     static void Caption(int c)
     {

@@ -94,9 +94,8 @@ public sealed class StaticVariables : Behaviour
     public static void PlayerPrefsIni()
     {
         if (!StoredSettings.HasKey(CaseIdStringPref)) StoredSettings.SetInt(CaseIdStringPref, 0);
-        MainCaseId = StoredSettings.GetInt(CaseIdStringPref);
         if (!StoredSettings.HasKey(LevelIdStringPref)) StoredSettings.SetInt(LevelIdStringPref, 0);
-        LevelId = StoredSettings.GetInt(LevelIdStringPref);
+        (MainCaseId, LevelId) = Progress.Frontier();
         StoredSettings.SetInt(HasSeenVideoOncePref, StoredSettings.HasKey(HasSeenVideoOncePref) ? 1 : 0);
     }
 

@@ -108,7 +108,7 @@ public sealed class Locating : Behaviour
     {
         yield return Wait.Seconds(1f);
 
-        web ??= new WebClient(Runtime.Post, TimeSpan.FromSeconds(TimeoutSeconds), MaxAnswerBytes);
+        web ??= new WebClient(Runtime.Post, TimeSpan.FromSeconds(TimeoutSeconds), MaxAnswerBytes, static () => NetworkReachability.IsReachable);
         var request = web.GetText(RequestUrl);
         yield return Wait.Until(() => request.IsDone);
 

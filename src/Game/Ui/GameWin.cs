@@ -14,7 +14,7 @@ namespace WardRounds.Game;
 /// </summary>
 public sealed class GameWin : Behaviour
 {
-    public const string TotalCashKey = "TotalCash";
+    public const string TotalCashKey = Coins.TotalCashKey;
     public const string NoThanksText = "NO THANKS";
     /// <summary>Coins in one flight; the ten shares together make the offer's total.</summary>
     public const int CoinCount = 10;
@@ -96,7 +96,7 @@ public sealed class GameWin : Behaviour
     {
         Instance = this;
         // The stored total is the truth: a level started without the menu has not loaded it yet.
-        StaticVariables.TotalCash = StoredSettings.GetInt(TotalCashKey);
+        StaticVariables.TotalCash = Coins.Total();
         ShowTotal();
         World.SetActive(Reward2, !FiveSteps);
         World.SetActive(Reward1, FiveSteps);
@@ -253,8 +253,7 @@ public sealed class GameWin : Behaviour
         int share = PerCoin(ButtonNumber, Case);
         credited += shares;
         if (share == 0) return;
-        StoredSettings.SetInt(TotalCashKey, StoredSettings.GetInt(TotalCashKey) + share * shares);
-        StaticVariables.TotalCash = StoredSettings.GetInt(TotalCashKey);
+        StaticVariables.TotalCash = Coins.Credit(share * shares);
         ShowTotal();
     }
 

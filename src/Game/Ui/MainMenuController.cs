@@ -15,7 +15,7 @@ namespace WardRounds.Game;
 public sealed class MainMenuController : Behaviour
 {
     public const string GameplaySceneName = "Gameplay";
-    public const string TotalCashKey = "TotalCash";
+    public const string TotalCashKey = Coins.TotalCashKey;
     public const string IsFirstKey = "IsFirst";
     public const string ScrollBarKey = "ScrollBar";
     /// <summary>Stored strings that override the configured store addresses.</summary>
@@ -40,6 +40,8 @@ public sealed class MainMenuController : Behaviour
     public UIText? LoadingProgressText;
     public UIText? RvPanelText;
     public GameObject? RvPanel, LoadingPanel;
+    /// <summary>Shown on the home screen while the stored settings are read-only and nothing played will be kept.</summary>
+    public GameObject? ReadOnlySaveNotice;
     public readonly List<CaseButton> LevelSelectionButtons = new();
     public readonly List<LevelButton> SubLevelSelectionButtons = new();
     public Transform[] Headers = [];
@@ -81,7 +83,8 @@ public sealed class MainMenuController : Behaviour
         World.SetActive(HandLevel, firstRun);
         DeviceServices.KeepScreenAwake = true;
 
-        StaticVariables.TotalCash = StoredSettings.GetInt(TotalCashKey);
+        World.SetActive(ReadOnlySaveNotice, Runtime.Settings is SqliteSettings { IsReadOnly: true });
+        StaticVariables.TotalCash = Coins.Total();
         if (CashText != null) CashText.Text = StaticVariables.TotalCash.ToString(CultureInfo.InvariantCulture);
         StaticVariables.PlayerPrefsIni();
         MusicManager.Instance?.UpdateMusic(MusicTrack.MainMenu);
@@ -108,8 +111,7 @@ public sealed class MainMenuController : Behaviour
     static bool IsFirstRun => StoredSettings.GetInt(IsFirstKey) == 0;
 
     /// <summary>The stored frontier: the highest open case and its highest open level.</summary>
-    static (int k, int L) Frontier() =>
-        (StoredSettings.GetInt(StaticVariables.CaseIdStringPref), StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
+    static (int k, int L) Frontier() => Progress.Frontier();
 
     // ---- grids ----
 

@@ -128,4 +128,34 @@ public class AdsOutcomeTests
         Assert.False(game.Shown(PanelNames.NoInternetAvailable));
         Assert.False(game.GM.IsLevelCompleting);
     }
+
+    [Theory]
+    [InlineData("failshow", true)]
+    [InlineData("close", false)]
+    public void A_hint_video_that_loads_while_the_loader_waits_and_then_fails_gives_the_screen_back(string ending, bool told)
+    {
+        using var game = new RewardScene(1, 2, Frontier(1, 2));
+        game.GM.HintMarkers.Add(new WardRounds.Engine.GameObject("HintMarker").Transform);
+        game.GM.HintEnabler(true);
+        // The video in hand failed to load; the press asks again and that one fills while the loader waits.
+        game.Ads.Fill = false;
+        AdManager.Instance!.RequestAndLoadRewardedAd();
+        game.Host.Step(2);
+        game.Ads.Fill = true;
+
+        game.Tap("Hint_Button");
+        game.Tap("Yes_Button");
+        Assert.True(game.Shown("AdLoadingPanel"));
+        Assert.True(game.Host.RunUntil(() => game.Ads.Showing != null, 5f), "the loaded video was never shown");
+        var ad = game.Ads.Showing!;
+        if (ending == "failshow") ad.FailShow();
+        else ad.Close();
+        game.Host.RunFor(0.5f);
+
+        Assert.False(game.Shown("AdLoadingPanel"), "the video loading panel stayed up");
+        Assert.True(game.Find("Hint_Button").GetComponent<WardRounds.Engine.UI.UIButton>()!.Interactable, "the hint button was not given back");
+        Assert.Equal(told, game.Shown("rv_NotAvailablePanel"));
+        if (told) Assert.Contains("could not be shown", game.Hud.RvNotAvailable!.Text);
+        Assert.True(string.IsNullOrEmpty(StaticVariables.ButtonName));
+    }
 }

@@ -72,6 +72,21 @@ public class LevelCompleteTests
         Assert.True(string.IsNullOrEmpty(StaticVariables.ButtonName));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 5, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, int.MaxValue)]
+    public void Coins_stop_at_the_largest_total_instead_of_wrapping(int cash, int stored)
+    {
+        using var game = new RewardScene(0, 1, Frontier(0, 1, cash));
+        game.Online = false;
+        game.CompleteAndWaitForOffers();
+        game.Tap("_rewardLevelButton");
+        Assert.True(game.Host.RunUntil(() => GameWin.Instance == null, 2f), "the next level did not load");
+        Assert.Equal(stored, game.StoredCash);
+        Assert.Equal(stored, StaticVariables.TotalCash);
+    }
+
     [Fact]
     public void Leaving_in_the_middle_of_the_coin_flight_credits_the_rest_once()
     {

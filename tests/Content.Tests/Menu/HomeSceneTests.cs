@@ -58,6 +58,46 @@ public class HomeSceneTests
 
     static string Screen() => ((MenuScreen)MainMenuController.Instance!.CurrentScreen).ToString();
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_read_only_save_is_played_from_and_the_home_screen_says_changes_will_not_be_kept(bool readOnly)
+    {
+        var dir = Directory.CreateTempSubdirectory("wardrounds-menu");
+        string path = Path.Combine(dir.FullName, "settings.db");
+        try
+        {
+            using (var save = WardRounds.Engine.Storage.SqliteSettings.Open(path))
+            {
+                save.SetInt("SubLevel_Id_String_Pref", 2);
+                save.SetInt("Level_Id_String_Pref", 1);
+                save.SetInt("IsFirst", 1);
+            }
+            if (readOnly) File.SetAttributes(path, FileAttributes.ReadOnly);
+
+            StaticVariables.ResetProcessState();
+            AnalyticsGateway.Instance = null;
+            AnalyticsSdk.Current = new RecordingAnalytics();
+            using var settings = WardRounds.Engine.Storage.SqliteSettings.Open(path);
+            using var host = new HeadlessHost(settings);
+            host.Runtime.MakeCurrent();
+            HomeScene.Register(host.Runtime);
+            host.Runtime.Scenes.Register("Gameplay", _ => new GameObject("LevelStandIn"));
+            host.LoadScene(HomeScene.SceneName);
+            host.Step(20);
+
+            Assert.Equal(readOnly, Obj(host, "ReadOnlySaveNotice").ActiveInHierarchy);
+            Assert.Contains("will not be kept", Obj(host, "ReadOnlySaveNotice/Text").GetComponent<UIText>()!.Text);
+            Tap(host, "Tap_To_Continue");
+            Assert.Equal("Selected", Look(host, "Case3"));
+        }
+        finally
+        {
+            File.SetAttributes(path, FileAttributes.Normal);
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_fresh_install_is_walked_from_the_title_to_the_tutorial_with_pointing_hands_and_a_loading_screen_of_four_seconds()
     {
@@ -133,11 +173,34 @@ public class HomeSceneTests
     }
 
     [Theory]
+    [InlineData(-1, 0, 0, 0)]
+    [InlineData(99, 2, 7, 0)]
+    [InlineData(2, 1_000_000_000, 2, 0)]
+    [InlineData(1, 4, 1, 0)]
+    [InlineData(0, -3, 0, 0)]
+    [InlineData(int.MinValue, int.MaxValue, 0, 0)]
+    [InlineData(7, 4, 7, 0)]
+    public void Stored_progress_out_of_range_is_brought_back_with_one_log_line_and_the_menu_offers_a_level(int k, int level, int repairedCase, int repairedLevel)
+    {
+        using var host = Start(("SubLevel_Id_String_Pref", k), ("Level_Id_String_Pref", level), ("IsFirst", 1));
+        Assert.Equal((repairedCase, repairedLevel), (host.Settings.GetInt("SubLevel_Id_String_Pref"), host.Settings.GetInt("Level_Id_String_Pref")));
+        Assert.Single(host.Logs, l => l.Contains("Stored progress", StringComparison.Ordinal));
+
+        Tap(host, "Tap_To_Continue");
+        for (int i = 0; i < WardRounds.Game.Levels.CaseCount; i++)
+            Assert.Equal(i < repairedCase ? "Unselected" : i == repairedCase ? "Selected" : "Locked", Look(host, "Case" + (i + 1)));
+        Tap(host, "Case" + (repairedCase + 1));
+        Assert.Equal("Selected", Look(host, $"Case{repairedCase + 1}_Levels/Level{repairedLevel + 1}"));
+        Tap(host, $"Case{repairedCase + 1}_Levels/Level{repairedLevel + 1}", settleFrames: 3);
+        Assert.Equal("LoadingScreen", Screen());
+    }
+
+    [Theory]
     [InlineData(0, 0.7f, 0f)]
     [InlineData(2, 0.7f, 0f)]
     [InlineData(4, 0.1f, 0.52f)]
     [InlineData(6, 0.3f, 0.81f)]
-    [InlineData(9, 0.3f, 0.78f)] // beyond the cases no rule applies: the grid stays where the case row put it
+    [InlineData(9, 0.3f, 0.81f)] // a case past the last is brought back to the last
     public void The_case_grid_scrolls_to_the_frontier_whatever_was_stored(int k, float stored, float expected)
     {
         using var host = Start(("SubLevel_Id_String_Pref", k), ("ScrollBar", stored), ("IsFirst", 1));

@@ -31,6 +31,54 @@ public sealed class GameRunTests : IDisposable
         Assert.Single(run.StandardError.Trim().Split('\n'));
     }
 
+    [Theory]
+    [InlineData("settings.db", false)]
+    [InlineData("settings.db", true)]
+    [InlineData("other/../settings.db", false)]
+    [InlineData("settings.db-wal", false)]
+    [InlineData("saves/run.json", false)]
+    [InlineData(".", false)]
+    public void AReportInsideTheDataDirectoryIsRefusedAndTheSaveIsKept(string reportInData, bool defaultDataDir)
+    {
+        string xdg = folder.File("xdg");
+        string data = defaultDataDir ? Path.Combine(xdg, DataDirectory.AppFolderName) : folder.File("data");
+        using (var seed = SqliteSettings.Open(Path.Combine(data, GameHost.SettingsFileName)))
+            seed.SetInt("SubLevel_Id_String_Pref", 3);
+
+        string[] args = defaultDataDir ? ["--headless", "--seconds", "1"] : ["--headless", "--seconds", "1", "--data-dir", data];
+        var run = GameProcess.Run([.. args, "--report", Path.Combine(data, reportInData)], Environment(("XDG_DATA_HOME", xdg)));
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.Contains("--report", run.StandardError);
+        Assert.Contains("data directory", run.StandardError);
+        using var stored = SqliteSettings.Open(Path.Combine(data, GameHost.SettingsFileName), line => Assert.Fail(line));
+        Assert.Equal(3, stored.GetInt("SubLevel_Id_String_Pref"));
+    }
+
+    [Fact]
+    public async Task ASecondInstanceOnTheSameDataDirectoryIsRefusedAndLeavesTheAnalyticsAlone()
+    {
+        string data = folder.File("data");
+        var first = Task.Run(() => GameProcess.Run(["--headless", "--seconds", "100000", "--data-dir", data], Environment(),
+            terminateAfter: TimeSpan.FromSeconds(6)));
+        string settings = Path.Combine(data, GameHost.SettingsFileName), analytics = Path.Combine(data, "analytics.jsonl");
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(settings) && waited.Elapsed < TimeSpan.FromSeconds(5)) await Task.Delay(50);
+        Assert.True(File.Exists(settings), "the first instance never started");
+
+        var second = GameProcess.Run(["--headless", "--seconds", "2", "--data-dir", data], Environment());
+        Assert.Equal(ExitCodes.Usage, second.ExitCode);
+        Assert.Contains("another instance", second.StandardError);
+
+        Assert.Equal(ExitCodes.Ok, (await first).ExitCode);
+        foreach (string line in File.Exists(analytics) ? File.ReadAllLines(analytics) : [])
+            JsonDocument.Parse(line).Dispose();
+
+        // Once the first has gone, the directory is free again.
+        var third = GameProcess.Run(["--headless", "--seconds", "1", "--data-dir", data], Environment());
+        Assert.True(third.ExitCode == 0, third.StandardError);
+    }
+
     [Fact]
     public void HelpListsTheOptionsAndSucceeds()
     {

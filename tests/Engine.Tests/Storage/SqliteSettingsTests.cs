@@ -36,6 +36,35 @@ public sealed class SqliteSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_read_only_file_is_loaded_and_left_unchanged_and_says_so_once()
+    {
+        using (var writer = SqliteSettings.Open(DbPath))
+        {
+            writer.SetInt("SubLevel_Id_String_Pref", 3);
+            writer.SetString("name", "ward");
+        }
+        File.SetAttributes(DbPath, File.GetAttributes(DbPath) | FileAttributes.ReadOnly);
+        byte[] before = File.ReadAllBytes(DbPath);
+
+        var log = new List<string>();
+        using (var settings = SqliteSettings.Open(DbPath, log.Add))
+        {
+            Assert.True(settings.IsReadOnly);
+            Assert.False(settings.IsPersistent);
+            Assert.Equal(3, settings.GetInt("SubLevel_Id_String_Pref"));
+            Assert.Equal("ward", settings.GetString("name"));
+            settings.SetInt("SubLevel_Id_String_Pref", 4); // kept for the session only
+            Assert.Equal(4, settings.GetInt("SubLevel_Id_String_Pref"));
+        }
+        Assert.Contains("read-only", Assert.Single(log));
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
+
+        File.SetAttributes(DbPath, File.GetAttributes(DbPath) & ~FileAttributes.ReadOnly);
+        using var reopened = SqliteSettings.Open(DbPath);
+        Assert.Equal(3, reopened.GetInt("SubLevel_Id_String_Pref"));
+    }
+
+    [Fact]
     public void DeleteAll_persists_across_reopen()
     {
         using (var first = Open())

@@ -131,6 +131,37 @@ public abstract class StoredSettingsContract
     }
 
     [Fact]
+    public void A_batch_stores_all_its_writes()
+    {
+        Settings.SetInt("case", 0);
+        Settings.Batch(() =>
+        {
+            Settings.SetInt("case", 1);
+            Settings.Batch(() => Settings.SetInt("level", 0)); // a nested batch joins the outer one
+            Settings.DeleteKey("stale");
+        });
+        Assert.Equal((1, 0), (Settings.GetInt("case"), Settings.GetInt("level", -1)));
+    }
+
+    [Fact]
+    public void A_batch_that_stops_half_way_stores_none_of_its_writes()
+    {
+        Settings.SetInt("case", 0);
+        Settings.SetInt("level", 4);
+        Assert.Throws<InvalidOperationException>(() => Settings.Batch(() =>
+        {
+            Settings.SetInt("case", 1);
+            Settings.SetString("note", "new");
+            throw new InvalidOperationException("stopped");
+        }));
+        Assert.Equal((0, 4), (Settings.GetInt("case"), Settings.GetInt("level")));
+        Assert.False(Settings.HasKey("note"));
+
+        Settings.SetInt("level", 3); // the store goes on working after an abandoned batch
+        Assert.Equal(3, Settings.GetInt("level"));
+    }
+
+    [Fact]
     public void Null_key_or_value_is_rejected()
     {
         Assert.Throws<ArgumentNullException>(() => Settings.GetInt(null!));
@@ -204,6 +235,7 @@ public sealed class SqliteSettingsReopenedContractTests : StoredSettingsContract
         public void SetString(string key, string value) => current.SetString(key, value);
         public void DeleteKey(string key) => current.DeleteKey(key);
         public void DeleteAll() => current.DeleteAll();
+        public void Batch(Action writes) => current.Batch(writes);
         public void Dispose() => current.Dispose();
     }
 }

@@ -20,12 +20,21 @@ public sealed class JsonTests
     [InlineData("""{"name":"ward"} trailing""", "name", false, "")]
     [InlineData("", "name", false, "")]
     [InlineData(null, "name", false, "")]
+    [InlineData("""{"name":"\ud800"}""", "name", false, "")] // an unpaired surrogate is not text
+    [InlineData("""{"name":"ward\udfff"}""", "name", false, "")]
     public void TryGetString(string? json, string member, bool expected, string expectedValue)
     {
         bool found = Json.TryGetString(json, member, out string value);
 
         Assert.Equal(expected, found);
         Assert.Equal(expectedValue, value);
+    }
+
+    [Fact]
+    public void A_raw_unpaired_surrogate_is_just_not_found()
+    {
+        Assert.False(Json.TryGetString("{\"name\":\"ward\ud800\"}", "name", out string value));
+        Assert.Equal("", value);
     }
 
     [Fact]

@@ -189,6 +189,60 @@ public sealed class WebClientTests
         Assert.Equal(1, calls); // exactly once
     }
 
+    [Theory]
+    [InlineData("gopher")]
+    [InlineData("ftp")]
+    [InlineData("ws")]
+    public void A_redirect_to_another_scheme_is_refused_and_not_followed(string scheme)
+    {
+        using var server = LoopbackServer.Start();
+        server.Map("/player", LoopbackResponse.Json(200, PlayerJson));
+        server.Map("/old", new LoopbackResponse
+        {
+            Status = 302, Headers = new Dictionary<string, string> { ["Location"] = $"{scheme}://127.0.0.1:{server.Port}/player" },
+        });
+        var main = new FakeMainThread();
+        using var client = new WebClient(main.Post, Limit);
+
+        var request = client.GetText(server.Url("/old"));
+        Assert.True(main.RunUntil(() => request.IsDone, Limit));
+
+        Assert.Equal(WebResult.ConnectionError, request.Result);
+        Assert.Contains("redirect", request.Error);
+        Assert.Equal(0, server.RequestCount("/player"));
+    }
+
+    [Theory]
+    [InlineData("https://a.test/x", "http://a.test/y", false)]
+    [InlineData("https://a.test/x", "gopher://a.test/y", false)]
+    [InlineData("https://a.test/x", "https://b.test/y", true)]
+    [InlineData("http://a.test/x", "https://a.test/y", true)]
+    [InlineData("http://a.test/x", "http://b.test/y", true)]
+    public void Redirects_stay_on_http_and_never_go_from_https_to_http(string from, string to, bool followed) =>
+        Assert.Equal(followed, WebClient.RedirectRefusal(new Uri(from), new Uri(to)) is null);
+
+    [Fact]
+    public void Offline_a_request_fails_at_once_without_touching_the_network()
+    {
+        using var server = LoopbackServer.Start();
+        server.Map("/player", LoopbackResponse.Json(200, PlayerJson));
+        var main = new FakeMainThread();
+        bool online = false;
+        using var client = new WebClient(main.Post, Limit, isOnline: () => online);
+
+        var request = client.GetText(server.Url("/player"));
+        Assert.False(request.IsDone);
+        Assert.True(main.RunUntil(() => request.IsDone, Limit));
+        Assert.Equal(WebResult.ConnectionError, request.Result);
+        Assert.StartsWith("offline", request.Error);
+        Assert.Empty(server.Requests);
+
+        online = true;
+        var again = client.GetText(server.Url("/player"));
+        Assert.True(main.RunUntil(() => again.IsDone, Limit));
+        Assert.Equal(WebResult.Success, again.Result);
+    }
+
     [Fact]
     public void Completion_waits_for_the_main_thread_to_drain()
     {

@@ -103,6 +103,57 @@ public class GameManagerTests
         Assert.Contains("Skip_AdWatched", g.Analytics.Names);
     }
 
+    /// <summary>Stands for the process stopping: the write of one key never returns.</summary>
+    sealed class StopAtKey(IStoredSettings inner, string key) : IStoredSettings
+    {
+        public int GetInt(string k, int d = 0) => inner.GetInt(k, d);
+        public float GetFloat(string k, float d = 0f) => inner.GetFloat(k, d);
+        public string GetString(string k, string d = "") => inner.GetString(k, d);
+        public bool HasKey(string k) => inner.HasKey(k);
+        public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => inner.Snapshot();
+        public void SetFloat(string k, float v) => inner.SetFloat(k, v);
+        public void SetString(string k, string v) => inner.SetString(k, v);
+        public void DeleteKey(string k) => inner.DeleteKey(k);
+        public void DeleteAll() => inner.DeleteAll();
+        public void Batch(Action writes) => inner.Batch(writes);
+        public bool Armed;
+
+        public void SetInt(string k, int v)
+        {
+            if (Armed && k == key) throw new OperationCanceledException("stopped");
+            inner.SetInt(k, v);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 4, 1, 0)]
+    [InlineData(3, 3, 4, 0)]
+    [InlineData(7, 3, 7, 5)]
+    public void A_stop_between_the_frontier_writes_of_a_finished_case_leaves_a_pair_the_game_has(int c, int l, int nextCase, int nextLevel)
+    {
+        var dir = Directory.CreateTempSubdirectory("wardrounds-progress");
+        string path = Path.Combine(dir.FullName, "settings.db");
+        try
+        {
+            var file = SqliteSettings.Open(path);
+            file.SetInt("SubLevel_Id_String_Pref", c);
+            file.SetInt("Level_Id_String_Pref", l);
+            var store = new StopAtKey(file, "Level_Id_String_Pref");
+            using (var g = new Gameplay(c, l, store, content: FinishLine))
+            {
+                store.Armed = true;
+                Assert.True(g.WalkUntil(() => g.GM.IsLevelCompleting));
+                g.Host.Step(2);
+            }
+            file.Dispose();
+
+            using var reopened = SqliteSettings.Open(path);
+            var pair = (reopened.GetInt("SubLevel_Id_String_Pref", -1), reopened.GetInt("Level_Id_String_Pref", -1));
+            Assert.True(pair == (c, l) || pair == (nextCase, nextLevel), $"stored {pair}");
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
     [Fact]
     public void Progress_survives_the_process_being_killed_right_after_a_level_completes()
     {

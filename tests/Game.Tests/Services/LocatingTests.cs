@@ -69,6 +69,9 @@ public sealed class LocatingTests
         { 200, """{"city":"Paris"}""" },
         { 200, """{"country":""}""" },
         { 200, """{"country":7}""" },
+        // Unpaired UTF-16 surrogates are not text.
+        { 200, """{"country":"\ud800"}""" },
+        { 200, """{"country":"India\udc00"}""" },
         // Larger than the answer cap, though it starts like a good answer.
         { 200, """{"country":"India","pad":""" + "\"" + new string('x', 5000) + "\"}" },
     };
@@ -102,6 +105,25 @@ public sealed class LocatingTests
         Assert.Empty(rig.Sdk.Names);
         Assert.False(rig.Settings.HasKey(Locating.FirstTimeCountryGetKey));
         Assert.Equal(0, rig.DetectionErrors);
+        Assert.DoesNotContain(rig.Host.Errors, e => e.Contains("(Locating) failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Offline_no_request_leaves_the_game()
+    {
+        using var server = LoopbackServer.Start().Map(JsonPath, LoopbackResponse.Json(200, """{"country":"India"}"""));
+        var before = NetworkReachability.Current;
+        NetworkReachability.Current = new FixedReachability(false);
+        try
+        {
+            using var rig = SceneStartOnly(server);
+            rig.Start();
+            rig.PumpGameSeconds(6);
+            Assert.Empty(server.Requests);
+            Assert.Empty(rig.Sdk.Names);
+            Assert.Contains(rig.Host.Errors, e => e.Contains("offline", StringComparison.Ordinal));
+        }
+        finally { NetworkReachability.Current = before; }
     }
 
     [Fact]
