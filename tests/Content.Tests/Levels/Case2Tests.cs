@@ -38,6 +38,7 @@ public class Case2Tests(ITestOutputHelper output)
     [InlineData(0, 75, 2, 1)]
     [InlineData(1, 45, 2, 2)]
     [InlineData(2, 75, 2, 3)]
+    [InlineData(3, 90, 3, 0)]
     public void The_autopilot_finishes_the_level_and_the_frontier_moves_on(int level, float limit, int storedCase, int storedLevel)
     {
         var analytics = new RecordingAnalytics();
@@ -64,6 +65,7 @@ public class Case2Tests(ITestOutputHelper output)
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void Replayed_behind_the_frontier_the_level_stores_only_the_case_marker_of_the_last_level(int level)
     {
         var settings = new MemorySettings();

@@ -9,7 +9,7 @@ namespace WardRounds.Content.Levels.Case2;
 public static class Case2Levels
 {
     public static IReadOnlyList<LevelEntry> Levels { get; } =
-        [ReceptionToDental.Entry, FollowTheDentist.Entry, ChairExamination.Entry, LevelEntry.Unbuilt(Define(3, "care and leave"), "Dental.Dentist")];
+        [ReceptionToDental.Entry, FollowTheDentist.Entry, ChairExamination.Entry, CareAndLeave.Entry];
 
     /// <summary>
     /// What every level of the case shares: Mr.David's body, no control mode applied at start (the scene's first
