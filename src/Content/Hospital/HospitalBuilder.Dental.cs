@@ -49,6 +49,6 @@ public static partial class HospitalBuilder
         Kit.Place("Panoramic Film", DentalProps.PanoramicFilm, kit.Materials.Painted, Vector3.Zero, 0, film);
 
         kit.Anchor("Dental.ChairFront", new Vector3(-7.0f, 0, 17.6f), 0, t);
-        kit.Anchor("Dental.ChairSide", new Vector3(-6.3f, 0, 17.5f), 90, t);
+        kit.Anchor("Dental.ChairSide", new Vector3(-7.0f, 0, 17.4f), 90, t);
     }
 }

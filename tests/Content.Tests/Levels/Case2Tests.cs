@@ -204,14 +204,14 @@ public class Case2Tests(ITestOutputHelper output)
         var goals = LevelCatalog.Walkthrough(2, 3).Goals;
         // Through the talk and the first two picks: the gel in hand is no slip yet.
         var bot = host.CreateBot();
-        bot.Run(Autopilot.Walkthrough.Steps(goals.Take(7).ToArray()));
+        bot.Run(Autopilot.Walkthrough.Steps(goals.Take(8).ToArray()));
         Assert.Equal(BotStatus.Succeeded, host.RunBot(bot, 60f));
         host.RunFor(0.1f);
         Assert.Equal(CareAndLeave.Gel, gm.HeldItem!.GameObject.Name);
         Assert.NotEqual(DoorKey.DentalSlip, gm.HeldItem.GameObject.GetComponent<PickableItem>()!.KeyId);
         Assert.Null(host.Find(CareAndLeave.File));
         bot = host.CreateBot();
-        bot.Run(Autopilot.Walkthrough.Steps(goals.Skip(7).Take(2).ToArray()));
+        bot.Run(Autopilot.Walkthrough.Steps(goals.Skip(8).Take(2).ToArray()));
         Assert.Equal(BotStatus.Succeeded, host.RunBot(bot, 30f));
         host.RunFor(0.1f);
         Assert.Equal(CareAndLeave.Wash, gm.HeldItem!.GameObject.Name);

@@ -23,9 +23,12 @@ public static class CareAndLeave
     public const string ExitDoor = "exit_door", Outside = "Hospital_Exit";
 
     static readonly string[] Picks = [File, Gel, Wash];
+    /// <summary>Where Mr.David, up from the chair, stands to talk with the dentist by the table.</summary>
+    static readonly Vector3 TalkSpot = new(-5.7f, 0, 18.1f), DentistAt = new(-4.9f, 0, 18.6f);
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("care and leave",
         [
+            Goal.WalkTo(TalkSpot, 0.3f),
             new TalkGoal(90f),
             Goal.WaitForShown(File, 5f),
             Goal.WalkTo("Dental.TableFront", 0.3f),
@@ -52,15 +55,13 @@ public static class CareAndLeave
 
         var table = hospital.Anchor("Dental.Table").Position;
         var tableFront = hospital.Anchor("Dental.TableFront").Position;
-        var start = hospital.Anchor("Dental.ChairSide").Position;
 
         // 0: the marker at the table.
         controller.Steps.Add(Case2Cast.Pointer("Table_Pointer", tableFront, 90, root));
 
-        // 1: the closing talk, around where Mr.David gets up from the chair; he walks on afterwards.
-        var dentistAt = new Vector3(-5.1f, 0, 18.4f);
-        var dentist = Case2Cast.DentistAt(dentistAt, LevelKit.YawTowards(dentistAt, start), root);
-        var talk = LevelKit.Talk(Talk, root, start, dentist, Case2Cast.Dentist, Texts.GoingHome, volumeSize: new Vector3(1.4f, 2f, 1.4f));
+        // 1: the closing talk by the table; he walks on afterwards.
+        var dentist = Case2Cast.DentistAt(DentistAt, LevelKit.YawTowards(DentistAt, TalkSpot), root);
+        var talk = LevelKit.Talk(Talk, root, TalkSpot, dentist, Case2Cast.Dentist, Texts.GoingHome, volumeSize: new Vector3(1.0f, 2f, 1.0f));
         talk.OnEnd(controller.Step0PickMedicines);
         controller.Steps.Add(talk.GameObject);
 

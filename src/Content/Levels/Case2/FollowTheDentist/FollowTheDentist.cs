@@ -18,8 +18,8 @@ public static class FollowTheDentist
 
     public const string Talk = "Dentist_Door_Talk", Chair = "Dental_Chair_Arrival", DoorSpot = "Dental_Door_Spot";
 
-    /// <summary>Where Mr.David stands in the doorway to talk, and where the dentist waits for him inside.</summary>
-    static readonly Vector3 TalkSpot = new(-7.0f, 0, 14.7f), DentistSpot = new(-6.8f, 0, 16.4f);
+    /// <summary>Where Mr.David stands in the doorway to talk (a step from where he starts), and where the dentist waits inside.</summary>
+    static readonly Vector3 TalkSpot = new(-7.0f, 0, 15.1f), DentistSpot = new(-6.8f, 0, 16.5f);
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("follow the dentist",
         Goal.WalkTo(DoorSpot, 0.3f),
@@ -50,7 +50,7 @@ public static class FollowTheDentist
         var arrived = new EventHook();
         arrived.Add(() => walk.DialogPartnerAnimHandler?.UpdateAnimState(PartnerAnimation.Communicating));
         walk.AgentTargetEvents.Add(arrived);
-        var talk = LevelKit.Talk(Talk, root, TalkSpot, dentist, Case2Cast.Dentist, Texts.AtTheDoor, volumeSize: new Vector3(1.6f, 2f, 1.2f));
+        var talk = LevelKit.Talk(Talk, root, TalkSpot, dentist, Case2Cast.Dentist, Texts.AtTheDoor, volumeSize: new Vector3(1.4f, 2f, 0.8f));
         talk.OnEnd(controller.Step0FollowTheDoctor);
         controller.Steps.Add(talk.GameObject);
 
