@@ -39,6 +39,7 @@ public static partial class HospitalBuilder
         Radiology(kit, r);
         Mri(kit, r);
         Dental(kit, r);
+        DentalEquipment(kit, r);
         NurseStation(kit, r);
         Theatre(kit, r, crowd);
         var hospital = Finish(kit, crowd);
