@@ -85,7 +85,12 @@ public class Case2Tests(ITestOutputHelper output)
         using var host = Start(0, new RecordingAnalytics(), new MemorySettings());
         var gm = World.FindObjectOfType<GameManager>()!;
         var controller = World.FindObjectOfType<ReceptionToDentalSteps>()!;
-        Assert.Same(controller, gm.Hooks.VitalsCutScene);
+        // The vitals reward plays the level's own shot, waiting inactive under the level until then.
+        var shot = gm.Hooks.VitalsCutScene!.CutSceneParent!;
+        Assert.True(gm.Hooks.VitalsCutScene.RunCutScene);
+        Assert.Equal(CutSceneKind.Vitals, shot.GetComponent<CutScene>()!.Kind);
+        Assert.False(shot.ActiveSelf);
+        Assert.True(shot.Transform.IsChildOf(gm.LevelRoot!.Transform));
         Assert.Equal(ReceptionToDentalSteps.DentalDoorOpenYaw, gm.DentalRoomDoor!.Transform.LocalEulerAngles.Y, 1f);
         var offer = gm.Hud!.Panels[PanelNames.VitalsOffer]!;
 
@@ -167,7 +172,10 @@ public class Case2Tests(ITestOutputHelper output)
         using var host = Start(3, new RecordingAnalytics(), new MemorySettings());
         var gm = World.FindObjectOfType<GameManager>()!;
         var controller = World.FindObjectOfType<CareAndLeaveSteps>()!;
-        Assert.Same(controller, gm.Hooks.CaseEndCutScene);
+        var closing = gm.Hooks.CaseEndCutScene!.CutSceneParent!;
+        Assert.True(gm.Hooks.CaseEndCutScene.RunCutScene);
+        Assert.Equal(CutSceneKind.CaseEnd, closing.GetComponent<CutScene>()!.Kind);
+        Assert.False(closing.ActiveSelf);
         var hud = gm.Hud!;
         var way = controller.Steps[3];
         host.RunFor(0.5f);

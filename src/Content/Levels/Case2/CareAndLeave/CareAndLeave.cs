@@ -51,7 +51,6 @@ public static class CareAndLeave
         LevelKit.Objective(gm.Hud!, Texts.Objective);
         var controller = level.AddComponent<CareAndLeaveSteps>();
         controller.GameManager = gm;
-        gm.Hooks.CaseEndCutScene = controller;
 
         var table = hospital.Anchor("Dental.Table").Position;
         var tableFront = hospital.Anchor("Dental.TableFront").Position;
@@ -88,6 +87,13 @@ public static class CareAndLeave
         controller.Steps.Add(LevelKit.Volume(Outside, Tags.LevelComplete, new Vector3(exit.X, 0, -1.1f), new Vector3(1.8f, 2f, 1.0f), root));
 
         LevelKit.HintMarker(gm, "Hint_Table", tableFront, root);
+        // The shot that closes the case: Mr.David outside, on his way home; he shows only in the shot.
+        var leaving = Case2Cast.MrDavid("David_Leaving", root);
+        leaving.Transform.Position = new Vector3(exit.X + 1.4f, 0, -2.6f);
+        leaving.Transform.EulerAngles = new Vector3(0, 200, 0);
+        var closing = LevelKit.CaseEndCutScene(gm, level, leaving);
+        leaving.Transform.SetParent(closing.Transform);
+
         LevelKit.HintMarker(gm, "Hint_Exit", exit, root);
     }
 }

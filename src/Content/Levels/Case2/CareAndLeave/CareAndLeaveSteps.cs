@@ -7,9 +7,9 @@ namespace WardRounds.Content.Levels.Case2;
 /// <summary>
 /// Case 2, level 3, the case's last: after the dentist's closing talk Mr.David collects three things from the table,
 /// and the third press of the pick button makes what he holds his exit slip. The steps are the marker, the talk,
-/// the three things and the way out. It owns the cutscene that closes the case.
+/// the three things and the way out.
 /// </summary>
-public sealed class CareAndLeaveSteps : CaseSteps, ICaseEndCutSceneOwner
+public sealed class CareAndLeaveSteps : CaseSteps
 {
     public const float DentalDoorOpenYaw = 90f;
     /// <summary>Presses of the pick button that arm the way out.</summary>
@@ -17,12 +17,6 @@ public sealed class CareAndLeaveSteps : CaseSteps, ICaseEndCutSceneOwner
 
     /// <summary>The medicines set out on the table, taken away when the three to collect are laid out.</summary>
     public GameObject? Medicines;
-    public bool RunCutScene;
-    /// <summary>The object holding the case's closing cutscene; showing it plays the cutscene.</summary>
-    public GameObject? CutSceneParent;
-    bool ICutSceneOwner.RunCutScene => RunCutScene;
-    GameObject? ICutSceneOwner.CutSceneParent => CutSceneParent;
-
     protected override void Start()
     {
         OpenDentalDoor(DentalDoorOpenYaw);

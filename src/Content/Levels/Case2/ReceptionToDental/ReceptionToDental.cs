@@ -40,7 +40,6 @@ public static class ReceptionToDental
         LevelKit.Objective(gm.Hud!, Texts.Objective);
         var controller = level.AddComponent<ReceptionToDentalSteps>();
         controller.GameManager = gm;
-        gm.Hooks.VitalsCutScene = controller;
 
         // 0: the pointer at the desk.
         var front = hospital.Anchor("ReceptionDesk.Front").Position;
@@ -69,6 +68,13 @@ public static class ReceptionToDental
         // 3: through the open door into the dental room.
         var entrance = hospital.Anchor("Dental.Entrance").Position;
         controller.Steps.Add(LevelKit.Volume(Arrival, Tags.LevelComplete, entrance, new Vector3(2.2f, 2f, 1.2f), root));
+
+        // The vitals shot: Mr.David by the desk while the receptionist takes his pressure; he shows only in the shot.
+        var david = Case2Cast.MrDavid("David_Vitals", root);
+        david.Transform.Position = front + new Vector3(-1.2f, 0, 0.4f);
+        david.Transform.EulerAngles = new Vector3(0, 30, 0);
+        var vitalsShot = LevelKit.VitalsCutScene(gm, level, david, patients: [null, david, null, null]);
+        david.Transform.SetParent(vitalsShot.Transform);
 
         LevelKit.HintMarker(gm, "Hint_Reception", front, root);
         LevelKit.HintMarker(gm, "Hint_DentalDoor", hospital.Anchor("Dental.Outside").Position, root);

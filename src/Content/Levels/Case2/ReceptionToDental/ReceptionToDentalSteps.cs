@@ -6,19 +6,12 @@ namespace WardRounds.Content.Levels.Case2;
 
 /// <summary>
 /// Case 2, level 0: from the hospital's entrance to the dental room. The steps are the reception pointer, the
-/// receptionist's talk, the slip on the counter and the dental room's end volume. It also owns the case's vitals
-/// cutscene, which the slip's vitals offer may play.
+/// receptionist's talk, the slip on the counter and the dental room's end volume.
 /// </summary>
-public sealed class ReceptionToDentalSteps : CaseSteps, IVitalsCutSceneOwner
+public sealed class ReceptionToDentalSteps : CaseSteps
 {
     /// <summary>How the dental room's door stands while Mr.David is on his way.</summary>
     public const float DentalDoorOpenYaw = 85f;
-
-    public bool RunCutScene;
-    /// <summary>The object holding the vitals cutscene; showing it plays the cutscene.</summary>
-    public GameObject? CutSceneParent;
-    bool ICutSceneOwner.RunCutScene => RunCutScene;
-    GameObject? ICutSceneOwner.CutSceneParent => CutSceneParent;
 
     protected override void Start()
     {
