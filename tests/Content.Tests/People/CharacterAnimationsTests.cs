@@ -38,6 +38,10 @@ public sealed class CharacterAnimationsTests : IDisposable
     [InlineData("WalkingForward", "Walk")]
     [InlineData("HoldWheelChair", "PushWheelChair")]
     [InlineData("TeethCheckUp", "OpenMouth")]
+    // The poses levels hold people in are states of the shared controller, whatever the enums' spelling.
+    [InlineData(WardRounds.Content.Levels.Poses.Lying, "LieDown")]
+    [InlineData(WardRounds.Content.Levels.Poses.Standing, "Idle")]
+    [InlineData(WardRounds.Content.Levels.Poses.Walking, "Walk")]
     public void States_use_the_nearest_clip(string state, string clip)
     {
         var controller = animator.Controller!;

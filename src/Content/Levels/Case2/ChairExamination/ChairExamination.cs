@@ -4,7 +4,6 @@ using WardRounds.Content.Props;
 using WardRounds.Engine;
 using WardRounds.Engine.Rendering;
 using WardRounds.Game;
-using Poses = WardRounds.Content.Levels.Case1.Poses;
 using Texts = WardRounds.Content.Levels.Case2.ChairExaminationTexts;
 
 namespace WardRounds.Content.Levels.Case2;
