@@ -43,7 +43,7 @@ public sealed class AdLoaderController : Behaviour
     protected override void OnEnable()
     {
         if (!RunsLoading) return;
-        Log.Info(" 113  Ad loading enabaled ");
+        Log.Info("Ad loading panel shown.");
         Multiplier = 1f;
         if (CallerBtn != null) CallerBtn.Enabled = false;
         if (CallerBtn != null && CallerBtn.GetComponent<UIButton>() is { } button) button.Interactable = false;

@@ -166,7 +166,6 @@ public sealed class ControlModeManager : Behaviour
     /// <summary>Sets the mode; only 1 (first person) and 2 (third person) apply a control set.</summary>
     public void UpdatePlayerControl(int enumId)
     {
-        Log.Info("cAlled");
         PlayerControl = (ControlMode)enumId;
         if (enumId == (int)ControlMode.TPC) UpdateDependenciesTps();
         else if (enumId == (int)ControlMode.FPC) UpdateDependenciesFps();
@@ -189,7 +188,6 @@ public sealed class ControlModeManager : Behaviour
     {
         SetParents(fpc: false);
         SetCAmDependencies(ThirdPersonControls);
-        Log.Info("112_Dialogue");
         FaceCamera(false);
     }
 
@@ -239,7 +237,6 @@ public sealed class ControlModeManager : Behaviour
         cam.SmoothFollow = s.SmoothFollow;
         cam.XMouseSensitivity = s.XMouseSensitivity;
         cam.YMouseSensitivity = s.YMouseSensitivity;
-        Log.Info("Setting Limit");
         cam.YMinLimit = s.YMinLimit;
         cam.YMaxLimit = s.YMaxLimit;
     }
@@ -248,7 +245,6 @@ public sealed class ControlModeManager : Behaviour
 
     public void IniDialogSystem()
     {
-        Log.Info("111_Dialogue");
         Enable = 1;
         PlayerTarget = CameraTarget = 0;
         UpdateDependenciesTps();
@@ -263,7 +259,6 @@ public sealed class ControlModeManager : Behaviour
     /// <summary>Runs the placement back, or the camera move back.</summary>
     public void EndDialogSystem()
     {
-        Log.Info("113_Dialogue");
         Enable = -1;
         PlayerTarget = CameraTarget = 1;
     }

@@ -100,7 +100,7 @@ public sealed partial class GameManager
                 hud!.BreathCheckActivator(true);
                 break;
             case Tags.Nebulizer:
-                LogOnce(tag, "hitting to nabulizer");
+                LogOnce(tag, "aiming at the nebulizer");
                 hud!.NebulizerActivator(true);
                 break;
             default:
@@ -127,7 +127,7 @@ public sealed partial class GameManager
         if (hitSomething && !ReferenceEquals(lastLoggedTag, hit.Collider.Tag))
         {
             lastLoggedTag = hit.Collider.Tag;
-            Log.Info("Intracted_With_Tutorial=" + lastLoggedTag);
+            Log.Info("Tutorial interaction: " + lastLoggedTag);
         }
         if (hitSomething && hit.Collider.Tag == Tags.PickAble)
         {

@@ -74,7 +74,7 @@ public sealed partial class GameManager
     /// <summary>The vitals reward: the report is shown now, over the banner it interrupts.</summary>
     public void VitalReportShow()
     {
-        Log.Info("VitalReortShow called ");
+        Log.Info("Vitals report shown.");
         vitalsCutSceneRan = StartVitalsCutScene();
         StartSequence(PlayGetVitalsCutScene());
 

@@ -355,7 +355,7 @@ public sealed partial class GameManager : Behaviour
         bool due = (c == 0 && (l == 0 || l == 4)) || (c >= 1 && c <= 7 && l == 1);
         if (!due) return;
         if (World.FindObjectOfType<IReviewPrompt>() is { } review) review.ReviewRequest();
-        else Log.Info("113 Review  Request not sent");
+        else Log.Info("No review prompt in this build; the review request is dropped.");
     }
 
     // ---- rewards ----

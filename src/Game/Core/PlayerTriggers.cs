@@ -59,7 +59,7 @@ public sealed class PlayerTriggers : Behaviour, ITriggerHandler
         volume.Enabled = false;
         Log.Info("Player entered in event LevelComplete");
         StaticVariables.IsLevelComplete = true;
-        Log.Info("Case Compelet value " + StaticVariables.IsCaseCompleted);
+        Log.Info("Case completed: " + StaticVariables.IsCaseCompleted);
         Manager?.LevelCompleteInvoking(0.25f);
         yield return StaticVariables.WaitOneSec;
     }

@@ -56,7 +56,7 @@ public sealed class RouteWalker : Behaviour
         yield return null;
         if (CurrentTarget >= AgentTarget.Count || AgentTarget[CurrentTarget] == null || !World.Exists(Agent)) yield break;
 
-        Log.Info("current_tarhet=" + CurrentTarget);
+        Log.Info("Route target: " + CurrentTarget);
         Log.Info("_Agent_Target.count " + AgentTarget.Count);
         var agent = Agent!;
         agent.Enabled = true;

@@ -314,13 +314,13 @@ public sealed partial class HudController
             if (World.Exists(CutSceneParent)) CutSceneParent!.SetActive(false);
             CutSceneParent = null;
         }
-        StartSequence(ChanePanelState(kind == ReportKind.Mri ? MRIReportClose : ReportClose, true));
+        StartSequence(ChangePanelState(kind == ReportKind.Mri ? MRIReportClose : ReportClose, true));
     }
 
     /// <summary>After the delay, the gameplay panel's root is set active directly (the current panel is not switched).</summary>
-    public IEnumerator ChanePanelState(float delayTime, bool state) => ChanePanelState(Wait.Seconds(delayTime), state);
+    public IEnumerator ChangePanelState(float delayTime, bool state) => ChangePanelState(Wait.Seconds(delayTime), state);
 
-    IEnumerator ChanePanelState(Wait delay, bool state)
+    IEnumerator ChangePanelState(Wait delay, bool state)
     {
         yield return delay;
         Panels.SetShown(PanelNames.FPS, state);

@@ -196,7 +196,7 @@ public sealed partial class HudController : Behaviour
 
     public void ThrowButtonPressed() => Manager?.PlaceItem();
 
-    public void HitButtonPreseed() => Manager?.HittingCrowBar();
+    public void HitButtonPressed() => Manager?.HittingCrowBar();
 
     /// <summary>Crouching only changes the flag: no level reads the player's height.</summary>
     public void DoCrouch() => StaticVariables.IsPlayerCrouching = !StaticVariables.IsPlayerCrouching;

@@ -199,7 +199,7 @@ public class GameManagerTests
     {
         using var g = new Gameplay(3, 1, content: g => { World.Destroy(g.Review); g.Volume("Finish", Tags.LevelComplete, 1.5f); });
         CompleteByWalking(g);
-        Assert.Contains(g.Host.Logs, line => line.Contains("113 Review  Request not sent"));
+        Assert.Contains(g.Host.Logs, line => line.Contains("review request is dropped"));
     }
 
     [Fact]

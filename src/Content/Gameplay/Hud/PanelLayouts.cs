@@ -37,7 +37,7 @@ static class PanelLayouts
         hud.BreathCheckButton = A("BreathCheck_Button", HudTexts.Breathing, hud.BreathCheckPressed, KeyHints.Secondary, HudIcons.Lungs);
         hud.NebulizerButton = A("Nebulizer_Button", HudTexts.Nebulizer, hud.NebulizerPressed, KeyHints.Secondary, HudIcons.Nebulizer);
         hud.PaperWriteButton = A("PaperWrite_Button", HudTexts.Write, hud.PaperWritePressed, KeyHints.Secondary, HudIcons.Write);
-        hud.HitButton = A("Hit_Button", HudTexts.Hit, hud.HitButtonPreseed, KeyHints.Secondary, HudIcons.Hit);
+        hud.HitButton = A("Hit_Button", HudTexts.Hit, hud.HitButtonPressed, KeyHints.Secondary, HudIcons.Hit);
         hud.CrouchButton = A("Crouch_Button", HudTexts.Crouch, hud.DoCrouch, null, HudIcons.Crouch);
 
         var unlock = A("Hold_to_Unlock_Button", HudTexts.Unlock, hud.HoldButtonPressed, null, HudIcons.Lock);
