@@ -12,7 +12,7 @@ using WardRounds.Render.Bench;
 // Frame cost of gameplay frames (the hospital, the level's people, the HUD) at 1280x720, while the autopilot walks
 // each level's route, beside a bare raylib scene of about 215 immediate draws drawn in the same window: the ratio
 // to it says how far the game is from what this machine's GL does with raylib alone. Needs a display:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- [LEVELS...] [frames]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- [LEVELS...] [--frames N]
 //       [--msaa] [--no-zones] [--compare DIR]
 // LEVELS: "C,L" (one level), "C" (every level of case C) or "all"; default 0,1. --msaa opens the window with 4x
 // multisampling. --no-zones switches off drawing by rooms, to compare against drawing all that the frustum keeps;
@@ -22,9 +22,11 @@ bool msaa = args.Contains("--msaa");
 int compareAt = Array.IndexOf(args, "--compare");
 string? compareDir = compareAt >= 0 && compareAt + 1 < args.Length ? args[compareAt + 1] : null;
 if (compareDir != null) args = args.Where((_, i) => i != compareAt + 1).ToArray();
+int framesAt = Array.IndexOf(args, "--frames");
+int frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1]) : 900;
+if (framesAt >= 0) args = args.Where((_, i) => i != framesAt + 1).ToArray();
 args = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
-int frames = args.Length > 0 && int.TryParse(args[^1], out int f0) ? f0 : 900;
-var levelArgs = args.Where(a => !int.TryParse(a, out _) || a.Contains(',')).DefaultIfEmpty("0,1");
+var levelArgs = args.DefaultIfEmpty("0,1");
 var levels = new List<(int Case, int Level)>();
 foreach (string a in levelArgs)
 {
