@@ -7,126 +7,152 @@ using WardRounds.Desktop.Rendering;
 using WardRounds.Desktop.Ui;
 using WardRounds.Engine;
 using WardRounds.Game;
+using WardRounds.Render.Bench;
 
-// Frame cost of a gameplay frame (the hospital, the level's people, the HUD) at 1280x720 without MSAA, while the
-// autopilot walks the level's route. Needs a display:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench [case,level] [frames] [--no-zones]
-// --no-zones switches off drawing by rooms, to compare against drawing all that the frustum keeps; --compare DIR
-// draws every 40th frame both ways, counts the pixels that differ and saves both pictures of any that do.
+// Frame cost of gameplay frames (the hospital, the level's people, the HUD) at 1280x720, while the autopilot walks
+// each level's route, beside a bare raylib scene of about 215 immediate draws drawn in the same window: the ratio
+// to it says how far the game is from what this machine's GL does with raylib alone. Needs a display:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- [LEVELS...] [--frames N]
+//       [--msaa] [--no-zones] [--compare DIR]
+// LEVELS: "C,L" (one level), "C" (every level of case C) or "all"; default 0,1. --msaa opens the window with 4x
+// multisampling. --no-zones switches off drawing by rooms, to compare against drawing all that the frustum keeps;
+// --compare DIR draws every 40th frame both ways, counts the pixels that differ and saves both pictures of any that do.
 bool noZones = args.Contains("--no-zones");
+bool msaa = args.Contains("--msaa");
 int compareAt = Array.IndexOf(args, "--compare");
 string? compareDir = compareAt >= 0 && compareAt + 1 < args.Length ? args[compareAt + 1] : null;
 if (compareDir != null) args = args.Where((_, i) => i != compareAt + 1).ToArray();
+int framesAt = Array.IndexOf(args, "--frames");
+int frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1]) : 900;
+if (framesAt >= 0) args = args.Where((_, i) => i != framesAt + 1).ToArray();
 args = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
-var level = (args.Length > 0 ? args[0] : "0,1").Split(',');
-int frames = args.Length > 1 ? int.Parse(args[1]) : 1200;
+var levelArgs = args.DefaultIfEmpty("0,1");
+var levels = new List<(int Case, int Level)>();
+foreach (string a in levelArgs)
+{
+    if (a == "all") levels.AddRange(LevelCatalog.Cases.SelectMany((c, ci) => c.Select((_, li) => (ci, li))));
+    else if (a.Split(',') is [var c, var l]) levels.Add((int.Parse(c), int.Parse(l)));
+    else levels.AddRange(LevelCatalog.Cases[int.Parse(a)].Select((_, li) => (int.Parse(a), li)));
+}
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(1280, 720, "render bench");
 if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window: run under a display (xvfb-run)."); return 3; }
 Raylib.SetTargetFPS(0);
+Console.WriteLine($"renderer: {Multisampling.CurrentRenderer()}; multisampling {(msaa ? "4x" : "off")}; {frames} frames a level");
 
-var rt = new Runtime { ScreenWidth = 1280, ScreenHeight = 720 };
-StaticVariables.ResetProcessState();
-AnalyticsGateway.Create();
-GameplayScene.Register(rt);
-rt.Scenes.Register("Home", _ => { });
-StaticVariables.MainCaseId = int.Parse(level[0]);
-StaticVariables.LevelId = int.Parse(level[1]);
-long loadStart = Stopwatch.GetTimestamp();
-rt.Scenes.LoadNow(GameplayScene.SceneName);
-double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
-if (noZones && rt.System<WardRounds.Engine.Rendering.RenderSystem>().Visibility is { } zones) zones.Enabled = false;
-
-var bot = new Bot(rt, new RuntimeInputSink(rt));
-bot.Run(LevelCatalog.Walkthrough(StaticVariables.MainCaseId, StaticVariables.LevelId));
 var scene = new SceneRenderer();
 var ui = new UiRenderer();
-
-// The first few hundred frames include JIT tiering and buffer growth as the walk brings more of the hospital in view.
-int warmUp = Math.Min(300, frames / 3);
-var times = new List<double>(frames);
-var sceneTimes = new List<double>(frames);
-var uiTimes = new List<double>(frames);
-var presentTimes = new List<double>(frames);
-var calls = new List<int>(frames);
-long allocatedAtWarm = 0, drawBytes = 0;
-int allocatingFrames = 0;
-int compared = 0, differing = 0, worstPixels = 0;
-for (int f = 0; f < frames; f++)
+var bare = new BareScene(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf"));
+double bareBefore = bare.MedianMs(400);
+var results = new List<LevelResult>();
+foreach (var (caseId, levelId) in levels)
 {
-    if (compareDir != null && f % 40 == 20 && rt.System<WardRounds.Engine.Rendering.RenderSystem>().Visibility is { } map)
-    {
-        map.Enabled = false;
-        var all = Render();
-        map.Enabled = true;
-        var culled = Render();
-        int pixels = Differing(all.Pixels, culled.Pixels, all.Image.Width, out var box);
-        compared++;
-        worstPixels = Math.Max(worstPixels, pixels);
-        if (pixels > 0)
-        {
-            differing++;
-            Directory.CreateDirectory(compareDir);
-            Raylib.ExportImage(all.Image, Path.Combine(compareDir, $"frame{f}-all.png"));
-            Raylib.ExportImage(culled.Image, Path.Combine(compareDir, $"frame{f}-zones.png"));
-            Console.WriteLine($"frame {f}: {pixels} pixels differ, within x {box.X}..{box.Z}, y {box.Y}..{box.W} from the top");
-            SaveCrop(all.Image, box, Path.Combine(compareDir, $"frame{f}-all-crop.png"));
-            SaveCrop(culled.Image, box, Path.Combine(compareDir, $"frame{f}-zones-crop.png"));
-        }
-        Raylib.UnloadImage(all.Image);
-        Raylib.UnloadImage(culled.Image);
-        continue;
-    }
-    if (f == warmUp) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
-    long start = Stopwatch.GetTimestamp();
-    if (bot.Status == BotStatus.Running) bot.Update();
-    rt.Step(1f / 60f);
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(Raylib_cs.Color.Black);
-    long drawStart = GC.GetAllocatedBytesForCurrentThread();
-    long sceneStart = Stopwatch.GetTimestamp();
-    scene.Draw(rt);
-    double sceneMs = Stopwatch.GetElapsedTime(sceneStart).TotalMilliseconds;
-    long uiStart = Stopwatch.GetTimestamp();
-    ui.Draw(rt);
-    double uiMs = Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds;
-    long frameBytes = GC.GetAllocatedBytesForCurrentThread() - drawStart;
-    if (f >= warmUp) { drawBytes += frameBytes; if (frameBytes > 0) allocatingFrames++; }
-    long presentStart = Stopwatch.GetTimestamp();
-    Raylib.EndDrawing();
-    double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
-    rt.EndFrame();
-    if (f >= warmUp)
-    {
-        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        sceneTimes.Add(sceneMs);
-        uiTimes.Add(uiMs);
-        presentTimes.Add(presentMs);
-        calls.Add(scene.DrawCalls + ui.DrawCalls);
-    }
+    if (RunLevel(caseId, levelId) is { } result) results.Add(result);
 }
-long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm;
+double bareAfter = bare.MedianMs(400);
+double bareMs = (bareBefore + bareAfter) / 2;
+bare.Dispose();
 // GPU resources go before the context that owns them.
 scene.Dispose();
 ui.Dispose();
 Raylib.CloseWindow();
 
-times.Sort();
-sceneTimes.Sort();
-uiTimes.Sort();
-presentTimes.Sort();
-calls.Sort();
-int n = times.Count;
-if (compareDir != null) Console.WriteLine($"compared {compared} frames drawn with and without zones: {differing} differ, at most {worstPixels} pixels");
-Console.WriteLine($"level ({level[0]},{level[1]}){(noZones ? " without zones" : "")}: scene built and started in {loadMs:F0} ms; frames {n} after {warmUp} warm-up; autopilot {bot.Status}");
-Console.WriteLine($"frame ms: median {times[n / 2]:F2}, p99 {times[n * 99 / 100]:F2} ; medians of its parts: 3D scene {sceneTimes[n / 2]:F2}, HUD {uiTimes[n / 2]:F2}, present {presentTimes[n / 2]:F2}");
-Console.WriteLine($"draw calls: median {calls[n / 2]}");
-Console.WriteLine($"managed bytes per frame: {(double)allocated / n:F1} (drawing {(double)drawBytes / n:F1}, {allocatingFrames} frames allocated)");
+Console.WriteLine($"bare scene: median {bareMs:F2} ms (before {bareBefore:F2}, after {bareAfter:F2})");
+Console.WriteLine("level  | median ms | p99 ms | 3D ms | HUD ms | draw calls | bytes/frame | x bare");
+foreach (var r in results)
+    Console.WriteLine($"({r.Case},{r.Level})  | {r.Median,9:F2} | {r.P99,6:F2} | {r.Scene,5:F2} | {r.Hud,6:F2} | {r.Calls,10} | {r.Bytes,11:F1} | {r.Median / bareMs,6:F2}");
 return 0;
 
+LevelResult? RunLevel(int caseId, int levelId)
+{
+    var rt = new Runtime { ScreenWidth = 1280, ScreenHeight = 720 };
+    StaticVariables.ResetProcessState();
+    AnalyticsGateway.Create();
+    GameplayScene.Register(rt);
+    rt.Scenes.Register("Home", _ => { });
+    StaticVariables.MainCaseId = caseId;
+    StaticVariables.LevelId = levelId;
+    long loadStart = Stopwatch.GetTimestamp();
+    rt.Scenes.LoadNow(GameplayScene.SceneName);
+    double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
+    if (noZones && rt.System<WardRounds.Engine.Rendering.RenderSystem>().Visibility is { } zones) zones.Enabled = false;
+
+    var bot = new Bot(rt, new RuntimeInputSink(rt));
+    bot.Run(LevelCatalog.Walkthrough(caseId, levelId));
+
+    // The first few hundred frames include JIT tiering and buffer growth as the walk brings more of the hospital in view.
+    int warmUp = Math.Min(300, frames / 3);
+    var times = new List<double>(frames);
+    var sceneTimes = new List<double>(frames);
+    var uiTimes = new List<double>(frames);
+    var calls = new List<int>(frames);
+    long allocatedAtWarm = 0;
+    int compared = 0, differing = 0, worstPixels = 0;
+    for (int f = 0; f < frames; f++)
+    {
+        if (compareDir != null && f % 40 == 20 && rt.System<WardRounds.Engine.Rendering.RenderSystem>().Visibility is { } map)
+        {
+            map.Enabled = false;
+            var all = Render(rt);
+            map.Enabled = true;
+            var culled = Render(rt);
+            int pixels = Differing(all.Pixels, culled.Pixels, all.Image.Width, out var box);
+            compared++;
+            worstPixels = Math.Max(worstPixels, pixels);
+            if (pixels > 0)
+            {
+                differing++;
+                Directory.CreateDirectory(compareDir);
+                string name = $"level{caseId}-{levelId}-frame{f}";
+                Raylib.ExportImage(all.Image, Path.Combine(compareDir, $"{name}-all.png"));
+                Raylib.ExportImage(culled.Image, Path.Combine(compareDir, $"{name}-zones.png"));
+                Console.WriteLine($"({caseId},{levelId}) frame {f}: {pixels} pixels differ, within x {box.X}..{box.Z}, y {box.Y}..{box.W} from the top");
+                SaveCrop(all.Image, box, Path.Combine(compareDir, $"{name}-all-crop.png"));
+                SaveCrop(culled.Image, box, Path.Combine(compareDir, $"{name}-zones-crop.png"));
+            }
+            Raylib.UnloadImage(all.Image);
+            Raylib.UnloadImage(culled.Image);
+            continue;
+        }
+        if (f == warmUp) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        if (bot.Status == BotStatus.Running) bot.Update();
+        rt.Step(1f / 60f);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        long sceneStart = Stopwatch.GetTimestamp();
+        scene.Draw(rt);
+        double sceneMs = Stopwatch.GetElapsedTime(sceneStart).TotalMilliseconds;
+        long uiStart = Stopwatch.GetTimestamp();
+        ui.Draw(rt);
+        double uiMs = Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds;
+        Raylib.EndDrawing();
+        rt.EndFrame();
+        if (f >= warmUp)
+        {
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            sceneTimes.Add(sceneMs);
+            uiTimes.Add(uiMs);
+            calls.Add(scene.DrawCalls + ui.DrawCalls);
+        }
+    }
+    long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm;
+    string status = bot.Status.ToString();
+    times.Sort();
+    sceneTimes.Sort();
+    uiTimes.Sort();
+    calls.Sort();
+    int n = times.Count;
+    if (n == 0) return null;
+    if (compareDir != null) Console.WriteLine($"({caseId},{levelId}) compared {compared} frames drawn with and without zones: {differing} differ, at most {worstPixels} pixels");
+    Console.WriteLine($"({caseId},{levelId}) built in {loadMs:F0} ms; {n} frames after {warmUp} warm-up; autopilot {status}");
+    return new LevelResult(caseId, levelId, times[n / 2], times[n * 99 / 100], sceneTimes[n / 2], uiTimes[n / 2], calls[n / 2], (double)allocated / n);
+}
+
 // One frame drawn without stepping the game, captured before it is shown.
-(Raylib_cs.Image Image, byte[] Pixels) Render()
+(Raylib_cs.Image Image, byte[] Pixels) Render(Runtime rt)
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Raylib_cs.Color.Black);

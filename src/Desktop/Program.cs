@@ -44,6 +44,8 @@ using (instance)
 /// <summary>Where the game's scenes, hooks and frame layers are plugged into the host.</summary>
 static class Composition
 {
+    const string MusicCacheFileName = "music.cache";
+
     public static void Compose(GameSession session)
     {
         var runtime = session.Runtime;
@@ -58,6 +60,12 @@ static class Composition
         session.CurrentPanel = () => CurrentPanel(runtime);
 
         MusicManager.RegisterTemplate(runtime);
+        // Music is made off the main thread and kept between runs; a run that can't be heard makes none.
+        if (!session.Options.Headless && !session.Options.NoAudio)
+        {
+            string musicCache = Path.Combine(DataDirectory.Resolve(session.Options.DataDir), MusicCacheFileName);
+            MusicManager.Loader = () => WardRounds.Engine.Audio.MusicLoader.Start(musicCache);
+        }
 
         var analytics = new JsonLinesAnalytics(DataDirectory.Resolve(session.Options.DataDir), runtime.Clock);
         AnalyticsSdk.Current = analytics;

@@ -29,7 +29,8 @@ public static class CommandLine
           --screenshot FILE    save the frame at game time --at as a PNG to FILE, then exit (needs a window)
           --at S               game time of the screenshot (default 0: the first frame)
           --no-audio           do not open the sound device
-          --no-msaa            draw without multisampling
+          --msaa               draw with 4x multisampling, whatever the renderer and the stored setting
+          --no-msaa            draw without multisampling (by default only a graphics card multisamples)
           --set KEY=VALUE      write a stored setting before start (repeatable); VALUE is stored as an int
                                when it is an integer, a float when it has a decimal point, a text otherwise
           --offline            start with the network unreachable
@@ -95,6 +96,8 @@ public static class CommandLine
             return ParseResult.Fail("--screenshot needs a window and cannot be combined with --headless");
         if (seen.Contains("--at") && options.ScreenshotPath == null)
             return ParseResult.Fail("--at is the time of a --screenshot, which is missing");
+        if (options.Msaa && options.NoMsaa)
+            return ParseResult.Fail("--msaa and --no-msaa cannot be combined");
         if (options.Offline && options.OfflineAt != null)
             return ParseResult.Fail("--offline and --offline-at cannot be combined");
         return ParseResult.Ok(options);
@@ -124,7 +127,8 @@ public static class CommandLine
             : null;
     }
 
-    static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--no-audio" or "--no-msaa" or "--offline";
+    static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--no-audio" or "--msaa" or "--no-msaa"
+        or "--offline";
 
     static bool IsValued(string name) => name is "--data-dir" or "--level" or "--seconds" or "--screenshot" or "--at"
         or "--set" or "--offline-at" or "--ads" or "--report";
@@ -135,6 +139,7 @@ public static class CommandLine
         "--autoplay" => o with { Autoplay = true },
         "--no-audio" => o with { NoAudio = true },
         "--no-msaa" => o with { NoMsaa = true },
+        "--msaa" => o with { Msaa = true },
         _ => o with { Offline = true },
     };
 

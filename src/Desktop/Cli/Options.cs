@@ -33,6 +33,8 @@ public sealed record Options
     public double ScreenshotAt { get; init; }
     public bool NoAudio { get; init; }
     public bool NoMsaa { get; init; }
+    /// <summary>Multisampling on for this run, over the stored setting and the renderer's default.</summary>
+    public bool Msaa { get; init; }
     public IReadOnlyList<SettingAssignment> Settings { get; init; } = [];
     public bool Offline { get; init; }
     /// <summary>Game time at which the network goes away.</summary>

@@ -16,10 +16,13 @@ public sealed class FrameStats
     public double LastFrameMs { get; private set; }
     public long LastAllocatedBytes { get; private set; }
     public int LastDrawCalls { get; private set; }
+    /// <summary>Milliseconds from the process's start to the end of the first frame recorded; null before it.</summary>
+    public double? FirstFrameMs { get; private set; }
 
     public void Record(double frameMilliseconds, long allocatedBytes, int drawCallCount)
     {
         Frames++;
+        if (Frames == 1) FirstFrameMs = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         LastFrameMs = frameMilliseconds;
         LastAllocatedBytes = allocatedBytes;
         LastDrawCalls = drawCallCount;

@@ -18,6 +18,8 @@ public sealed record RunReport
     public long Frames { get; init; }
     public double GameSeconds { get; init; }
     public double WallSeconds { get; init; }
+    /// <summary>Process start to the first presented frame (headless: the first stepped frame); null if none came.</summary>
+    public double? FirstFrameMs { get; init; }
     public double MedianFrameMs { get; init; }
     public double P99FrameMs { get; init; }
     public double AllocatedBytesPerFrame { get; init; }
@@ -53,6 +55,7 @@ public sealed record RunReport
         json.WriteNumber("frames", Frames);
         json.WriteNumber("gameSeconds", GameSeconds);
         json.WriteNumber("wallSeconds", WallSeconds);
+        if (FirstFrameMs is { } first) json.WriteNumber("firstFrameMs", Math.Round(first, 1)); else json.WriteNull("firstFrameMs");
         json.WriteStartObject("frameMs");
         json.WriteNumber("median", MedianFrameMs);
         json.WriteNumber("p99", P99FrameMs);

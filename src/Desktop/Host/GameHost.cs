@@ -103,6 +103,7 @@ public sealed class GameHost
             Frames = stats.Frames,
             GameSeconds = runtime.Clock.Time,
             WallSeconds = wall.Elapsed.TotalSeconds,
+            FirstFrameMs = stats.FirstFrameMs,
             MedianFrameMs = stats.MedianFrameMs,
             P99FrameMs = stats.P99FrameMs,
             AllocatedBytesPerFrame = stats.AllocatedBytesPerFrame,

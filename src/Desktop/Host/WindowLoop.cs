@@ -3,6 +3,7 @@ using Color = Raylib_cs.Color;
 using WardRounds.Desktop.Audio;
 using WardRounds.Desktop.Diagnostics;
 using WardRounds.Desktop.Input;
+using WardRounds.Desktop.Rendering;
 using WardRounds.Engine;
 using WardRounds.Engine.Audio;
 
@@ -48,7 +49,7 @@ public sealed unsafe class WindowLoop
                 Console.Error.WriteLine($"No display available: {reason}; run with --headless or under a desktop session.");
                 return ExitCodes.NoDisplay;
             }
-            OpenWindow(session.Options.NoMsaa);
+            OpenWindow(session);
         }
         if (!Raylib.IsWindowReady())
         {
@@ -73,11 +74,31 @@ public sealed unsafe class WindowLoop
         }
     }
 
-    static void OpenWindow(bool noMsaa)
+    /// <summary>Opens the window with the multisampling <see cref="Multisampling"/> picks, reopening it once when the
+    /// renderer turns out to want otherwise than the last run's did.</summary>
+    static void OpenWindow(GameSession session)
+    {
+        var settings = session.Runtime.Settings;
+        var o = session.Options;
+        bool msaa = Multisampling.Choose(Multisampling.Remembered(settings), settings, o.Msaa, o.NoMsaa);
+        OpenWindow(msaa);
+        if (!Raylib.IsWindowReady()) return;
+        string? renderer = Multisampling.CurrentRenderer();
+        if (renderer != null && renderer != Multisampling.Remembered(settings)) settings.SetString(Multisampling.RendererKey, renderer);
+        bool wanted = Multisampling.Choose(renderer, settings, o.Msaa, o.NoMsaa);
+        if (renderer != null && wanted != msaa)
+        {
+            Raylib.CloseWindow();
+            OpenWindow(msaa = wanted);
+        }
+        Log.Info($"Graphics: {renderer ?? "renderer unknown"}; multisampling {(msaa ? "4x" : "off")}.");
+    }
+
+    static void OpenWindow(bool msaa)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (!noMsaa) flags |= ConfigFlags.Msaa4xHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady()) return;

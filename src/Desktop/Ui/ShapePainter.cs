@@ -52,19 +52,93 @@ sealed class ShapePainter(DrawBatches batches)
 
     static float Roundness(in Rect r, float radius) => MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)));
 
-    /// <summary>A blurred copy of the shape behind it: nested layers from half the softness inside to half outside.</summary>
+    /// <summary>
+    /// A blurred copy of the shape behind it, drawn once: full strength inside the shape shrunk by half the
+    /// softness, fading to nothing at the shape grown by half the softness. The fade is a ring of quads whose
+    /// vertex colours do the ramp, so every shadow pixel is blended once instead of under six stacked layers.
+    /// </summary>
     public void Shadow(in Rect r, Shape shape, float radius, Engine.UI.Shadow s, float pixelScale, float alpha)
     {
         var offset = new Vector2(s.Offset.X, -s.Offset.Y) * pixelScale;
         float soft = MathF.Max(0, s.Softness * pixelScale);
-        var layer = ToRaylib(s.Color, alpha / ShadowLayers);
-        if (layer.A == 0) return;
-        for (int i = 0; i < ShadowLayers; i++)
+        // As strong as the six half-transparent layers it replaces are where they all overlap.
+        float strength = 1f - MathF.Pow(1f - Clamp01(s.Color.A * alpha) / ShadowLayers, ShadowLayers);
+        var full = ToRaylib(s.Color with { A = strength });
+        if (full.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        var b = new Rect(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height);
+        if (soft < 0.5f) { Fill(b, shape, radius, full); return; }
+
+        float half = soft * 0.5f;
+        // The inner contour can shrink no further than to a point or a line; its colour follows the ramp.
+        float inset = MathF.Min(half, MathF.Min(b.Width, b.Height) * 0.5f);
+        var inner = full;
+        inner.A = (byte)MathF.Round(full.A * MathF.Min(1f, (0.5f + inset / soft)));
+        var clear = full;
+        clear.A = 0;
+        int n = ShadowContour(b, shape, radius, -inset, outline);
+        ShadowContour(b, shape, radius, half, clipped);
+
+        batches.Use(ShapeTexture);
+        Rlgl.CheckRenderBatchLimit(n * 8);
+        Rlgl.SetTexture(ShapeTexture);
+        Rlgl.Begin(DrawMode.Quads);
+        var centre = b.Center;
+        for (int i = 0; i < n; i++)
         {
-            float grow = soft * ((i + 0.5f) / ShadowLayers - 0.5f);
-            var shell = new Rect(r.X + offset.X - grow, r.Y + offset.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
-            Fill(shell, shape == Shape.Rect && soft > 0 ? Shape.RoundedRect : shape, MathF.Max(0, radius + grow), layer);
+            int j = (i + 1) % n;
+            // The plateau as a fan of quads with a repeated corner, then the fading band outside it.
+            Rlgl.Color4ub(inner.R, inner.G, inner.B, inner.A);
+            Rlgl.Vertex2f(centre.X, centre.Y);
+            Rlgl.Vertex2f(outline[j].X, outline[j].Y);
+            Rlgl.Vertex2f(outline[i].X, outline[i].Y);
+            Rlgl.Vertex2f(outline[i].X, outline[i].Y);
+
+            Rlgl.Vertex2f(outline[i].X, outline[i].Y);
+            Rlgl.Vertex2f(outline[j].X, outline[j].Y);
+            Rlgl.Color4ub(clear.R, clear.G, clear.B, clear.A);
+            Rlgl.Vertex2f(clipped[j].X, clipped[j].Y);
+            Rlgl.Vertex2f(clipped[i].X, clipped[i].Y);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    const int ShadowCornerSteps = 6;
+
+    /// <summary>
+    /// The shape grown by <paramref name="grow"/> (shrunk when negative), clockwise in screen space: rounded
+    /// corners (a rect's are of radius 0) or an ellipse. Every contour has the same point count, so two of them
+    /// pair up point by point into a band.
+    /// </summary>
+    internal static int ShadowContour(in Rect r, Shape shape, float radius, float grow, Vector2[] points)
+    {
+        int n = 4 * (ShadowCornerSteps + 1);
+        var c = r.Center;
+        float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
+        if (shape == Shape.Circle)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                float a = MathF.Tau * i / n;
+                points[i] = c + new Vector2(MathF.Max(0, hw + grow) * MathF.Cos(a), MathF.Max(0, hh + grow) * MathF.Sin(a));
+            }
+            return n;
+        }
+        float rad = shape == Shape.RoundedRect ? MathF.Min(MathF.Max(0, radius), MathF.Min(hw, hh)) : 0;
+        float round = MathF.Max(0, rad + grow), straight = MathF.Min(0, rad + grow);
+        int k = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            // Bottom right, bottom left, top left, top right: clockwise with y down.
+            var sign = corner switch { 0 => new Vector2(1, 1), 1 => new Vector2(-1, 1), 2 => new Vector2(-1, -1), _ => new Vector2(1, -1) };
+            var centre = c + sign * new Vector2(hw - rad, hh - rad) + sign * straight;
+            for (int step = 0; step <= ShadowCornerSteps; step++)
+            {
+                float a = (corner + (float)step / ShadowCornerSteps) * (MathF.PI / 2);
+                points[k++] = centre + round * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            }
+        }
+        return n;
     }
 
     public void Outline(in Rect r, Shape shape, float radius, float width, RColor color)

@@ -15,6 +15,8 @@ public interface IAudioBackend : IDisposable
     void Update(float unscaledDeltaTime);
     float MasterMusicVolume { get; set; }
     float MasterEffectsVolume { get; set; }
+    /// <summary>True when nothing played is ever heard, so making music for it would be wasted work.</summary>
+    bool IsSilent => false;
 }
 
 /// <summary>No device: nothing is heard, but voices report playing until their clip would have ended.</summary>
@@ -26,6 +28,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public float MasterMusicVolume { get; set; } = 1f;
     public float MasterEffectsVolume { get; set; } = 1f;
+    public bool IsSilent => true;
 
     public int Play(AudioClip clip, float volume, bool loop)
     {

@@ -24,6 +24,19 @@ public sealed class MusicManager : Behaviour
     public MusicManager? CurrentInstance;
 
     AudioSource? source;
+    MusicLoader? pending;
+
+    /// <summary>
+    /// Set by the host: the default player's tracks come from this worker (started once per run) and arrive after
+    /// the first frames. Unset, they are synthesized on the spot. On a silent device no music is made at all.
+    /// </summary>
+    public static Func<MusicLoader>? Loader
+    {
+        get => loader;
+        set { loader = value; shared = null; }
+    }
+    static Func<MusicLoader>? loader;
+    static MusicLoader? shared;
 
     /// <summary>The player, found in the loaded scenes or created from the template (or bare) on first use.</summary>
     public static MusicManager? Instance
@@ -65,7 +78,7 @@ public sealed class MusicManager : Behaviour
         }
     }
 
-    /// <summary>The music player object with the synthesized tracks at their positions, not yet started.</summary>
+    /// <summary>The music player object with the tracks at their positions (or on their way), not yet started.</summary>
     public static GameObject BuildDefault()
     {
         var go = new GameObject(TemplateName);
@@ -76,12 +89,31 @@ public sealed class MusicManager : Behaviour
         var player = go.AddComponent<MusicManager>();
         player.CurrentMusicState = (int)MusicTrack.MainMenu;
         player.Tracks.Add(null);
-        player.Tracks.Add(SoundLibrary.MenuTheme());
-        player.Tracks.Add(SoundLibrary.LoadingLoop());
-        player.Tracks.Add(SoundLibrary.HospitalAmbience());
-        player.Tracks.Add(SoundLibrary.OperatingTheatre());
+        if (Runtime.HasCurrent && Runtime.Current.Audio.IsSilent) return go;
+        if (loader != null)
+        {
+            player.pending = shared ??= loader();
+            player.TakeTracks();
+        }
+        else
+        {
+            for (int i = 0; i < SoundLibrary.MusicNames.Count; i++) player.Tracks.Add(SoundLibrary.BuildMusic(i));
+        }
         return go;
     }
+
+    /// <summary>Puts the loaded tracks in place once the worker is done, and starts the track asked for meanwhile.</summary>
+    void TakeTracks()
+    {
+        if (pending == null || !pending.TryGetTracks(out var tracks)) return;
+        pending = null;
+        Tracks.AddRange(tracks);
+        if (hasStarted && !Destroying && CurrentMusicState != 0 && MusicSource is { IsPlaying: false }) UpdateMusic(CurrentMusicState);
+    }
+
+    bool hasStarted;
+
+    protected override void Update() => TakeTracks();
 
     /// <summary>Makes <see cref="BuildDefault"/> the template that <see cref="Instance"/> falls back to.</summary>
     public static void RegisterTemplate(Runtime runtime) => runtime.Templates.Register(new Template(TemplateName, BuildDefault));
@@ -130,6 +162,7 @@ public sealed class MusicManager : Behaviour
     protected override void Start()
     {
         if (Destroying) return;
+        hasStarted = true;
         CurrentInstance = instance;
         UpdateMusic(CurrentMusicState);
     }

@@ -23,6 +23,7 @@ public class CommandLineTests
         { "--screenshot out/shot.PNG --at 1", new Options { ScreenshotPath = "out/shot.PNG", ScreenshotAt = 1 } },
         { "--screenshot shot.png", new Options { ScreenshotPath = "shot.png" } },
         { "--no-audio --no-msaa", new Options { NoAudio = true, NoMsaa = true } },
+        { "--msaa", new Options { Msaa = true } },
         { "--offline", new Options { Offline = true } },
         { "--offline-at 0", new Options { OfflineAt = 0 } },
         { "--report r.json", new Options { ReportPath = "r.json" } },
@@ -93,6 +94,7 @@ public class CommandLineTests
     [InlineData("--ads a=1,", "KEY=VALUE")]
     [InlineData("--ads a=1,a=2", "names 'a' twice")]
     [InlineData("--offline --offline-at 3", "cannot be combined")]
+    [InlineData("--msaa --no-msaa", "cannot be combined")]
     [InlineData("--headless --headless", "more than once")]
     [InlineData("--report a.json --report b.json", "more than once")]
     [InlineData("--headless=yes", "takes no value")]
@@ -109,7 +111,7 @@ public class CommandLineTests
     public void HelpNamesEveryOption()
     {
         foreach (string option in new[] { "--data-dir", "--level", "--headless", "--autoplay", "--seconds", "--screenshot", "--at",
-                     "--no-audio", "--no-msaa", "--set", "--offline", "--offline-at", "--ads", "--report", "--help" })
+                     "--no-audio", "--msaa", "--no-msaa", "--set", "--offline", "--offline-at", "--ads", "--report", "--help" })
             Assert.Matches($@"(?m)^\s+{option}[ ,]", CommandLine.HelpText);
     }
 }

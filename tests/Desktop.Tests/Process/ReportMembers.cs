@@ -7,18 +7,22 @@ public static class ReportMembers
 {
     public static readonly string[] All =
     [
-        "scene", "case", "level", "panel", "settings", "analytics", "frames", "gameSeconds", "wallSeconds", "frameMs",
+        "scene", "case", "level", "panel", "settings", "analytics", "frames", "gameSeconds", "wallSeconds", "firstFrameMs",
+        "frameMs",
         "allocatedBytesPerFrame", "drawCalls", "sceneObjects", "errors",
     ];
 
     /// <summary>Members newer than the shared report checker; this class checks them itself.</summary>
-    static readonly string[] Newer = ["sceneObjects"];
+    static readonly string[] Newer = ["sceneObjects", "firstFrameMs"];
 
     public static JsonElement Load(string path)
     {
         var report = JsonDocument.Parse(File.ReadAllBytes(path)).RootElement;
         Assert.Equal(All, report.EnumerateObject().Select(p => p.Name));
         Assert.True(report.GetProperty("sceneObjects").TryGetInt32(out int objects) && objects >= 0);
+        var first = report.GetProperty("firstFrameMs");
+        long frames = report.GetProperty("frames").GetInt64();
+        Assert.True(frames == 0 ? first.ValueKind == JsonValueKind.Null : first.GetDouble() > 0, $"firstFrameMs {first} after {frames} frames");
         Assert.Equal("", GameProcess.CheckReport(WithoutNewerMembers(path, report)));
         return report;
     }

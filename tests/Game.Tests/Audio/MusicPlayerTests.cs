@@ -186,3 +186,55 @@ public sealed class MusicPlayerTests
         Assert.False(source.IsPlaying); // the restarted track ran out: nothing restarted it again
     }
 }
+
+public sealed class MusicLoadingTests : IDisposable
+{
+    public void Dispose() => MusicManager.Loader = null;
+
+    static AudioSource Source(MusicManager p) => p.GetComponent<AudioSource>()!;
+
+    [Fact]
+    public void Tracks_made_on_a_worker_arrive_after_the_first_frames_and_the_track_asked_for_meanwhile_starts_then()
+    {
+        using var rig = new AudioRig();
+        using var gate = new ManualResetEventSlim();
+        string[] names = ["MenuTheme", "LoadingLoop", "HospitalAmbience", "OperatingTheatre"];
+        MusicManager.Loader = () => MusicLoader.Start(null, 1, names, i => { gate.Wait(); return AudioRig.Clip(names[i], 5f); });
+        rig.Scene("Home", () =>
+        {
+            MusicManager.BuildDefault();
+            new GameObject("Main_Menu").AddComponent<Track_Request>().Track = MusicTrack.MainMenu;
+        });
+        rig.Host.LoadScene("Home");
+        rig.Host.Step(3);
+        var player = MusicManager.Instance!;
+        Assert.Single(player.Tracks);
+        Assert.False(Source(player).IsPlaying);
+        player.UpdateMusic(MusicTrack.Loading); // asked for before the tracks are there
+
+        gate.Set();
+        for (int i = 0; i < 500 && player.Tracks.Count == 1; i++) { Thread.Sleep(2); rig.Host.Step(); }
+        Assert.Equal(names, player.Tracks.Skip(1).Select(c => c!.Name));
+        Assert.True(Source(player).IsPlaying);
+        Assert.Equal("LoadingLoop", Source(player).Clip!.Name);
+        Assert.Equal(1, rig.Audio.Count("LoadingLoop"));
+        Assert.DoesNotContain("MenuTheme", rig.Audio.Names);
+        Assert.Empty(rig.Host.Errors);
+    }
+
+    [Fact]
+    public void A_silent_device_gets_no_music_made()
+    {
+        using var rig = new AudioRig();
+        rig.Runtime.Audio = new SilentAudioBackend();
+        bool asked = false;
+        MusicManager.Loader = () => { asked = true; throw new InvalidOperationException("no music wanted"); };
+        MusicManager.RegisterTemplate(rig.Runtime);
+        var player = MusicManager.Instance!;
+        player.UpdateMusic(MusicTrack.MainMenu);
+        rig.Host.Step(2);
+        Assert.False(asked);
+        Assert.Single(player.Tracks);
+        Assert.False(Source(player).IsPlaying);
+    }
+}

@@ -42,6 +42,17 @@ public static partial class SoundLibrary
         wheelChairRoll, reward, coinTick, typing, waitingBarHum, cheer, gift,
     ];
 
+    /// <summary>Raise whenever a music track's synthesis changes: stored tracks of another version are made again.</summary>
+    public const int MusicVersion = 1;
+
+    static readonly SoundEntry[] music = [menuTheme, loadingLoop, hospitalAmbience, operatingTheatre];
+
+    /// <summary>The music tracks' names, in the order of <see cref="BuildMusic"/>.</summary>
+    public static IReadOnlyList<string> MusicNames { get; } = [.. music.Select(m => m.Name)];
+
+    /// <summary>Music track <paramref name="index"/> (menu, loading, ambience, theatre), shared like the factories' clips.</summary>
+    public static AudioClip BuildMusic(int index) => music[index].Clip;
+
     // Music: stereo loops.
     public static AudioClip MenuTheme() => menuTheme.Clip;
     public static AudioClip LoadingLoop() => loadingLoop.Clip;
