@@ -1,5 +1,6 @@
 using WardRounds.Autopilot;
 using WardRounds.Content.Gameplay;
+using WardRounds.Content.Levels;
 using WardRounds.Content.Menu;
 using WardRounds.Engine;
 using WardRounds.Engine.Hosting;
@@ -12,9 +13,14 @@ namespace WardRounds.Content.Tests.Playthrough;
 /// <summary>A new player's run through the real menu and levels, played by the autopilot through player input only.</summary>
 public class FreshInstallTests(ITestOutputHelper output)
 {
+    /// <summary>The leading cases whose every level is built; the run plays them all and stops at the next.</summary>
+    static int BuiltCases => LevelCatalog.Cases.TakeWhile(levels => levels.All(level => level.Build != null)).Count();
+
     [Fact]
-    public void A_fresh_install_plays_cases_one_and_two_through_the_menu_and_their_levels()
+    public void A_fresh_install_plays_every_built_case_through_the_menu_and_its_levels()
     {
+        int cases = BuiltCases;
+        Assert.True(cases >= 2, "the first two cases are built");
         StaticVariables.ResetProcessState();
         AnalyticsGateway.Instance = null;
         var analytics = new RecordingAnalytics();
@@ -34,34 +40,39 @@ public class FreshInstallTests(ITestOutputHelper output)
         using var autoplay = new SceneAutoplay(bot, MenuWalkthrough.ForScene);
         host.LoadScene(HomeScene.SceneName);
 
-        // Played until the menu is back after the second case, or a generous game-time limit.
-        const float GameTimeLimit = 1500f;
-        int frames = (int)(GameTimeLimit / HeadlessHost.FrameTime);
-        bool Done() => host.Runtime.Scenes.ActiveName == HomeScene.SceneName && host.Settings.GetInt(StaticVariables.CaseIdStringPref) >= 2;
+        // Played until the menu is back after the last built case, or a generous game-time limit.
+        float gameTimeLimit = 750f * cases;
+        int frames = (int)(gameTimeLimit / HeadlessHost.FrameTime);
+        bool Done() => host.Runtime.Scenes.ActiveName == HomeScene.SceneName && host.Settings.GetInt(StaticVariables.CaseIdStringPref) >= cases;
         for (int i = 0; i < frames && !Done() && bot.Status != BotStatus.Failed; i++)
         {
             bot.Update();
             host.Step();
         }
         output.WriteLine($"game time {host.Runtime.Clock.Time:0} s; levels {string.Join(" ", levelsStarted)}");
-        Assert.True(Done(), $"not back at the menu after case 2: {bot.FailureReason ?? "time limit"}; scene {host.Runtime.Scenes.ActiveName}");
+        Assert.True(Done(), $"not back at the menu after case {cases - 1}: {bot.FailureReason ?? "time limit"}; scene {host.Runtime.Scenes.ActiveName}");
         Assert.Empty(host.Errors);
 
-        Assert.Equal([(0, 0), (0, 1), (0, 2), (0, 3), (0, 4), (1, 0), (1, 1), (1, 2), (1, 3)], levelsStarted);
+        var levels = Enumerable.Range(0, cases).SelectMany(c => Enumerable.Range(0, WardRounds.Game.Levels.CountIn(c)).Select(l => (c, l))).ToList();
+        Assert.Equal(levels, levelsStarted);
         var s = host.Settings;
-        Assert.Equal((2, 0), (s.GetInt(StaticVariables.CaseIdStringPref), s.GetInt(StaticVariables.LevelIdStringPref)));
+        Assert.Equal((cases, 0), (s.GetInt(StaticVariables.CaseIdStringPref), s.GetInt(StaticVariables.LevelIdStringPref)));
         Assert.Equal(1, s.GetInt("IsFirst"));
         Assert.Equal(1, s.GetInt(StaticVariables.FinishedTutorialPref));
-        // The plain coin offer of every level: 10 per level in case 1, 20 in case 2.
-        Assert.Equal(5 * 10 + 4 * 20, s.GetInt("TotalCash"));
+        // The plain coin offer of every level: 10 per level in the first case, 20 in the second, and so on.
+        Assert.Equal(levels.Sum(level => 10 * (level.c + 1)), s.GetInt("TotalCash"));
 
         var names = analytics.Events.Select(e => e.Name).ToList();
         output.WriteLine(string.Join(", ", names));
-        // The menu's tutorial picks, the tutorial's steps, then each level's start and completion; no ad was shown.
-        var expected = new List<string> { "T_SelectCase", "T_SelectCase_Task", "T_Tutorial_Started", "T_Reached_To_Reception", "T_PickingUp_The_Slip", "T_Tutorial_Completed" };
-        for (int c = 0; c < 2; c++)
-            for (int l = c == 0 ? 1 : 0; l < (c == 0 ? 5 : 4); l++)
-                expected.AddRange([$"Case_{c}_Started", $"Case_{c}_Task_{l}_Started", $"Case_{c}_Completed", $"Case_{c}_Task_{l}_Completed"]);
-        Assert.Equal(expected, names);
+        // The menu's tutorial picks and the tutorial's steps come first; then each level starts and completes once, in
+        // order, between offers that were shown but never taken: no ad was watched.
+        string[] tutorial = ["T_SelectCase", "T_SelectCase_Task", "T_Tutorial_Started", "T_Reached_To_Reception", "T_PickingUp_The_Slip", "T_Tutorial_Completed"];
+        Assert.Equal(tutorial, names.Where(n => n.StartsWith("T_", StringComparison.Ordinal)));
+        Assert.Equal(tutorial, names.Take(tutorial.Length));
+        var expected = new List<string>();
+        foreach (var (c, l) in levels.Skip(1))
+            expected.AddRange([$"Case_{c}_Started", $"Case_{c}_Task_{l}_Started", $"Case_{c}_Completed", $"Case_{c}_Task_{l}_Completed"]);
+        Assert.Equal(expected, names.Where(n => n.StartsWith("Case_", StringComparison.Ordinal)));
+        Assert.DoesNotContain(names, n => n.EndsWith("_AdWatched", StringComparison.Ordinal));
     }
 }
