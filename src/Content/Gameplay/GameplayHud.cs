@@ -48,6 +48,7 @@ static class GameplayHud
         PanelLayouts.Frame(Panel(hud, PanelNames.ArmSurgeryPanel), HudTexts.ArmTreatment);
         RewardPanels.Build(hud);
         ReportPanels.Build(hud, gm);
+        ReviewPanel.Build(root);
         return hud;
     }
 

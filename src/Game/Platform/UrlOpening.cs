@@ -29,12 +29,15 @@ public static class UrlOpening
     }
 
     /// <summary>Opens the address if it is a safe web address; true when it was handed to the opener.</summary>
-    public static bool TryOpen(string? address)
+    public static bool TryOpen(string? address) => TryOpen(address, httpsOnly: false);
+
+    /// <summary>As <see cref="TryOpen(string?)"/>; with <paramref name="httpsOnly"/> a plain http address is refused too.</summary>
+    public static bool TryOpen(string? address, bool httpsOnly)
     {
         var uri = Validate(address);
-        if (uri is null)
+        if (uri is null || (httpsOnly && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            Log.Warning($"Refused to open '{address}': only {(httpsOnly ? "https" : "http and https")} addresses are opened.");
             return false;
         }
         try

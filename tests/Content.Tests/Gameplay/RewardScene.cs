@@ -88,9 +88,10 @@ public sealed class RewardScene : IDisposable
     public GameManager GM = null!;
     public HudController Hud = null!;
     public CutScene? CutScene;
+    public ReviewPrompt? Review;
     public GameObject? Patient, HandSlot;
 
-    public RewardScene(int caseId, int levelId, IStoredSettings? settings = null, bool caseEndCutScene = false)
+    public RewardScene(int caseId, int levelId, IStoredSettings? settings = null, bool caseEndCutScene = false, bool reviewPrompt = false)
     {
         StaticVariables.ResetProcessState();
         AnalyticsGateway.Instance = null;
@@ -112,13 +113,13 @@ public sealed class RewardScene : IDisposable
 
         StaticVariables.MainCaseId = caseId;
         StaticVariables.LevelId = levelId;
-        Host.Runtime.Scenes.Register("Gameplay", _ => Build(caseEndCutScene));
+        Host.Runtime.Scenes.Register("Gameplay", _ => Build(caseEndCutScene, reviewPrompt));
         Host.Runtime.Scenes.Register("Home", _ => { });
         Host.LoadScene("Gameplay");
         Host.Step(2);
     }
 
-    void Build(bool caseEndCutScene)
+    void Build(bool caseEndCutScene, bool reviewPrompt)
     {
         new GameObject("StaticVariables").AddComponent<StaticVariables>();
         var gmObject = new GameObject("GameManager");
@@ -148,6 +149,7 @@ public sealed class RewardScene : IDisposable
         hint.Button();
         Hud.HintButton = hint.GameObject;
         RewardPanels.Build(Hud);
+        if (reviewPrompt) Review = ReviewPanel.Build(canvas.Transform);
         GM.Items = gmObject.AddComponent<ItemManager>();
         GM.CutSceneCamera = new GameObject("CutSceneCamera");
         GM.CutSceneCamera.SetActive(false);

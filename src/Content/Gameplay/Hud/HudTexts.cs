@@ -14,3 +14,9 @@ static class HudTexts
     public const string Next = "Next";
     public const string LevelFailed = "Level failed", LevelInfo = "Level", Surgery = "Operation", Scaling = "Scaling", Polishing = "Polishing", ArmTreatment = "Arm treatment";
 }
+
+/// <summary>The words of the review prompt over the level-complete screen.</summary>
+static class ReviewTexts
+{
+    public const string Question = "Enjoying your rounds?", Rate = "\u2605 Rate", NotNow = "Not now", Star = "\u2605";
+}
