@@ -56,6 +56,7 @@ static class Composition
         LevelBoot.Register(runtime);
         // Store pages open in the desktop's browser; a headless run only records what it would have opened.
         UrlOpening.Current = session.Options.Headless ? new RecordingUrlOpener() : new SystemUrlOpener();
+        ReminderScheduler.LaunchData = session.Options.FromReminder;
         session.CurrentLevel = () => new LevelId(StaticVariables.MainCaseId, StaticVariables.LevelId);
         session.CurrentPanel = () => CurrentPanel(runtime);
 

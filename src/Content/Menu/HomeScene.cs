@@ -122,6 +122,12 @@ public static class HomeScene
         notice.GameObject.SetActive(false);
         menu.ReadOnlySaveNotice = notice.GameObject;
 
+        // The reminder that fell due while the game was closed, shown once at the launch after it.
+        var reminder = UiBuilder.Element("ReminderLine", t, Top, new Vector2(1100, 64), new Vector2(0, -370));
+        reminder.Image(T.Surface, Shape.RoundedRect, 32).RaycastTarget = false;
+        UiBuilder.Element("Edge", reminder.Transform, Left, new Vector2(10, 44), new Vector2(16, 0)).Image(T.Accent, Shape.RoundedRect, 5).RaycastTarget = false;
+        reminder.GameObject.AddComponent<ReminderLine>().Label = UiBuilder.Fill("Text", reminder.Transform).Label("", T.BodySize, T.Ink);
+
         Button("Tap_To_Continue", t, Bottom, new Vector2(620, 120), new Vector2(0, 150), "▶  " + MenuTexts.TapToContinue,
             T.Accent, T.OnDark, menu.HomePanelTabToContinue, KeyHints.Advance, T.TitleSize * 0.75f);
         Button("RateUs_Button", t, BottomLeft, new Vector2(320, 96), new Vector2(60, 60), "★  " + MenuTexts.RateUs,

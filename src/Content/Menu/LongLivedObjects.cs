@@ -16,6 +16,7 @@ public static class LongLivedObjects
         if (!Alive<AnalyticsGateway>(AnalyticsGateway.Instance)) AnalyticsGateway.Create();
         MusicManager.Ensure(runtime);
         EnsureAds();
+        if (!Alive<ReminderScheduler>(ReminderScheduler.Instance)) ReminderScheduler.Create();
     }
 
     /// <summary>The ad manager and its outcome handler, once each.</summary>

@@ -37,6 +37,7 @@ public static class CommandLine
           --offline-at S       lose the network at game time S
           --ads KEY=VALUE,...  house ad network: fill=0..1, delay=S, countdown=S, outcome=player|earned|early-close|fail-load|fail-show
           --report FILE        write a JSON summary of the run to FILE on exit
+          --from-reminder DATA start as if opened from a reminder carrying DATA (general, rewarded, rewarded1, general1)
           --help, -h           show this text
         """;
 
@@ -87,6 +88,7 @@ public static class CommandLine
                 "--offline-at" => options with { OfflineAt = Seconds(name, value, ref error, positive: false) },
                 "--ads" => options with { Ads = ParseAds(value, ref error) ?? options.Ads },
                 "--report" => options with { ReportPath = NonEmpty(name, value, ref error) },
+                "--from-reminder" => options with { FromReminder = ReminderData(value, ref error) },
                 _ => ParseSetting(value, ref error) is { } setting ? options with { Settings = [.. options.Settings, setting] } : options,
             };
             if (error != null) return ParseResult.Fail(error);
@@ -131,7 +133,7 @@ public static class CommandLine
         or "--offline";
 
     static bool IsValued(string name) => name is "--data-dir" or "--level" or "--seconds" or "--screenshot" or "--at"
-        or "--set" or "--offline-at" or "--ads" or "--report";
+        or "--set" or "--offline-at" or "--ads" or "--report" or "--from-reminder";
 
     static Options SetFlag(Options o, string name) => name switch
     {
@@ -142,6 +144,14 @@ public static class CommandLine
         "--msaa" => o with { Msaa = true },
         _ => o with { Offline = true },
     };
+
+    /// <summary>A reminder's data is a short word; anything else could not have come from one of ours.</summary>
+    static string? ReminderData(string value, ref string? error)
+    {
+        if (value.Length is > 0 and <= 32 && value.All(char.IsAsciiLetterOrDigit)) return value;
+        error = $"--from-reminder needs a short word of letters and digits, not '{value}'";
+        return null;
+    }
 
     static string? NonEmpty(string name, string value, ref string? error)
     {

@@ -41,6 +41,8 @@ public sealed record Options
     public double? OfflineAt { get; init; }
     public IReadOnlyDictionary<string, string> Ads { get; init; } = new Dictionary<string, string>();
     public string? ReportPath { get; init; }
+    /// <summary>Data of the reminder the game was opened from, if it was.</summary>
+    public string? FromReminder { get; init; }
 
     /// <summary>Game time after which the run ends, if any.</summary>
     public double? StopAt => Seconds ?? (Headless ? DefaultHeadlessSeconds : null);

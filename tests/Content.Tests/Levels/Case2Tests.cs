@@ -76,6 +76,8 @@ public class Case2Tests(ITestOutputHelper output)
         var after = settings.Snapshot().ToDictionary(kv => kv.Key, kv => kv.Value);
         if (level == 3) Assert.Equal(1, after["Case2Complete"]);
         after.Remove("Case2Complete");
+        // The second level of a case asks for a review, and the prompt notes when it showed.
+        if (level == 1) Assert.True(after.Remove(ReviewPrompt.LastShownKey));
         Assert.Equal(before, after);
     }
 

@@ -99,6 +99,8 @@ public class CommandLineTests
     [InlineData("--report a.json --report b.json", "more than once")]
     [InlineData("--headless=yes", "takes no value")]
     [InlineData("--data-dir=", "non-empty")]
+    [InlineData("--from-reminder ../../x", "letters and digits")]
+    [InlineData("--from-reminder=", "letters and digits")]
     public void RejectsWithAClearMessage(string line, string message)
     {
         var result = Parse(line);

@@ -97,6 +97,39 @@ public sealed class GameRunTests : IDisposable
         Assert.Contains("--headless", run.StandardError);
     }
 
+    [Theory]
+    [InlineData("general", new string[0])]
+    [InlineData("rewarded", new[] { "rewardednotification" })]
+    [InlineData("rewarded1", new[] { "rewardednotification1" })]
+    [InlineData("general1", new[] { "generalnotification1" })]
+    public void ALaunchFromAReminderSetsTheOpenedFlagAndOnlyItsDataFlag(string data, string[] dataFlags)
+    {
+        string data0 = folder.File("data");
+        var run = GameProcess.Run(["--headless", "--seconds", "0.5", "--data-dir", data0, "--from-reminder", data], Environment());
+        Assert.True(run.ExitCode == 0, run.StandardError);
+
+        using var stored = SqliteSettings.Open(Path.Combine(data0, GameHost.SettingsFileName));
+        Assert.Equal(1, stored.GetInt("OpenedGameThroughNotification"));
+        string[] flags = ["rewardednotification", "rewardednotification1", "generalnotification1"];
+        Assert.Equal(dataFlags, flags.Where(stored.HasKey));
+        Assert.All(dataFlags, key => Assert.Equal(1, stored.GetInt(key)));
+    }
+
+    [Fact]
+    public void TwoLaunchesLeaveElevenRemindersAndAPlainLaunchSetsNoFlag()
+    {
+        string data = folder.File("data");
+        for (int launch = 0; launch < 2; launch++)
+        {
+            var run = GameProcess.Run(["--headless", "--seconds", "0.5", "--data-dir", data], Environment());
+            Assert.True(run.ExitCode == 0, run.StandardError);
+            using var stored = SqliteSettings.Open(Path.Combine(data, GameHost.SettingsFileName));
+            var reminders = JsonDocument.Parse(stored.GetString("ScheduledReminders")).RootElement;
+            Assert.Equal(Enumerable.Range(1, 11), reminders.EnumerateArray().Select(r => r.GetProperty("Badge").GetInt32()));
+            Assert.False(stored.HasKey("OpenedGameThroughNotification"));
+        }
+    }
+
     [Fact]
     public void HeadlessRunStepsFixedFramesAndStoresTypedSettings()
     {

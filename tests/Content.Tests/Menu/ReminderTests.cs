@@ -1,0 +1,118 @@
+using WardRounds.Content.Gameplay;
+using WardRounds.Content.Menu;
+using WardRounds.Content.Tests.Gameplay;
+using WardRounds.Engine;
+using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Storage;
+using WardRounds.Engine.UI;
+using WardRounds.Game;
+using WardRounds.Game.Platform;
+
+namespace WardRounds.Content.Tests.Menu;
+
+public sealed class ReminderTests : IDisposable
+{
+    readonly ManualClock clock = new();
+    readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("wardrounds-reminders");
+
+    public ReminderTests() => WallClock.Current = clock;
+
+    public void Dispose()
+    {
+        WallClock.Current = TimeProvider.System;
+        ReminderScheduler.LaunchData = null;
+        folder.Delete(recursive: true);
+    }
+
+    /// <summary>One launch to the home screen on the stored settings of every launch before it.</summary>
+    HeadlessHost Launch(string? fromReminder = null)
+    {
+        StaticVariables.ResetProcessState();
+        AnalyticsGateway.Instance = null;
+        AnalyticsSdk.Current = new RecordingAnalytics();
+        ReminderScheduler.LaunchData = fromReminder;
+        var host = new HeadlessHost(SqliteSettings.Open(Path.Combine(folder.FullName, "settings.db")));
+        host.Runtime.MakeCurrent();
+        HomeScene.Register(host.Runtime);
+        host.Runtime.Scenes.Register(GameplayScene.SceneName, _ => new GameObject("LevelStandIn"));
+        host.LoadScene(HomeScene.SceneName);
+        host.Step(3);
+        return host;
+    }
+
+    static IReadOnlyList<Reminder> Stored(HeadlessHost host)
+    {
+        host.Runtime.MakeCurrent();
+        return ReminderStore.Scheduled();
+    }
+
+    static string? HomeLine(HeadlessHost host) =>
+        World.Find("ReminderLine") is { ActiveInHierarchy: true } line ? line.GetComponentInChildren<UIText>()!.Text : null;
+
+    [Fact]
+    public void Every_launch_replaces_the_eleven_reminders_of_the_one_before()
+    {
+        var days = new ReminderScheduler().DaySequence;
+        for (int launch = 0; launch < 2; launch++)
+        {
+            using var host = Launch();
+            var reminders = Stored(host);
+            Assert.Equal(11, reminders.Count);
+            Assert.Equal(Enumerable.Range(1, 11), reminders.Select(r => r.Badge));
+            Assert.Equal(days, reminders.Select(r => r.Days));
+            Assert.All(reminders, r => Assert.Equal(clock.Now.AddDays(r.Days), r.FireAt));
+            Assert.All(reminders, r => Assert.Equal("general", r.Data));
+            Assert.Equal(ReminderScheduler.Texts[0], reminders[4].Text);
+            Assert.Equal(5, reminders[4].Badge);
+            Assert.Equal(ReminderScheduler.Texts[(11 - 1) % 4], reminders[10].Text);
+            clock.Now += TimeSpan.FromHours(1);
+        }
+    }
+
+    [Fact]
+    public void The_latest_reminder_that_fell_due_shows_once_on_the_home_screen()
+    {
+        using (var first = Launch())
+            Assert.Null(HomeLine(first));
+
+        // Days 1 and 2 have passed, day 3 has not.
+        clock.Now += TimeSpan.FromDays(2.5);
+        using (var second = Launch())
+        {
+            Assert.Equal(ReminderScheduler.Texts[1], HomeLine(second));
+            // Back to the home screen in the same run: the line was this launch's, once.
+            second.LoadScene(HomeScene.SceneName);
+            second.Step(3);
+            Assert.Null(HomeLine(second));
+        }
+
+        clock.Now += TimeSpan.FromHours(2);
+        using (var third = Launch())
+            Assert.Null(HomeLine(third));
+    }
+
+    [Fact]
+    public void A_launch_from_a_general_reminder_sets_only_the_opened_flag()
+    {
+        using var host = Launch(fromReminder: "general");
+        Assert.Equal(1, host.Settings.GetInt(ReminderScheduler.OpenedThroughNotificationKey));
+        Assert.All(["rewardednotification", "rewardednotification1", "generalnotification1"], key => Assert.False(host.Settings.HasKey(key)));
+        Assert.Contains(host.Logs, l => l.Contains("Push notification: general"));
+    }
+
+    [Fact]
+    public void Fewer_days_configured_schedule_fewer_reminders_and_a_copy_schedules_none()
+    {
+        using var host = Launch();
+        var scheduler = ReminderScheduler.Instance!;
+        scheduler.DaySequence = [1, 4, 9];
+        scheduler.NotificationSent();
+        Assert.Equal([1, 4, 9], Stored(host).Select(r => r.Days));
+
+        var copy = ReminderScheduler.Create();
+        host.Step(2);
+        Assert.Same(scheduler, ReminderScheduler.Instance);
+        Assert.False(World.Exists(copy));
+        Assert.Equal(3, Stored(host).Count);
+    }
+}
