@@ -59,6 +59,12 @@ static class Composition
         ReminderScheduler.LaunchData = session.Options.FromReminder;
         session.CurrentLevel = () => new LevelId(StaticVariables.MainCaseId, StaticVariables.LevelId);
         session.CurrentPanel = () => CurrentPanel(runtime);
+        session.Review = static () => new ReviewCounts(ReviewPrompt.RequestCount, ReviewPrompt.PanelCount);
+        session.Reminders = () =>
+        {
+            runtime.MakeCurrent();
+            return ReminderStore.Scheduled().Select(r => new ReminderEntry(r.Text, r.Badge, r.Days)).ToList();
+        };
 
         MusicManager.RegisterTemplate(runtime);
         // Music is made off the main thread and kept between runs; a run that can't be heard makes none.

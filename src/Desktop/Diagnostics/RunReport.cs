@@ -6,6 +6,12 @@ namespace WardRounds.Desktop.Diagnostics;
 /// <summary>An analytics event as the report lists it: its name and the game time it was sent at.</summary>
 public readonly record struct AnalyticsEntry(string Name, double Time);
 
+/// <summary>How often the game asked for a review, and how often the prompt actually showed.</summary>
+public readonly record struct ReviewCounts(int Requests, int Panels);
+
+/// <summary>A scheduled reminder as the report lists it: its text, badge number and days ahead.</summary>
+public readonly record struct ReminderEntry(string Text, int Badge, int Days);
+
 /// <summary>The summary written by --report on every exit. Scripts read it, so its members never change shape.</summary>
 public sealed record RunReport
 {
@@ -26,6 +32,8 @@ public sealed record RunReport
     public double DrawCalls { get; init; }
     /// <summary>Objects alive in the active scene when the report was written.</summary>
     public int SceneObjects { get; init; }
+    public ReviewCounts Review { get; init; }
+    public IReadOnlyList<ReminderEntry> Reminders { get; init; } = [];
     public IReadOnlyList<string> Errors { get; init; } = [];
 
     public void WriteTo(Stream stream)
@@ -63,6 +71,20 @@ public sealed record RunReport
         json.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
         json.WriteNumber("drawCalls", DrawCalls);
         json.WriteNumber("sceneObjects", SceneObjects);
+        json.WriteStartObject("review");
+        json.WriteNumber("requests", Review.Requests);
+        json.WriteNumber("panels", Review.Panels);
+        json.WriteEndObject();
+        json.WriteStartArray("reminders");
+        foreach (var r in Reminders)
+        {
+            json.WriteStartObject();
+            json.WriteString("text", r.Text);
+            json.WriteNumber("badge", r.Badge);
+            json.WriteNumber("days", r.Days);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
         json.WriteStartArray("errors");
         foreach (string e in Errors) json.WriteStringValue(e);
         json.WriteEndArray();

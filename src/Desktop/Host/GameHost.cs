@@ -109,6 +109,8 @@ public sealed class GameHost
             AllocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
             DrawCalls = stats.MedianDrawCalls,
             SceneObjects = runtime.Scenes.Active.CountObjects(),
+            Review = session.Review(),
+            Reminders = SafeReminders(session),
             Errors = recorder.Errors,
         };
         if (report.TryWrite(options.ReportPath, out string? problem)) return true;
@@ -120,6 +122,13 @@ public sealed class GameHost
     static IReadOnlyList<KeyValuePair<string, object>> SafeSnapshot(IStoredSettings settings)
     {
         try { return settings.Snapshot(); }
+        catch (ObjectDisposedException) { return []; }
+    }
+
+    /// <summary>The reminders as the report lists them; a store closed by a crash has none to give.</summary>
+    static IReadOnlyList<ReminderEntry> SafeReminders(GameSession session)
+    {
+        try { return session.Reminders(); }
         catch (ObjectDisposedException) { return []; }
     }
 

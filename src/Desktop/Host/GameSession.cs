@@ -22,6 +22,10 @@ public sealed class GameSession(Options options, Runtime runtime)
     /// <summary>The case and level in play; null before the game knows, when --level (or 0,0) is reported.</summary>
     public Func<LevelId?> CurrentLevel { get; set; } = static () => null;
     public Func<IReadOnlyList<AnalyticsEntry>> Analytics { get; set; } = static () => [];
+    /// <summary>Review requests and prompts shown in this run.</summary>
+    public Func<ReviewCounts> Review { get; set; } = static () => default;
+    /// <summary>The reminders scheduled when the report is written.</summary>
+    public Func<IReadOnlyList<ReminderEntry>> Reminders { get; set; } = static () => [];
     /// <summary>True when a screen point lies on a UI element, so a click there taps it instead of capturing the pointer.</summary>
     public Func<Vector2, bool> IsOverUi { get; set; } = static _ => false;
     /// <summary>Runs after the devices are read and before the frame is stepped: the autopilot speaks here.</summary>

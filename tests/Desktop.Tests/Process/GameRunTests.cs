@@ -118,14 +118,16 @@ public sealed class GameRunTests : IDisposable
     [Fact]
     public void TwoLaunchesLeaveElevenRemindersAndAPlainLaunchSetsNoFlag()
     {
-        string data = folder.File("data");
+        string data = folder.File("data"), report = folder.File("r.json");
         for (int launch = 0; launch < 2; launch++)
         {
-            var run = GameProcess.Run(["--headless", "--seconds", "0.5", "--data-dir", data], Environment());
+            var run = GameProcess.Run(["--headless", "--seconds", "0.5", "--data-dir", data, "--report", report], Environment());
             Assert.True(run.ExitCode == 0, run.StandardError);
+            var reminders = ReportMembers.Load(report).GetProperty("reminders").EnumerateArray().ToList();
+            Assert.Equal(Enumerable.Range(1, 11), reminders.Select(r => r.GetProperty("badge").GetInt32()));
+            Assert.Equal(reminders[0].GetProperty("text").GetString(), reminders[4].GetProperty("text").GetString());
+            Assert.Equal("Visit hospital to respond to emergencies 🏥", reminders[4].GetProperty("text").GetString());
             using var stored = SqliteSettings.Open(Path.Combine(data, GameHost.SettingsFileName));
-            var reminders = JsonDocument.Parse(stored.GetString("ScheduledReminders")).RootElement;
-            Assert.Equal(Enumerable.Range(1, 11), reminders.EnumerateArray().Select(r => r.GetProperty("Badge").GetInt32()));
             Assert.False(stored.HasKey("OpenedGameThroughNotification"));
         }
     }
@@ -170,6 +172,8 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal((0, 1), (r.GetProperty("case").GetInt32(), r.GetProperty("level").GetInt32()));
         Assert.Equal("Level_Complete", r.GetProperty("panel").GetString());
         Assert.Equal(1, r.GetProperty("settings").GetProperty("Finished_Tutorial").GetInt32());
+        // The first level asks for a review, and on a fresh install the prompt shows.
+        Assert.Equal("{\"requests\":1,\"panels\":1}", JsonSerializer.Serialize(r.GetProperty("review")));
         Assert.True(r.GetProperty("gameSeconds").GetDouble() < 300, "the autopilot never finished, so the run hit its limit");
         Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
         var analytics = r.GetProperty("analytics").EnumerateArray().Select(e => e.GetProperty("name").GetString()).ToList();

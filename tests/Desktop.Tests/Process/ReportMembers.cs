@@ -9,11 +9,11 @@ public static class ReportMembers
     [
         "scene", "case", "level", "panel", "settings", "analytics", "frames", "gameSeconds", "wallSeconds", "firstFrameMs",
         "frameMs",
-        "allocatedBytesPerFrame", "drawCalls", "sceneObjects", "errors",
+        "allocatedBytesPerFrame", "drawCalls", "sceneObjects", "review", "reminders", "errors",
     ];
 
     /// <summary>Members newer than the shared report checker; this class checks them itself.</summary>
-    static readonly string[] Newer = ["sceneObjects", "firstFrameMs"];
+    static readonly string[] Newer = ["sceneObjects", "firstFrameMs", "review", "reminders"];
 
     public static JsonElement Load(string path)
     {
@@ -23,6 +23,14 @@ public static class ReportMembers
         var first = report.GetProperty("firstFrameMs");
         long frames = report.GetProperty("frames").GetInt64();
         Assert.True(frames == 0 ? first.ValueKind == JsonValueKind.Null : first.GetDouble() > 0, $"firstFrameMs {first} after {frames} frames");
+        var review = report.GetProperty("review");
+        Assert.Equal(["requests", "panels"], review.EnumerateObject().Select(p => p.Name));
+        Assert.True(review.GetProperty("panels").GetInt32() <= review.GetProperty("requests").GetInt32(), $"review {review}");
+        foreach (var reminder in report.GetProperty("reminders").EnumerateArray())
+        {
+            Assert.Equal(["text", "badge", "days"], reminder.EnumerateObject().Select(p => p.Name));
+            Assert.True(reminder.GetProperty("badge").GetInt32() > 0 && reminder.GetProperty("days").GetInt32() > 0, $"reminder {reminder}");
+        }
         Assert.Equal("", GameProcess.CheckReport(WithoutNewerMembers(path, report)));
         return report;
     }
