@@ -170,6 +170,22 @@ public sealed class ReminderLine : Behaviour
             GameObject.SetActive(false);
             return;
         }
-        Label.Text = text;
+        Label.Text = Printable(text);
+    }
+
+    /// <summary>
+    /// The reminder as the home screen's font can draw it: the pictographs outside the basic plane that a
+    /// notification shows as colour emoji are left out, and so are the spaces they leave at the ends.
+    /// </summary>
+    public static string Printable(string text)
+    {
+        var kept = new System.Text.StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsSurrogate(text[i])) continue;
+            if (text[i] == '\uFE0F') continue; // emoji presentation selector
+            kept.Append(text[i]);
+        }
+        return kept.ToString().Trim();
     }
 }

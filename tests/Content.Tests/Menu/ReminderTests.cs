@@ -79,7 +79,8 @@ public sealed class ReminderTests : IDisposable
         clock.Now += TimeSpan.FromDays(2.5);
         using (var second = Launch())
         {
-            Assert.Equal(ReminderScheduler.Texts[1], HomeLine(second));
+            // The emoji are the notification's; the game's font draws the words.
+            Assert.Equal("Hurry Up! Patient is in a critical situation", HomeLine(second));
             // Back to the home screen in the same run: the line was this launch's, once.
             second.LoadScene(HomeScene.SceneName);
             second.Step(3);
