@@ -10,7 +10,8 @@ public static class HeadlessAutoplay
 
     /// <summary>
     /// Steps frames until the bot has finished or <paramref name="maxSeconds"/> of frames have run (the bot then fails
-    /// for the time limit). <paramref name="afterFrame"/> lets a test watch every frame.
+    /// for the time limit), then until a level completion under way has finished. <paramref name="afterFrame"/> lets
+    /// a test watch every frame the bot plays.
     /// </summary>
     public static BotStatus RunBot(this HeadlessHost host, Bot bot, float maxSeconds, Action? afterFrame = null)
     {
@@ -25,6 +26,8 @@ public static class HeadlessAutoplay
         // Let go of the controls, and give a final tap the frame its release lands in.
         bot.Update();
         host.Step();
+        // A level's walkthrough ends on the complete screen; its completion stores progress and sends events after that.
+        for (int i = 0; i < frames && Game.GameManager.IsCompletionPending; i++) host.Step();
         return bot.Status;
     }
 }

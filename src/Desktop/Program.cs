@@ -89,7 +89,7 @@ static class Composition
     /// <summary>
     /// The autopilot plays through player input only. With --level it plays that one level; from the menu it plays on
     /// through the menu, each level and its complete screen, for as long as the run lasts. A headless run ends when
-    /// the autopilot is done or stuck.
+    /// the autopilot is done or stuck, and no level completion is still under way.
     /// </summary>
     static void Autoplay(GameSession session)
     {
@@ -102,9 +102,10 @@ static class Composition
         _ = new SceneAutoplay(bot, forScene);
         session.BeforeFrame = () =>
         {
-            if (bot.Status != BotStatus.Running) return;
-            bot.Update();
-            if (bot.IsFinished && session.Options.Headless) session.RequestQuit();
+            if (bot.Status == BotStatus.Running) bot.Update();
+            // A walkthrough ends on the level-complete screen, which shows before the level's completion has stored
+            // its progress and sent its events: a headless run waits for those before it ends.
+            if (bot.IsFinished && session.Options.Headless && !GameManager.IsCompletionPending) session.RequestQuit();
         };
     }
 

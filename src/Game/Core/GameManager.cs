@@ -238,6 +238,12 @@ public sealed partial class GameManager : Behaviour
     /// <summary>True once the level-complete sequence has started in this scene load.</summary>
     public bool IsLevelCompleting => levelCompleteStarted;
 
+    /// <summary>True once the level-complete sequence has stored the progress, shown the screen and sent its events.</summary>
+    public bool IsLevelCompleteDone { get; private set; }
+
+    /// <summary>A level-complete sequence has started in the current scene and has not finished yet.</summary>
+    public static bool IsCompletionPending => World.Exists(Instance) && Instance!.levelCompleteStarted && !Instance.IsLevelCompleteDone;
+
     IEnumerator LevelComplete(float delay)
     {
         Log.Info("update prefs according to case or level complete");
@@ -275,6 +281,7 @@ public sealed partial class GameManager : Behaviour
 
         yield return StaticVariables.ZeroFive;
         TutorialCompleted();
+        IsLevelCompleteDone = true;
     }
 
     /// <summary>The progress table: first completion of the frontier advances it, anything else is a replay.</summary>

@@ -41,6 +41,8 @@ public sealed partial class HudController
     public GameObject[]? BloodPressureHiddenObjects;
     public GameObject? CutSceneParent;
     public float VitalsFillSeconds = 7f;
+    /// <summary>The celebration particles a case-end cutscene sets off two seconds into its shot.</summary>
+    public GameObject? CelebrationParticles;
 
     readonly List<WardRounds.Engine.Rendering.MeshRenderer> crowdRenderers = new();
     static readonly Wait RetryBlink = Wait.Seconds(0.1f);

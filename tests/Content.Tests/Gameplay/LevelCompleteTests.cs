@@ -129,9 +129,24 @@ public class LevelCompleteTests
         Assert.True(game.Shown("BlackScreen"));
         var video = game.Ads.Showing!;
         video.Earn();
+        double claimedAt = game.Host.GameSeconds;
         video.Close();
-        Assert.True(game.Host.RunUntil(() => game.Host.SceneName == "Home", 5f), "the claim never went home");
-        Assert.True(game.ClaimCutSceneFrames > 30, "the case-end cutscene did not play before home");
+
+        // The closing shot: the screen, the HUD and the held item go, the cutscene camera looks at the patient.
+        Assert.True(game.Host.RunUntil(() => game.GM.CutSceneCamera!.ActiveSelf, 2f), "the cutscene camera never came on");
+        Assert.True(game.CutScene!.GameObject.ActiveSelf);
+        Assert.False(game.Shown(PanelNames.Of(HudPanel.LevelComplete)));
+        Assert.False(game.HandSlot!.ActiveSelf);
+        game.Host.Step(2);
+        var look = System.Numerics.Vector3.Normalize(game.CutScene.LookAtTarget!.Position - game.GM.CutSceneCamera!.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Dot(look, game.GM.CutSceneCamera.Transform.Forward) > 0.99f, "the camera does not face the patient");
+        Assert.False(game.Hud.CelebrationParticles!.ActiveSelf);
+        Assert.True(game.Host.RunUntil(() => game.Hud.CelebrationParticles.ActiveSelf, 4f), "no celebration");
+        Assert.Equal("Gameplay", game.Host.SceneName);
+
+        Assert.True(game.Host.RunUntil(() => game.Host.SceneName == "Home", 10f), "the claim never went home");
+        // The shot lasts 8 s from its start, and the gift waits for it.
+        Assert.InRange(game.Host.GameSeconds - claimedAt, 8f, 9.5f);
         Assert.Single(game.Analytics.Names, n => n == "Claim_Reward_AdWatched");
         Assert.Equal(10, game.StoredCash);
         Assert.Equal(1, game.Host.Settings.GetInt("SubLevel_Id_String_Pref"));

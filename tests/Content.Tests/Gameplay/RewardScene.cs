@@ -87,7 +87,8 @@ public sealed class RewardScene : IDisposable
     public bool Online = true;
     public GameManager GM = null!;
     public HudController Hud = null!;
-    public int ClaimCutSceneFrames;
+    public CutScene? CutScene;
+    public GameObject? Patient, HandSlot;
 
     public RewardScene(int caseId, int levelId, IStoredSettings? settings = null, bool caseEndCutScene = false)
     {
@@ -129,15 +130,6 @@ public sealed class RewardScene : IDisposable
         var level = new GameObject("Level");
         var sequencer = level.AddComponent<ObjectiveSequencer>();
         sequencer.LevelDestinations.Add(new GameObject("Destination0", level.Transform));
-        if (caseEndCutScene)
-        {
-            // Stands in for the case-end cutscene: it plays for a second, then hands back.
-            var cut = new GameObject("CaseEndCutScene", level.Transform);
-            cut.SetActive(false);
-            cut.AddComponent<FakeCutScene>().Scene = this;
-            sequencer.RunCutScene = true;
-            sequencer.CutSceneParent = cut;
-        }
         GM.Sequencer = sequencer;
 
         var canvas = UiBuilder.Canvas("HUD", sortOrder: 10);
@@ -156,20 +148,17 @@ public sealed class RewardScene : IDisposable
         hint.Button();
         Hud.HintButton = hint.GameObject;
         RewardPanels.Build(Hud);
-    }
-
-    sealed class FakeCutScene : Behaviour
-    {
-        public RewardScene Scene = null!;
-        float left = 1f;
-        protected override void Update()
+        GM.Items = gmObject.AddComponent<ItemManager>();
+        GM.CutSceneCamera = new GameObject("CutSceneCamera");
+        GM.CutSceneCamera.SetActive(false);
+        if (caseEndCutScene)
         {
-            Scene.ClaimCutSceneFrames++;
-            left -= Time.UnscaledDeltaTime;
-            if (left > 0) return;
-            var reports = World.FindObjectOfType<MedicalReportPanels>(includeInactive: true);
-            if (reports != null) reports.IsCutScenePlaying = false;
-            GameObject.SetActive(false);
+            // The level's own closing shot, as the content builds it: a patient, and the held item's slot.
+            Patient = new GameObject("Patient", level.Transform);
+            Patient.Transform.Position = new Vector3(2, 0, 3);
+            HandSlot = new GameObject("HandSlot");
+            GM.Items.AllItems.Add(new Item { Name = "Prescription", Parent = HandSlot.Transform });
+            CutScene = WardRounds.Content.Levels.LevelKit.CaseEndCutScene(GM, level, Patient);
         }
     }
 

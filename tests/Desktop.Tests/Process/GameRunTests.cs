@@ -99,6 +99,29 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
+    public void AnAutoplayedLevelEndsOnlyAfterItsCompletionIsStoredAndReported()
+    {
+        string data = folder.File("data"), report = folder.File("r.json");
+        var run = GameProcess.Run(
+            ["--headless", "--level", "0,1", "--autoplay", "--seconds", "300", "--data-dir", data, "--report", report,
+                "--set", "Finished_Tutorial=1", "--set", "SubLevel_Id_String_Pref=0", "--set", "Level_Id_String_Pref=1"],
+            Environment());
+        Assert.True(run.ExitCode == 0, run.StandardError);
+
+        var r = ReportMembers.Load(report);
+        Assert.Equal("Level_Complete", r.GetProperty("panel").GetString());
+        Assert.True(r.GetProperty("gameSeconds").GetDouble() < 300, "the autopilot never finished, so the run hit its limit");
+        // The level was the frontier: finishing it opens the next one.
+        Assert.Equal(2, r.GetProperty("settings").GetProperty("Level_Id_String_Pref").GetInt32());
+        Assert.Equal(0, r.GetProperty("settings").GetProperty("SubLevel_Id_String_Pref").GetInt32());
+        var analytics = r.GetProperty("analytics").EnumerateArray().Select(e => e.GetProperty("name").GetString()).ToList();
+        foreach (string name in new[] { "Case_0_Started", "Case_0_Task_1_Started", "Case_0_Completed", "Case_0_Task_1_Completed" })
+            Assert.True(analytics.Count(n => n == name) == 1, $"{name} sent {analytics.Count(n => n == name)} times: {string.Join(", ", analytics)}");
+        using var stored = SqliteSettings.Open(Path.Combine(data, GameHost.SettingsFileName));
+        Assert.Equal(2, stored.GetInt("Level_Id_String_Pref"));
+    }
+
+    [Fact]
     public void TerminationEndsTheRunWithItsReport()
     {
         string report = folder.File("r.json");

@@ -59,5 +59,6 @@ public static class Results
         Case0Cast.PaperFromDeskToBob(gm, hospital, sequencer, root, seat, Prescription, Palette.Leaf, DoorKey.Green,
             Texts.PickPrescription, HandOver, Texts.GivePrescription, (CaseId, LevelId));
         Case0Cast.DoctorRoomHints(gm, hospital, root, door: false);
+        LevelKit.CaseEndCutScene(gm, level, bob);
     }
 }

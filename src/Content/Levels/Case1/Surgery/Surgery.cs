@@ -93,6 +93,7 @@ public static class Surgery
         Destination(sequencer, new GameObject("Operation_Begins", t), banner, Texts.Watch, onStart: true, also: () => camAnimator.Enabled = true);
 
         Panel(hud, banner, leg);
+        LevelKit.CaseEndCutScene(gm, level, iela, cameraAt: legAt + new Vector3(1.3f, 1.2f, 0.8f), lookAt: legAt + new Vector3(0, 0, -0.5f));
     }
 
     sealed record Leg(GameObject Incision, Transform UpperBone, Transform LowerBone, GameObject[] Stitches);
