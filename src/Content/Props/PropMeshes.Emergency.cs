@@ -84,7 +84,8 @@ public static partial class PropMeshes
         b.Box(new(0, 0.93f, 0.8f), new(0.62f, 0.12f, 0.3f), Palette.Linen, new(-30, 0, 0));
         b.Box(new(0, 0.86f, 0.62f), new(0.58f, 0.1f, 0.26f), Palette.Curtain, new(-30, 0, 0));
         b.Box(new(0, 0.675f, -0.35f), new(0.94f, 0.05f, 1.2f), Color.Hex(0xF2C14E));
-        b.Box(new(0, 0.68f, -0.35f), new(0.95f, 0.04f, 0.12f), Color.Hex(0xE07A5F));
+        // The stripe stands a few millimetres proud of the blanket, so their tops never share a plane.
+        b.Box(new(0, 0.679f, -0.35f), new(0.95f, 0.05f, 0.12f), Color.Hex(0xE07A5F));
         b.Box(new(0, 0.85f, 0.99f), new(0.95f, 0.75f, 0.05f), Palette.Plastic);
         b.Box(new(0, 0.65f, -0.99f), new(0.95f, 0.36f, 0.05f), Palette.Plastic);
         foreach (float side in (ReadOnlySpan<float>)[-0.5f, 0.5f])

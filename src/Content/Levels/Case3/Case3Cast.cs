@@ -30,12 +30,26 @@ static class Case3Cast
         if (glows) controller.PillowOutline = Rigs.Highlight(controller.PillowBed);
     }
 
-    /// <summary>The boy on his bed in a pose: lying back on the pillows, or sitting up against them.</summary>
+    /// <summary>Where his hips rest when he lies back: on the flat of the mattress, his head at the foot of the raised pillows.</summary>
+    static readonly Vector3 LyingHips = new(-17.2f, 0.7f, 1.25f);
+
+    /// <summary>The boy on his bed in a pose: lying back on the mattress, or sitting up against the pillows.</summary>
     public static GameObject Boy(string name, Pose pose, Transform parent, bool active = true)
     {
-        // Lying puts the head towards the holder's -z, where the pillows are; sitting up faces +z, down the bed.
-        var holder = LevelKit.PosedDouble(name, PersonRole.Patient, pose, BedTop + new Vector3(0, 0.04f, pose == Pose.Lying ? -0.5f : -0.05f),
-            0, parent, active);
+        if (pose == Pose.Lying)
+        {
+            // Laid down by his animator's lying state, as the ward's lying patients are: facing the foot end, the
+            // lying state puts his head to his back, towards the pillows.
+            var bed = new GameObject(name, parent);
+            bed.Transform.Position = LyingHips;
+            bed.Transform.LocalScale = new Vector3(BoyScale);
+            var boy = LevelKit.Person(name + " Body", PersonRole.Patient, Vector3.Zero, 0, bed.Transform);
+            boy.Transform.LocalPosition = Vector3.Zero;
+            Case1.Poses.Hold(boy, nameof(PlayerAnimation.StayOnBed));
+            bed.SetActive(active);
+            return bed;
+        }
+        var holder = LevelKit.PosedDouble(name, PersonRole.Patient, pose, BedTop + new Vector3(0, 0.04f, -0.05f), 0, parent, active);
         holder.Transform.LocalScale = new Vector3(BoyScale);
         return holder;
     }
@@ -120,8 +134,8 @@ static class Case3Cast
         // The aim box over him: the fever button is offered while he is tagged.
         var aim = lying.AddComponent<BoxCollider>();
         aim.IsTrigger = true;
-        aim.Center = new Vector3(0, 0.25f, 0.3f);
-        aim.Size = new Vector3(0.9f, 0.6f, 1.9f);
+        aim.Center = new Vector3(0, 0.25f, 0);
+        aim.Size = new Vector3(0.9f, 0.6f, 2.2f);
         var withThermometer = Boy("Sami_Thermometer", Pose.Lying, root, active: false);
         var head = Humanoid.RigOf(withThermometer.Transform.GetChild(0).GameObject)[WardRounds.Engine.Animation.HumanBone.Head];
         var inMouth = Kit.Place("Patient_Thermometer", PropMeshes.Thermometer, new Material("Patient Thermometer"), new Vector3(0, 0.04f, 0.14f), -90, head);
