@@ -37,6 +37,7 @@ public class Case3Tests(ITestOutputHelper output)
     [InlineData(0, 60, 3, 1)]
     [InlineData(1, 90, 3, 2)]
     [InlineData(2, 60, 3, 3)]
+    [InlineData(3, 120, 4, 0)]
     public void The_autopilot_finishes_the_level_and_the_frontier_moves_on(int level, float limit, int storedCase, int storedLevel)
     {
         var analytics = new RecordingAnalytics();

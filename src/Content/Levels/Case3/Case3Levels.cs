@@ -17,7 +17,7 @@ public static class Case3Levels
     };
 
     // After the bar, which the levels' entries read as they are made.
-    public static IReadOnlyList<LevelEntry> Levels { get; } = [ToTheBed.Entry, Prescription.Entry, FirstDose.Entry, LevelEntry.Unbuilt(Define(3, "recheck") with { WaitingBar = Thermometer, CaseEndCutScene = CutSceneSource.LevelScript }, "Emergency.Bed1.Side")];
+    public static IReadOnlyList<LevelEntry> Levels { get; } = [ToTheBed.Entry, Prescription.Entry, FirstDose.Entry, Recheck.Entry];
 
     /// <summary>What every level of the case shares: the doctor's body, and the level's script sets the controls up.</summary>
     internal static LevelDefinition Define(int level, string name) => new(Case3Cast.CaseId, level)
