@@ -28,7 +28,7 @@ public static class FirstDose
 
     public const string MedicinesPoint = "MedicinesPoint", BedVolume = "Patient_Bed_Volume", LyingBoy = "Sami_Resting",
         Tablets = "Panadol", Syrup = "Cough_Syrup", AfterTheDoseTalk = "After_Dose_Talk",
-        ReceptionStand = "Reception_Stand";
+        ReceptionStand = "Reception_Stand", WardMiddle = "Ward_Middle";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("first dose",
         new WalkIntoGoal(MedicinesPoint),
@@ -37,6 +37,8 @@ public static class FirstDose
         Goal.Press(Engine.UI.KeyHints.Interact, PressBy.Key),
         Goal.AimAt(Syrup),
         Goal.Press(Engine.UI.KeyHints.Interact, PressBy.Key),
+        // Back across the open floor, clear of the desk's chairs.
+        Goal.WalkTo(WardMiddle, 0.5f),
         new WalkIntoGoal(BedVolume),
         Goal.AimAt(LyingBoy),
         Goal.Press("CheckFever_Button"),
@@ -81,6 +83,8 @@ public static class FirstDose
         point.AddComponent<EventInvoker>().ActionEvent.Add(controller.PickupMedicines);
         Marker(ReceptionStand, deskFront, 90, t);
         LevelKit.HintMarker(gm, "Hint_Reception", deskFront, t);
+
+        Marker(WardMiddle, new Vector3(-13.0f, 0, 5.5f), 0, t);
 
         // 2: back at the bed, where the pillows glow.
         var bedStep = LevelKit.Step("Step_Bed", t);
