@@ -87,14 +87,16 @@ public static class FirstDose
         Marker(WardMiddle, new Vector3(-13.0f, 0, 5.5f), 0, t);
 
         // 2: back at the bed, where the pillows glow.
+        // At the foot of the bed, the open side; the passage by the window is the mother's.
         var bedStep = LevelKit.Step("Step_Bed", t);
-        Pointer("Bed_Pointer", BedSide, bedStep.Transform);
-        var bed = LevelKit.Volume(BedVolume, Tags.PatientBed, BedSide, new Vector3(1.6f, 2f, 1.6f), bedStep.Transform, active: true);
+        var atBed = BedFoot + new Vector3(-0.2f, 0, -0.2f);
+        Pointer("Bed_Pointer", atBed, bedStep.Transform);
+        var bed = LevelKit.Volume(BedVolume, Tags.PatientBed, atBed, new Vector3(1.8f, 2f, 1.2f), bedStep.Transform, active: true);
         bed.AddComponent<EventInvoker>().ActionEvent.Add(controller.EnablePatientDetector);
         var glow = bedStep.AddComponent<EventInvoker>();
         glow.IsInvokeAtStart = true;
         glow.ActionEvent.Add(controller.EnableHighlighter);
-        LevelKit.HintMarker(gm, "Hint_Bed", BedSide, t);
+        LevelKit.HintMarker(gm, "Hint_Bed", atBed, t);
 
         // The booster sets the nurse down at the bed's side.
         var boosted = new GameObject("Transform_Position", t);
