@@ -73,6 +73,8 @@ public sealed class FirstDoseSteps : FeverCaseSteps, IBoosterLevel
         given = true;
         var gm = Manager;
         DisableHighlighter();
+        // The bed's pointer has done its work.
+        Disarm(2);
         ConsumeHeldItem();
         World.SetActive(gm?.GetBoosterButton, false);
         World.SetActive(DummyPatientBoy, false);

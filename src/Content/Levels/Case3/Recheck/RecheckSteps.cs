@@ -54,6 +54,7 @@ public sealed class RecheckSteps : FeverCaseSteps
         Disarm(3);
         SetGaze(true);
         Switch(4);
+        FaceTalk(4);
     }
 
     public void Step02MomPickMedicines()
@@ -72,7 +73,13 @@ public sealed class RecheckSteps : FeverCaseSteps
         World.SetActive(MedicinesMom, true);
         World.SetActive(FileMom, true);
         Switch(5, 4);
-        if (World.Exists(Mom) && Steps[5] is { } talk)
+        FaceTalk(5);
+    }
+
+    /// <summary>She turns to where the doctor will stand for the talk of step <paramref name="index"/>.</summary>
+    void FaceTalk(int index)
+    {
+        if (World.Exists(Mom) && Steps[index] is { } talk)
             Mom!.Transform.EulerAngles = new Vector3(0, LevelKit.YawTowards(Mom.Transform.Position, talk.Transform.Position), 0);
     }
 
