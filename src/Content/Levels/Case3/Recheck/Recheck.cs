@@ -74,7 +74,8 @@ public static class Recheck
         Marker(HomeStand, HomeAt, 0, t);
         var home = LevelKit.Talk(HomeTalk, t, HomeAt, mother, Case3Texts.Mother, Texts.Home, volumeSize: new Vector3(1.4f, 2f, 1.4f));
         home.OnEnd(controller.Step02MomPickMedicines);
-        var walk = LevelKit.Walker(mother, 1.1f, Marker("Mother_At_Desk", MotherAtDesk, 90, t));
+        // She ends her walk turned from the desk to where the doctor meets her.
+        var walk = LevelKit.Walker(mother, 1.1f, Marker("Mother_At_Desk", MotherAtDesk, LevelKit.YawTowards(MotherAtDesk, GoodbyeAt), t));
         var arrived = new EventHook();
         arrived.Add(controller.Step02MedicinesPicked);
         walk.AgentTargetEvents.Add(arrived);
