@@ -85,13 +85,9 @@ public static class Recheck
 
         var deskTop = hospital.Anchor("Emergency.DeskTop").Position;
         var medicines = new GameObject("Medicines", t);
-        Kit.Place("Panadol", PropMeshes.TabletBox, new Material("Panadol"), deskTop + new Vector3(0, 0, -0.12f), 90, medicines.Transform).Transform.Position =
-            deskTop + new Vector3(0, 0, -0.12f);
-        Kit.Place("Cough_Syrup", PropMeshes.SyrupBottle, new Material("Cough Syrup"), Vector3.Zero, 0, medicines.Transform).Transform.Position =
-            deskTop + new Vector3(0.05f, 0, 0.1f);
-        var file = Kit.Place("File", PropMeshes.FileFolder, new Material("File"), Vector3.Zero, 0, t);
-        file.Transform.Position = deskTop + new Vector3(0, 0, 0.45f);
-        file.Transform.EulerAngles = new Vector3(0, 90, 0);
+        OnDesk("Panadol", PropMeshes.TabletBox, deskTop + new Vector3(0, 0, -0.12f), medicines.Transform);
+        OnDesk("Cough_Syrup", PropMeshes.SyrupBottle, deskTop + new Vector3(0.05f, 0, 0.1f), medicines.Transform);
+        var file = OnDesk("File", PropMeshes.FileFolder, deskTop + new Vector3(0, 0, 0.45f), t);
         controller.Medicines = medicines;
         controller.File = file;
         var rig = Humanoid.RigOf(mother);
@@ -119,6 +115,14 @@ public static class Recheck
         // Once the case's gift is claimed: the boy, well again, with his mother beside him.
         LevelKit.CaseEndCutScene(gm, level, check.DummyPatient!, cameraAt: new Vector3(-16.1f, 1.75f, 3.0f),
             lookAt: new Vector3(-17.3f, 0.95f, 1.2f));
+    }
+
+    static GameObject OnDesk(string name, Mesh mesh, Vector3 at, Transform parent)
+    {
+        var prop = Kit.Place(name, mesh, new Material(name), Vector3.Zero, 0, parent);
+        prop.Transform.Position = at;
+        prop.Transform.EulerAngles = new Vector3(0, 90, 0);
+        return prop;
     }
 
     static GameObject InHandOf(Transform? hand, string name, Mesh mesh)
