@@ -201,4 +201,20 @@ public class Case3Tests(ITestOutputHelper output)
         Assert.Equal(3, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void Claiming_the_case_gift_after_the_recheck_plays_the_level_s_closing_cutscene()
+    {
+        using var host = Start(3, new RecordingAnalytics(), new MemorySettings());
+        var gm = World.FindObjectOfType<GameManager>()!;
+        var cut = gm.Hooks.CaseEndCutScene!.CutSceneParent!;
+        Assert.Same(gm.LevelRoot!.Transform, cut.Transform.Parent);
+        Play(host, 3);
+        Assert.False(cut.ActiveSelf);
+
+        gm.ClaimRewardWin();
+        host.RunFor(1f);
+        Assert.True(cut.ActiveSelf);
+        Assert.Empty(host.Errors);
+    }
 }
