@@ -33,6 +33,7 @@ public static partial class HospitalBuilder
         Corridor(kit, r, crowd);
         Lab(kit, r);
         Emergency(kit, r, crowd);
+        EmergencyBay(kit, r);
         DoctorRoom(kit, r);
         PatientRoom(kit, r);
         Ward(kit, r, crowd);

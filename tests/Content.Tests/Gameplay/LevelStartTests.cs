@@ -39,7 +39,7 @@ public class LevelStartTests
         var switcher = World.FindObjectOfType<ControlModeManager>()!;
         bool wheelChair = (c, l) is (1, 0) or (1, 1) or (1, 2) or (7, 2) or (7, 3);
         // These levels open inside a conversation, which holds the controls until it ends.
-        bool opensInTalk = (c, l) is (0, 2) or (0, 4);
+        bool opensInTalk = (c, l) is (0, 2) or (0, 4) or (3, 1) or (3, 3);
         Assert.Equal(opensInTalk, StaticVariables.IsInDialogMode);
         Assert.Equal(opensInTalk ? ControlMode.None : wheelChair ? ControlMode.WheelChairMode : ControlMode.FPC, switcher.PlayerControl);
 

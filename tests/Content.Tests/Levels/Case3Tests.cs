@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using System.Numerics;
+using WardRounds.Autopilot;
+using WardRounds.Content.Levels;
+using WardRounds.Content.Levels.Case3;
+using WardRounds.Engine;
+using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Storage;
+using WardRounds.Game;
+using WardRounds.Game.Platform;
+using Xunit.Abstractions;
+
+namespace WardRounds.Content.Tests.Levels;
+
+public class Case3Tests(ITestOutputHelper output)
+{
+    const float Budget = 150f;
+
+    /// <summary>A player past the tutorial whose stored frontier is (<paramref name="frontierCase"/>, <paramref name="frontierLevel"/>), starting (3, <paramref name="level"/>).</summary>
+    static HeadlessHost Start(int level, RecordingAnalytics analytics, MemorySettings settings, int frontierCase = 3, int? frontierLevel = null) =>
+        LevelHost.Start(3, level, settings.Returning(frontierCase, frontierLevel ?? level), analytics);
+
+    void Play(HeadlessHost host, int level)
+    {
+        var bot = host.CreateBot();
+        bot.Run(LevelCatalog.Walkthrough(3, level));
+        var wall = Stopwatch.StartNew();
+        double startedAt = host.GameSeconds;
+        var status = host.RunBot(bot, Budget);
+        output.WriteLine($"level (3,{level}): {host.GameSeconds - startedAt:0.0} s game time, {wall.Elapsed.TotalSeconds:0.0} s wall time");
+        foreach (var line in bot.Log) output.WriteLine(line.ToString());
+        foreach (var line in host.Errors) output.WriteLine(line);
+        Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
+    }
+
+    [Theory]
+    // level, game-time limit, stored frontier case and level after it
+    [InlineData(0, 60, 3, 1)]
+    [InlineData(1, 90, 3, 2)]
+    [InlineData(2, 60, 3, 3)]
+    [InlineData(3, 120, 4, 0)]
+    public void The_autopilot_finishes_the_level_and_the_frontier_moves_on(int level, float limit, int storedCase, int storedLevel)
+    {
+        var analytics = new RecordingAnalytics();
+        var settings = new MemorySettings();
+        using var host = Start(level, analytics, settings);
+        Play(host, level);
+        Assert.True(host.GameSeconds < limit, $"took {host.GameSeconds:0.0} s of game time");
+        Assert.Empty(host.Errors);
+
+        var hud = World.FindObjectOfType<HudController>()!;
+        Assert.Equal(HudPanel.LevelComplete, hud.CurrentPanel);
+        Assert.Equal(storedCase, StoredSettings.GetInt(StaticVariables.CaseIdStringPref));
+        Assert.Equal(storedLevel, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
+        Assert.False(StoredSettings.HasKey("Case3Complete"));
+        Assert.Equal(level == 3, StaticVariables.IsCaseCompleted);
+        if (level == 3) Assert.Equal("CASE04 FINISHED", hud.CaseFinishTxt!.Text);
+
+        Assert.Equal(
+            ["Case_3_Started", $"Case_3_Task_{level}_Started", "Case_3_Completed", $"Case_3_Task_{level}_Completed"],
+            analytics.Names.Where(n => n.StartsWith("Case_", StringComparison.Ordinal)).ToArray());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_replay_behind_the_frontier_stores_only_the_finished_case_marker(int level)
+    {
+        var settings = new MemorySettings();
+        using var host = Start(level, new RecordingAnalytics(), settings, frontierCase: 4, frontierLevel: 0);
+        var before = settings.Snapshot().ToDictionary(p => p.Key, p => p.Value);
+        Play(host, level);
+        Assert.Empty(host.Errors);
+
+        var written = settings.Snapshot().Where(p => !before.TryGetValue(p.Key, out var old) || !Equals(old, p.Value)).Select(p => p.Key).ToArray();
+        // The second level of a case asks for a review, and the prompt notes when it showed.
+        string[] expected = level switch { 1 => [ReviewPrompt.LastShownKey], 3 => ["Case3Complete"], _ => [] };
+        Assert.Equal(expected, written);
+        Assert.Equal(4, StoredSettings.GetInt(StaticVariables.CaseIdStringPref));
+        Assert.Equal(0, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
+    }
+
+    /// <summary>Plays (3, <paramref name="level"/>) up to the fever press on the boy, and returns when the press was made.</summary>
+    static double UpToTheFeverPress(HeadlessHost host, int level)
+    {
+        var bot = host.CreateBot();
+        bot.Run(Walkthrough.Steps(new TalkGoal(60f), Goal.AimAt(Case3Cast.Thermometer), Goal.Press(Engine.UI.KeyHints.Interact, PressBy.Key),
+            Goal.AimAt(Case3Cast.LyingBoy), Goal.Press("CheckFever_Button")));
+        Assert.True(host.RunBot(bot, 60f) == BotStatus.Succeeded, bot.FailureReason);
+        return host.GameSeconds;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_thermometer_goes_in_the_bar_runs_after_4_7_s_and_the_boy_lies_back_at_14_7_s(int level)
+    {
+        using var host = Start(level, new RecordingAnalytics(), new MemorySettings());
+        var check = World.FindObjectOfType<ThermometerCheck>()!;
+        var hud = World.FindObjectOfType<HudController>()!;
+        // The press lands within the press goal's last 0.15 s, so each check stays 0.2 s clear of its moment.
+        double pressed = UpToTheFeverPress(host, level);
+        void RunTo(double s) => host.RunFor((float)(pressed + s - host.GameSeconds));
+
+        Assert.True(check.DummyPatientOpenMouth!.ActiveSelf);
+        Assert.False(check.DummyPatient!.ActiveSelf);
+        Assert.Equal(GameObject.Untagged, check.DummyPatient.Tag);
+        RunTo(4.5);
+        Assert.True(check.DrThermometer!.ActiveSelf);
+        Assert.False(check.PatientThermometer!.ActiveSelf);
+        Assert.NotEqual(HudPanel.XRayDelayPanel, hud.CurrentPanel);
+        RunTo(4.9);
+        Assert.False(check.DrThermometer.ActiveSelf);
+        Assert.True(check.PatientThermometer.ActiveInHierarchy);
+        Assert.Equal(HudPanel.XRayDelayPanel, hud.CurrentPanel);
+        RunTo(14.5);
+        Assert.True(check.DummyPatientOpenMouth.ActiveSelf);
+        Assert.False(check.DummyPatient.ActiveSelf);
+        RunTo(14.9);
+        Assert.True(check.DummyPatient.ActiveSelf);
+        Assert.False(check.DummyPatientOpenMouth.ActiveSelf);
+        Assert.True(check.DrThermometer.ActiveSelf);
+        // The bar hands back to the conversation it covered once it is full.
+        RunTo(15.5);
+        Assert.Equal(HudPanel.DialogPanel, hud.CurrentPanel);
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_procedure_buttons_do_nothing_before_their_turn(int level)
+    {
+        using var host = Start(level, new RecordingAnalytics(), new MemorySettings());
+        host.RunFor(0.5f);
+        var steps = World.FindObjectOfType<FeverCaseSteps>()!.Steps;
+        var hud = World.FindObjectOfType<HudController>()!;
+        bool[] armed = steps.Select(s => s!.ActiveSelf).ToArray();
+        var boy = host.Find(level == 2 ? FirstDose.LyingBoy : Case3Texts.Boy)!;
+        Assert.True(boy.ActiveSelf);
+
+        hud.FeverCheckPressed();
+        hud.PaperWritePressed();
+        host.RunFor(1f);
+        Assert.Equal(armed, steps.Select(s => s!.ActiveSelf).ToArray());
+        Assert.True(boy.ActiveSelf);
+        Assert.NotEqual(HudPanel.None, hud.CurrentPanel);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_second_pick_sends_the_nurse_to_the_bed_and_a_fourth_does_not_until_the_count_is_two_again()
+    {
+        using var host = Start(2, new RecordingAnalytics(), new MemorySettings());
+        host.RunFor(0.5f);
+        var steps = World.FindObjectOfType<FirstDoseSteps>()!.Steps;
+        var hud = World.FindObjectOfType<HudController>()!;
+        var bed = steps[2]!;
+        hud.ItemPickCount = 1;
+        host.RunFor(0.2f);
+        Assert.False(bed.ActiveSelf);
+        hud.ItemPickCount = 2;
+        host.RunFor(0.2f);
+        Assert.True(bed.ActiveSelf);
+        Assert.Equal(0, hud.ItemPickCount);
+        Assert.False(steps[0]!.ActiveSelf);
+        bed.SetActive(false);
+        hud.ItemPickCount = 1;
+        host.RunFor(0.2f);
+        Assert.False(bed.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_booster_before_the_medicines_gives_the_dose_at_the_bed_and_the_level_ends_through_the_talk()
+    {
+        using var host = Start(2, new RecordingAnalytics(), new MemorySettings());
+        host.RunFor(0.5f);
+        var gm = World.FindObjectOfType<GameManager>()!;
+        var controller = World.FindObjectOfType<FirstDoseSteps>()!;
+        Assert.Same(controller, gm.Hooks.Booster);
+        Assert.True(gm.GetBoosterButton!.ActiveSelf);
+
+        gm.GiveBooster();
+        host.RunFor(0.2f);
+        Assert.False(gm.GetBoosterButton.ActiveSelf);
+        Assert.False(controller.PickupMedicine!.ActiveSelf);
+        Assert.True(Vector3.Distance(gm.Player!.Transform.Position with { Y = 0 }, Case3Cast.BedSide) < 0.5f);
+        Assert.True(controller.DummyPatientTakingMed!.ActiveSelf);
+        Assert.False(controller.DummyPatientBoy!.ActiveSelf);
+        Assert.True(controller.NurseNearBed!.ActiveSelf);
+        Assert.Equal(HudPanel.None, gm.Hud!.CurrentPanel);
+        host.RunFor(FirstDoseSteps.DoseSeconds - 0.5f);
+        Assert.False(controller.Steps[3]!.ActiveSelf);
+        host.RunFor(1f);
+        Assert.True(controller.Steps[3]!.ActiveSelf);
+
+        var bot = host.CreateBot();
+        bot.Run(Walkthrough.Steps(new TalkGoal(60f), Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f), Goal.WaitSeconds(1f)));
+        Assert.True(host.RunBot(bot, 60f) == BotStatus.Succeeded, bot.FailureReason);
+        Assert.Equal(3, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Claiming_the_case_gift_after_the_recheck_plays_the_level_s_closing_cutscene()
+    {
+        using var host = Start(3, new RecordingAnalytics(), new MemorySettings());
+        var gm = World.FindObjectOfType<GameManager>()!;
+        var cut = gm.Hooks.CaseEndCutScene!.CutSceneParent!;
+        Assert.Same(gm.LevelRoot!.Transform, cut.Transform.Parent);
+        Play(host, 3);
+        Assert.False(cut.ActiveSelf);
+
+        gm.ClaimRewardWin();
+        host.RunFor(1f);
+        Assert.True(cut.ActiveSelf);
+        Assert.Empty(host.Errors);
+    }
+}
