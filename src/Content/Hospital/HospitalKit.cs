@@ -108,9 +108,10 @@ public sealed class HospitalKit
             // A centimetre into the opening, so the casing never shares a plane with the wall's end faces.
             .Box(new(-width / 2 - 0.03f, top / 2, 0), new(0.08f, top, depth), d.Frame)
             .Box(new(width / 2 + 0.03f, top / 2, 0), new(0.08f, top, depth), d.Frame)
-            .Box(new(0, top + 0.03f, 0), new(width + 0.14f, 0.08f, depth), d.Frame)
-            .Build("Door frame");
-        Kit.Place("Casing", casing, room.Painted, default, parent: frame.Transform, isStatic: true);
+            .Box(new(0, top + 0.03f, 0), new(width + 0.14f, 0.08f, depth), d.Frame);
+        if (kind != DoorKind.Open) Stops(casing, kind, width, top, d.Frame);
+        var casingMesh = casing.Build("Door frame");
+        Kit.Place("Casing", casingMesh, room.Painted, default, parent: frame.Transform, isStatic: true);
 
         GameObject? first = null;
         if (kind == DoorKind.Single)
@@ -136,6 +137,20 @@ public sealed class HospitalKit
             room.Door = first;
             Anchor(room.Key + ".Outside", centre + outward * 1.2f, Yaw(-outward), room.Root.Transform);
         }
+    }
+
+    /// <summary>
+    /// Strips behind the closed leaves, on the side they do not swing to: along the latch jamb, under the lintel and
+    /// across the floor. They close the cracks round a shut door, so the room beyond may go undrawn behind it.
+    /// </summary>
+    static void Stops(MeshBuilder casing, DoorKind kind, float width, float top, Color color)
+    {
+        // Leaves are 5 cm thick about the frame's plane; a single one swings to -z, a pair to +z.
+        float z = kind == DoorKind.Single ? 0.033f : -0.033f;
+        if (kind == DoorKind.Single)
+            casing.Box(new(width / 2 - 0.02f, top / 2, z), new(0.06f, top, 0.014f), color);
+        casing.Box(new(0, top - 0.025f, z), new(width, 0.05f, 0.014f), color);
+        casing.Box(new(0, 0.01f, z * 1.2f), new(width, 0.02f, 0.03f), color);
     }
 
     GameObject Leaf(string name, Transform frame, float width, bool mirrored, float openDegrees, float hinge)

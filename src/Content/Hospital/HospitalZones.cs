@@ -6,8 +6,9 @@ namespace WardRounds.Content.Hospital;
 
 /// <summary>
 /// The hospital's rooms as visibility zones and every opening in their walls (doorways, archways, windows) as a
-/// portal, so the renderer leaves undrawn the rooms hidden behind walls. Door leaves are not tied to their portals:
-/// a shut leaf stops short of its frame and the room beyond shows through the crack.
+/// portal, so the renderer leaves undrawn the rooms hidden behind walls. Every door leaf is tied to its doorway's
+/// portal: with each leaf shut (its frame's stops close the cracks) the room beyond goes undrawn, and the least
+/// swing opens the portal again.
 /// </summary>
 public static class HospitalZones
 {
@@ -35,6 +36,15 @@ public static class HospitalZones
                     if (!seen.Add(key)) continue;
                     map.AddPortal(i, other, Opening(room, side, gap));
                 }
+        }
+
+        // A leaf is closed at local yaw 0 under its frame, which stands in the middle of the doorway.
+        foreach (var leaf in hospital.Doors.Values)
+        {
+            var frame = leaf.Transform.Parent;
+            if (frame is null) continue;
+            int portal = map.PortalAt(frame.Position + new Vector3(0, 1, 0));
+            if (portal >= 0) map.AddLeaf(portal, leaf.Transform, Quaternion.Identity);
         }
 
         return map;

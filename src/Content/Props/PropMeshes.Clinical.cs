@@ -80,6 +80,9 @@ public static partial class PropMeshes
             float x = sign * (width - 0.12f);
             b.Box(new(x, 1.0f, face * 0.05f), new(0.03f, 0.32f, 0.03f), Palette.Metal);
         }
+        // The second leaf of a pair carries the strip that covers the crack where the two meet, on the side they
+        // do not swing to.
+        if (sign < 0) b.Box(new(-width - 0.0275f, 1.09f, -0.033f), new(0.075f, 2.16f, 0.014f), Palette.Plastic);
         return b.Build("Door leaf");
     }
 

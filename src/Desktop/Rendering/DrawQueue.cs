@@ -19,17 +19,20 @@ struct DrawItem
 
 /// <summary>
 /// The frame's visible draws: solid ones sorted by mesh and material so equal neighbours draw as one instanced
-/// call, blended ones (fades, glow, outlines) sorted back to front. Buffers grow and are then reused.
+/// call, those runs nearest first and then the building's cells nearest first, blended ones (fades, glow, outlines) sorted back to front. Buffers grow and are then reused.
 /// </summary>
 sealed class DrawQueue
 {
     DrawItem[] solid = new DrawItem[256], blended = new DrawItem[64];
     DrawItem[] sortedSolid = new DrawItem[256], sortedBlended = new DrawItem[64];
     long[] solidKeys = new long[256];
+    float[] solidDistances = new float[256], groupDistances = new float[256];
+    int[] groupOrder = new int[256], groupStarts = new int[256], groupEnds = new int[256];
     float[] blendKeys = new float[64];
     int[] solidOrder = new int[256], blendOrder = new int[64];
     Matrix4x4[] transforms = new Matrix4x4[256];
     int solidCount, blendedCount;
+    const long Background = 1L << 62;
 
     public ReadOnlySpan<DrawItem> Solid => sortedSolid.AsSpan(0, solidCount);
     public ReadOnlySpan<DrawItem> Blended => sortedBlended.AsSpan(0, blendedCount);
@@ -49,8 +52,11 @@ sealed class DrawQueue
         {
             Grow(ref solid, solidCount);
             Grow(ref solidKeys, solidCount);
+            Grow(ref solidDistances, solidCount);
+            float distance = Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
+            solidDistances[solidCount] = distance;
             solidKeys[solidCount] = background
-                ? 1L << 62 | (long)Math.Min(Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) * 16f, int.MaxValue)
+                ? Background | (long)Math.Min(distance * 16f, int.MaxValue)
                 : ((long)mesh.Id << 32) | (uint)material.Id;
             solid[solidCount++] = item;
             return;
@@ -86,12 +92,26 @@ sealed class DrawQueue
         Order(solidKeys, ref solidOrder, solidCount);
         Grow(ref sortedSolid, solidCount);
         Grow(ref transforms, solidCount + blendedCount);
-        for (int i = 0; i < solidCount; i++)
+        // Runs of one mesh and material stay whole for instancing; the runs go nearest first, as the cells do.
+        int groups = 0, props = 0;
+        while (props < solidCount && solidKeys[props] < Background)
         {
-            ref var item = ref solid[solidOrder[i]];
-            sortedSolid[i] = item;
-            transforms[i] = item.Model;
+            int end = props + 1;
+            float nearest = solidDistances[solidOrder[props]];
+            while (end < solidCount && solidKeys[end] == solidKeys[props]) nearest = MathF.Min(nearest, solidDistances[solidOrder[end++]]);
+            Grow(ref groupDistances, groups);
+            Grow(ref groupStarts, groups);
+            Grow(ref groupEnds, groups);
+            groupDistances[groups] = nearest;
+            groupStarts[groups] = props;
+            groupEnds[groups++] = end;
+            props = end;
         }
+        Order(groupDistances, ref groupOrder, groups);
+        int next = 0;
+        for (int g = 0; g < groups; g++)
+            for (int i = groupStarts[groupOrder[g]]; i < groupEnds[groupOrder[g]]; i++) Put(next++, i);
+        for (int i = props; i < solidCount; i++) Put(next++, i);
         Order(blendKeys, ref blendOrder, blendedCount);
         Grow(ref sortedBlended, blendedCount);
         for (int i = 0; i < blendedCount; i++)
@@ -100,6 +120,13 @@ sealed class DrawQueue
             sortedBlended[i] = item;
             transforms[solidCount + i] = item.Model;
         }
+    }
+
+    void Put(int at, int sorted)
+    {
+        ref var item = ref solid[solidOrder[sorted]];
+        sortedSolid[at] = item;
+        transforms[at] = item.Model;
     }
 
     static void Order<TKey>(TKey[] keys, ref int[] order, int count)

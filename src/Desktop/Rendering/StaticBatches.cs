@@ -4,7 +4,7 @@ using WardRounds.Engine.Rendering;
 namespace WardRounds.Desktop.Rendering;
 
 /// <summary>
-/// The static renderers merged, per visibility zone (or, for what lies in none, per floor cell) and first material,
+/// The static renderers merged, per visibility zone and floor cell (larger cells for what lies in no zone) and first material,
 /// into meshes of at most 65536 vertices in world space, rebuilt when the static set or the zones change. Zones let
 /// rooms hidden behind walls go undrawn and cells let the frustum drop what is out of view, which a merge of the
 /// whole building would still send through vertex shading. Material properties stay live: the merge keeps the
@@ -18,6 +18,8 @@ sealed class StaticBatches : IDisposable
     const int MaxVertices = ushort.MaxValue + 1;
     /// <summary>Metres on a side of a floor cell: about a room, so a view keeps a few cells and few draw calls.</summary>
     public static float CellSize = 12f;
+    /// <summary>Within a room, smaller cells: the frustum then drops the furniture behind the eye or beside the view.</summary>
+    public const float RoomCellSize = 6f;
     readonly List<Chunk> chunks = new();
     int builtVersion = -1, builtZonesVersion = -1;
     VisibilityMap? builtZones;
@@ -46,8 +48,8 @@ sealed class StaticBatches : IDisposable
             var bounds = r.WorldBounds;
             int zone = zones?.ZoneOf(bounds) ?? VisibilityMap.Outside;
             var centre = bounds.Center;
-            var key = zone >= 0 ? (zone, 0, 0, material)
-                : (zone, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), material);
+            float cell = zone >= 0 ? RoomCellSize : CellSize;
+            var key = (zone, (int)MathF.Floor(centre.X / cell), (int)MathF.Floor(centre.Z / cell), material);
             var builder = builders.GetValueOrDefault(key);
             if (builder != null && builder.VertexCount + mesh.VertexCount > MaxVertices)
             {

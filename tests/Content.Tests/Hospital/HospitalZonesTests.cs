@@ -86,10 +86,11 @@ public class HospitalZonesTests
     }
 
     [Fact]
-    public void From_the_doctors_room_facing_its_door_the_corridor_shows_and_rooms_behind_walls_do_not()
+    public void From_the_doctors_room_facing_its_open_door_the_corridor_shows_and_rooms_behind_walls_do_not()
     {
         var (host, hospital, map) = Load();
         using var _ = host;
+        hospital.Door("doctorRoom_door").Transform.LocalEulerAngles = new Vector3(0, 90, 0);   // shut, it hides the corridor
         var camera = new GameObject("Test Camera").AddComponent<Camera>();
         camera.Transform.Position = hospital.Room("DoctorRoom").Middle + new Vector3(0, 1.6f, 0);
         camera.Transform.EulerAngles = Vector3.Zero;   // north, at the door to the corridor
@@ -99,5 +100,46 @@ public class HospitalZonesTests
         Assert.True(map.IsZoneVisible(ZoneOf(map, hospital.Room("Corridor"))));
         foreach (string hidden in new[] { "Lab", "Emergency", "XRay", "Ward" })
             Assert.False(map.IsZoneVisible(ZoneOf(map, hospital.Room(hidden))), hidden);
+    }
+
+    /// <summary>From a metre and a bit outside the room's main door, facing in, with its leaves swung open by that much.</summary>
+    static bool RoomShowsThroughItsDoor(HospitalModel hospital, VisibilityMap map, string roomKey, string[] leaves, float[] degrees)
+    {
+        for (int i = 0; i < leaves.Length; i++)
+            hospital.Door(leaves[i]).Transform.LocalEulerAngles = new Vector3(0, degrees[i], 0);
+        var outside = hospital.Anchor(roomKey + ".Outside");
+        var camera = new GameObject("Test Camera").AddComponent<Camera>();
+        camera.Transform.Position = outside.Position + new Vector3(0, 1.6f, 0);
+        camera.Transform.Rotation = outside.Rotation;
+        Assert.True(map.Compute(camera, 16f / 9f));
+        Assert.NotEqual(ZoneOf(map, hospital.Room(roomKey)), map.ZoneAt(camera.Transform.Position));
+        return map.IsZoneVisible(ZoneOf(map, hospital.Room(roomKey)));
+    }
+
+    [Theory]
+    [InlineData("DoctorRoom", new[] { "doctorRoom_door" }, new[] { 0f }, false)]
+    [InlineData("DoctorRoom", new[] { "doctorRoom_door" }, new[] { 90f }, true)]
+    [InlineData("DoctorRoom", new[] { "doctorRoom_door" }, new[] { 2f }, true)]    // barely ajar: the crack shows the room
+    [InlineData("PatientRoom", new[] { "patientRoom_door" }, new[] { 0f }, false)]
+    [InlineData("PatientRoom", new[] { "patientRoom_door" }, new[] { 35f }, true)]
+    [InlineData("Dental", new[] { "dentalRoom_door" }, new[] { 0f }, false)]
+    [InlineData("Dental", new[] { "dentalRoom_door" }, new[] { 60f }, true)]
+    [InlineData("OT", new[] { "otDoor1", "oTDoor2" }, new[] { 0f, 0f }, false)]
+    [InlineData("OT", new[] { "otDoor1", "oTDoor2" }, new[] { 0f, 20f }, true)]   // one leaf of the pair open
+    [InlineData("OT", new[] { "otDoor1", "oTDoor2" }, new[] { -80f, 80f }, true)]
+    public void A_shut_door_hides_its_room_and_an_open_or_opening_one_does_not(string roomKey, string[] leaves, float[] degrees, bool shows)
+    {
+        var (host, hospital, map) = Load();
+        using var _ = host;
+        Assert.Equal(shows, RoomShowsThroughItsDoor(hospital, map, roomKey, leaves, degrees));
+    }
+
+    [Fact]
+    public void A_door_hidden_or_removed_leaves_its_doorway_open()
+    {
+        var (host, hospital, map) = Load();
+        using var _ = host;
+        hospital.Door("doctorRoom_door").SetActive(false);
+        Assert.True(RoomShowsThroughItsDoor(hospital, map, "DoctorRoom", [], []));
     }
 }
