@@ -44,7 +44,7 @@ public static class RewardPanels
         VitalsBar(hud, root);
 
         if (World.Exists(hud.HintButton) && hud.HintButton!.GetComponent<UIButton>() is { } hint)
-            hint.OnClick.Add(hud.ShowRewardedVideoConfiPanel);
+            hint.OnClick.Add(hud.ShowRewardedVideoConfirmPanel);
     }
 
     static Transform PanelAt(HudController hud, string name) => hud.Panels[name]!.Transform;

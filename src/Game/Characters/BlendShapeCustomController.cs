@@ -17,9 +17,7 @@ public sealed class BlendShapeCustomController : Behaviour
     public Mesh? SkinnedMesh;
     public int BlendShapeCount;
     /// <summary>Weight of the second shape; only ever grows.</summary>
-    public int Increaser;
-    // Declared for the scene; they change nothing.
-    public float BlendOne, BlendTwo;
+    public int SecondShapeWeight;
     public float BlendSpeed = 1f;
     public bool BlendOneFinished;
 
@@ -59,10 +57,10 @@ public sealed class BlendShapeCustomController : Behaviour
 
     IEnumerator Ramping()
     {
-        while (Increaser < 100)
+        while (SecondShapeWeight < 100)
         {
-            Increaser += 25;
-            Set(1, Increaser);
+            SecondShapeWeight += 25;
+            Set(1, SecondShapeWeight);
             yield return RampStep;
         }
     }

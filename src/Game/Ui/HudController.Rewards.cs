@@ -184,7 +184,7 @@ public sealed partial class HudController
 
     // ---- confirmation and notices ----
 
-    public void ShowRewardedVideoConfiPanel()
+    public void ShowRewardedVideoConfirmPanel()
     {
         PlayButtonSound(CurrentSelection(), true);
         Panels.Show(PanelNames.WatchRewardedVideoPanel);

@@ -268,6 +268,6 @@ public sealed class BlendShapeTests
         host.Step();
         Assert.Equal(50f, r.GetBlendShapeWeight(0));
         Assert.Equal(100f, r.GetBlendShapeWeight(1));
-        Assert.Equal(100, custom.Increaser);
+        Assert.Equal(100, custom.SecondShapeWeight);
     }
 }
