@@ -13,7 +13,7 @@ public static class Case4Levels
         CheckIn.Entry,
         LevelEntry.Unbuilt(Define(1, "breathing check") with { WaitingBar = new("Wait for the checkup to complete.") { PanelAfter = HudPanel.DialogPanel } }, "DoctorRoom.Entrance"),
         LevelEntry.Unbuilt(Define(2, "nebulization") with { WaitingBar = new("Wait for nebulizer to complete.", Seconds: 30f) { PanelAfter = HudPanel.DialogPanel, StopsTypingSound = true } }, "DoctorRoom.ExamSpot"),
-        LevelEntry.Unbuilt(Define(3, "back to the doctor") with { CaseEndCutScene = CutSceneSource.LevelScript }, "PatientRoom.Bedside"),
+        BackToDoctor.Entry,
     ];
 
     /// <summary>What every level of the case shares: the patient's body until the player becomes the doctor, and the level's script sets the controls up.</summary>
