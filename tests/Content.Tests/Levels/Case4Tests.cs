@@ -35,6 +35,7 @@ public class Case4Tests(ITestOutputHelper output)
     [Theory]
     // level, game-time limit, stored frontier case and level after it
     [InlineData(0, 90, 4, 1)]
+    [InlineData(1, 120, 4, 2)]
     [InlineData(3, 90, 5, 0)]
     public void The_autopilot_finishes_the_level_and_the_frontier_moves_on(int level, float limit, int storedCase, int storedLevel)
     {
@@ -60,6 +61,7 @@ public class Case4Tests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(0)]
+    [InlineData(1)]
     [InlineData(3)]
     public void A_replay_behind_the_frontier_stores_only_the_finished_case_marker(int level)
     {

@@ -11,7 +11,7 @@ public static class Case4Levels
     public static IReadOnlyList<LevelEntry> Levels { get; } = 
     [
         CheckIn.Entry,
-        LevelEntry.Unbuilt(Define(1, "breathing check") with { WaitingBar = new("Wait for the checkup to complete.") { PanelAfter = HudPanel.DialogPanel } }, "DoctorRoom.Entrance"),
+        BreathingCheck.Entry,
         LevelEntry.Unbuilt(Define(2, "nebulization") with { WaitingBar = new("Wait for nebulizer to complete.", Seconds: 30f) { PanelAfter = HudPanel.DialogPanel, StopsTypingSound = true } }, "DoctorRoom.ExamSpot"),
         BackToDoctor.Entry,
     ];
