@@ -36,6 +36,7 @@ public class Case4Tests(ITestOutputHelper output)
     // level, game-time limit, stored frontier case and level after it
     [InlineData(0, 90, 4, 1)]
     [InlineData(1, 120, 4, 2)]
+    [InlineData(2, 150, 4, 3)]
     [InlineData(3, 90, 5, 0)]
     public void The_autopilot_finishes_the_level_and_the_frontier_moves_on(int level, float limit, int storedCase, int storedLevel)
     {
@@ -62,6 +63,7 @@ public class Case4Tests(ITestOutputHelper output)
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     public void A_replay_behind_the_frontier_stores_only_the_finished_case_marker(int level)
     {

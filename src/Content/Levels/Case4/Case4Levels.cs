@@ -8,13 +8,7 @@ namespace WardRounds.Content.Levels.Case4;
 /// </summary>
 public static class Case4Levels
 {
-    public static IReadOnlyList<LevelEntry> Levels { get; } = 
-    [
-        CheckIn.Entry,
-        BreathingCheck.Entry,
-        LevelEntry.Unbuilt(Define(2, "nebulization") with { WaitingBar = new("Wait for nebulizer to complete.", Seconds: 30f) { PanelAfter = HudPanel.DialogPanel, StopsTypingSound = true } }, "DoctorRoom.ExamSpot"),
-        BackToDoctor.Entry,
-    ];
+    public static IReadOnlyList<LevelEntry> Levels { get; } =  [CheckIn.Entry, BreathingCheck.Entry, Nebulization.Entry, BackToDoctor.Entry];
 
     /// <summary>What every level of the case shares: the patient's body until the player becomes the doctor, and the level's script sets the controls up.</summary>
     internal static LevelDefinition Define(int level, string name) => new(Case4Cast.CaseId, level)
