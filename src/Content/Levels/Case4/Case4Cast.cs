@@ -24,9 +24,13 @@ static class Case4Cast
     public static readonly Vector3 BedEdge = new(18.5f, 0.6f, 8.6f), BedsideStands = new(17.3f, 0, 8.9f), NurseAtBed = new(18.0f, 0, 10.3f);
 
     static readonly Material PamGown = Solid("Pam Gown", Palette.Gown), PamSkin = Solid("Pam Skin", Color.Hex(0x8D5A3B)),
-        PamHair = Solid("Pam Hair", Color.Hex(0x1B1410)), DoctorHair = Solid("Sara Hair", Color.Hex(0xD9B56A)),
+        PamHair = Solid("Pam Hair", Color.Hex(0x1B1410)),
+        PamFeatures = Solid("Pam Features", Color.Hex(0x2A1A12)), DoctorHair = Solid("Sara Hair", Color.Hex(0xD9B56A)),
         MaskPlastic = new("Mask Plastic") { Color = new Color(0.78f, 0.9f, 0.95f, 0.8f) };
-    static readonly Outfit PamClothes = new(PamGown, PamGown, PamSkin, PamHair, PamSkin, false);
+    // Eyes, mouth and shoes share the last material: dark, so her face reads.
+    static readonly Outfit DoctorClothes = LevelKit.OutfitFor(PersonRole.Doctor) with { Hair = DoctorHair };
+    static readonly Material StethoscopeMetal = new("Stethoscope In Hand");
+    static readonly Outfit PamClothes = new(PamGown, PamGown, PamSkin, PamHair, PamFeatures, false);
 
     /// <summary>Miss.Pam in her gown, standing; a pose or a walk is added by the caller.</summary>
     public static GameObject MissPam(string name, Vector3 at, float yaw, Transform parent, bool active = true)
@@ -50,9 +54,22 @@ static class Case4Cast
         var body = Humanoid.Build(name + " Body", PamClothes, Vector3.Zero, Vector3.Zero, holder.Transform);
         LongHair(body, PamHair);
         LevelKit.ApplyPose(body.Transform, Pose.Sitting);
+        Hold(body);
         holder.SetActive(active);
         return holder;
     }
+
+    /// <summary>Miss.Pam standing to talk, facing <paramref name="towards"/>; hidden until a step shows her.</summary>
+    public static GameObject StandingPam(string name, Vector3 at, Vector3 towards, Transform parent)
+    {
+        var pam = MissPam(name, at, LevelKit.YawTowards(at, towards), parent);
+        LevelKit.Partner(pam);
+        pam.SetActive(false);
+        return pam;
+    }
+
+    /// <summary>Where Miss.Pam stands at the desk, beside the patient's chair, to talk with the doctor at <see cref="DeskTalkAt"/>.</summary>
+    public static readonly Vector3 PamAtDesk = new(9.7f, 0, 8.9f), DeskTalkAt = new(10.6f, 0, 8.6f);
 
     /// <summary>Miss.Pam walking after the player, kept a little behind.</summary>
     public static GameObject FollowingPam(GameManager gm, Vector3 at, float yaw, Transform parent)
@@ -71,11 +88,30 @@ static class Case4Cast
     /// <summary>The female doctor in her white coat, her fair hair long, as the player's doctor body is dressed.</summary>
     public static GameObject Doctor(string name, Vector3 at, float yaw, Transform parent, bool active = true)
     {
-        var doctor = LevelKit.Person(name, PersonRole.Doctor, at, yaw, parent);
+        var doctor = Humanoid.Build(name, DoctorClothes, Vector3.Zero, Vector3.Zero, parent);
+        doctor.Transform.Position = at;
+        doctor.Transform.EulerAngles = new Vector3(0, yaw, 0);
         doctor.Transform.LocalScale = new Vector3(DoctorScale);
         LongHair(doctor, DoctorHair);
         doctor.SetActive(active);
         return doctor;
+    }
+
+    /// <summary>The doctor's double listening at a patient's back: her right arm raised, the stethoscope in that hand.</summary>
+    public static GameObject ListeningDoctor(string name, Vector3 at, float yaw, Transform parent)
+    {
+        var doctor = Doctor(name, at, yaw, parent);
+        if (Humanoid.RigOf(doctor)[HumanBone.RightUpperArm] is { } arm) arm.LocalEulerAngles = new Vector3(-80, 0, 0);
+        Hold(doctor);
+        LevelKit.StethoscopeInHand(doctor, PropMeshes.Stethoscope, StethoscopeMetal);
+        doctor.SetActive(false);
+        return doctor;
+    }
+
+    /// <summary>Keeps a double's bones as posed: its animator would stand it up again.</summary>
+    static void Hold(GameObject body)
+    {
+        if (Humanoid.AnimatorOf(body) is { } animator) animator.Enabled = false;
     }
 
     /// <summary>The Patient Room's nurse in her scrubs.</summary>

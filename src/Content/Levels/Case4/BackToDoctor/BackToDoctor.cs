@@ -21,7 +21,7 @@ public static class BackToDoctor
         "PatientRoom.Bedside", Build, Walkthrough);
 
     public const string DeskTalk = "Desk_Talk", DeskStand = "Desk_Stand";
-    static readonly Vector3 PamStarts = new(18.1f, 0, 9.6f), TalkAt = new(10.6f, 0, 8.6f);
+    static readonly Vector3 PamStarts = new(18.1f, 0, 9.6f), TalkAt = DeskTalkAt;
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("back to the doctor",
         Goal.WalkTo("PatientRoom.Entrance", 0.5f),
@@ -41,8 +41,7 @@ public static class BackToDoctor
         LevelKit.OpenableDoor(hospital, "patientRoom_door", 85f, t, openAtStart: true);
 
         controller.PatientFollowing = FollowingPam(gm, PamStarts, -90, t);
-        var seat = hospital.Anchor("DoctorRoom.PatientSeat");
-        var partner = SeatedPam("Pam_At_Desk", seat.Position with { Y = 0 }, seat.EulerAngles.Y, t, active: false);
+        var partner = StandingPam("Pam_At_Desk", PamAtDesk, TalkAt, t);
         controller.PatientPartner = partner;
         var deskTop = hospital.Anchor("DoctorRoom.DeskTop").Position;
         var slip = Kit.Place("Plan_Slip", LevelKit.Paper("Plan_Slip", Hospital.Departments.Doctor), new Engine.Rendering.Material("Plan_Slip"), Vector3.Zero, 0, t);
@@ -53,9 +52,9 @@ public static class BackToDoctor
         // 0: where the doctor starts, by the bed.
         controller.Steps.Add(LevelKit.Step("Step_Arrival", t, gm.StartAnchor?.Position ?? default));
 
-        // 1: at the desk, facing the patient's chair; her first line seats her, the end completes the case.
+        // 1: at the desk; her first line puts her there, the end completes the case.
         Marker(DeskStand, TalkAt, -90, t);
-        var face = seat.Position with { Y = 1.15f };
+        var face = PamAtDesk with { Y = 1.3f };
         var talk = LevelKit.Talk(DeskTalk, t, TalkAt, partner, Case4Texts.Patient, Texts.AtTheDesk,
             volumeSize: new Vector3(1.4f, 2f, 1.4f), lookAt: face);
         talk.OnPartnerLine(0, controller.PlaceSlipOnTable).Completes(CaseId, LevelId);
@@ -70,6 +69,6 @@ public static class BackToDoctor
         LevelKit.HintMarker(gm, "Hint_Desk", TalkAt, t);
 
         // Once the case's gift is claimed: Miss.Pam at the desk, breathing freely.
-        LevelKit.CaseEndCutScene(gm, level, partner, lookAt: seat.Position with { Y = 0.95f });
+        LevelKit.CaseEndCutScene(gm, level, partner, lookAt: PamAtDesk with { Y = 1.0f });
     }
 }

@@ -29,7 +29,7 @@ public static class BreathingCheck
     public const string DoctorTalk = "Doctor_Talk", CheckupTalk = "Checkup_Talk", DeskTalk = "Desk_Talk",
         Stethoscope = "Doctor_Stethoscope", PatientOnCouch = "Pam_On_Couch", DoctorStand = "Doctor_Stand",
         DeskFront = "Desk_Front", ExaminerStand = "Examiner_Stand", DeskStand = "Desk_Stand";
-    static readonly Vector3 DeskFrontAt = new(9.5f, 0, 9.4f), TalkAt = new(10.6f, 0, 8.6f);
+    static readonly Vector3 DeskFrontAt = new(9.5f, 0, 9.4f), TalkAt = DeskTalkAt;
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("breathing check",
         Goal.WalkTo(DoctorStand, 0.4f),
@@ -90,27 +90,23 @@ public static class BreathingCheck
         LevelKit.HintMarker(gm, "Hint_Couch", ExaminerAt, t);
 
         // The doctor's double behind her, the stethoscope in hand.
-        var listening = Doctor("Dr_With_Stethoscope", ExaminerAt, -80, t);
-        LevelKit.StethoscopeInHand(listening, PropMeshes.Stethoscope, new Material("Stethoscope In Hand"));
-        listening.SetActive(false);
-        controller.DrWithStethoscope = listening;
+        controller.DrWithStethoscope = ListeningDoctor("Dr_With_Stethoscope", ExaminerAt, -80, t);
 
-        // 3: the checkup talk, seen from beside the couch; it opens around the examiner and holds its first Next
+        // 3: the checkup talk, seen from the foot of the couch; it opens around the examiner and holds its first Next
         // until the bar has handed back.
         var check = LevelKit.Talk(CheckupTalk, t, ExaminerAt, onCouch, Case4Texts.Patient, Texts.Checkup,
             volumeSize: new Vector3(1.8f, 2f, 1.8f), lookAt: CouchSeat + new Vector3(0, 0.75f, 0),
-            viewFrom: new Vector3(10.4f, 1.6f, 7.4f));
+            viewFrom: new Vector3(9.3f, 1.55f, 4.6f));
         check.LevelDialogs.SingleDialog[0].OtherDelay = BreathingCheckSteps.BarDelaySeconds + 10f + 0.5f;
         check.OnEnd(controller.Step03CheckupEnds);
         controller.Steps.Add(check.GameObject);
 
-        // 4: at the desk she sits on the patient's chair.
-        var seat = hospital.Anchor("DoctorRoom.PatientSeat");
-        var atDesk = SeatedPam("Pam_At_Desk", seat.Position with { Y = 0 }, seat.EulerAngles.Y, t, active: false);
+        // 4: at the desk, on her feet again.
+        var atDesk = StandingPam("Pam_At_Desk", PamAtDesk, TalkAt, t);
         controller.DialoguePartnerPatient = atDesk;
         Marker(DeskStand, TalkAt, -90, t);
         var desk = LevelKit.Talk(DeskTalk, t, TalkAt, atDesk, Case4Texts.Patient, Texts.AtTheDesk,
-            volumeSize: new Vector3(1.4f, 2f, 1.4f), lookAt: seat.Position with { Y = 1.15f });
+            volumeSize: new Vector3(1.4f, 2f, 1.4f), lookAt: PamAtDesk with { Y = 1.3f });
         desk.OnEnd(controller.Step04CompleteLevel);
         controller.Steps.Add(desk.GameObject);
         LevelKit.HintMarker(gm, "Hint_Desk", TalkAt, t);

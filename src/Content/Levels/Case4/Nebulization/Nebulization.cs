@@ -115,8 +115,8 @@ public static class Nebulization
 
         // 2: the talk that opens around the doctor as the mist starts; its first Next waits until the bar has handed back.
         var talk = LevelKit.Talk(NebulizerTalk, t, TalkAt, holding, Case4Texts.Nurse, Texts.WhileNebulizing, handBack: false,
-            volumeSize: new Vector3(3.2f, 2f, 3.6f), volumeAt: new Vector3(18.0f, 0, 9.6f), lookAt: LevelKit.HeadOf(holding),
-            viewFrom: new Vector3(16.6f, 1.6f, 9.6f));
+            volumeSize: new Vector3(3.2f, 2f, 3.6f), volumeAt: new Vector3(18.0f, 0, 9.6f),
+            lookAt: (LevelKit.HeadOf(holding) + face) / 2 - new Vector3(0, 0.3f, 0), viewFrom: new Vector3(16.7f, 1.5f, 7.0f));
         talk.LevelDialogs.SingleDialog[0].OtherDelay = NebulizationSteps.SteamSeconds + NebulizationSteps.CameraSeconds + 30f + 0.5f;
         talk.OnEnd(controller.Step03EndConversation);
         controller.Steps.Add(talk.GameObject);
@@ -124,7 +124,8 @@ public static class Nebulization
         // The view while the mist runs: from the foot of the bed, at her face.
         var view = new GameObject("Cam_Pos_New", t).Transform;
         view.Position = new Vector3(17.1f, 1.45f, 7.4f);
-        view.Rotation = LevelKit.LookRotation(face - view.Position);
+        // Aimed below her face, so the face shows above the waiting bar's card.
+        view.Rotation = LevelKit.LookRotation(face - new Vector3(0, 0.45f, 0) - view.Position);
         controller.CamPosNew = view;
     }
 
