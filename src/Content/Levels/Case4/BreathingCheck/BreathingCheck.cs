@@ -29,7 +29,8 @@ public static class BreathingCheck
     public const string DoctorTalk = "Doctor_Talk", CheckupTalk = "Checkup_Talk", DeskTalk = "Desk_Talk",
         Stethoscope = "Doctor_Stethoscope", PatientOnCouch = "Pam_On_Couch", DoctorStand = "Doctor_Stand",
         DeskFront = "Desk_Front", ExaminerStand = "Examiner_Stand", DeskStand = "Desk_Stand";
-    static readonly Vector3 DeskFrontAt = new(9.5f, 0, 9.4f), TalkAt = DeskTalkAt;
+    // She starts in the doorway, so she meets the doctor a step further in than in the level before.
+    static readonly Vector3 DeskFrontAt = new(9.5f, 0, 9.4f), TalkAt = DeskTalkAt, MeetAt = new(11.0f, 0, 9.6f);
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("breathing check",
         Goal.WalkTo(DoctorStand, 0.4f),
@@ -60,16 +61,17 @@ public static class BreathingCheck
         controller.Steps.Add(LevelKit.Step("Step_Arrival", t, gm.StartAnchor?.Position ?? default));
 
         // 1: the doctor waits in front of her desk.
-        var sara = Doctor(Case4Texts.Doctor, DoctorStands, LevelKit.YawTowards(DoctorStands, VisitorStands), t);
+        var sara = Doctor(Case4Texts.Doctor, DoctorStands, LevelKit.YawTowards(DoctorStands, MeetAt), t);
         controller.Doctor = sara;
-        Marker(DoctorStand, VisitorStands, 0, t);
-        var first = LevelKit.Talk(DoctorTalk, t, VisitorStands, sara, Case4Texts.Doctor, Texts.BeforeTheCheck, eyeHeight: 1.35f);
+        Marker(DoctorStand, MeetAt, 0, t);
+        var first = LevelKit.Talk(DoctorTalk, t, MeetAt, sara, Case4Texts.Doctor, Texts.BeforeTheCheck, eyeHeight: 1.35f,
+            volumeSize: new Vector3(1.4f, 2f, 1f));
         first.OnEnd(controller.Step01PickupStethoScope);
         controller.Steps.Add(first.GameObject);
         // The glide back runs from the doctor's own place to behind the couch.
-        controller.DrPlayerEndPos = Marker("Dr_Player_End_Pos", DoctorStands, LevelKit.YawTowards(DoctorStands, VisitorStands), t);
+        controller.DrPlayerEndPos = Marker("Dr_Player_End_Pos", DoctorStands, LevelKit.YawTowards(DoctorStands, MeetAt), t);
         controller.DrPlayerStPos = Marker(ExaminerStand, ExaminerAt, -80, t);
-        LevelKit.HintMarker(gm, "Hint_Doctor", VisitorStands, t);
+        LevelKit.HintMarker(gm, "Hint_Doctor", MeetAt, t);
 
         // Miss.Pam on the couch, her back to the examiner, the aim box over her for the breath-check button.
         var onCouch = SeatedPam(PatientOnCouch, CouchSeat, -90, t, active: false);
