@@ -21,7 +21,7 @@ static class Case4Cast
     /// <summary>The doctor's place to talk, in front of her desk, and the visitor's place facing her.</summary>
     public static readonly Vector3 DoctorStands = new(10.4f, 0, 8.9f), VisitorStands = new(11.2f, 0, 10.1f);
     /// <summary>By the Patient Room bed: where Miss.Pam sits, where the doctor stands, the nebulizer table.</summary>
-    public static readonly Vector3 BedEdge = new(18.5f, 0.6f, 8.6f), BedsideStands = new(17.3f, 0, 8.9f), NurseAtBed = new(18.0f, 0, 10.3f);
+    public static readonly Vector3 BedsideStands = new(17.3f, 0, 8.9f), NurseAtBed = new(18.0f, 0, 10.3f);
 
     static readonly Material PamGown = Solid("Pam Gown", Palette.Gown), PamSkin = Solid("Pam Skin", Color.Hex(0x8D5A3B)),
         PamHair = Solid("Pam Hair", Color.Hex(0x1B1410)),
