@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.Numerics;
+using WardRounds.Autopilot;
+using WardRounds.Content.Levels;
+using WardRounds.Content.Levels.Case4;
+using WardRounds.Engine;
+using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Storage;
+using WardRounds.Game;
+using WardRounds.Game.Platform;
+using Xunit.Abstractions;
+
+namespace WardRounds.Content.Tests.Levels;
+
+public class Case4Tests(ITestOutputHelper output)
+{
+    const float Budget = 150f;
+
+    /// <summary>A player past the tutorial whose stored frontier is (<paramref name="frontierCase"/>, <paramref name="frontierLevel"/>), starting (4, <paramref name="level"/>).</summary>
+    static HeadlessHost Start(int level, RecordingAnalytics analytics, MemorySettings settings, int frontierCase = 4, int? frontierLevel = null) =>
+        LevelHost.Start(4, level, settings.Returning(frontierCase, frontierLevel ?? level), analytics);
+
+    void Play(HeadlessHost host, int level)
+    {
+        var bot = host.CreateBot();
+        bot.Run(LevelCatalog.Walkthrough(4, level));
+        var wall = Stopwatch.StartNew();
+        double startedAt = host.GameSeconds;
+        var status = host.RunBot(bot, Budget);
+        output.WriteLine($"level (4,{level}): {host.GameSeconds - startedAt:0.0} s game time, {wall.Elapsed.TotalSeconds:0.0} s wall time");
+        foreach (var line in bot.Log) output.WriteLine(line.ToString());
+        foreach (var line in host.Errors) output.WriteLine(line);
+        Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
+    }
+
+    [Theory]
+    // level, game-time limit, stored frontier case and level after it
+    [InlineData(0, 90, 4, 1)]
+    [InlineData(1, 120, 4, 2)]
+    [InlineData(2, 150, 4, 3)]
+    [InlineData(3, 90, 5, 0)]
+    public void The_autopilot_finishes_the_level_and_the_frontier_moves_on(int level, float limit, int storedCase, int storedLevel)
+    {
+        var analytics = new RecordingAnalytics();
+        var settings = new MemorySettings();
+        using var host = Start(level, analytics, settings);
+        Play(host, level);
+        Assert.True(host.GameSeconds < limit, $"took {host.GameSeconds:0.0} s of game time");
+        Assert.Empty(host.Errors);
+
+        var hud = World.FindObjectOfType<HudController>()!;
+        Assert.Equal(HudPanel.LevelComplete, hud.CurrentPanel);
+        Assert.Equal(storedCase, StoredSettings.GetInt(StaticVariables.CaseIdStringPref));
+        Assert.Equal(storedLevel, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
+        Assert.False(StoredSettings.HasKey("Case4Complete"));
+        Assert.Equal(level == 3, StaticVariables.IsCaseCompleted);
+        if (level == 3) Assert.Equal("CASE05 FINISHED", hud.CaseFinishTxt!.Text);
+
+        Assert.Equal(
+            ["Case_4_Started", $"Case_4_Task_{level}_Started", "Case_4_Completed", $"Case_4_Task_{level}_Completed"],
+            analytics.Names.Where(n => n.StartsWith("Case_", StringComparison.Ordinal)).ToArray());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_replay_behind_the_frontier_stores_only_the_finished_case_marker(int level)
+    {
+        var settings = new MemorySettings();
+        using var host = Start(level, new RecordingAnalytics(), settings, frontierCase: 5, frontierLevel: 0);
+        var before = settings.Snapshot().ToDictionary(p => p.Key, p => p.Value);
+        Play(host, level);
+        Assert.Empty(host.Errors);
+
+        var written = settings.Snapshot().Where(p => !before.TryGetValue(p.Key, out var old) || !Equals(old, p.Value)).Select(p => p.Key).ToArray();
+        // The second level of a case asks for a review, and the prompt notes when it showed.
+        string[] expected = level switch { 1 => [ReviewPrompt.LastShownKey], 3 => ["Case4Complete"], _ => [] };
+        Assert.Equal(expected, written);
+        Assert.Equal(5, StoredSettings.GetInt(StaticVariables.CaseIdStringPref));
+        Assert.Equal(0, StoredSettings.GetInt(StaticVariables.LevelIdStringPref));
+    }
+
+    /// <summary>Runs <paramref name="goals"/> and returns the game time they ended at: just after the last press.</summary>
+    static double UpTo(HeadlessHost host, params Goal[] goals)
+    {
+        var bot = host.CreateBot();
+        bot.Run(Walkthrough.Steps(goals));
+        Assert.True(host.RunBot(bot, 90f) == BotStatus.Succeeded, bot.FailureReason);
+        return host.GameSeconds;
+    }
+
+    [Fact]
+    public void The_checkup_bar_runs_3_s_after_the_press_for_10_s_and_the_doubles_give_way_when_the_checkup_talk_ends()
+    {
+        using var host = Start(1, new RecordingAnalytics(), new MemorySettings());
+        var steps = World.FindObjectOfType<BreathingCheckSteps>()!;
+        var hud = World.FindObjectOfType<HudController>()!;
+        double pressed = UpTo(host, Goal.WalkTo(BreathingCheck.DoctorStand, 0.4f), new TalkGoal(60f),
+            Goal.WaitForShown(BreathingCheck.Stethoscope, 5f), Goal.WalkTo(BreathingCheck.DeskFront, 0.4f),
+            Goal.AimAt(BreathingCheck.Stethoscope), Goal.Press(Engine.UI.KeyHints.Interact, PressBy.Key),
+            Goal.WalkTo(BreathingCheck.ExaminerStand, 0.3f), Goal.AimAt(BreathingCheck.PatientOnCouch), Goal.Press("BreathCheck_Button"));
+        void RunTo(double s) => host.RunFor((float)(pressed + s - host.GameSeconds));
+
+        Assert.True(steps.DrWithStethoscope!.ActiveSelf);
+        Assert.Equal(GameObject.Untagged, steps.DummyPatient!.Tag);
+        Assert.Null(World.FindObjectOfType<GameManager>()!.HeldItem);
+        RunTo(2.7);
+        Assert.NotEqual(HudPanel.XRayDelayPanel, hud.CurrentPanel);
+        RunTo(3.3);
+        Assert.Equal(HudPanel.XRayDelayPanel, hud.CurrentPanel);
+        RunTo(13.0);
+        Assert.Equal(HudPanel.XRayDelayPanel, hud.CurrentPanel);
+        RunTo(14.0);
+        Assert.Equal(HudPanel.DialogPanel, hud.CurrentPanel);
+        Assert.True(steps.DrWithStethoscope.ActiveSelf);
+
+        UpTo(host, new TalkGoal(60f));
+        Assert.False(steps.DrWithStethoscope.ActiveSelf);
+        Assert.False(steps.DummyPatient.ActiveSelf);
+        Assert.True(steps.DialoguePartnerPatient!.ActiveSelf);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_mist_starts_4_s_after_the_press_the_camera_moves_2_s_later_and_the_nurse_talks_again_after_the_30_s_bar()
+    {
+        using var host = Start(2, new RecordingAnalytics(), new MemorySettings());
+        var steps = World.FindObjectOfType<NebulizationSteps>()!;
+        var hud = World.FindObjectOfType<HudController>()!;
+        var mask = steps.NebulizingPatient!.GetComponentInChildren<NebulizerMask>(includeInactive: true)!;
+        double pressed = UpTo(host, Goal.WalkTo("DoctorRoom.Entrance", 0.5f), Goal.WalkTo("Corridor.DoctorRoom", 0.6f),
+            Goal.WalkTo(Nebulization.CorridorOutside, 0.6f), Goal.WalkTo("PatientRoom.Entrance", 0.5f),
+            Goal.WalkTo(Nebulization.BedsideStand, 0.4f), new TalkGoal(60f), Goal.WalkTo(Nebulization.MachineFront, 0.3f),
+            Goal.AimAt(Nebulization.Machine), Goal.Press("Nebulizer_Button"));
+        void RunTo(double s) => host.RunFor((float)(pressed + s - host.GameSeconds));
+
+        Assert.True(steps.NebulizingPatient.ActiveSelf);
+        Assert.False(World.Exists(steps.RippleEffect));
+        Assert.False(steps.Nebulizer!.GetComponent<Engine.Physics.BoxCollider>()!.Enabled);
+        RunTo(3.7);
+        Assert.False(steps.SteamParticle!.ActiveSelf);
+        Assert.False(mask.Enabled);
+        RunTo(4.3);
+        Assert.True(steps.SteamParticle.ActiveSelf);
+        Assert.True(mask.Enabled);
+        Assert.True(steps.NurseSettingNebulizer!.ActiveSelf);
+        RunTo(5.7);
+        Assert.NotEqual(HudPanel.XRayDelayPanel, hud.CurrentPanel);
+        RunTo(6.3);
+        Assert.False(steps.NurseSettingNebulizer.ActiveSelf);
+        Assert.Equal(HudPanel.XRayDelayPanel, hud.CurrentPanel);
+        RunTo(35.8);
+        Assert.Equal(HudPanel.XRayDelayPanel, hud.CurrentPanel);
+        RunTo(37.0);
+        Assert.Equal(HudPanel.DialogPanel, hud.CurrentPanel);
+        Assert.True(steps.NurseSettingNebulizer.ActiveSelf);
+        Assert.False(steps.SteamParticle.ActiveSelf);
+        // The mask kept to her face throughout, now on its settled point.
+        Assert.Equal(1, mask.StepNumber);
+        Assert.True(Vector3.Distance(mask.LaterHandPoint!.Transform.Position, mask.Mask!.Transform.Position) < 1e-3f);
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_procedure_buttons_do_nothing_before_their_turn(int level)
+    {
+        using var host = Start(level, new RecordingAnalytics(), new MemorySettings());
+        host.RunFor(0.5f);
+        var steps = World.FindObjectOfType<AsthmaCaseSteps>()!.Steps;
+        var hud = World.FindObjectOfType<HudController>()!;
+        bool[] armed = steps.Select(s => s!.ActiveSelf).ToArray();
+        hud.BreathCheckPressed();
+        hud.NebulizerPressed();
+        host.RunFor(4f);
+        Assert.Equal(armed, steps.Select(s => s!.ActiveSelf).ToArray());
+        Assert.NotEqual(HudPanel.XRayDelayPanel, hud.CurrentPanel);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_vitals_shot_belongs_to_the_first_level_and_the_case_end_shot_plays_once_the_gift_of_the_last_is_claimed()
+    {
+        using (var first = Start(0, new RecordingAnalytics(), new MemorySettings()))
+        {
+            var gm = World.FindObjectOfType<GameManager>()!;
+            Assert.Same(gm.LevelRoot!.Transform, gm.Hooks.VitalsCutScene!.CutSceneParent!.Transform.Parent);
+            Assert.Null(gm.Hooks.CaseEndCutScene);
+        }
+        using var host = Start(3, new RecordingAnalytics(), new MemorySettings());
+        var manager = World.FindObjectOfType<GameManager>()!;
+        Assert.Null(manager.Hooks.VitalsCutScene);
+        var cut = manager.Hooks.CaseEndCutScene!.CutSceneParent!;
+        Play(host, 3);
+        Assert.False(cut.ActiveSelf);
+        manager.ClaimRewardWin();
+        host.RunFor(1f);
+        Assert.True(cut.ActiveSelf);
+        Assert.Empty(host.Errors);
+    }
+}
