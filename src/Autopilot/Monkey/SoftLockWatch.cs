@@ -28,7 +28,7 @@ public sealed class SoftLockWatch(double limitSeconds = SoftLockWatch.DefaultLim
     {
         bool moved = playerPosition is { } p && (position is not { } q || Vector3.DistanceSquared(p, q) > MoveEpsilon * MoveEpsilon);
         bool sceneChanged = !ReferenceEquals(active, scene);
-        if (moved || playerPosition is null != position is null) position = playerPosition;
+        if (moved || (playerPosition is null) != (position is null)) position = playerPosition;
         scene = active;
         if (moved || sceneChanged || anythingPressable || double.IsNaN(stillSince))
         {
