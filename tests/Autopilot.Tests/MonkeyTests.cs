@@ -75,8 +75,9 @@ public class MonkeyTests
 
         var monkey = Play(f, seed: 11, seconds: 10);
 
-        Assert.Equal(throws ? 0 : monkey.Errors, monkey.Errors);
-        Assert.True((throws ? monkey.Exceptions : monkey.Errors) > 0, $"{monkey.Exceptions} exceptions, {monkey.Errors} errors");
+        // Each line counts as one kind only.
+        Assert.True(throws ? monkey.Exceptions > 0 && monkey.Errors == 0 : monkey.Errors > 0 && monkey.Exceptions == 0,
+            $"{monkey.Exceptions} exceptions, {monkey.Errors} errors");
         var first = monkey.Findings[0];
         Assert.Equal(throws ? MonkeyFindingKind.Exception : MonkeyFindingKind.Error, first.Kind);
         Assert.Equal(11, first.Seed);

@@ -19,6 +19,7 @@ namespace WardRounds.Content.Tests.Playthrough;
 /// </summary>
 public class MonkeyTests(ITestOutputHelper output)
 {
+    // The game state is process-wide, so seeds play one after another: 100 of them take about 40 s.
     const int DefaultSeeds = 100;
     const float DefaultSeconds = 120f;
 
