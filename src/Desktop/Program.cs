@@ -87,6 +87,7 @@ static class Composition
         session.FocusChanged = focused => house.RaiseAppState(focused ? AppState.Foreground : AppState.Background);
         if (session.Options.Level is { } level) StartLevel(session, level);
         if (session.Options.Autoplay) Autoplay(session);
+        if (session.Options.Monkey is { } seed) PlayMonkey(session, seed);
 
         // The look area covers half the screen: a click there still captures the pointer for looking.
         session.IsOverUi = point => runtime.TryGetSystem<UiSystem>(out var ui) && ui.Raycast(point) is { } hit && hit.GetComponent<TouchField>() == null;
@@ -136,6 +137,20 @@ static class Composition
             // its progress and sent its events: a headless run waits for those before it ends.
             if (bot.IsFinished && session.Options.Headless && !GameManager.IsCompletionPending) session.RequestQuit();
         };
+    }
+
+    /// <summary>
+    /// A careless random player from a seed, through player input only, for the whole run; what it finds goes to the
+    /// log as it happens and to the report's "monkey" member.
+    /// </summary>
+    static void PlayMonkey(GameSession session, int seed)
+    {
+        var runtime = session.Runtime;
+        var monkey = new Monkey(runtime, new RuntimeInputSink(runtime), seed);
+        Log.Info($"Monkey: playing from seed {seed}.");
+        session.BeforeFrame = monkey.Update;
+        session.Monkey = () => new MonkeyReport(monkey.Seed, monkey.Inputs,
+            monkey.SoftLocks.Select(s => new MonkeySoftLock(s.Time, s.Scene, s.LastInputs)).ToList(), monkey.Exceptions);
     }
 
     /// <summary>The frame's layers in drawing order: the 3D scene, then the UI over it.</summary>

@@ -52,4 +52,30 @@ public class AllocationTests
         Assert.True(measured >= 30, $"only {measured} steady frames");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_monkey_frame_that_chooses_no_new_input_allocates_nothing()
+    {
+        using var f = new Fixture();
+        f.AddPlayer(firstPerson: false, Vector3.Zero);
+        var canvas = UiBuilder.Canvas("HUD");
+        Fixture.Button(canvas.Transform, "Use", new Vector2(0.5f, 0.5f), new Vector2(200, 100), () => { }, KeyHints.Interact);
+        using var monkey = new Monkey(f.Host.Runtime, new HeadlessInputSink(f.Host), seed: 9);
+
+        long allocated = 0;
+        int measured = 0;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            int inputs = monkey.Inputs;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            monkey.Update();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Choosing an input writes its line for the findings; every other frame only carries it out.
+            if (frame >= 10 && monkey.Inputs == inputs) { allocated += spent; measured++; }
+            f.Host.Step();
+        }
+
+        Assert.True(measured >= 300, $"only {measured} steady frames");
+        Assert.Equal(0, allocated);
+    }
 }

@@ -25,6 +25,7 @@ public static class CommandLine
           --headless           no window: step frames of 1/60 s as fast as possible
                                (ends after --seconds, 10 s of game time by default)
           --autoplay           let the autopilot play
+          --monkey SEED        (with --headless) let a careless random player play from SEED and report what breaks
           --seconds S          stop after S seconds of game time
           --screenshot FILE    save the frame at game time --at as a PNG to FILE, then exit (needs a window)
           --at S               game time of the screenshot (default 0: the first frame)
@@ -89,6 +90,7 @@ public static class CommandLine
                 "--ads" => options with { Ads = ParseAds(value, ref error) ?? options.Ads },
                 "--report" => options with { ReportPath = NonEmpty(name, value, ref error) },
                 "--from-reminder" => options with { FromReminder = ReminderData(value, ref error) },
+                "--monkey" => options with { Monkey = Seed(value, ref error) },
                 _ => ParseSetting(value, ref error) is { } setting ? options with { Settings = [.. options.Settings, setting] } : options,
             };
             if (error != null) return ParseResult.Fail(error);
@@ -100,6 +102,10 @@ public static class CommandLine
             return ParseResult.Fail("--at is the time of a --screenshot, which is missing");
         if (options.Msaa && options.NoMsaa)
             return ParseResult.Fail("--msaa and --no-msaa cannot be combined");
+        if (options.Monkey != null && !options.Headless)
+            return ParseResult.Fail("--monkey plays without a window: add --headless");
+        if (options.Monkey != null && options.Autoplay)
+            return ParseResult.Fail("--monkey and --autoplay cannot be combined");
         if (options.Offline && options.OfflineAt != null)
             return ParseResult.Fail("--offline and --offline-at cannot be combined");
         return ParseResult.Ok(options);
@@ -133,7 +139,7 @@ public static class CommandLine
         or "--offline";
 
     static bool IsValued(string name) => name is "--data-dir" or "--level" or "--seconds" or "--screenshot" or "--at"
-        or "--set" or "--offline-at" or "--ads" or "--report" or "--from-reminder";
+        or "--set" or "--offline-at" or "--ads" or "--report" or "--from-reminder" or "--monkey";
 
     static Options SetFlag(Options o, string name) => name switch
     {
@@ -150,6 +156,13 @@ public static class CommandLine
     {
         if (value.Length is > 0 and <= 32 && value.All(char.IsAsciiLetterOrDigit)) return value;
         error = $"--from-reminder needs a short word of letters and digits, not '{value}'";
+        return null;
+    }
+
+    static int? Seed(string value, ref string? error)
+    {
+        if (int.TryParse(value, NumberStyles.AllowLeadingSign, Invariant, out int seed)) return seed;
+        error = $"--monkey expects a whole number as its seed, got '{value}'";
         return null;
     }
 

@@ -27,6 +27,8 @@ public sealed record Options
     public LevelId? Level { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Seed of the careless random player, when it plays instead of the person or the autopilot.</summary>
+    public int? Monkey { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
     /// <summary>Game time of the frame to capture; 0 takes the first frame.</summary>

@@ -12,6 +12,12 @@ public readonly record struct ReviewCounts(int Requests, int Panels);
 /// <summary>A scheduled reminder as the report lists it: its text, badge number and days ahead.</summary>
 public readonly record struct ReminderEntry(string Text, int Badge, int Days);
 
+/// <summary>A soft-lock the monkey met: when (unscaled game time), where, and its last inputs, oldest first.</summary>
+public sealed record MonkeySoftLock(double Time, string Scene, IReadOnlyList<string> LastInputs);
+
+/// <summary>What --monkey did and found in the run.</summary>
+public sealed record MonkeyReport(int Seed, int Inputs, IReadOnlyList<MonkeySoftLock> SoftLocks, int Exceptions);
+
 /// <summary>The summary written by --report on every exit. Scripts read it, so its members never change shape.</summary>
 public sealed record RunReport
 {
@@ -35,6 +41,8 @@ public sealed record RunReport
     public ReviewCounts Review { get; init; }
     public IReadOnlyList<ReminderEntry> Reminders { get; init; } = [];
     public IReadOnlyList<string> Errors { get; init; } = [];
+    /// <summary>Null unless --monkey played.</summary>
+    public MonkeyReport? Monkey { get; init; }
 
     public void WriteTo(Stream stream)
     {
@@ -88,6 +96,29 @@ public sealed record RunReport
         json.WriteStartArray("errors");
         foreach (string e in Errors) json.WriteStringValue(e);
         json.WriteEndArray();
+        WriteMonkey(json, Monkey);
+        json.WriteEndObject();
+    }
+
+    static void WriteMonkey(Utf8JsonWriter json, MonkeyReport? monkey)
+    {
+        if (monkey is null) { json.WriteNull("monkey"); return; }
+        json.WriteStartObject("monkey");
+        json.WriteNumber("seed", monkey.Seed);
+        json.WriteNumber("inputs", monkey.Inputs);
+        json.WriteStartArray("softLocks");
+        foreach (var s in monkey.SoftLocks)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("time", Math.Round(s.Time, 2));
+            json.WriteString("scene", s.Scene);
+            json.WriteStartArray("lastInputs");
+            foreach (string input in s.LastInputs) json.WriteStringValue(input);
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteNumber("exceptions", monkey.Exceptions);
         json.WriteEndObject();
     }
 

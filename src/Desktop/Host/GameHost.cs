@@ -112,6 +112,7 @@ public sealed class GameHost
             Review = session.Review(),
             Reminders = SafeReminders(session),
             Errors = recorder.Errors,
+            Monkey = session.Monkey(),
         };
         if (report.TryWrite(options.ReportPath, out string? problem)) return true;
         Console.Error.WriteLine($"Ward Rounds: cannot write the report '{options.ReportPath}': {problem}");

@@ -26,6 +26,8 @@ public sealed class GameSession(Options options, Runtime runtime)
     public Func<ReviewCounts> Review { get; set; } = static () => default;
     /// <summary>The reminders scheduled when the report is written.</summary>
     public Func<IReadOnlyList<ReminderEntry>> Reminders { get; set; } = static () => [];
+    /// <summary>What the monkey did and found, when --monkey plays.</summary>
+    public Func<MonkeyReport?> Monkey { get; set; } = static () => null;
     /// <summary>True when a screen point lies on a UI element, so a click there taps it instead of capturing the pointer.</summary>
     public Func<Vector2, bool> IsOverUi { get; set; } = static _ => false;
     /// <summary>Runs after the devices are read and before the frame is stepped: the autopilot speaks here.</summary>

@@ -74,6 +74,8 @@ public sealed class AdManager : Behaviour
     IAdNetwork? network;
     bool initRequested;
     bool rewardedLoading;
+    /// <summary>The rewarded ad handed to the screen and not yet closed or failed; it is never replaced meanwhile.</summary>
+    IRewardedAd? rewardedOnScreen;
     bool interstitialLoading;
     Func<bool>? reachable;
     Wait? untilReachable;
@@ -299,6 +301,8 @@ public sealed class AdManager : Behaviour
             StartWaitForInternet();
             return;
         }
+        // Destroying the ad on screen would take its close (and the reward) with it; its close asks for the next one.
+        if (IsRewardedAdShowing) return;
         string unit = IsTesting ? TestRewardedAdUnitId : IsIosBuild ? IosRewardedAdId : AndroidRewardAdId;
         if (RewardedAd != null)
         {
@@ -314,11 +318,13 @@ public sealed class AdManager : Behaviour
         ad.Opening += () => OnMain(ad, () => Raise("Reward ad opening.", OnAdOpeningEvent));
         ad.FailedToShow += e => OnMain(ad, () =>
         {
+            if (rewardedOnScreen == ad) rewardedOnScreen = null;
             Raise("Reward ad failed to show with error: " + e.Message, OnAdFailedToShowEvent);
             ReloadRewardedIfStill(ad);
         });
         ad.Closed += () => OnMain(ad, () =>
         {
+            if (rewardedOnScreen == ad) rewardedOnScreen = null;
             Raise("Reward ad closed.", OnAdClosedEvent);
             ReloadRewardedIfStill(ad);
         });
@@ -343,8 +349,12 @@ public sealed class AdManager : Behaviour
             Log.Info("Rewarded ad is not ready yet.");
             return;
         }
+        if (SafeIsLoaded(RewardedAd)) rewardedOnScreen = RewardedAd;
         Guarded(RewardedAd.Show, "Rewarded ad failed to show");
     }
+
+    /// <summary>A rewarded ad has been shown and has neither closed nor failed to show yet.</summary>
+    public bool IsRewardedAdShowing => rewardedOnScreen != null && ReferenceEquals(rewardedOnScreen, RewardedAd);
 
     public bool RewardAdsLoadedStatus() => RewardedAd != null && SafeIsLoaded(RewardedAd);
 

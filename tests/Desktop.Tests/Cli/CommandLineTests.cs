@@ -27,6 +27,8 @@ public class CommandLineTests
         { "--offline", new Options { Offline = true } },
         { "--offline-at 0", new Options { OfflineAt = 0 } },
         { "--report r.json", new Options { ReportPath = "r.json" } },
+        { "--headless --monkey 17", new Options { Headless = true, Monkey = 17 } },
+        { "--monkey=-3 --headless --level 1,2", new Options { Headless = true, Monkey = -3, Level = new LevelId(1, 2) } },
     };
 
     [Theory, MemberData(nameof(Accepted))]
@@ -101,6 +103,11 @@ public class CommandLineTests
     [InlineData("--data-dir=", "non-empty")]
     [InlineData("--from-reminder ../../x", "letters and digits")]
     [InlineData("--from-reminder=", "letters and digits")]
+    [InlineData("--monkey 3", "add --headless")]
+    [InlineData("--headless --monkey x", "whole number")]
+    [InlineData("--headless --monkey 1.5", "whole number")]
+    [InlineData("--headless --monkey", "--monkey needs a value")]
+    [InlineData("--headless --monkey 1 --autoplay", "cannot be combined")]
     public void RejectsWithAClearMessage(string line, string message)
     {
         var result = Parse(line);
@@ -113,7 +120,7 @@ public class CommandLineTests
     public void HelpNamesEveryOption()
     {
         foreach (string option in new[] { "--data-dir", "--level", "--headless", "--autoplay", "--seconds", "--screenshot", "--at",
-                     "--no-audio", "--msaa", "--no-msaa", "--set", "--offline", "--offline-at", "--ads", "--report", "--help" })
+                     "--no-audio", "--msaa", "--no-msaa", "--set", "--offline", "--offline-at", "--ads", "--report", "--monkey", "--help" })
             Assert.Matches($@"(?m)^\s+{option}[ ,]", CommandLine.HelpText);
     }
 }

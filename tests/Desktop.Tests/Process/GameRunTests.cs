@@ -207,6 +207,22 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
+    public void TheMonkeyPlaysFromItsSeedAndReportsWhatItDid()
+    {
+        string report = folder.File("r.json");
+        var run = GameProcess.Run(
+            ["--headless", "--monkey", "5", "--level", "1,0", "--seconds", "20", "--data-dir", folder.File("data"), "--report", report],
+            Environment());
+        Assert.True(run.ExitCode == 0, run.StandardError);
+
+        var monkey = ReportMembers.Load(report).GetProperty("monkey");
+        Assert.Equal(5, monkey.GetProperty("seed").GetInt32());
+        Assert.True(monkey.GetProperty("inputs").GetInt32() > 10, $"monkey {monkey}");
+        Assert.Equal(0, monkey.GetProperty("exceptions").GetInt32());
+        Assert.Contains("Monkey: playing from seed 5.", File.ReadAllText(Path.Combine(folder.File("state"), "ward-rounds", "game.log")));
+    }
+
+    [Fact]
     public void TerminationEndsTheRunWithItsReport()
     {
         string report = folder.File("r.json");

@@ -10,10 +10,11 @@ public static class ReportMembers
         "scene", "case", "level", "panel", "settings", "analytics", "frames", "gameSeconds", "wallSeconds", "firstFrameMs",
         "frameMs",
         "allocatedBytesPerFrame", "drawCalls", "sceneObjects", "review", "reminders", "errors",
+        "monkey",
     ];
 
     /// <summary>Members newer than the shared report checker; this class checks them itself.</summary>
-    static readonly string[] Newer = ["sceneObjects", "firstFrameMs", "review", "reminders"];
+    static readonly string[] Newer = ["sceneObjects", "firstFrameMs", "review", "reminders", "monkey"];
 
     public static JsonElement Load(string path)
     {
@@ -30,6 +31,14 @@ public static class ReportMembers
         {
             Assert.Equal(["text", "badge", "days"], reminder.EnumerateObject().Select(p => p.Name));
             Assert.True(reminder.GetProperty("badge").GetInt32() > 0 && reminder.GetProperty("days").GetInt32() > 0, $"reminder {reminder}");
+        }
+        var monkey = report.GetProperty("monkey");
+        if (monkey.ValueKind != JsonValueKind.Null)
+        {
+            Assert.Equal(["seed", "inputs", "softLocks", "exceptions"], monkey.EnumerateObject().Select(p => p.Name));
+            Assert.True(monkey.GetProperty("inputs").GetInt32() >= 0 && monkey.GetProperty("exceptions").GetInt32() >= 0, $"monkey {monkey}");
+            foreach (var softLock in monkey.GetProperty("softLocks").EnumerateArray())
+                Assert.Equal(["time", "scene", "lastInputs"], softLock.EnumerateObject().Select(p => p.Name));
         }
         Assert.Equal("", GameProcess.CheckReport(WithoutNewerMembers(path, report)));
         return report;

@@ -162,6 +162,31 @@ public sealed class QuenbyAdManageTests
         Assert.Equal("opening,earned,closed,rewardedLoaded", rig.Journal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Asking_for_a_rewarded_ad_while_one_is_on_screen_keeps_it_and_its_reward(bool ifNeeded)
+    {
+        using var rig = new AdsRig(Settings(countdown: 1f));
+        var ads = rig.StartReady();
+        var shown = ads.RewardedAd;
+
+        ads.ShowRewardedAd();
+        rig.Host.Step(2);
+        // A reward button's poller, or the network coming back, asks for a video while this one plays.
+        if (ifNeeded) ads.LoadRewardedAdIfNeeded();
+        else ads.RequestAndLoadRewardedAd();
+        Assert.Same(shown, ads.RewardedAd);
+        Assert.True(ads.IsRewardedAdShowing);
+        rig.Host.RunFor(1.5f);
+        rig.TapClose();
+        rig.Host.RunFor(1f);
+
+        Assert.Equal("opening,earned,closed,rewardedLoaded", rig.Journal);
+        Assert.False(ads.IsRewardedAdShowing);
+        Assert.NotSame(shown, ads.RewardedAd);
+    }
+
     [Fact]
     public void An_interstitial_that_fails_to_show_is_replaced()
     {
