@@ -13,8 +13,12 @@ public delegate void LevelBuilder(GameManager gm, Hospital.Hospital hospital, Ga
 /// </summary>
 public sealed record LevelEntry(LevelDefinition Definition, string StartSpot, LevelBuilder? Build, Func<Walkthrough> Walkthrough)
 {
-    /// <summary>A level whose room is not laid out yet: it starts on its spot and the autopilot tours the hospital.</summary>
-    public static LevelEntry Unbuilt(LevelDefinition definition, string startSpot) => new(definition, startSpot, null, Tour);
+    /// <summary>
+    /// A level whose room is not laid out yet: it starts on its spot and the autopilot tours the hospital. Its booster
+    /// button stays hidden, since no script is there to give the booster.
+    /// </summary>
+    public static LevelEntry Unbuilt(LevelDefinition definition, string startSpot) =>
+        new(definition with { OffersBooster = false }, startSpot, null, Tour);
 
     static readonly string[] TourSpots = ["Lobby.Centre", "Corridor.Centre", "OTWaiting.Centre", "Corridor.Centre", "Lobby.Entrance"];
 

@@ -28,6 +28,9 @@ public class LevelStartTests
         Assert.Empty(host.Errors);
 
         var manager = World.FindObjectOfType<GameManager>()!;
+        // The booster is offered exactly where the level's script can give it.
+        Assert.Equal(manager.Hooks.Booster != null, manager.GetBoosterButton!.ActiveSelf);
+
         // The scene holds the played level's content only.
         Assert.Equal($"Level {c}-{l}", manager.LevelRoot!.Name);
         Assert.True(manager.LevelRoot.ActiveSelf);
