@@ -2,13 +2,16 @@ using WardRounds.Game;
 
 namespace WardRounds.Content.Levels.Case5;
 
-/// <summary>Influenza in the emergency ward; the player is the nurse in level 2. Its rooms are not laid out yet.</summary>
+/// <summary>
+/// Mr.Michael's influenza in the emergency ward: the doctor is fetched to his bed and checks him; as the nurse, the
+/// player gives the first dose; the doctor prescribes and sends him home.
+/// </summary>
 public static class Case5Levels
 {
-    static LevelDefinition Level(int level) => new(5, level)
+    public const int CaseId = 5;
+
+    static LevelDefinition Level(int level) => Define(level, "") with
     {
-        Body = level == 2 ? PlayerBody.NursePlayer : PlayerBody.Doctor,
-        Control = LevelControl.LeftToLevel,
         WaitingBar = level == 1
             ? new("Wait for checkup to complete") { PanelAfter = HudPanel.DialogPanel, StopsTypingSound = true }
             : null,
@@ -18,9 +21,17 @@ public static class Case5Levels
 
     public static IReadOnlyList<LevelEntry> Levels { get; } =
     [
-        LevelEntry.Unbuilt(Level(0), "DoctorRoom.Desk"),
+        FluCall.Entry,
         LevelEntry.Unbuilt(Level(1), "Emergency.Bed1.Side"),
         LevelEntry.Unbuilt(Level(2), "Emergency.Entrance"),
         LevelEntry.Unbuilt(Level(3), "DoctorRoom.Standing"),
     ];
+
+    /// <summary>What every level of the case shares: the doctor's body (the nurse's in level 2), and the level's script sets the controls up.</summary>
+    internal static LevelDefinition Define(int level, string name) => new(CaseId, level)
+    {
+        Name = name,
+        Body = level == 2 ? PlayerBody.NursePlayer : PlayerBody.Doctor,
+        Control = LevelControl.LeftToLevel,
+    };
 }
