@@ -1,8 +1,12 @@
+using System.Diagnostics;
+using WardRounds.Autopilot;
 using WardRounds.Content.Gameplay;
+using WardRounds.Content.Levels;
 using WardRounds.Engine.Hosting;
 using WardRounds.Engine.Storage;
 using WardRounds.Game;
 using WardRounds.Game.Platform;
+using Xunit.Abstractions;
 
 namespace WardRounds.Content.Tests;
 
@@ -39,5 +43,19 @@ static class LevelHost
         settings.SetInt(StaticVariables.CaseIdStringPref, frontierCase);
         settings.SetInt(StaticVariables.LevelIdStringPref, frontierLevel);
         return settings;
+    }
+
+    /// <summary>Plays the level's walkthrough through player input until it succeeds, and writes what the bot did.</summary>
+    public static void Play(HeadlessHost host, int caseId, int levelId, ITestOutputHelper output, float budget = 150f)
+    {
+        var bot = host.CreateBot();
+        bot.Run(LevelCatalog.Walkthrough(caseId, levelId));
+        var wall = Stopwatch.StartNew();
+        double startedAt = host.GameSeconds;
+        var status = host.RunBot(bot, budget);
+        output.WriteLine($"level ({caseId},{levelId}): {host.GameSeconds - startedAt:0.0} s game time, {wall.Elapsed.TotalSeconds:0.0} s wall time");
+        foreach (var line in bot.Log) output.WriteLine(line.ToString());
+        foreach (var line in host.Errors) output.WriteLine(line);
+        Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using WardRounds.Autopilot;
 using WardRounds.Content.Gameplay;
@@ -22,19 +21,7 @@ public class Case1Tests(ITestOutputHelper output)
     static HeadlessHost Start(int level, RecordingAnalytics analytics, MemorySettings settings, int frontierCase = 1, int? frontierLevel = null) =>
         LevelHost.Start(1, level, settings.Returning(frontierCase, frontierLevel ?? level), analytics);
 
-    BotStatus Play(HeadlessHost host, int level)
-    {
-        var bot = host.CreateBot();
-        bot.Run(LevelCatalog.Walkthrough(1, level));
-        var wall = Stopwatch.StartNew();
-        double startedAt = host.GameSeconds;
-        var status = host.RunBot(bot, Budget);
-        output.WriteLine($"level (1,{level}): {host.GameSeconds - startedAt:0.0} s game time, {wall.Elapsed.TotalSeconds:0.0} s wall time");
-        foreach (var line in bot.Log) output.WriteLine(line.ToString());
-        foreach (var line in host.Errors) output.WriteLine(line);
-        Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
-        return status;
-    }
+    void Play(HeadlessHost host, int level) => LevelHost.Play(host, 1, level, output, Budget);
 
     [Theory]
     // level, game-time limit, stored frontier case and level after it
