@@ -87,14 +87,7 @@ public static partial class PropMeshes
         // The stripe stands a few millimetres proud of the blanket, so their tops never share a plane.
         b.Box(new(0, 0.679f, -0.35f), new(0.95f, 0.05f, 0.12f), Color.Hex(0xE07A5F));
         b.Box(new(0, 0.85f, 0.99f), new(0.95f, 0.75f, 0.05f), Palette.Plastic);
-        b.Box(new(0, 0.65f, -0.99f), new(0.95f, 0.36f, 0.05f), Palette.Plastic);
-        foreach (float side in (ReadOnlySpan<float>)[-0.5f, 0.5f])
-            b.Box(new(side, 0.75f, 0.35f), new(0.03f, 0.05f, 0.9f), Palette.Metal);
-        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-0.42f, -0.9f), (0.42f, -0.9f), (-0.42f, 0.9f), (0.42f, 0.9f)])
-        {
-            b.Rod(new(x, 0.25f, z), 0.05f, 0.4f, Palette.Metal);
-            b.Ball(new(x, 0.05f, z), new(0.1f), Palette.DarkMetal);
-        }
+        BedFrame(b);
         return b.Build("Pillow bed");
     }
 

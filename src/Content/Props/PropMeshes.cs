@@ -41,6 +41,13 @@ public static partial class PropMeshes
         b.Box(new(0, 0.7f, 0.35f), new(0.92f, 0.06f, 0.12f), Palette.Linen);
         b.Box(new(0, 0.72f, 0.72f), new(0.6f, 0.1f, 0.34f), Palette.Linen);
         b.Box(new(0, 0.78f, 0.99f), new(0.95f, 0.62f, 0.05f), Palette.Plastic);
+        BedFrame(b);
+        return b.Build("Bed");
+    }
+
+    /// <summary>What every ward bed stands on: the foot board, the side rails and four legs on castors.</summary>
+    internal static void BedFrame(MeshBuilder b)
+    {
         b.Box(new(0, 0.65f, -0.99f), new(0.95f, 0.36f, 0.05f), Palette.Plastic);
         foreach (float side in (ReadOnlySpan<float>)[-0.5f, 0.5f])
             b.Box(new(side, 0.75f, 0.35f), new(0.03f, 0.05f, 0.9f), Palette.Metal);
@@ -49,7 +56,6 @@ public static partial class PropMeshes
             b.Rod(new(x, 0.25f, z), 0.05f, 0.4f, Palette.Metal);
             b.Ball(new(x, 0.05f, z), new(0.1f), Palette.DarkMetal);
         }
-        return b.Build("Bed");
     }
 
     static Mesh BuildCabinet()
