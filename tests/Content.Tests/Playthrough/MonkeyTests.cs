@@ -19,8 +19,8 @@ namespace WardRounds.Content.Tests.Playthrough;
 /// </summary>
 public class MonkeyTests(ITestOutputHelper output)
 {
-    // The game state is process-wide, so seeds play one after another: 100 of them take about 40 s.
-    const int DefaultSeeds = 100;
+    // The game state is process-wide, so seeds play one after another: 200 of them take about 80 s.
+    const int DefaultSeeds = 200;
     const float DefaultSeconds = 120f;
 
     static int BuiltCases => LevelCatalog.Cases.TakeWhile(levels => levels.All(level => level.Build != null)).Count();
