@@ -14,7 +14,8 @@ namespace WardRounds.Engine.Web;
 /// <item>body over maxBytes → DataProcessingError (reading stops at maxBytes + 1)</item>
 /// <item>refused/unreachable/DNS → ConnectionError; Abort → ConnectionError "aborted"</item>
 /// <item>only absolute http/https URLs; anything else → ConnectionError, still posted</item>
-/// <item>redirects are followed only to http/https and never from https to http; others → ConnectionError</item>
+/// <item>redirects are followed only to http/https and never from https to http; others, and a redirect without a
+/// usable Location → ConnectionError</item>
 /// <item>while the reachability check says offline → ConnectionError "offline", nothing is sent</item>
 /// </list>
 /// </summary>
@@ -192,7 +193,7 @@ public sealed class WebClient : IDisposable
 
     /// <summary>
     /// Sends the GET and follows redirects itself: the answer that is not a redirect, or null and why the chain was
-    /// refused (a scheme other than http/https, https to http, too many hops, offline meanwhile).
+    /// refused (no usable Location, a scheme other than http/https, https to http, too many hops, offline meanwhile).
     /// </summary>
     private async Task<(HttpResponseMessage? Answer, string? Refusal)> SendFollowingRedirectsAsync(Uri uri, CancellationToken token)
     {
@@ -205,10 +206,14 @@ public sealed class WebClient : IDisposable
             HttpResponseMessage response = await http
                 .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token)
                 .ConfigureAwait(false);
-            if (!IsRedirect(response.StatusCode) || response.Headers.Location is not { } location)
+            if (!IsRedirect(response.StatusCode))
                 return (response, null);
+            Uri? location = response.Headers.Location; // null when missing or not an address
             response.Dispose();
 
+            // A redirect leads nowhere else: its own status is no answer to the request.
+            if (location is null)
+                return (null, "redirect refused: no usable address in Location");
             if (hop == MaxRedirects)
                 return (null, $"redirect refused: more than {MaxRedirects} redirects");
             Uri next = location.IsAbsoluteUri ? location : new Uri(current, location);

@@ -86,10 +86,43 @@ public sealed class WebClientTests
             MaxBytes = 1000,
         },
         ["refused connection"] = new("/player", null, WebResult.ConnectionError, 0) { RefusedPort = true, ErrorContains = "connection" },
-        ["redirect is followed"] = new("/old", new LoopbackResponse { Status = 302, Headers = new Dictionary<string, string> { ["Location"] = "/player" } }, WebResult.Success, 200)
+        ["redirect is followed"] = new("/old", Redirect("/player"), WebResult.Success, 200)
         {
             Text = PlayerJson,
             Check = (_, server) => Assert.Equal(1, server.RequestCount("/player")),
+        },
+        ["redirect to an unparseable address fails"] = new("/bad-location", Redirect("http://[::1"), WebResult.ConnectionError, 0)
+        {
+            ErrorContains = "redirect",
+        },
+        ["redirect without an address fails"] = new("/no-location", new LoopbackResponse { Status = 302 }, WebResult.ConnectionError, 0)
+        {
+            ErrorContains = "redirect",
+        },
+        ["endless redirects fail after the limit"] = new("/loop", Redirect("/loop"), WebResult.ConnectionError, 0)
+        {
+            ErrorContains = "redirect",
+            Check = (_, server) => Assert.Equal(WebClient.MaxRedirects + 1, server.RequestCount("/loop")),
+        },
+        ["invalid UTF-8 reads as replacement characters"] = new("/bad-utf8", LoopbackResponse.Bytes([0x7B, 0xC3, 0x28, 0xFF, 0xFE, 0x7D], "application/json; charset=utf-8"), WebResult.Success, 200)
+        {
+            Text = "{\uFFFD(\uFFFD\uFFFD}",
+        },
+        ["UTF-16 with its BOM is decoded"] = new("/utf16", LoopbackResponse.Bytes([0xFF, 0xFE, .. Encoding.Unicode.GetBytes(PlayerJson)], "application/json"), WebResult.Success, 200)
+        {
+            Text = PlayerJson, Json = ("name", "ward"),
+        },
+        ["UTF-16 with an odd byte count"] = new("/utf16-odd", LoopbackResponse.Bytes([.. Encoding.Unicode.GetBytes("{}"), 0x7B], "text/plain; charset=utf-16"), WebResult.Success, 200)
+        {
+            Text = "{}\uFFFD",
+        },
+        ["UTF-16 with an unpaired surrogate"] = new("/utf16-surrogate", LoopbackResponse.Bytes([0x22, 0x00, 0x00, 0xD8, 0x22, 0x00], "text/plain; charset=utf-16"), WebResult.Success, 200)
+        {
+            Text = "\"\uFFFD\"",
+        },
+        ["unknown charset reads as UTF-8"] = new("/klingon", LoopbackResponse.Bytes("caf\u00e9"u8.ToArray(), "text/plain; charset=klingon"), WebResult.Success, 200)
+        {
+            Text = "caf\u00e9",
         },
         ["latin-1 charset is decoded"] = new("/latin1", LoopbackResponse.Bytes([0x63, 0x61, 0x66, 0xE9], "text/plain; charset=iso-8859-1"), WebResult.Success, 200)
         {
@@ -121,6 +154,9 @@ public sealed class WebClientTests
             Picture = true, MaxBytes = 4096,
         },
     };
+
+    private static LoopbackResponse Redirect(string location) =>
+        new() { Status = 302, Headers = new Dictionary<string, string> { ["Location"] = location } };
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];
 
@@ -193,14 +229,13 @@ public sealed class WebClientTests
     [InlineData("gopher")]
     [InlineData("ftp")]
     [InlineData("ws")]
+    [InlineData("file")]
+    [InlineData("javascript")]
     public void A_redirect_to_another_scheme_is_refused_and_not_followed(string scheme)
     {
         using var server = LoopbackServer.Start();
         server.Map("/player", LoopbackResponse.Json(200, PlayerJson));
-        server.Map("/old", new LoopbackResponse
-        {
-            Status = 302, Headers = new Dictionary<string, string> { ["Location"] = $"{scheme}://127.0.0.1:{server.Port}/player" },
-        });
+        server.Map("/old", Redirect($"{scheme}://127.0.0.1:{server.Port}/player"));
         var main = new FakeMainThread();
         using var client = new WebClient(main.Post, Limit);
 
