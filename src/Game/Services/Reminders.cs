@@ -23,7 +23,8 @@ public static class ReminderStore
         if (!StoredSettings.HasKey(ScheduledKey)) return [];
         try
         {
-            return JsonSerializer.Deserialize<List<Reminder>>(StoredSettings.GetString(ScheduledKey)) ?? [];
+            // A null entry is no reminder: left out, so the launch still reschedules.
+            return (JsonSerializer.Deserialize<List<Reminder?>>(StoredSettings.GetString(ScheduledKey)) ?? []).OfType<Reminder>().ToList();
         }
         catch (JsonException e)
         {

@@ -22,7 +22,8 @@ public class StoredInputTests
                 "SubLevel_Id_String_Pref", "Level_Id_String_Pref", "TotalCash", "IsFirst", "Finished_Tutorial", "Seen_Video_once",
                 "ScrollBar", SoundSettings.MusicVolumeKey, SoundSettings.EffectsVolumeKey, "IsRated", Locating.FirstTimeCountryGetKey,
                 Locating.EndpointSettingKey, HouseAdSettings.FillKey, HouseAdSettings.DelayKey, HouseAdSettings.CountdownKey,
-                HouseAdSettings.OutcomeKey,
+                HouseAdSettings.OutcomeKey, ReminderStore.ScheduledKey, ReviewPrompt.LastShownKey, UITweener.LandscapeModeKey,
+                MainMenuController.StoreListingKey, MainMenuController.DeveloperPageKey,
             ];
             foreach (string key in keys)
                 foreach (object value in absurd)
@@ -30,6 +31,20 @@ public class StoredInputTests
             rows.Add(Locating.EndpointSettingKey, "gopher://geo.test/");
             rows.Add(HouseAdSettings.OutcomeKey, "explode");
             rows.Add(HouseAdSettings.FillKey, "-0.5");
+            string[] reminders =
+            [
+                "null", "[null]", "{}", "[{}]", """[{"FireAt":"soon"}]""", """[{"Text":null,"FireAt":"2000-01-01T00:00:00Z"}]""",
+                new string('[', 500) + new string(']', 500),
+            ];
+            foreach (string json in reminders)
+                rows.Add(ReminderStore.ScheduledKey, json);
+            foreach (string date in (string[])["yesterday", "0001-01-01T00:00:00Z", "9999-12-31T23:59:59Z", "2026-13-45"])
+                rows.Add(ReviewPrompt.LastShownKey, date);
+            foreach (string address in (string[])["javascript:alert(1)", "file:///etc/passwd", new string('x', 100_000)])
+            {
+                rows.Add(MainMenuController.StoreListingKey, address);
+                rows.Add(MainMenuController.DeveloperPageKey, address);
+            }
             return rows;
         }
     }
@@ -72,6 +87,14 @@ public class StoredInputTests
         // Something to play: the frontier case is open and offers its frontier level.
         Assert.False(menu.LevelSelectionButtons[frontierCase].IsLocked);
         Assert.Contains(menu.SubLevelSelectionButtons[frontierCase].Data, level => !level.IsLocked);
+
+        // The readers that wait for a press: the store buttons and the review prompt's limits.
+        var opened = new RecordingUrlOpener();
+        UrlOpening.Current = opened;
+        menu.HomePanelRateUs();
+        menu.HomePanelMoreApps();
+        Assert.All(opened.Opened, address => Assert.Contains(address.Scheme, (string[])["http", "https"]));
+        new GameObject("ReviewPrompt").AddComponent<ReviewPrompt>().MayShow(out _);
 
         var complaints = host.Logs.Skip(logsBefore).Where(l => !l.StartsWith("Info:", StringComparison.Ordinal)).ToList();
         Assert.True(complaints.Count <= 1, string.Join("\n", complaints));
