@@ -16,6 +16,22 @@ public static class GameProcess
     public static Outcome Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
         IReadOnlyList<string>? wrapper = null, int timeoutSeconds = 60, TimeSpan? terminateAfter = null)
     {
+        using var process = Start(args, environment, wrapper);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (terminateAfter is { } delay && !process.WaitForExit(delay)) Terminate(process.Id);
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not finish within {timeoutSeconds} s");
+        }
+        return new Outcome(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game with its standard output and error redirected; the caller reads them and waits.</summary>
+    public static System.Diagnostics.Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        IReadOnlyList<string>? wrapper = null)
+    {
         Assert.True(File.Exists(Assembly), $"the game is not built beside the tests: {Assembly}");
         var start = new ProcessStartInfo(wrapper?[0] ?? "dotnet")
         {
@@ -32,17 +48,7 @@ public static class GameProcess
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (terminateAfter is { } delay && !process.WaitForExit(delay)) Terminate(process.Id);
-        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not finish within {timeoutSeconds} s");
-        }
-        return new Outcome(process.ExitCode, stdout.Result, stderr.Result);
+        return System.Diagnostics.Process.Start(start)!;
     }
 
     static void Terminate(int pid)
