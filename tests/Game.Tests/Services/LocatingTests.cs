@@ -1,3 +1,4 @@
+using System.Text;
 using WardRounds.Game.Platform;
 
 namespace WardRounds.Game.Tests.Services;
@@ -89,12 +90,30 @@ public sealed class LocatingTests
         { 200, "{\"country\":\"" + new string('a', 65) + "\"}" },
     };
 
+    // Bodies that are not the text they claim: the name comes out with replacement characters, which no name has.
+    public static TheoryData<string, byte[]> UndecodableAnswers => new()
+    {
+        { "application/json; charset=utf-8", [.. """{"country":"Ind"""u8, 0xFF, 0xC3, .. "\"}"u8] },
+        { "application/json; charset=utf-16", [.. Encoding.Unicode.GetBytes("{\"country\":\"Ind"), 0x00, 0xD8, .. Encoding.Unicode.GetBytes("\"}")] },
+        { "application/json; charset=utf-16", [.. Encoding.Unicode.GetBytes("{\"country\":\"India\"}"), 0x7D] },
+        { "application/json", [0xFE, 0xFF, .. Encoding.BigEndianUnicode.GetBytes("{\"country\":\"India"), 0xDC, 0x00, .. Encoding.BigEndianUnicode.GetBytes("\"}")] },
+    };
+
     [Theory]
     [MemberData(nameof(UnusableAnswers))]
     [MemberData(nameof(UnsafeNames))]
-    public void An_answer_without_a_usable_country_sends_and_stores_nothing_and_is_not_retried(int status, string body)
+    public void An_answer_without_a_usable_country_sends_and_stores_nothing_and_is_not_retried(int status, string body) =>
+        NoCountryFrom(LoopbackResponse.Json(status, body));
+
+    [Theory]
+    [MemberData(nameof(UndecodableAnswers))]
+    public void An_answer_that_is_not_the_text_it_claims_sends_and_stores_nothing(string contentType, byte[] body) =>
+        NoCountryFrom(LoopbackResponse.Bytes(body, contentType));
+
+    /// <summary>The answer is asked for once, sends and stores nothing, and one line says so.</summary>
+    static void NoCountryFrom(LoopbackResponse answer)
     {
-        using var server = LoopbackServer.Start().Map(JsonPath, LoopbackResponse.Json(status, body));
+        using var server = LoopbackServer.Start().Map(JsonPath, answer);
         using var rig = SceneStartOnly(server);
         rig.Start();
 
@@ -106,6 +125,7 @@ public sealed class LocatingTests
         Assert.False(rig.Settings.HasKey(Locating.FirstTimeCountryGetKey));
         Assert.Equal(0, rig.DetectionErrors);
         Assert.DoesNotContain(rig.Host.Errors, e => e.Contains("(Locating) failed", StringComparison.Ordinal));
+        Assert.Single(rig.Host.Logs, l => l.Contains("no usable country", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -138,14 +158,30 @@ public sealed class LocatingTests
         Assert.Equal("B_C_T0_" + name, rig.Sdk.Names[1]);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Network_errors_are_retried_twice_in_a_run_then_detection_stops(bool timeout)
+    static LoopbackResponse Redirect(string location) =>
+        new() { Status = 302, Headers = new Dictionary<string, string> { ["Location"] = location } };
+
+    /// <summary>Failures that end a request without an answer, each with what its log line says; null: a refused port.</summary>
+    static readonly Dictionary<string, (LoopbackResponse? Answer, string Says)> NetworkErrors = new()
     {
-        using var server = LoopbackServer.Start()
-            .Map(JsonPath, LoopbackResponse.Json(200, """{"country":"India"}""", TimeSpan.FromSeconds(5)));
-        string endpoint = timeout ? server.BaseUrl : $"http://127.0.0.1:{LoopbackServer.GetClosedPort()}";
+        ["refused"] = (null, "connection"),
+        ["slower than the timeout"] = (LoopbackResponse.Json(200, """{"country":"India"}""", TimeSpan.FromSeconds(5)), "timeout"),
+        ["redirect to gopher:"] = (Redirect("gopher://127.0.0.1/json/"), "redirect"),
+        ["redirect to file:"] = (Redirect("file:///etc/hostname"), "redirect"),
+        ["redirect to an unparseable address"] = (Redirect("http://[::1"), "redirect"),
+        ["redirect without an address"] = (new LoopbackResponse { Status = 302 }, "redirect"),
+    };
+
+    public static TheoryData<string> NetworkErrorNames => [.. NetworkErrors.Keys];
+
+    [Theory]
+    [MemberData(nameof(NetworkErrorNames))]
+    public void Network_errors_are_retried_twice_in_a_run_then_detection_stops(string name)
+    {
+        var (answer, says) = NetworkErrors[name];
+        using var server = LoopbackServer.Start();
+        if (answer is not null) server.Map(JsonPath, answer);
+        string endpoint = answer is not null ? server.BaseUrl : $"http://127.0.0.1:{LoopbackServer.GetClosedPort()}";
         using var rig = new AnalyticsRig(endpoint, status: DependencyStatus.UnavailableOther);
         rig.Start(m => m.GetComponent<Locating>()!.TimeoutSeconds = 0.3f);
 
@@ -154,8 +190,10 @@ public sealed class LocatingTests
 
         Assert.Equal(3, rig.DetectionErrors);
         Assert.Equal(2, Locating.Count);
-        Assert.Equal(timeout ? 3 : 0, server.Requests.Count);
-        if (timeout) Assert.All(rig.Host.Errors.Where(e => e.StartsWith("DD--Error", StringComparison.Ordinal)), e => Assert.Contains("timeout", e));
+        Assert.Equal(answer is not null ? 3 : 0, server.Requests.Count);
+        // One line an attempt, saying why.
+        Assert.All(rig.Host.Errors.Where(e => e.StartsWith("DD--Error", StringComparison.Ordinal)), e => Assert.Contains(says, e));
+        Assert.DoesNotContain(rig.Host.Logs, l => l.Contains("no usable country", StringComparison.Ordinal));
         Assert.Empty(rig.Sdk.Names);
         Assert.False(rig.Settings.HasKey(Locating.FirstTimeCountryGetKey));
     }
