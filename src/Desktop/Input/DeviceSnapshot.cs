@@ -41,6 +41,15 @@ public readonly record struct LookSettings(float Sensitivity, bool InvertY)
     public const string SensitivityKey = "MouseSensitivity";
     public const string InvertYKey = "InvertY";
 
-    public static LookSettings From(Engine.Storage.IStoredSettings settings) =>
-        new(settings.GetFloat(SensitivityKey, 1f), settings.GetInt(InvertYKey, 0) != 0);
+    /// <summary>The stored sensitivity is held within these: beyond them the view stands still or a nudge spins it.</summary>
+    public const float MinSensitivity = 0.05f, MaxSensitivity = 10f;
+
+    /// <summary>A stored sensitivity that is not a positive number reads as 1: with it the view would stand still,
+    /// turn the wrong way or go to NaN.</summary>
+    public static LookSettings From(Engine.Storage.IStoredSettings settings)
+    {
+        float sensitivity = settings.GetFloat(SensitivityKey, 1f);
+        return new(sensitivity > 0f && float.IsFinite(sensitivity) ? Math.Clamp(sensitivity, MinSensitivity, MaxSensitivity) : 1f,
+            settings.GetInt(InvertYKey, 0) != 0);
+    }
 }

@@ -163,4 +163,20 @@ public class InputMapperTests
         settings.SetInt("InvertY", 1);
         Assert.Equal(new LookSettings(0.25f, true), LookSettings.From(settings));
     }
+
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(float.NegativeInfinity, 1f)]
+    [InlineData(-0.5f, 1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(1e30f, LookSettings.MaxSensitivity)]
+    [InlineData(float.Epsilon, LookSettings.MinSensitivity)]
+    public void A_stored_sensitivity_the_view_cannot_use_reads_as_a_sound_one(float stored, float read)
+    {
+        var settings = new Engine.Storage.MemorySettings();
+        settings.SetFloat(LookSettings.SensitivityKey, stored);
+        settings.SetString(LookSettings.InvertYKey, "yes");
+        Assert.Equal(new LookSettings(read, false), LookSettings.From(settings));
+    }
 }
