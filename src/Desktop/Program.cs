@@ -119,7 +119,8 @@ static class Composition
     /// <summary>
     /// The autopilot plays through player input only. With --level it plays that one level; from the menu it plays on
     /// through the menu, each level and its complete screen, for as long as the run lasts. A headless run ends when
-    /// the autopilot is done or stuck, and no level completion is still under way.
+    /// the autopilot is done or has given up, and no level completion is still under way; giving up is said in one
+    /// line and ends the run with its own exit code, so a script never takes an unfinished run for a finished one.
     /// </summary>
     static void Autoplay(GameSession session)
     {
@@ -130,12 +131,20 @@ static class Composition
             ? MenuWalkthrough.ForScene
             : scene => scene == GameplayScene.SceneName ? LevelCatalog.Walkthrough(StaticVariables.MainCaseId, StaticVariables.LevelId) : null;
         _ = new SceneAutoplay(bot, forScene);
+        session.Autopilot = () => new AutopilotReport(bot.Status == BotStatus.Succeeded, bot.FailureReason);
         session.BeforeFrame = () =>
         {
             if (bot.Status == BotStatus.Running) bot.Update();
             // A walkthrough ends on the level-complete screen, which shows before the level's completion has stored
             // its progress and sent its events: a headless run waits for those before it ends.
-            if (bot.IsFinished && session.Options.Headless && !GameManager.IsCompletionPending) session.RequestQuit();
+            if (!bot.IsFinished || !session.Options.Headless || GameManager.IsCompletionPending || session.QuitRequested) return;
+            if (bot.Status == BotStatus.Succeeded)
+            {
+                session.RequestQuit();
+                return;
+            }
+            Log.Error("The autopilot gave up: " + bot.FailureReason); // errors also go to standard error
+            session.RequestQuit(ExitCodes.AutopilotGaveUp);
         };
     }
 

@@ -24,7 +24,8 @@ public static class CommandLine
           --level C,L          start level L of case C directly (both counted from 0)
           --headless           no window: step frames of 1/60 s as fast as possible
                                (ends after --seconds, 10 s of game time by default)
-          --autoplay           let the autopilot play
+          --autoplay           let the autopilot play; headless, the run ends when it is done, and exits with
+                               code 4 when it gives up
           --monkey SEED        (with --headless) let a careless random player play from SEED and report what breaks
           --seconds S          stop after S seconds of game time
           --screenshot FILE    save the frame at game time --at as a PNG to FILE, then exit (needs a window)

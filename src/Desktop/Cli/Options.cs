@@ -22,6 +22,8 @@ public sealed record Options
 {
     /// <summary>Game seconds a headless run lasts when no --seconds is given.</summary>
     public const double DefaultHeadlessSeconds = 10;
+    /// <summary>Game seconds a headless autoplay lasts at most when no --seconds is given: every level played through.</summary>
+    public const double LongestAutoplaySeconds = 7200;
 
     public string? DataDir { get; init; }
     public LevelId? Level { get; init; }
@@ -47,5 +49,5 @@ public sealed record Options
     public string? FromReminder { get; init; }
 
     /// <summary>Game time after which the run ends, if any.</summary>
-    public double? StopAt => Seconds ?? (Headless ? DefaultHeadlessSeconds : null);
+    public double? StopAt => Seconds ?? (Headless ? Autoplay ? LongestAutoplaySeconds : DefaultHeadlessSeconds : null);
 }

@@ -18,6 +18,9 @@ public sealed record MonkeySoftLock(double Time, string Scene, IReadOnlyList<str
 /// <summary>What --monkey did and found in the run.</summary>
 public sealed record MonkeyReport(int Seed, int Inputs, IReadOnlyList<MonkeySoftLock> SoftLocks, int Exceptions);
 
+/// <summary>Whether the autopilot did everything it set out to do, and if not, the goal it gave up on and why.</summary>
+public sealed record AutopilotReport(bool Finished, string? FailedGoal);
+
 /// <summary>The summary written by --report on every exit. Scripts read it, so its members never change shape.</summary>
 public sealed record RunReport
 {
@@ -43,6 +46,8 @@ public sealed record RunReport
     public IReadOnlyList<string> Errors { get; init; } = [];
     /// <summary>Null unless --monkey played.</summary>
     public MonkeyReport? Monkey { get; init; }
+    /// <summary>Null unless --autoplay played.</summary>
+    public AutopilotReport? Autopilot { get; init; }
 
     public void WriteTo(Stream stream)
     {
@@ -97,6 +102,16 @@ public sealed record RunReport
         foreach (string e in Errors) json.WriteStringValue(e);
         json.WriteEndArray();
         WriteMonkey(json, Monkey);
+        WriteAutopilot(json, Autopilot);
+        json.WriteEndObject();
+    }
+
+    static void WriteAutopilot(Utf8JsonWriter json, AutopilotReport? autopilot)
+    {
+        if (autopilot is null) { json.WriteNull("autopilot"); return; }
+        json.WriteStartObject("autopilot");
+        json.WriteBoolean("finished", autopilot.Finished);
+        if (autopilot.FailedGoal is null) json.WriteNull("failedGoal"); else json.WriteString("failedGoal", autopilot.FailedGoal);
         json.WriteEndObject();
     }
 

@@ -113,6 +113,7 @@ public sealed class GameHost
             Reminders = SafeReminders(session),
             Errors = recorder.Errors,
             Monkey = session.Monkey(),
+            Autopilot = session.Autopilot(),
         };
         if (report.TryWrite(options.ReportPath, out string? problem)) return true;
         Console.Error.WriteLine($"Ward Rounds: cannot write the report '{options.ReportPath}': {problem}");

@@ -28,6 +28,8 @@ public sealed class GameSession(Options options, Runtime runtime)
     public Func<IReadOnlyList<ReminderEntry>> Reminders { get; set; } = static () => [];
     /// <summary>What the monkey did and found, when --monkey plays.</summary>
     public Func<MonkeyReport?> Monkey { get; set; } = static () => null;
+    /// <summary>How far the autopilot got, when --autoplay plays.</summary>
+    public Func<AutopilotReport?> Autopilot { get; set; } = static () => null;
     /// <summary>True when a screen point lies on a UI element, so a click there taps it instead of capturing the pointer.</summary>
     public Func<Vector2, bool> IsOverUi { get; set; } = static _ => false;
     /// <summary>Runs after the devices are read and before the frame is stepped: the autopilot speaks here.</summary>
@@ -39,8 +41,18 @@ public sealed class GameSession(Options options, Runtime runtime)
 
     public bool QuitRequested => quitRequested;
 
+    /// <summary>The exit code the run asked to end with; <see cref="ExitCodes.Ok"/> unless it asked otherwise.</summary>
+    public int ExitCode { get; private set; } = ExitCodes.Ok;
+
     /// <summary>The game (a quit button, the end of an autoplay) or a signal asks to end the run; any thread may call it.</summary>
     public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Ends the run with <paramref name="exitCode"/>.</summary>
+    public void RequestQuit(int exitCode)
+    {
+        ExitCode = exitCode;
+        RequestQuit();
+    }
 
     /// <summary>True once the game asked to quit or the --seconds limit (or the headless default) is reached.</summary>
     public bool IsFinished => QuitRequested || Options.StopAt is { } limit && Runtime.Clock.Time >= limit - 1e-6;

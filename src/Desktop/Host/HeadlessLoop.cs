@@ -32,6 +32,6 @@ public static class HeadlessLoop
             runtime.Frame(HeadlessHost.FrameTime);
             stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated, 0);
         }
-        return ExitCodes.Ok;
+        return session.ExitCode;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using WardRounds.Content.Levels;
 using WardRounds.Desktop.Host;
 using WardRounds.Engine.Storage;
 
@@ -160,10 +161,9 @@ public sealed class GameRunTests : IDisposable
     [Fact]
     public void ALevelStartedDirectlyIsPlayedByTheAutopilotAndReported()
     {
+        // The README's example: with no --seconds the run lasts until the autopilot is done.
         string data = folder.File("data"), report = folder.File("r.json");
-        var run = GameProcess.Run(
-            ["--headless", "--level", "0,0", "--autoplay", "--seconds", "300", "--data-dir", data, "--report", report],
-            Environment());
+        var run = GameProcess.Run(["--headless", "--level", "0,0", "--autoplay", "--data-dir", data, "--report", report], Environment());
         Assert.True(run.ExitCode == 0, run.StandardError);
 
         var r = ReportMembers.Load(report);
@@ -174,7 +174,7 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(1, r.GetProperty("settings").GetProperty("Finished_Tutorial").GetInt32());
         // The first level asks for a review, and on a fresh install the prompt shows.
         Assert.Equal("{\"requests\":1,\"panels\":1}", JsonSerializer.Serialize(r.GetProperty("review")));
-        Assert.True(r.GetProperty("gameSeconds").GetDouble() < 300, "the autopilot never finished, so the run hit its limit");
+        Assert.Equal("{\"finished\":true,\"failedGoal\":null}", JsonSerializer.Serialize(r.GetProperty("autopilot")));
         Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
         var analytics = r.GetProperty("analytics").EnumerateArray().Select(e => e.GetProperty("name").GetString()).ToList();
         Assert.Equal(["T_Tutorial_Started", "T_Reached_To_Reception", "T_PickingUp_The_Slip", "T_Tutorial_Completed"], analytics);
@@ -204,6 +204,29 @@ public sealed class GameRunTests : IDisposable
             Assert.True(analytics.Count(n => n == name) == 1, $"{name} sent {analytics.Count(n => n == name)} times: {string.Join(", ", analytics)}");
         using var stored = SqliteSettings.Open(Path.Combine(data, GameHost.SettingsFileName));
         Assert.Equal(2, stored.GetInt("Level_Id_String_Pref"));
+    }
+
+    [Fact]
+    public void AnAutopilotThatGivesUpEndsTheRunWithItsOwnExitCodeAndSaysWhichGoalFailed()
+    {
+        // A level not laid out yet has no route for its walkthrough to follow.
+        var (c, l) = LevelCatalog.Cases.SelectMany((levels, k) => levels.Select((level, n) => (level, k, n)))
+            .Where(entry => entry.level.Build == null).Select(entry => (entry.k, entry.n))
+            .DefaultIfEmpty((-1, -1)).First();
+        Assert.True(c >= 0, "every level is built: this test needs another goal the autopilot cannot reach");
+        string report = folder.File("r.json");
+        var run = GameProcess.Run(
+            ["--headless", "--level", $"{c},{l}", "--autoplay", "--data-dir", folder.File("data"), "--report", report,
+                "--set", $"SubLevel_Id_String_Pref={c}", "--set", $"Level_Id_String_Pref={l}", "--set", "Finished_Tutorial=1"],
+            Environment());
+
+        Assert.Equal(ExitCodes.AutopilotGaveUp, run.ExitCode);
+        string said = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var r = ReportMembers.Load(report);
+        string failed = r.GetProperty("autopilot").GetProperty("failedGoal").GetString()!;
+        Assert.False(r.GetProperty("autopilot").GetProperty("finished").GetBoolean());
+        Assert.Contains(failed, said);
+        Assert.Contains(r.GetProperty("errors").EnumerateArray(), e => e.GetString()!.Contains(failed, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -86,10 +86,12 @@ public sealed class KillLoopTests(ITestOutputHelper output) : IDisposable
                 if (moment.AfterWrites > 0 && run.SinceWrite < TimeSpan.FromMilliseconds(3)) killsNearWrite++;
                 continue;
             }
-            // Only the end of the built levels lets an autoplayed run end by itself.
-            Assert.True(run.ExitCode == ExitCodes.Ok, $"run {i} exited {run.ExitCode}: {run.Errors}");
+            // Only the end of what can be played ends an autoplayed run by itself: the finished game, or a level not
+            // laid out yet, which the autopilot gives up on.
+            Assert.True(run.ExitCode is ExitCodes.Ok or ExitCodes.AutopilotGaveUp, $"run {i} exited {run.ExitCode}: {run.Errors}");
             Assert.NotNull(save);
-            Assert.Null(WardRounds.Content.Levels.LevelCatalog.Cases[save.Case][save.Level].Build);
+            Assert.True((save.Case, save.Level) == (Progress.LastCase, Progress.FinishedLevel)
+                || WardRounds.Content.Levels.LevelCatalog.Cases[save.Case][save.Level].Build == null, $"run {i} ended at {save}: {run.Errors}");
             data = folder.File($"install-{++installs}");
             best = null;
         }

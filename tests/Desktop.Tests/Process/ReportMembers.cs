@@ -10,11 +10,11 @@ public static class ReportMembers
         "scene", "case", "level", "panel", "settings", "analytics", "frames", "gameSeconds", "wallSeconds", "firstFrameMs",
         "frameMs",
         "allocatedBytesPerFrame", "drawCalls", "sceneObjects", "review", "reminders", "errors",
-        "monkey",
+        "monkey", "autopilot",
     ];
 
     /// <summary>Members newer than the shared report checker; this class checks them itself.</summary>
-    static readonly string[] Newer = ["sceneObjects", "firstFrameMs", "review", "reminders", "monkey"];
+    static readonly string[] Newer = ["sceneObjects", "firstFrameMs", "review", "reminders", "monkey", "autopilot"];
 
     public static JsonElement Load(string path)
     {
@@ -39,6 +39,14 @@ public static class ReportMembers
             Assert.True(monkey.GetProperty("inputs").GetInt32() >= 0 && monkey.GetProperty("exceptions").GetInt32() >= 0, $"monkey {monkey}");
             foreach (var softLock in monkey.GetProperty("softLocks").EnumerateArray())
                 Assert.Equal(["time", "scene", "lastInputs"], softLock.EnumerateObject().Select(p => p.Name));
+        }
+        var autopilot = report.GetProperty("autopilot");
+        if (autopilot.ValueKind != JsonValueKind.Null)
+        {
+            Assert.Equal(["finished", "failedGoal"], autopilot.EnumerateObject().Select(p => p.Name));
+            // A failed goal means an unfinished autopilot; an unfinished one may also have run out of time.
+            Assert.True(autopilot.GetProperty("failedGoal").ValueKind == JsonValueKind.Null || !autopilot.GetProperty("finished").GetBoolean(),
+                $"autopilot {autopilot}");
         }
         Assert.Equal("", GameProcess.CheckReport(WithoutNewerMembers(path, report)));
         return report;
