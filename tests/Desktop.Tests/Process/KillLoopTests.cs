@@ -14,8 +14,8 @@ namespace WardRounds.Desktop.Tests.Process;
 /// The real game, headless, with the autopilot playing on from the menu so that progress and coins are written, killed
 /// with SIGKILL run after run: mostly a random moment after one of its settings writes, sometimes anywhere from its
 /// start. After every kill the settings file passes SQLite's integrity check and opens without a complaint, holding a
-/// frontier the game has, no lower than the best seen, and no fewer coins. A run that ends by itself has played every
-/// built level, so the next one is a new install. KILL_RUNS sets the number of runs.
+/// frontier the game has, no lower than the best seen, and no fewer coins. A run that ends by itself has reached the end
+/// of what can be played, so the next one is a new install. KILL_RUNS sets the number of runs.
 /// </summary>
 public sealed class KillLoopTests(ITestOutputHelper output) : IDisposable
 {
