@@ -20,7 +20,7 @@ public static class CommandLine
     public const string HelpText = """
         Usage: WardRounds [options]
 
-          --data-dir DIR       keep settings and saves in DIR
+          --data-dir DIR       keep settings, saves and the log (game.log, the last three runs) in DIR
           --level C,L          start level L of case C directly (both counted from 0)
           --headless           no window: step frames of 1/60 s as fast as possible
                                (ends after --seconds, 10 s of game time by default)
@@ -41,6 +41,9 @@ public static class CommandLine
           --report FILE        write a JSON summary of the run to FILE on exit
           --from-reminder DATA start as if opened from a reminder carrying DATA (general, rewarded, rewarded1, general1)
           --help, -h           show this text
+
+        Without --data-dir the data directory is $XDG_DATA_HOME/ward-rounds (else ~/.local/share/ward-rounds);
+        crash reports go to $XDG_STATE_HOME/ward-rounds (else ~/.local/state/ward-rounds).
         """;
 
     static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;

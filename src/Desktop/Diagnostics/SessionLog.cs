@@ -8,14 +8,14 @@ public sealed class SessionLog : IDisposable
     readonly LogRecorder recorder;
     readonly LogFile? file;
 
-    public SessionLog(string stateDirectory, LogRecorder recorder)
+    public SessionLog(string directory, LogRecorder recorder)
     {
         this.recorder = recorder;
         Log.AddSink(recorder.Record);
         Log.AddSink(WriteProblemsToConsole);
-        file = LogFile.Open(stateDirectory, out string? problem);
+        file = LogFile.Open(directory, out string? problem);
         if (file != null) Log.AddSink(file.Write);
-        else Console.Error.WriteLine($"Ward Rounds: no log file in '{stateDirectory}': {problem}");
+        else Console.Error.WriteLine($"Ward Rounds: no log file in '{directory}': {problem}");
     }
 
     static void WriteProblemsToConsole(LogLevel level, string message)

@@ -1,6 +1,6 @@
 namespace WardRounds.Desktop.Diagnostics;
 
-/// <summary>Where logs and crash reports go: <c>$XDG_STATE_HOME/ward-rounds</c>, else <c>~/.local/state/ward-rounds</c>.</summary>
+/// <summary>Where crash reports go: <c>$XDG_STATE_HOME/ward-rounds</c>, else <c>~/.local/state/ward-rounds</c>.</summary>
 public static class StateDirectory
 {
     public static string Resolve() =>

@@ -8,8 +8,9 @@ using WardRounds.Engine.Storage;
 namespace WardRounds.Desktop.Host;
 
 /// <summary>
-/// Runs the game once: logging to the state folder, the player's settings, the composition of scenes and hooks,
+/// Runs the game once: logging to the data directory, the player's settings, the composition of scenes and hooks,
 /// the window or headless loop, and on every way out (crash included) the --report file and a clean settings close.
+/// The log lives beside the save it belongs to: one instance holds a data directory, so no other run rotates it away.
 /// </summary>
 public sealed class GameHost
 {
@@ -39,9 +40,10 @@ public sealed class GameHost
     int Run(Action<GameSession> compose, Func<Runtime, IReadOnlyList<IFrameRenderer>> createLayers)
     {
         wall.Start();
-        using var log = new SessionLog(stateDirectory, recorder);
+        string dataDirectory = DataDirectory.Resolve(options.DataDir);
+        using var log = new SessionLog(dataDirectory, recorder);
 
-        string settingsPath = Path.Combine(DataDirectory.Resolve(options.DataDir), SettingsFileName);
+        string settingsPath = Path.Combine(dataDirectory, SettingsFileName);
         var settings = SqliteSettings.Open(settingsPath, Log.Warning);
         var session = new GameSession(options, new Runtime(Seed(options)) { Settings = settings });
         UnhandledExceptionEventHandler onWorkerCrash = (_, e) => Crash((Exception)e.ExceptionObject, session, settings);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using WardRounds.Content.Levels;
+using WardRounds.Desktop.Diagnostics;
 using WardRounds.Desktop.Host;
 using WardRounds.Engine.Storage;
 
@@ -155,7 +156,22 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(3, stored.GetInt("Foo"));
         Assert.Equal(1.5f, stored.GetFloat("Bar"));
         Assert.Equal("hello", stored.GetString("Baz"));
-        Assert.True(File.Exists(Path.Combine(folder.File("state"), "ward-rounds", "game.log")));
+    }
+
+    [Fact]
+    public void EachDataDirectoryKeepsTheLogOfItsOwnRuns()
+    {
+        string[] data = [folder.File("a"), folder.File("b")];
+        var runs = data.Select(d => Task.Run(() => GameProcess.Run(["--headless", "--seconds", "0.5", "--data-dir", d], Environment()))).ToArray();
+        Assert.All(runs, run => Assert.True(run.Result.ExitCode == 0, run.Result.StandardError));
+
+        for (int i = 0; i < data.Length; i++)
+        {
+            string log = File.ReadAllText(Path.Combine(data[i], LogFile.FileName));
+            Assert.Contains($"settings in '{Path.Combine(data[i], GameHost.SettingsFileName)}'", log);
+            Assert.DoesNotContain(data[1 - i], log);
+        }
+        Assert.False(Directory.Exists(Path.Combine(folder.File("state"), "ward-rounds")), "a log was left in the shared state folder");
     }
 
     [Fact]
@@ -178,7 +194,7 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
         var analytics = r.GetProperty("analytics").EnumerateArray().Select(e => e.GetProperty("name").GetString()).ToList();
         Assert.Equal(["T_Tutorial_Started", "T_Reached_To_Reception", "T_PickingUp_The_Slip", "T_Tutorial_Completed"], analytics);
-        var log = File.ReadAllText(Path.Combine(folder.File("state"), "ward-rounds", "game.log"));
+        var log = File.ReadAllText(Path.Combine(data, LogFile.FileName));
         Assert.Contains("Autopilot:", log);
         Assert.Contains("all goals done", log);
     }
@@ -242,7 +258,7 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(5, monkey.GetProperty("seed").GetInt32());
         Assert.True(monkey.GetProperty("inputs").GetInt32() > 10, $"monkey {monkey}");
         Assert.Equal(0, monkey.GetProperty("exceptions").GetInt32());
-        Assert.Contains("Monkey: playing from seed 5.", File.ReadAllText(Path.Combine(folder.File("state"), "ward-rounds", "game.log")));
+        Assert.Contains("Monkey: playing from seed 5.", File.ReadAllText(Path.Combine(folder.File("data"), LogFile.FileName)));
     }
 
     [Fact]
