@@ -30,6 +30,10 @@ public sealed record LoopbackResponse
 
     public static LoopbackResponse Bytes(byte[] body, string contentType, int status = 200) =>
         new() { Status = status, Body = body, ContentType = contentType };
+
+    /// <summary>A 302 to <paramref name="location"/>, sent as it is, valid address or not.</summary>
+    public static LoopbackResponse Redirect(string location) =>
+        new() { Status = 302, Headers = new Dictionary<string, string> { ["Location"] = location } };
 }
 
 /// <summary>One request the server received, and what it did about it.</summary>

@@ -86,12 +86,12 @@ public sealed class WebClientTests
             MaxBytes = 1000,
         },
         ["refused connection"] = new("/player", null, WebResult.ConnectionError, 0) { RefusedPort = true, ErrorContains = "connection" },
-        ["redirect is followed"] = new("/old", Redirect("/player"), WebResult.Success, 200)
+        ["redirect is followed"] = new("/old", LoopbackResponse.Redirect("/player"), WebResult.Success, 200)
         {
             Text = PlayerJson,
             Check = (_, server) => Assert.Equal(1, server.RequestCount("/player")),
         },
-        ["redirect to an unparseable address fails"] = new("/bad-location", Redirect("http://[::1"), WebResult.ConnectionError, 0)
+        ["redirect to an unparseable address fails"] = new("/bad-location", LoopbackResponse.Redirect("http://[::1"), WebResult.ConnectionError, 0)
         {
             ErrorContains = "redirect",
         },
@@ -99,7 +99,7 @@ public sealed class WebClientTests
         {
             ErrorContains = "redirect",
         },
-        ["endless redirects fail after the limit"] = new("/loop", Redirect("/loop"), WebResult.ConnectionError, 0)
+        ["endless redirects fail after the limit"] = new("/loop", LoopbackResponse.Redirect("/loop"), WebResult.ConnectionError, 0)
         {
             ErrorContains = "redirect",
             Check = (_, server) => Assert.Equal(WebClient.MaxRedirects + 1, server.RequestCount("/loop")),
@@ -154,9 +154,6 @@ public sealed class WebClientTests
             Picture = true, MaxBytes = 4096,
         },
     };
-
-    private static LoopbackResponse Redirect(string location) =>
-        new() { Status = 302, Headers = new Dictionary<string, string> { ["Location"] = location } };
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];
 
@@ -235,7 +232,7 @@ public sealed class WebClientTests
     {
         using var server = LoopbackServer.Start();
         server.Map("/player", LoopbackResponse.Json(200, PlayerJson));
-        server.Map("/old", Redirect($"{scheme}://127.0.0.1:{server.Port}/player"));
+        server.Map("/old", LoopbackResponse.Redirect($"{scheme}://127.0.0.1:{server.Port}/player"));
         var main = new FakeMainThread();
         using var client = new WebClient(main.Post, Limit);
 

@@ -158,17 +158,14 @@ public sealed class LocatingTests
         Assert.Equal("B_C_T0_" + name, rig.Sdk.Names[1]);
     }
 
-    static LoopbackResponse Redirect(string location) =>
-        new() { Status = 302, Headers = new Dictionary<string, string> { ["Location"] = location } };
-
     /// <summary>Failures that end a request without an answer, each with what its log line says; null: a refused port.</summary>
     static readonly Dictionary<string, (LoopbackResponse? Answer, string Says)> NetworkErrors = new()
     {
         ["refused"] = (null, "connection"),
         ["slower than the timeout"] = (LoopbackResponse.Json(200, """{"country":"India"}""", TimeSpan.FromSeconds(5)), "timeout"),
-        ["redirect to gopher:"] = (Redirect("gopher://127.0.0.1/json/"), "redirect"),
-        ["redirect to file:"] = (Redirect("file:///etc/hostname"), "redirect"),
-        ["redirect to an unparseable address"] = (Redirect("http://[::1"), "redirect"),
+        ["redirect to gopher:"] = (LoopbackResponse.Redirect("gopher://127.0.0.1/json/"), "redirect"),
+        ["redirect to file:"] = (LoopbackResponse.Redirect("file:///etc/hostname"), "redirect"),
+        ["redirect to an unparseable address"] = (LoopbackResponse.Redirect("http://[::1"), "redirect"),
         ["redirect without an address"] = (new LoopbackResponse { Status = 302 }, "redirect"),
     };
 
