@@ -1,5 +1,4 @@
 using System.Text.Json;
-using WardRounds.Content.Levels;
 using WardRounds.Desktop.Diagnostics;
 using WardRounds.Desktop.Host;
 using WardRounds.Engine.Storage;
@@ -225,15 +224,11 @@ public sealed class GameRunTests : IDisposable
     [Fact]
     public void AnAutopilotThatGivesUpEndsTheRunWithItsOwnExitCodeAndSaysWhichGoalFailed()
     {
-        // A level not laid out yet has no route for its walkthrough to follow.
-        var (c, l) = LevelCatalog.Cases.SelectMany((levels, k) => levels.Select((level, n) => (level, k, n)))
-            .Where(entry => entry.level.Build == null).Select(entry => (entry.k, entry.n))
-            .DefaultIfEmpty((-1, -1)).First();
-        Assert.True(c >= 0, "every level is built: this test needs another goal the autopilot cannot reach");
+        // On the menu of a finished game no level is marked to play next, so the autopilot's menu path cannot go on.
         string report = folder.File("r.json");
         var run = GameProcess.Run(
-            ["--headless", "--level", $"{c},{l}", "--autoplay", "--data-dir", folder.File("data"), "--report", report,
-                "--set", $"SubLevel_Id_String_Pref={c}", "--set", $"Level_Id_String_Pref={l}", "--set", "Finished_Tutorial=1"],
+            ["--headless", "--autoplay", "--data-dir", folder.File("data"), "--report", report, "--set", "IsFirst=1",
+                "--set", "Finished_Tutorial=1", "--set", "SubLevel_Id_String_Pref=7", "--set", "Level_Id_String_Pref=5"],
             Environment());
 
         Assert.Equal(ExitCodes.AutopilotGaveUp, run.ExitCode);
