@@ -2,7 +2,10 @@ using System.Numerics;
 using WardRounds.Autopilot;
 using WardRounds.Content.Levels;
 using WardRounds.Content.Levels.Case3;
+using WardRounds.Content.People;
 using WardRounds.Engine;
+using WardRounds.Engine.Animation;
+using WardRounds.Engine.Rendering;
 using WardRounds.Engine.Hosting;
 using WardRounds.Engine.Storage;
 using WardRounds.Game;
@@ -155,5 +158,24 @@ public class Case3Tests(ITestOutputHelper output)
         host.RunFor(1f);
         Assert.True(cut.ActiveSelf);
         Assert.Empty(host.Errors);
+    }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_mother_turns_her_face_to_the_doctor_when_she_speaks(int level)
+    {
+        using var host = Start(level, new RecordingAnalytics(), new MemorySettings());
+        var hud = World.FindObjectOfType<HudController>()!;
+        UpToTheFeverPress(host, level);
+        Assert.True(host.RunUntil(() => hud.DialogSpeakerName!.Text == Case3Texts.Mother, 30f), "the mother never spoke");
+        host.RunFor(2f); // the view has glided in
+
+        var mother = host.Find(Case3Texts.Mother)!;
+        var body = mother.GetComponent<HumanoidRig>() is null ? mother.Transform.GetChild(0).GameObject : mother;
+        var face = Humanoid.RigOf(body)[HumanBone.Head];
+        var eye = Camera.Main!.Transform.Position;
+        var toDoctor = Vector3.Normalize((eye - face.Position) with { Y = 0 });
+        var facing = Vector3.Normalize(face.Forward with { Y = 0 });
+        Assert.True(Vector3.Dot(facing, toDoctor) > 0.95f, $"her face is {MathF.Acos(Vector3.Dot(facing, toDoctor)) * Mathx.Rad2Deg:0} degrees from the doctor");
     }
 }

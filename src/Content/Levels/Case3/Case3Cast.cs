@@ -54,19 +54,22 @@ static class Case3Cast
         return holder;
     }
 
-    /// <summary>The boy's mother in her own clothes, standing by his bed or sitting on her chair beside it.</summary>
+    /// <summary>
+    /// The boy's mother in her own clothes, standing by his bed or sitting on her chair beside it, turned to the
+    /// bedside where the doctor talks with her.
+    /// </summary>
     public static GameObject Mother(Transform parent, bool seated, Hospital.Hospital hospital)
     {
         if (seated)
         {
             // A posed double, so she stays seated whatever her animator plays.
-            var chair = hospital.Anchor("Emergency.Chair");
-            var holder = LevelKit.PosedDouble(Case3Texts.Mother, PersonRole.Companion, Pose.Sitting, chair.Position with { Y = 0.49f },
-                chair.EulerAngles.Y, parent);
+            var chair = hospital.Anchor("Emergency.Chair").Position;
+            var holder = LevelKit.PosedDouble(Case3Texts.Mother, PersonRole.Companion, Pose.Sitting, chair with { Y = 0.49f },
+                LevelKit.YawTowards(chair, BedSide), parent);
             LongHair(holder.Transform.GetChild(0).GameObject);
             return holder;
         }
-        var mother = LevelKit.Person(Case3Texts.Mother, PersonRole.Companion, MotherBeside, LevelKit.YawTowards(MotherBeside, BedTop), parent);
+        var mother = LevelKit.Person(Case3Texts.Mother, PersonRole.Companion, MotherBeside, LevelKit.YawTowards(MotherBeside, BedSide), parent);
         LongHair(mother);
         return mother;
     }

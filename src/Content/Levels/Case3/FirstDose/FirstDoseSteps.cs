@@ -81,7 +81,7 @@ public sealed class FirstDoseSteps : FeverCaseSteps, IBoosterLevel
         World.SetActive(DummyPatientTakingMed, true);
         if (DummyPatientTakingMed?.Transform.GetChild(0).GameObject is { } boy && Humanoid.AnimatorOf(boy) is { } animator)
             animator.Play(TakingMedicine);
-        HidePlayerBody();
+        gm?.Avatar?.ShowMesh(PlayerBody.NursePlayer, false);
         World.SetActive(NurseNearBed, true);
         NurseNearBed?.GetComponent<PartnerAnimationHandler>()?.UpdateAnimState(PartnerAnimation.GiveMedicine);
         gm?.ControlModes?.UpdatePlayerControl(ControlMode.TPC);
@@ -94,13 +94,6 @@ public sealed class FirstDoseSteps : FeverCaseSteps, IBoosterLevel
     {
         yield return Dose;
         Switch(3);
-    }
-
-    static void HidePlayerBody()
-    {
-        var bodies = World.FindObjectOfType<CharacterChanger>();
-        int nurse = (int)PlayerBody.NursePlayer;
-        if (bodies != null && nurse < bodies.CharData.Count) World.SetActive(bodies.CharData[nurse]?.CharMeshObj, false);
     }
 
     /// <summary>The booster: the medicines are left where they are, the nurse stands by the bed and gives the dose.</summary>
