@@ -62,10 +62,11 @@ static class Case3Cast
     {
         if (seated)
         {
-            // A posed double, so she stays seated whatever her animator plays.
+            // A posed double, so she stays seated whatever her animator plays; her chair turns with her.
             var chair = hospital.Anchor("Emergency.Chair").Position;
-            var holder = LevelKit.PosedDouble(Case3Texts.Mother, PersonRole.Companion, Pose.Sitting, chair with { Y = 0.49f },
-                LevelKit.YawTowards(chair, BedSide), parent);
+            float yaw = LevelKit.YawTowards(chair, BedSide);
+            if (hospital.Room("Emergency").Root.FindChild("chair") is { } seat) seat.Transform.EulerAngles = new Vector3(0, yaw - 180, 0);
+            var holder = LevelKit.PosedDouble(Case3Texts.Mother, PersonRole.Companion, Pose.Sitting, chair with { Y = 0.49f }, yaw, parent);
             LongHair(holder.Transform.GetChild(0).GameObject);
             return holder;
         }
