@@ -55,19 +55,23 @@ static class Case3Cast
     }
 
     /// <summary>
-    /// The boy's mother in her own clothes, standing by his bed or sitting on her chair beside it, turned to the
+    /// The boy's mother in her own clothes, standing by his bed or sitting on her chair beside it, her face to the
     /// bedside where the doctor talks with her.
     /// </summary>
     public static GameObject Mother(Transform parent, bool seated, Hospital.Hospital hospital)
     {
         if (seated)
         {
-            // A posed double, so she stays seated whatever her animator plays; her chair turns with her.
-            var chair = hospital.Anchor("Emergency.Chair").Position;
-            float yaw = LevelKit.YawTowards(chair, BedSide);
-            if (hospital.Room("Emergency").Root.FindChild("chair") is { } seat) seat.Transform.EulerAngles = new Vector3(0, yaw - 180, 0);
-            var holder = LevelKit.PosedDouble(Case3Texts.Mother, PersonRole.Companion, Pose.Sitting, chair with { Y = 0.49f }, yaw, parent);
-            LongHair(holder.Transform.GetChild(0).GameObject);
+            // A posed double, so she stays seated whatever her animator plays; seated square on her chair, she
+            // turns her head to the doctor.
+            var chair = hospital.Anchor("Emergency.Chair");
+            var holder = LevelKit.PosedDouble(Case3Texts.Mother, PersonRole.Companion, Pose.Sitting, chair.Position with { Y = 0.49f },
+                chair.EulerAngles.Y, parent);
+            var body = holder.Transform.GetChild(0).GameObject;
+            LongHair(body);
+            var doctor = Rigs.Target("Doctor_Eyes", parent, Vector3.Zero);
+            doctor.Position = BedSide + Vector3.UnitY * 1.6f;
+            Rigs.HandsAndHead(body, look: doctor, enabled: true);
             return holder;
         }
         var mother = LevelKit.Person(Case3Texts.Mother, PersonRole.Companion, MotherBeside, LevelKit.YawTowards(MotherBeside, BedSide), parent);
