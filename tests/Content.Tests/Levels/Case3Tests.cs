@@ -83,6 +83,7 @@ public class Case3Tests(ITestOutputHelper output)
         Assert.True(boy.ActiveSelf);
 
         hud.FeverCheckPressed();
+        hud.GiveMedicinePressed();
         hud.PaperWritePressed();
         host.RunFor(1f);
         Assert.Equal(armed, steps.Select(s => s!.ActiveSelf).ToArray());

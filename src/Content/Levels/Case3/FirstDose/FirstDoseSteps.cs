@@ -36,8 +36,11 @@ public sealed class FirstDoseSteps : FeverCaseSteps, IBoosterLevel
         Objective(FirstDoseTexts.BringMedicines);
         Switch(0);
         Switch(1);
-        Manager?.Hooks.OnProcedure(ProcedureButton.FeverCheck, Step01BoyTakesMedicines);
-        if (Manager is { } gm) gm.Hooks.Booster = this;
+        if (Manager is not { } gm) return;
+        // Aiming at the boy offers the dose, not the thermometer.
+        gm.Hooks.OnProcedure(ProcedureButton.GiveMedicine, Step01BoyTakesMedicines);
+        gm.Hooks.FeverPatientButton = ProcedureButton.GiveMedicine;
+        gm.Hooks.Booster = this;
     }
 
     /// <summary>At the reception: the two medicines can be picked.</summary>
@@ -108,7 +111,7 @@ public sealed class FirstDoseSteps : FeverCaseSteps, IBoosterLevel
         World.SetActive(gm?.GetBoosterButton, false);
         Objective(FirstDoseTexts.GiveFirstDose);
         EnablePatientDetector();
-        gm?.Hud?.FeverCheckPressed();
+        gm?.Hud?.GiveMedicinePressed();
     }
 
     public void Step02CompleteLevel()
