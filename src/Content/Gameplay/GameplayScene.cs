@@ -122,7 +122,9 @@ public static class GameplayScene
         rig.CameraRig.GetComponent<WheelChairSound>()!.ControlModes = switcher;
         ControlSet(switcher.FirstPersonControls, "FPC_Controls", distance: 0.2f, height: 1.6f);
         ControlSet(switcher.ThirdPersonControls, "TPC_Controls", distance: 2.6f, height: 1.5f);
-        ControlSet(switcher.WheelChairControls, "WheelChair_Controls", distance: 0.2f, height: 1.3f);
+        // Behind and above the player, who is seen pushing the chair with its passenger ahead.
+        ControlSet(switcher.WheelChairControls, "WheelChair_Controls", distance: 2.4f, height: 2.15f);
+        switcher.WheelChairControls.Camera.RightOffset = 0.55f;
         gm.ControlModes = switcher;
         rig.Body.GetComponent<PlayerGait>()!.Modes = switcher;
         return gm;

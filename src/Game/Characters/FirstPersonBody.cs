@@ -6,8 +6,8 @@ namespace WardRounds.Game;
 
 /// <summary>
 /// Keeps the player's own body out of the player's eyes: while the camera that draws stands in the head (first
-/// person, the wheel chair, a conversation seen through the player's eyes) the worn body is not drawn; from anywhere
-/// else (third person, a cutscene, a camera move, a conversation framed from beside) it is.
+/// person, a conversation seen through the player's eyes) the worn body is not drawn; from anywhere else (third
+/// person, the wheel chair's view from behind, a cutscene, a camera move, a conversation framed from beside) it is.
 /// </summary>
 public sealed class FirstPersonBody : Behaviour
 {

@@ -31,7 +31,7 @@ public class PlayerBodyTests
 
     [Theory]
     [InlineData(0, 1, PlayerBody.Doctor, false)]
-    [InlineData(1, 0, PlayerBody.Doctor, false)]
+    [InlineData(1, 0, PlayerBody.Doctor, true)]
     [InlineData(2, 0, PlayerBody.Patient1, true)]
     [InlineData(3, 2, PlayerBody.NursePlayer, false)]
     [InlineData(4, 0, PlayerBody.AsthmaPatient, true)]
@@ -42,7 +42,7 @@ public class PlayerBodyTests
         using var host = Start(c, l);
         var shown = Avatar.CharData.Where(d => d.CharMeshObj!.ActiveInHierarchy).Select(d => d.CharMeshObj!.Name).ToArray();
         Assert.Equal([Avatar.CharData[(int)expected].CharMeshObj!.Name], shown);
-        // Levels that leave the view to their script open on the scene's camera, behind the player.
+        // Levels that leave the view to their script open on the scene's camera, behind the player, as the wheel chair does.
         Assert.Equal(opensBehind ? Avatar.Worn!.Parts.Count : 0, DrawnParts());
         Assert.True(!opensBehind || InView(), "the body is not in the opening view");
 
