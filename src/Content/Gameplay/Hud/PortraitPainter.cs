@@ -13,11 +13,13 @@ namespace WardRounds.Content.Gameplay.Hud;
 public static class PortraitPainter
 {
     public const int Size = 128;
-    /// <summary>Metres across the picture.</summary>
-    const float Window = 0.44f;
-    /// <summary>How far below the head's centre the picture is centred, so the shoulders show.</summary>
-    const float Drop = 0.06f;
+    /// <summary>Heads' heights across the picture, so a child's portrait frames the face as an adult's does.</summary>
+    const float Window = 1.85f;
+    /// <summary>How far below the head's centre the picture is centred, in heads, so the shoulders show.</summary>
+    const float Drop = 0.25f;
     static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.4f, 0.5f, 0.77f));
+    /// <summary>The neck sits in the shadow of the chin; lit as brightly as the face it reads as a second chin.</summary>
+    const float ChinShadow = 0.72f;
 
     /// <summary>
     /// The picture of <paramref name="person"/>, or null when it has no part named "Head". Hidden parts count only
@@ -31,11 +33,12 @@ public static class PortraitPainter
         if (head is null) return null;
 
         var h = head.Transform;
-        var view = new View(h.Position - h.Up * Drop, -h.Right, h.Up, h.Forward);
+        float headHeight = Vector3.TransformNormal(Vector3.UnitY, h.LocalToWorld).Length() * head.Mesh!.Bounds.Size.Y;
+        var view = new View(h.Position - h.Up * (Drop * headHeight), -h.Right, h.Up, h.Forward, Size / (Window * headHeight));
         var shapes = new List<Shape>(parts.Count);
         foreach (var part in parts)
             if (part.Mesh is { } mesh && part.SharedMaterial is { } material && view.Project(part, mesh) is { } box)
-                shapes.Add(new Shape(box, mesh.Name, ColourOf(material)));
+                shapes.Add(new Shape(box, mesh.Name, Shaded(ColourOf(material), part.GameObject.Name == "Neck" ? ChinShadow : 1f)));
         // Far to near: the centre's depth decides, the front face's breaks ties (eyes over the face, hair behind it).
         shapes.Sort(static (a, b) => a.Box.Order.CompareTo(b.Box.Order));
 
@@ -75,13 +78,14 @@ public static class PortraitPainter
         return new Color(c.R * r * k, c.G * g * k, c.B * b * k);
     }
 
+    static Color Shaded(Color c, float k) => new(c.R * k, c.G * k, c.B * k);
+
     /// <summary>A part's box on the picture in pixels, and its order far to near.</summary>
     readonly record struct Box(float MinX, float MinY, float MaxX, float MaxY, float Order);
 
-    /// <summary>The face-on view: a centre and the viewer's right, up and towards-the-viewer directions.</summary>
-    readonly record struct View(Vector3 Centre, Vector3 Right, Vector3 Up, Vector3 Toward)
+    /// <summary>The face-on view: a centre, the viewer's right, up and towards-the-viewer directions, and its scale.</summary>
+    readonly record struct View(Vector3 Centre, Vector3 Right, Vector3 Up, Vector3 Toward, float PixelsPerMetre)
     {
-        const float PixelsPerMetre = Size / Window;
 
         public Box? Project(MeshRenderer part, Mesh mesh)
         {
@@ -121,7 +125,7 @@ public static class PortraitPainter
                     float u = (x + 0.5f - cx) / rx, v = (y + 0.5f - cy) / ry;
                     if (Coverage(u, v, rx, ry) is not { } hit) continue;
                     float shade = lined && hit.EdgePixels < 1.3f ? 0.62f : 0.55f + 0.45f * MathF.Max(0, Vector3.Dot(hit.Normal, Light));
-                    image.SetPixel(x, y, new Color(Colour.R * shade, Colour.G * shade, Colour.B * shade));
+                    image.SetPixel(x, y, Shaded(Colour, shade));
                 }
         }
 
@@ -138,15 +142,15 @@ public static class PortraitPainter
                 }
                 case "Capsule":
                 {
-                    // Rounded along its long side: the short side is the bar's radius.
+                    // A bar with round ends, the short side its radius, shaded round only across it (a neck, an arm).
                     bool tall = ry >= rx;
                     float r = tall ? rx : ry, along = (tall ? MathF.Abs(v) * ry : MathF.Abs(u) * rx) - ((tall ? ry : rx) - r);
-                    float across = tall ? u * rx : v * ry;
-                    float capped = MathF.Max(0, along);
-                    float d = MathF.Sqrt(across * across + capped * capped) / r;
+                    float across = (tall ? u * rx : v * ry) / r;
+                    float capped = MathF.Max(0, along) / r;
+                    float d = MathF.Sqrt(across * across + capped * capped);
                     if (d > 1) return null;
-                    var n = tall ? new Vector3(across / r, -MathF.Sign(v) * capped / r, 0) : new Vector3(MathF.Sign(u) * capped / r, -across / r, 0);
-                    n.Z = MathF.Sqrt(MathF.Max(0, 1 - n.X * n.X - n.Y * n.Y));
+                    var n = tall ? new Vector3(across, 0, 0) : new Vector3(0, -across, 0);
+                    n.Z = MathF.Sqrt(MathF.Max(0, 1 - across * across));
                     return (n, (1 - d) * r);
                 }
                 default:

@@ -69,15 +69,25 @@ static class Case3Cast
                 chair.EulerAngles.Y, parent);
             var body = holder.Transform.GetChild(0).GameObject;
             LongHair(body);
-            var doctor = Rigs.Target("Doctor_Eyes", parent, Vector3.Zero);
-            doctor.Position = BedSide + Vector3.UnitY * 1.6f;
-            Rigs.HandsAndHead(body, look: doctor, enabled: true);
+            FacesTheDoctor(body, parent);
             return holder;
         }
         var mother = LevelKit.Person(Case3Texts.Mother, PersonRole.Companion, MotherBeside, LevelKit.YawTowards(MotherBeside, BedSide), parent);
         LongHair(mother);
         return mother;
     }
+
+    /// <summary>Turns a posed person's head to the doctor's eyes at the bedside, where every talk at the bed is held.</summary>
+    static void FacesTheDoctor(GameObject body, Transform parent)
+    {
+        var doctor = Rigs.Target("Doctor_Eyes", parent, Vector3.Zero);
+        doctor.Position = BedSide + Vector3.UnitY * 1.6f;
+        Rigs.HandsAndHead(body, look: doctor, enabled: true);
+    }
+
+    /// <summary>Where a posed double's face is, as it was posed.</summary>
+    static Vector3 FaceOfDouble(GameObject holder) =>
+        Humanoid.RigOf(holder.Transform.GetChild(0).GameObject)[WardRounds.Engine.Animation.HumanBone.Head].Position;
 
     static void LongHair(GameObject person)
     {
@@ -138,6 +148,7 @@ static class Case3Cast
         IReadOnlyList<(string, string)> temperature, Action picked)
     {
         var sitting = Boy(Case3Texts.Boy, Pose.SittingUp, root);
+        FacesTheDoctor(sitting.Transform.GetChild(0).GameObject, root);
         var lying = Boy(LyingBoy, Pose.Lying, root, active: false);
         // The aim box over him: the fever button is offered while he is tagged.
         var aim = lying.AddComponent<BoxCollider>();
@@ -157,7 +168,7 @@ static class Case3Cast
         check.ThermometerAtDesk = onCabinet;
 
         var bedsideTalk = LevelKit.Talk(BedsideTalk, root, BedSide, sitting, Case3Texts.Boy, bedside, active: true,
-            lookAt: BedTop + new Vector3(0, 0.55f, 0.2f));
+            lookAt: FaceOfDouble(sitting));
         check.BedsideTalk = bedsideTalk.GameObject;
 
         var pick = LevelKit.Step("Step_Thermometer", root);
