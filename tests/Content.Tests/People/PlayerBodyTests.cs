@@ -59,6 +59,17 @@ public class PlayerBodyTests
         Assert.Empty(host.Errors);
     }
 
+    [Theory]
+    [InlineData(7, 0, "Coat Plain")]
+    [InlineData(7, 1, "Coat Operating Room")]
+    public void The_doctor_s_coat_is_the_theatre_gown_where_the_level_asks_for_it(int c, int l, string texture)
+    {
+        using var host = Start(c, l);
+        var coat = Avatar.Worn!.Parts.First(p => p.GameObject.Name == "Torso").SharedMaterial!;
+        Assert.Equal(Avatar.CharData[(int)PlayerBody.Doctor], Avatar.Worn);
+        Assert.Equal(texture, coat.MainTexture!.Name);
+    }
+
     [Fact]
     public void The_player_becomes_the_doctor_mid_level_and_steps_aside_while_her_double_listens()
     {
