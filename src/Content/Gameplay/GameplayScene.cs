@@ -1,7 +1,10 @@
 using System.Numerics;
 using WardRounds.Content.Hospital;
 using WardRounds.Content.Levels;
+using WardRounds.Content.People;
+using WardRounds.Content.Props;
 using WardRounds.Engine;
+using WardRounds.Engine.Animation;
 using WardRounds.Engine.Audio;
 using WardRounds.Engine.Character;
 using WardRounds.Engine.Physics;
@@ -60,6 +63,12 @@ public static class GameplayScene
         var hand = new GameObject("Hand", rig.MainCamera.Transform).Transform;
         hand.LocalPosition = new Vector3(0.28f, -0.28f, 0.5f);
 
+        var animator = rig.Body.AddComponent<Animator>();
+        PlayerBodies.Dress(rig.Body, new RoomMaterials(), animator);
+        var gait = rig.Body.AddComponent<PlayerGait>();
+        gait.Animator = animator;
+        gait.Controller = rig.Controller;
+
         var steps = rig.CameraRig.AddComponent<FootstepSounds>();
         steps.Source = rig.CameraRig.AddComponent<AudioSource>();
         steps.UseDefaultClips();
@@ -80,6 +89,7 @@ public static class GameplayScene
         gm.Items = gmObject.AddComponent<ItemManager>();
         gm.MainCamera = rig.MainCamera.Transform;
         gm.Player = rig.Body;
+        gm.Avatar = rig.Body.GetComponent<CharacterChanger>();
         gm.CastMask = PhysicsWorld.AllLayers & ~(1 << PlayerLayer);
         gm.RayRadius = 0.1f;
         gm.GameAudioSource = gmObject.AddComponent<AudioSource>();
@@ -112,8 +122,11 @@ public static class GameplayScene
         rig.CameraRig.GetComponent<WheelChairSound>()!.ControlModes = switcher;
         ControlSet(switcher.FirstPersonControls, "FPC_Controls", distance: 0.2f, height: 1.6f);
         ControlSet(switcher.ThirdPersonControls, "TPC_Controls", distance: 2.6f, height: 1.5f);
-        ControlSet(switcher.WheelChairControls, "WheelChair_Controls", distance: 0.2f, height: 1.3f);
+        // Behind and above the player, who is seen pushing the chair with its passenger ahead.
+        ControlSet(switcher.WheelChairControls, "WheelChair_Controls", distance: 2.4f, height: 2.15f);
+        switcher.WheelChairControls.Camera.RightOffset = 0.55f;
         gm.ControlModes = switcher;
+        rig.Body.GetComponent<PlayerGait>()!.Modes = switcher;
         return gm;
     }
 

@@ -54,7 +54,9 @@ public static class PlayerBodies
         void Add(PlayerBody which, string label, GameObject body)
         {
             body.SetActive(false);
-            bodies[(int)which] = new PlayerBodyData { CharName = label, CharMeshObj = body, CharAvatar = body.Transform };
+            var data = new PlayerBodyData { CharName = label, CharMeshObj = body, CharAvatar = body.Transform };
+            body.GetComponentsInChildren(data.Parts, includeInactive: true);
+            bodies[(int)which] = data;
         }
 
         var patient = Person("Body_Patient", new Outfit(m.Gown, m.Gown, m.Skin, m.Hair, m.Skin, Coat: false), player);
@@ -95,13 +97,15 @@ public static class PlayerBodies
 
     /// <summary>
     /// Builds the bodies under <paramref name="player"/> and adds the body chooser to it, wearing
-    /// <paramref name="sceneBody"/> in the cases whose levels keep the scene's choice.
+    /// <paramref name="sceneBody"/> in the cases whose levels keep the scene's choice, and the view rule that
+    /// keeps the worn body out of the player's own eyes.
     /// </summary>
     public static CharacterChanger Dress(GameObject player, RoomMaterials m, Animator? animator,
         PlayerBody sceneBody = PlayerBody.Doctor)
     {
         var set = Build(player.Transform, m);
         var changer = player.AddComponent<CharacterChanger>();
+        player.AddComponent<FirstPersonBody>().Bodies = changer;
         changer.SelectCharacter = sceneBody;
         changer.ThirdPersonAnimator = animator;
         if (animator != null && animator.Controller is null) animator.Controller = Humanoid.Controller;

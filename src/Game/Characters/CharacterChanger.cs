@@ -11,11 +11,14 @@ public sealed class PlayerBodyData
     public GameObject? CharMeshObj;
     /// <summary>The rig root handed to the player's animator; the mesh object itself when not set.</summary>
     public Transform? CharAvatar;
+    /// <summary>The drawn parts, left undrawn while the camera looks out of this body's eyes.</summary>
+    public readonly List<MeshRenderer> Parts = new();
 }
 
 /// <summary>
-/// Chooses the body the player wears: by case and level when the scene starts, or when a case script switches it.
-/// Exactly one body is active; its rig drives the player's animator.
+/// Chooses the body the player wears: the level's <see cref="LevelDefinition.Body"/> when the scene starts, or
+/// another when a step calls <see cref="UpdateCharacter"/>; <see cref="ShowMesh"/> hides it while a double stands
+/// in. Exactly one body is active; its rig drives the player's animator.
 /// </summary>
 public sealed class CharacterChanger : Behaviour
 {
@@ -37,6 +40,18 @@ public sealed class CharacterChanger : Behaviour
         if (level.WearsTheatreGown) SetDoctorTexture(TheatreDoctor);
         // An address outside the game keeps the scene's bodies as they are.
         if (LevelRegistry.Contains(level.Case, level.Level)) UpdateCharacter(level.Body ?? SelectCharacter);
+    }
+
+    /// <summary>The body worn now; null when the last choice was outside the list.</summary>
+    public PlayerBodyData? Worn => (uint)SelectCharacter < (uint)CharData.Count ? CharData[(int)SelectCharacter] : null;
+
+    /// <summary>
+    /// Shows or hides the mesh of <paramref name="body"/>, as a step does while a posed double or the camera takes
+    /// the player's place; the choice of body stays.
+    /// </summary>
+    public void ShowMesh(PlayerBody body, bool shown)
+    {
+        if ((uint)body < (uint)CharData.Count) World.SetActive(CharData[(int)body]?.CharMeshObj, shown);
     }
 
     /// <summary>

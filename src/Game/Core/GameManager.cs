@@ -48,6 +48,8 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The camera cutscenes take over the view with; inactive until one runs.</summary>
     public GameObject? CutSceneCamera;
     public GameObject? Player, TutorialManager;
+    /// <summary>The player's body: wear another (<see cref="CharacterChanger.UpdateCharacter"/>), hide or show it.</summary>
+    public CharacterChanger? Avatar;
     /// <summary>The doors and theatre objects level scripts drive.</summary>
     public GameObject? DoctorRoomDoor, PatientRoomDoor, DentalRoomDoor, TheatreDoor1, TheatreDoor2, TheatreCamera;
     public WardRounds.Engine.Animation.Animator? TheatreLightAnimation;

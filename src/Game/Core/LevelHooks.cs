@@ -20,6 +20,12 @@ public sealed class LevelHooks
         return true;
     }
 
+    /// <summary>
+    /// The button offered while the player aims at the fever patient: the temperature check, or
+    /// <see cref="ProcedureButton.GiveMedicine"/> where the level's step gives the dose.
+    /// </summary>
+    public ProcedureButton FeverPatientButton { get; set; } = ProcedureButton.FeverCheck;
+
     /// <summary>Runs once, when play begins and the HUD has opened the level's first panel.</summary>
     public Action? PlayStarted { get; set; }
     /// <summary>Runs once the waiting bar is full and the HUD has moved on.</summary>

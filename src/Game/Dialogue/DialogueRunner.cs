@@ -47,6 +47,8 @@ public sealed class Conversation
     public Sprite? PlayerImage, OtherImage;
     /// <summary>Names shown over the line on the dialogue panel; empty shows none.</summary>
     public string PlayerName = "", OtherName = "";
+    /// <summary>The partner's character, whose look the panel's portrait is painted from.</summary>
+    public GameObject? PartnerCharacter;
     public IDialogueAnimationTarget? DialogPartnerAnimHandler;
     public IDialogueAnimationTarget? PlayerAnimationHandler;
     public int PlayerDialogStartAnim = SameAnim, PartnerStartAnim;

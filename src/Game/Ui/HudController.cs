@@ -27,7 +27,7 @@ public sealed partial class HudController : Behaviour
     public GameObject? OpenButton, CloseButton, PickButton, ThrowButton, DragButton, UnDragButton;
     public GameObject? HitButton, CrouchButton, HoldToUnlockButton, DoorUnlockBarParent;
     public UIImage? DoorUnlockBar;
-    public GameObject? CheckFeverButton, BreathCheckButton, NebulizerButton, PaperWriteButton;
+    public GameObject? CheckFeverButton, BreathCheckButton, NebulizerButton, PaperWriteButton, GiveMedicineButton;
     public GameObject? HintButton, PickUpPromptText;
     public UIText? PromptText, XrayDescription, TotalCashText;
     public UIImage? XrayDelayFillImage;
@@ -140,7 +140,13 @@ public sealed partial class HudController : Behaviour
     }
 
     public void ThrowButtonActivator(bool on) => World.SetActive(ThrowButton, on);
-    public void FeverCheckActivator(bool on) => World.SetActive(CheckFeverButton, on);
+    /// <summary>Offers what the level's fever patient takes now: the temperature check, or the medicine.</summary>
+    public void FeverCheckActivator(bool on)
+    {
+        bool medicine = Manager?.Hooks.FeverPatientButton == ProcedureButton.GiveMedicine;
+        World.SetActive(CheckFeverButton, on && !medicine);
+        World.SetActive(GiveMedicineButton, on && medicine);
+    }
     public void NebulizerActivator(bool on) => World.SetActive(NebulizerButton, on);
     public void BreathCheckActivator(bool on) => World.SetActive(BreathCheckButton, on);
     public void PaperWriteActivator(bool on) => World.SetActive(PaperWriteButton, on);

@@ -2,7 +2,10 @@ using System.Numerics;
 using WardRounds.Autopilot;
 using WardRounds.Content.Levels;
 using WardRounds.Content.Levels.Case3;
+using WardRounds.Content.People;
 using WardRounds.Engine;
+using WardRounds.Engine.Animation;
+using WardRounds.Engine.Rendering;
 using WardRounds.Engine.Hosting;
 using WardRounds.Engine.Storage;
 using WardRounds.Game;
@@ -80,6 +83,7 @@ public class Case3Tests(ITestOutputHelper output)
         Assert.True(boy.ActiveSelf);
 
         hud.FeverCheckPressed();
+        hud.GiveMedicinePressed();
         hud.PaperWritePressed();
         host.RunFor(1f);
         Assert.Equal(armed, steps.Select(s => s!.ActiveSelf).ToArray());
@@ -155,5 +159,36 @@ public class Case3Tests(ITestOutputHelper output)
         host.RunFor(1f);
         Assert.True(cut.ActiveSelf);
         Assert.Empty(host.Errors);
+    }
+    /// <summary>The speaker's face, whether a person or a posed double's holder.</summary>
+    static Transform FaceOf(GameObject speaker) =>
+        Humanoid.RigOf(speaker.GetComponent<HumanoidRig>() is null ? speaker.Transform.GetChild(0).GameObject : speaker)[HumanBone.Head];
+
+    [Theory]
+    [InlineData(1, Case3Texts.Boy)]
+    [InlineData(1, Case3Texts.Mother)]
+    [InlineData(3, Case3Texts.Mother)]
+    public void The_people_at_the_bed_look_at_the_doctor_and_are_seen_face_on_when_they_speak(int level, string speaker)
+    {
+        using var host = Start(level, new RecordingAnalytics(), new MemorySettings());
+        var hud = World.FindObjectOfType<HudController>()!;
+        var bot = host.CreateBot();
+        bot.Run(LevelCatalog.Walkthrough(3, level));
+        bool spoken = false;
+        host.RunBot(bot, 60f, () =>
+        {
+            if (spoken || hud.DialogSpeakerName!.Text != speaker) return;
+            spoken = true;
+            bot.Stop("heard " + speaker);
+        });
+        Assert.True(spoken, speaker + " never spoke");
+        host.RunFor(2f); // the view has glided in
+
+        var face = FaceOf(host.Find(speaker)!);
+        var eye = Camera.Main!.Transform;
+        var toDoctor = Vector3.Normalize((eye.Position - face.Position) with { Y = 0 });
+        var facing = Vector3.Normalize(face.Forward with { Y = 0 });
+        Assert.True(Vector3.Dot(facing, toDoctor) > 0.95f, $"the face is {MathF.Acos(Vector3.Dot(facing, toDoctor)) * Mathx.Rad2Deg:0} degrees from the doctor");
+        Assert.True(Vector3.Dot(eye.Forward, Vector3.Normalize(face.Position - eye.Position)) > 0.97f, "the view is not on the face");
     }
 }

@@ -168,6 +168,7 @@ public sealed class Gameplay : IDisposable
         Hud.BreathCheckButton = Button("BreathCheck_Button", interaction.Transform, () => { }, null);
         Hud.NebulizerButton = Button("Nebulizer_Button", interaction.Transform, () => { }, null);
         Hud.PaperWriteButton = Button("PaperWrite_Button", interaction.Transform, () => { }, null);
+        Hud.GiveMedicineButton = Button("GiveMedicine_Button", interaction.Transform, () => { }, null);
         Hud.HintButton = Button("Hint_Button", root, () => { }, null);
         var dialogPanel = Hud.Panels[PanelNames.DialogPanel]!.Transform;
         Button("Next_Dialog_Button", dialogPanel, Hud.NextInstructionPressed, KeyHints.Advance).SetActive(true);

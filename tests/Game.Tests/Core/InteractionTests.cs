@@ -255,11 +255,15 @@ public class InteractionTests
         Assert.Empty(g.Host.Errors);
     }
 
-    [Fact]
-    public void The_fever_button_stays_until_the_view_meets_an_unrecognised_tag()
+    [Theory]
+    [InlineData(ProcedureButton.FeverCheck, "CheckFever_Button", "GiveMedicine_Button")]
+    [InlineData(ProcedureButton.GiveMedicine, "GiveMedicine_Button", "CheckFever_Button")]
+    public void The_fever_patient_s_button_is_the_level_s_choice_and_stays_until_the_view_meets_an_unrecognised_tag(
+        ProcedureButton offered, string shown, string hidden)
     {
         using var g = new Gameplay(0, 1, content: g =>
         {
+            g.GM.Hooks.FeverPatientButton = offered;
             var patient = new GameObject("Patient", g.Level) { Tag = Tags.FeverPatient };
             patient.Transform.Position = new Vector3(0, 1.3f, 1.5f);
             patient.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
@@ -268,11 +272,13 @@ public class InteractionTests
             wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
         });
         g.Host.Step(20);
-        Assert.True(g.Visible("CheckFever_Button"));
+        Assert.True(g.Visible(shown));
+        Assert.False(g.Visible(hidden));
         Look(g, -60);
-        Assert.True(g.Visible("CheckFever_Button"));
+        Assert.True(g.Visible(shown));
         Look(g, 105);
-        Assert.False(g.Visible("CheckFever_Button"));
+        Assert.False(g.Visible(shown));
+        Assert.False(g.Visible(hidden));
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public class HudTests
         g.Buttons["BreathCheck_Button"].OnClick.Add(g.Hud.BreathCheckPressed);
         g.Buttons["Nebulizer_Button"].OnClick.Add(g.Hud.NebulizerPressed);
         g.Buttons["PaperWrite_Button"].OnClick.Add(g.Hud.PaperWritePressed);
+        g.Buttons["GiveMedicine_Button"].OnClick.Add(g.Hud.GiveMedicinePressed);
         content?.Invoke(g);
     });
 
@@ -208,6 +209,7 @@ public class HudTests
     [InlineData("BreathCheck_Button", ProcedureButton.BreathCheck)]
     [InlineData("Nebulizer_Button", ProcedureButton.Nebulizer)]
     [InlineData("PaperWrite_Button", ProcedureButton.PaperWrite)]
+    [InlineData("GiveMedicine_Button", ProcedureButton.GiveMedicine)]
     public void A_procedure_button_runs_its_levels_step_and_nothing_elsewhere(string button, ProcedureButton registered)
     {
         var calls = new List<ProcedureButton>();
@@ -215,7 +217,7 @@ public class HudTests
         {
             g.GM.Hooks.OnProcedure(registered, () => calls.Add(registered));
         });
-        foreach (var other in new[] { "CheckFever_Button", "BreathCheck_Button", "Nebulizer_Button", "PaperWrite_Button" })
+        foreach (var other in new[] { "CheckFever_Button", "BreathCheck_Button", "Nebulizer_Button", "PaperWrite_Button", "GiveMedicine_Button" })
         {
             g.Buttons[other].GameObject.SetActive(true); // offered, as the interaction cast would
             g.Press(other);

@@ -80,6 +80,17 @@ static class HudIcons
         for (int k = 0; k < 3; k++) Part(i, V(12, 22 - 10 * k), V(8, 3), c);
     }
 
+    /// <summary>A capsule, half filled, beside a tablet.</summary>
+    public static void Medicine(Transform i, Color c)
+    {
+        var capsule = Part(i, V(-8, 6), V(26, 56), Color.Clear, Shape.RoundedRect, 13);
+        capsule.OutlineWidth = 4;
+        capsule.OutlineColor = c;
+        Part(i, V(-8, -8), V(26, 28), c, Shape.RoundedRect, 12);
+        Part(i, V(20, -18), V(22, 22), c, Shape.Circle);
+        Part(i, V(20, -18), V(14, 3), UiTheme.Accent);
+    }
+
     public static void Lungs(Transform i, Color c)
     {
         Part(i, V(0, 20), V(6, 22), c);

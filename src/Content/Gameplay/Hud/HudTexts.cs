@@ -6,6 +6,7 @@ static class HudTexts
     public const string Open = "Open", Close = "Close", Pick = "Pick up", Place = "Place", Hold = "Hold", LetGo = "Let go";
     public const string Hit = "Hit", Crouch = "Crouch", Unlock = "Hold to unlock";
     public const string Temperature = "Temperature", Breathing = "Breathing", Nebulizer = "Nebulizer", Write = "Write";
+    public const string GiveMedicine = "Medicine";
     public const string Pause = "Pause", Info = "Info", Hint = "Hint";
     public const string Paused = "Paused", Resume = "Resume", Restart = "Restart", Home = "Home";
     public const string PausedNote = "The ward waits for you.";

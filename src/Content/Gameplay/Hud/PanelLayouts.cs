@@ -34,6 +34,7 @@ static class PanelLayouts
         hud.DragButton = A("Drag_Button", HudTexts.Hold, hud.DragInPressed, KeyHints.Secondary, HudIcons.Hold);
         hud.UnDragButton = A("UnDrag_Button", HudTexts.LetGo, hud.UnDragButtonPressed, KeyHints.Secondary, HudIcons.LetGo);
         hud.CheckFeverButton = A("CheckFever_Button", HudTexts.Temperature, hud.FeverCheckPressed, KeyHints.Secondary, HudIcons.Thermometer);
+        hud.GiveMedicineButton = A("GiveMedicine_Button", HudTexts.GiveMedicine, hud.GiveMedicinePressed, KeyHints.Secondary, HudIcons.Medicine);
         hud.BreathCheckButton = A("BreathCheck_Button", HudTexts.Breathing, hud.BreathCheckPressed, KeyHints.Secondary, HudIcons.Lungs);
         hud.NebulizerButton = A("Nebulizer_Button", HudTexts.Nebulizer, hud.NebulizerPressed, KeyHints.Secondary, HudIcons.Nebulizer);
         hud.PaperWriteButton = A("PaperWrite_Button", HudTexts.Write, hud.PaperWritePressed, KeyHints.Secondary, HudIcons.Write);

@@ -54,22 +54,40 @@ static class Case3Cast
         return holder;
     }
 
-    /// <summary>The boy's mother in her own clothes, standing by his bed or sitting on her chair beside it.</summary>
+    /// <summary>
+    /// The boy's mother in her own clothes, standing by his bed or sitting on her chair beside it, her face to the
+    /// bedside where the doctor talks with her.
+    /// </summary>
     public static GameObject Mother(Transform parent, bool seated, Hospital.Hospital hospital)
     {
         if (seated)
         {
-            // A posed double, so she stays seated whatever her animator plays.
+            // A posed double, so she stays seated whatever her animator plays; seated square on her chair, she
+            // turns her head to the doctor.
             var chair = hospital.Anchor("Emergency.Chair");
             var holder = LevelKit.PosedDouble(Case3Texts.Mother, PersonRole.Companion, Pose.Sitting, chair.Position with { Y = 0.49f },
                 chair.EulerAngles.Y, parent);
-            LongHair(holder.Transform.GetChild(0).GameObject);
+            var body = holder.Transform.GetChild(0).GameObject;
+            LongHair(body);
+            FacesTheDoctor(body, parent);
             return holder;
         }
-        var mother = LevelKit.Person(Case3Texts.Mother, PersonRole.Companion, MotherBeside, LevelKit.YawTowards(MotherBeside, BedTop), parent);
+        var mother = LevelKit.Person(Case3Texts.Mother, PersonRole.Companion, MotherBeside, LevelKit.YawTowards(MotherBeside, BedSide), parent);
         LongHair(mother);
         return mother;
     }
+
+    /// <summary>Turns a posed person's head to the doctor's eyes at the bedside, where every talk at the bed is held.</summary>
+    static void FacesTheDoctor(GameObject body, Transform parent)
+    {
+        var doctor = Rigs.Target("Doctor_Eyes", parent, Vector3.Zero);
+        doctor.Position = BedSide + Vector3.UnitY * 1.6f;
+        Rigs.HandsAndHead(body, look: doctor, enabled: true);
+    }
+
+    /// <summary>Where a posed double's face is, as it was posed.</summary>
+    static Vector3 FaceOfDouble(GameObject holder) =>
+        Humanoid.RigOf(holder.Transform.GetChild(0).GameObject)[WardRounds.Engine.Animation.HumanBone.Head].Position;
 
     static void LongHair(GameObject person)
     {
@@ -130,6 +148,7 @@ static class Case3Cast
         IReadOnlyList<(string, string)> temperature, Action picked)
     {
         var sitting = Boy(Case3Texts.Boy, Pose.SittingUp, root);
+        FacesTheDoctor(sitting.Transform.GetChild(0).GameObject, root);
         var lying = Boy(LyingBoy, Pose.Lying, root, active: false);
         // The aim box over him: the fever button is offered while he is tagged.
         var aim = lying.AddComponent<BoxCollider>();
@@ -149,7 +168,7 @@ static class Case3Cast
         check.ThermometerAtDesk = onCabinet;
 
         var bedsideTalk = LevelKit.Talk(BedsideTalk, root, BedSide, sitting, Case3Texts.Boy, bedside, active: true,
-            lookAt: BedTop + new Vector3(0, 0.55f, 0.2f));
+            lookAt: FaceOfDouble(sitting));
         check.BedsideTalk = bedsideTalk.GameObject;
 
         var pick = LevelKit.Step("Step_Thermometer", root);

@@ -31,10 +31,5 @@ public abstract class AsthmaCaseSteps : Behaviour
     }
 
     /// <summary>Shows or hides the player's body of <paramref name="body"/>, while a double stands in for it.</summary>
-    protected static void ShowPlayerBody(PlayerBody body, bool shown)
-    {
-        var bodies = World.FindObjectOfType<CharacterChanger>();
-        int i = (int)body;
-        if (bodies != null && i < bodies.CharData.Count) World.SetActive(bodies.CharData[i]?.CharMeshObj, shown);
-    }
+    protected static void ShowPlayerBody(PlayerBody body, bool shown) => Manager?.Avatar?.ShowMesh(body, shown);
 }

@@ -199,6 +199,7 @@ public static partial class LevelKit
         talk.DoCamNeedReset = handBack;
         var d = talk.LevelDialogs;
         d.OtherName = partnerName;
+        d.PartnerCharacter = partner;
         d.PlayerName = PlayerName;
         d.PartnerStartAnim = (int)PartnerAnimation.Communicating;
         d.PartnerEndAnim = (int)PartnerAnimation.Idle;

@@ -41,7 +41,7 @@ public static class FirstDose
         Goal.WalkTo(WardMiddle, 0.5f),
         new WalkIntoGoal(BedVolume),
         Goal.AimAt(LyingBoy),
-        Goal.Press("CheckFever_Button"),
+        Goal.Press("GiveMedicine_Button"),
         Goal.WaitForShown(PanelNames.Of(HudPanel.DialogPanel), FirstDoseSteps.DoseSeconds + 4f),
         new TalkGoal(60f),
         Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),

@@ -36,8 +36,11 @@ public sealed class FirstDoseSteps : FeverCaseSteps, IBoosterLevel
         Objective(FirstDoseTexts.BringMedicines);
         Switch(0);
         Switch(1);
-        Manager?.Hooks.OnProcedure(ProcedureButton.FeverCheck, Step01BoyTakesMedicines);
-        if (Manager is { } gm) gm.Hooks.Booster = this;
+        if (Manager is not { } gm) return;
+        // Aiming at the boy offers the dose, not the thermometer.
+        gm.Hooks.OnProcedure(ProcedureButton.GiveMedicine, Step01BoyTakesMedicines);
+        gm.Hooks.FeverPatientButton = ProcedureButton.GiveMedicine;
+        gm.Hooks.Booster = this;
     }
 
     /// <summary>At the reception: the two medicines can be picked.</summary>
@@ -81,7 +84,7 @@ public sealed class FirstDoseSteps : FeverCaseSteps, IBoosterLevel
         World.SetActive(DummyPatientTakingMed, true);
         if (DummyPatientTakingMed?.Transform.GetChild(0).GameObject is { } boy && Humanoid.AnimatorOf(boy) is { } animator)
             animator.Play(TakingMedicine);
-        HidePlayerBody();
+        gm?.Avatar?.ShowMesh(PlayerBody.NursePlayer, false);
         World.SetActive(NurseNearBed, true);
         NurseNearBed?.GetComponent<PartnerAnimationHandler>()?.UpdateAnimState(PartnerAnimation.GiveMedicine);
         gm?.ControlModes?.UpdatePlayerControl(ControlMode.TPC);
@@ -96,13 +99,6 @@ public sealed class FirstDoseSteps : FeverCaseSteps, IBoosterLevel
         Switch(3);
     }
 
-    static void HidePlayerBody()
-    {
-        var bodies = World.FindObjectOfType<CharacterChanger>();
-        int nurse = (int)PlayerBody.NursePlayer;
-        if (bodies != null && nurse < bodies.CharData.Count) World.SetActive(bodies.CharData[nurse]?.CharMeshObj, false);
-    }
-
     /// <summary>The booster: the medicines are left where they are, the nurse stands by the bed and gives the dose.</summary>
     public void GiveBoost()
     {
@@ -115,7 +111,7 @@ public sealed class FirstDoseSteps : FeverCaseSteps, IBoosterLevel
         World.SetActive(gm?.GetBoosterButton, false);
         Objective(FirstDoseTexts.GiveFirstDose);
         EnablePatientDetector();
-        gm?.Hud?.FeverCheckPressed();
+        gm?.Hud?.GiveMedicinePressed();
     }
 
     public void Step02CompleteLevel()

@@ -27,7 +27,7 @@ public sealed class BreathingCheckSteps : AsthmaCaseSteps
     {
         Switch(0);
         Switch(1);
-        World.FindObjectOfType<CharacterChanger>()?.ThirdPersonAnimator?.SetBool("IsGrounded", true);
+        Manager?.Avatar?.ThirdPersonAnimator?.SetBool("IsGrounded", true);
         Manager?.Hooks.OnProcedure(ProcedureButton.BreathCheck, Step02CheckBreathing);
     }
 
@@ -37,7 +37,7 @@ public sealed class BreathingCheckSteps : AsthmaCaseSteps
         Objective(BreathingCheckTexts.PickStethoscope);
         World.SetActive(Doctor, false);
         World.SetActive(DummyPatient, true);
-        World.FindObjectOfType<CharacterChanger>()?.UpdateCharacter(PlayerBody.DoctorFemale);
+        Manager?.Avatar?.UpdateCharacter(PlayerBody.DoctorFemale);
         if (Manager?.ControlModes is { } modes && DrPlayerStPos != null)
         {
             var s = modes.DialogCamPlayerSetting;
