@@ -17,9 +17,9 @@ public enum DentalTreatment { Scaling, Polishing }
 /// <summary>One step of a dental treatment: its button's object name and word, and the part of the bar one press fills.</summary>
 public sealed record DentalStepLayout(string ButtonName, string Label, float Share = 0.5f);
 
-/// <summary>What <see cref="LevelKit.DentalProcedure"/> built: the step buttons in order, the close-up camera spot, the teeth.</summary>
+/// <summary>What <see cref="LevelKit.DentalProcedure"/> built: the step buttons in order, the close-up camera spot, the teeth and the mouth that holds them.</summary>
 public sealed record DentalProcedureParts(HudPanel Panel, IReadOnlyList<DentalStep> Steps, Transform CloseUp,
-    GameObject[] Teeth, GameObject[] DirtLayers, GameObject? Cream);
+    GameObject[] Teeth, GameObject[] DirtLayers, GameObject? Cream, GameObject Mouth);
 
 /// <summary>
 /// The dental treatments: a close-up of the open mouth (every tooth a clean model under a dirt layer, one tool per
@@ -111,7 +111,7 @@ public static partial class LevelKit
             rt.Transform.GetChild(0).GameObject.SetActive(i == 0);
             built[i] = step;
         }
-        return new DentalProcedureParts(panel, built, closeUp, teeth, dirt, cream);
+        return new DentalProcedureParts(panel, built, closeUp, teeth, dirt, cream, mouth);
     }
 
     /// <summary>The presses that finish a treatment: each step's button, as often as its share takes to fill the bar.</summary>
