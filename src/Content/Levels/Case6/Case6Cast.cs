@@ -14,13 +14,13 @@ static class Case6Cast
     public const int CaseId = 6;
 
     /// <summary>Where her face is as she rests in the chair, for views and talks to look at.</summary>
-    public static readonly Vector3 FaceInChair = new(-7.0f, 1.4f, 18.85f);
+    public static readonly Vector3 FaceInChair = new(-7.0f, 1.32f, 19.55f);
     /// <summary>Where her mouth is as she leans back in the dental chair, and the way her face turns (to the room).</summary>
-    public static readonly Vector3 MouthInChair = new(-7.0f, 1.32f, 18.78f);
+    public static readonly Vector3 MouthInChair = new(-7.0f, 1.3f, 19.45f);
     /// <summary>The chair side the dentist works from, and the one the nurse stands on.</summary>
-    public static readonly Vector3 WorkSide = new(-7.85f, 0, 18.75f), NurseSide = new(-6.1f, 0, 18.3f);
+    public static readonly Vector3 WorkSide = new(-7.85f, 0, 18.75f), NurseSide = new(-5.85f, 0, 18.9f);
     /// <summary>The chair talk seen from beside the chair, so the chair and the people round it show.</summary>
-    public static readonly Vector3 ChairViewFrom = new(-5.2f, 1.8f, 17.1f), ChairViewAt = new(-7.3f, 1.05f, 19.3f);
+    public static readonly Vector3 ChairViewFrom = new(-6.3f, 1.75f, 16.5f), ChairViewAt = new(-7.1f, 1.1f, 18.9f);
 
     /// <summary>Miss.Aliza in her own clothes with the chair's bib, as the player wears her; standing.</summary>
     public static GameObject Aliza(string name, Transform parent)
@@ -37,9 +37,9 @@ static class Case6Cast
     /// <summary>Miss.Aliza leaning back in the dental chair, mouth open for the treatment; hidden until shown.</summary>
     public static GameObject InTheChair(string name, Transform parent) => LevelKit.InDentalChair(name, Aliza(name + " Body", parent), parent);
 
-    /// <summary>Miss.Aliza lying further back in the chair, mouth closed, resting or talking; hidden until shown.</summary>
+    /// <summary>Miss.Aliza lying further back in the chair, resting or talking; hidden until shown.</summary>
     public static GameObject Resting(string name, Transform parent) =>
-        LevelKit.InDentalChair(name, Aliza(name + " Body", parent), parent, recline: 36f, pose: Poses.Seated);
+        LevelKit.InDentalChair(name, Aliza(name + " Body", parent), parent, recline: 36f);
 
     /// <summary>
     /// The treatment's close-up: the open mouth where hers is in the chair, a camera in front of it (off until the
@@ -55,7 +55,7 @@ static class Case6Cast
         var camera = cam.AddComponent<Camera>();
         // Over the player's view while it is on.
         camera.Priority = 5;
-        camera.FieldOfView = 24f;
+        camera.FieldOfView = 30f;
         camera.Near = 0.01f;
         cam.SetActive(false);
         return (parts, cam);

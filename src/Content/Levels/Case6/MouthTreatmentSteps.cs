@@ -36,7 +36,8 @@ public abstract class MouthTreatmentSteps : CaseSteps
     {
         var hud = Manager?.Hud;
         if (!World.Exists(hud)) return;
-        World.SetActive(hud!.PauseBtn, false);
-        hud.UIUpdate(panel);
+        hud!.UIUpdate(panel);
+        // The panel switch offers pause again; the treatment runs to its end without it.
+        World.SetActive(hud.PauseBtn, false);
     }
 }

@@ -57,8 +57,8 @@ public static partial class LevelKit
             cream.SetActive(false);
         }
         var closeUp = new GameObject("Mouth_CloseUp", mouth.Transform).Transform;
-        closeUp.LocalPosition = new Vector3(0, 0.02f, -0.22f);
-        closeUp.LocalEulerAngles = new Vector3(5, 0, 0);
+        // A little below the teeth, so they sit above the panel's progress card.
+        closeUp.LocalPosition = new Vector3(0, -0.02f, -0.26f);
 
         var panel = treatment == DentalTreatment.Scaling ? HudPanel.TeethScalingPanel : HudPanel.TeethPolishingPanel;
         var root = UiBuilder.Fill(treatment + "_Procedure", gm.Hud!.Panels[PanelNames.Of(panel)]!.Transform);
@@ -157,6 +157,7 @@ public static partial class LevelKit
     static (GameObject[] Teeth, GameObject[] Dirt) Teeth(Transform mouth, Texture2D stain)
     {
         var cube = Primitives.Get(PrimitiveKind.Cube);
+        Face(mouth, cube);
         var gum = Kit.Place("Gums", cube, new Material("Gums") { Color = Color.Hex(0xC96F78) }, new Vector3(0, 0, 0.006f), 0, mouth);
         gum.Transform.LocalScale = new Vector3(TeethPerArch * (ToothWidth + ToothGap) + 0.01f, 0.04f, 0.006f);
         var teeth = new GameObject[TeethPerArch * 2];
@@ -176,6 +177,25 @@ public static partial class LevelKit
         }
         return (teeth, dirt);
     }
+
+    /// <summary>The face round the open mouth: skin behind it all, the dark inside of the mouth, and the lips framing the teeth.</summary>
+    static void Face(Transform mouth, Mesh cube)
+    {
+        (string Name, Material Material, Vector3 At, Vector3 Size)[] parts =
+        [
+            ("Face Skin", FaceSkin, new(0, 0, 0.02f), new(0.32f, 0.26f, 0.004f)),
+            ("Mouth Inside", MouthInside, new(0, 0, 0.012f), new(0.1f, 0.056f, 0.004f)),
+            ("Upper Lip", Lips, new(0, 0.026f, -0.006f), new(0.104f, 0.01f, 0.012f)),
+            ("Lower Lip", Lips, new(0, -0.026f, -0.006f), new(0.104f, 0.012f, 0.012f)),
+            ("Lip Corner", Lips, new(-0.052f, 0, -0.004f), new(0.01f, 0.052f, 0.012f)),
+            ("Lip Corner", Lips, new(0.052f, 0, -0.004f), new(0.01f, 0.052f, 0.012f)),
+        ];
+        foreach (var (name, material, at, size) in parts)
+            Kit.Place(name, cube, material, at, 0, mouth).Transform.LocalScale = size;
+    }
+
+    static readonly Material FaceSkin = Solid("Close-up Skin", Palette.Skin), MouthInside = Solid("Mouth Inside", Color.Hex(0x5A1E24)),
+        Lips = Solid("Lips", Color.Hex(0xA8505A));
 
     /// <summary>
     /// A step's tool, hidden until its step runs: a handle with a head (the brush head for polishing, with three

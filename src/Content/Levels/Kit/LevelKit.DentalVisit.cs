@@ -110,17 +110,17 @@ public static partial class LevelKit
 
     /// <summary>
     /// Seats <paramref name="body"/> (a double, built standing) in the dental chair, leaning back by
-    /// <paramref name="recline"/> degrees and facing the room, in the state <paramref name="pose"/> of its animator; the
-    /// returned holder is hidden until a step shows it.
+    /// <paramref name="recline"/> degrees and facing the room, mouth open; the returned holder is hidden until a step
+    /// shows it.
     /// </summary>
-    public static GameObject InDentalChair(string name, GameObject body, Transform parent, float recline = 28f, string pose = "SitAndOpenMouth")
+    public static GameObject InDentalChair(string name, GameObject body, Transform parent, float recline = 28f)
     {
         var holder = new GameObject(name, parent);
         holder.Transform.Position = new Vector3(-7.0f, 0.63f, 19.05f);
         holder.Transform.EulerAngles = new Vector3(-recline, 180, 0);
         body.Transform.SetParent(holder.Transform);
         ApplyPose(body.Transform, Pose.Sitting);
-        Poses.Hold(body, pose);
+        Poses.Hold(body, nameof(PlayerAnimation.SitAndOpenMouth));
         holder.SetActive(false);
         return holder;
     }

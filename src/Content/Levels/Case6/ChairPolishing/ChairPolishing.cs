@@ -56,7 +56,7 @@ public static class ChairPolishing
         aliza.SetActive(true);
         controller.DummyPatient = aliza;
         var talk = LevelKit.Talk(ChairTalk, root, Case6Cast.WorkSide, aliza, Case6Texts.Patient, Texts.AtTheChair, handBack: false,
-            volumeSize: new Vector3(1.0f, 2f, 1.2f), lookAt: Case6Cast.FaceInChair, viewFrom: Case6Cast.ChairViewFrom);
+            volumeSize: new Vector3(1.0f, 2f, 1.2f), lookAt: Case6Cast.FaceInChair);
         talk.OnEnd(controller.Step01StartPolishing);
         controller.Steps.Add(talk.GameObject);
 

@@ -78,7 +78,8 @@ public sealed class ChairScalingSteps : MouthTreatmentSteps
         scaled = true;
         var gm = Manager;
         World.SetActive(gm?.Hud?.PauseBtn, true);
-        World.FindObjectOfType<CharacterChanger>()?.UpdateCharacter(PlayerBody.DoctorFemale);
+        // The body chooser sits on the player, who is away in the chair.
+        gm?.Player?.GetComponent<CharacterChanger>()?.UpdateCharacter(PlayerBody.DoctorFemale);
         World.SetActive(Nurse, true);
         World.SetActive(OpenMouth, false);
         World.SetActive(PatientLaying, true);
