@@ -1,9 +1,11 @@
 using System.Numerics;
+using WardRounds.Autopilot;
 using WardRounds.Content.People;
 using WardRounds.Content.Props;
 using WardRounds.Engine;
 using WardRounds.Engine.Animation;
 using WardRounds.Engine.Rendering;
+using WardRounds.Engine.UI;
 using WardRounds.Game;
 
 namespace WardRounds.Content.Levels;
@@ -151,6 +153,39 @@ public static partial class LevelKit
         patient.Transform.SetParent(shot.Transform);
         return shot;
     }
+
+    /// <summary>The reception's part of a first level's walkthrough: to the desk, through the check-in talk, and the slip picked up.</summary>
+    public static IEnumerable<Goal> CheckInWalkthrough(string slip) =>
+    [
+        Goal.WalkTo("ReceptionDesk.Front", 0.4f),
+        new TalkGoal(90f),
+        Goal.WaitForShown(slip, 5f),
+        // The talk hands back where it began, a step short of the counter.
+        Goal.WalkTo("ReceptionDesk.Front", 0.3f),
+        Goal.AimAt(slip),
+        Goal.Press(KeyHints.Interact, PressBy.Key),
+    ];
+
+    /// <summary>
+    /// The rest of a take-home level's walkthrough once the closing talk is over: each thing picked from the table in
+    /// turn, then out through the exit door into the forecourt.
+    /// </summary>
+    public static IEnumerable<Goal> TakeHomeWalkthrough(IReadOnlyList<string> picks, string exitDoor, string outside) =>
+    [
+        Goal.WaitForShown(picks[0], 5f),
+        Goal.WalkTo("Dental.TableFront", 0.3f),
+        .. picks.SelectMany(item => new[] { Goal.AimAt(item), Goal.Press(KeyHints.Interact, PressBy.Key) }),
+        // Round the open door's leaf, then through the corridor and the lobby to the exit.
+        Goal.WalkTo("Dental.Entrance", 0.4f),
+        Goal.WalkTo("Lobby.Exit", 0.4f),
+        Goal.AimAt(exitDoor),
+        Goal.Press(KeyHints.Interact, PressBy.Key),
+        // The door swings open in 0.8 s.
+        Goal.WaitSeconds(1f),
+        new WalkIntoGoal(outside),
+        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
+        Goal.WaitSeconds(1f),
+    ];
 
     static GameObject Stand(GameObject person, Vector3 position, float yaw)
     {

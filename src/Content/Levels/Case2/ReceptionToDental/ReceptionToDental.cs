@@ -21,18 +21,14 @@ public static class ReceptionToDental
     public const string Talk = "Reception_Talk", Slip = "Dental_Slip", Arrival = "Dental_Room_Arrival";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("reception to dental room",
-        Goal.WalkTo("ReceptionDesk.Front", 0.4f),
-        new TalkGoal(90f),
-        Goal.WaitForShown(Slip, 5f),
-        // The talk hands back where it began, a step short of the counter.
-        Goal.WalkTo("ReceptionDesk.Front", 0.3f),
-        Goal.AimAt(Slip),
-        Goal.Press(KeyHints.Interact, PressBy.Key),
-        Goal.WalkTo("Dental.Outside", 0.6f),
-        new WalkIntoGoal(Arrival),
-        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
-        // The level is recorded as completed half a second after the complete screen shows.
-        Goal.WaitSeconds(1f));
+        [
+            .. LevelKit.CheckInWalkthrough(Slip),
+            Goal.WalkTo("Dental.Outside", 0.6f),
+            new WalkIntoGoal(Arrival),
+            Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
+            // The level is recorded as completed half a second after the complete screen shows.
+            Goal.WaitSeconds(1f),
+        ]);
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {

@@ -24,18 +24,15 @@ public static class CheckIn
         DoctorStand = "Doctor_Room_Stand";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("check in",
-        Goal.WalkTo("ReceptionDesk.Front", 0.4f),
-        new TalkGoal(60f),
-        Goal.WaitForShown(Slip, 5f),
-        Goal.WalkTo("ReceptionDesk.Front", 0.3f),
-        Goal.AimAt(Slip),
-        Goal.Press(KeyHints.Interact, PressBy.Key),
-        Goal.WalkTo("Corridor.DoctorRoom", 0.6f),
-        Goal.WalkTo(DoctorStand, 0.4f),
-        new TalkGoal(60f),
-        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
-        // The level is recorded as completed half a second after the complete screen shows.
-        Goal.WaitSeconds(1f));
+        [
+            .. LevelKit.CheckInWalkthrough(Slip),
+            Goal.WalkTo("Corridor.DoctorRoom", 0.6f),
+            Goal.WalkTo(DoctorStand, 0.4f),
+            new TalkGoal(60f),
+            Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
+            // The level is recorded as completed half a second after the complete screen shows.
+            Goal.WaitSeconds(1f),
+        ]);
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {

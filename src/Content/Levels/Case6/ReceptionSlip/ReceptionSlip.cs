@@ -26,19 +26,14 @@ public static class ReceptionSlip
     static readonly Vector3 TalkSpot = new(-7.0f, 0, 16.4f), DentistSpot = new(-6.5f, 0, 17.5f);
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("reception slip",
-        Goal.WalkTo("ReceptionDesk.Front", 0.4f),
-        new TalkGoal(90f),
-        Goal.WaitForShown(Slip, 5f),
-        // The talk hands back where it began, a step short of the counter.
-        Goal.WalkTo("ReceptionDesk.Front", 0.3f),
-        Goal.AimAt(Slip),
-        Goal.Press(KeyHints.Interact, PressBy.Key),
-        Goal.WalkTo("Dental.Outside", 0.6f),
-        Goal.WalkTo(DentistStand, 0.3f),
-        new TalkGoal(90f),
-        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
-        // The level is recorded as completed half a second after the complete screen shows.
-        Goal.WaitSeconds(1f));
+        [
+            .. LevelKit.CheckInWalkthrough(Slip),
+            Goal.WalkTo("Dental.Outside", 0.6f),
+            Goal.WalkTo(DentistStand, 0.3f),
+            new TalkGoal(90f),
+            Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
+            Goal.WaitSeconds(1f),
+        ]);
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {

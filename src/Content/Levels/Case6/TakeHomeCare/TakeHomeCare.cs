@@ -29,18 +29,7 @@ public static class TakeHomeCare
         [
             Goal.WalkTo(TalkStand, 0.3f),
             new TalkGoal(90f),
-            Goal.WaitForShown(File, 5f),
-            Goal.WalkTo("Dental.TableFront", 0.3f),
-            .. Picks.SelectMany(item => new[] { Goal.AimAt(item), Goal.Press(KeyHints.Interact, PressBy.Key) }),
-            Goal.WalkTo("Dental.Entrance", 0.4f),
-            Goal.WalkTo("Lobby.Exit", 0.4f),
-            Goal.AimAt(ExitDoor),
-            Goal.Press(KeyHints.Interact, PressBy.Key),
-            // The door swings open in 0.8 s.
-            Goal.WaitSeconds(1f),
-            new WalkIntoGoal(Outside),
-            Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
-            Goal.WaitSeconds(1f),
+            .. LevelKit.TakeHomeWalkthrough(Picks, ExitDoor, Outside),
         ]);
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
