@@ -78,6 +78,9 @@ public class Case6Tests
 
         Play(game.Host, Goals(0).Skip(ThroughTheSlip));
         Assert.Equal(HudPanel.LevelComplete, game.Hud.CurrentPanel);
+        // The glow went as the dentist began to talk.
+        Assert.False(steps.CameraGlow.Enabled);
+        Assert.False(steps.GlowFrame!.ActiveSelf);
         var names = game.Analytics.Names;
         Assert.Single(names, n => n == "Case_6_Task_0_Completed");
         Assert.Equal(watched, names.Contains("Get_Vitals_AdWatched"));

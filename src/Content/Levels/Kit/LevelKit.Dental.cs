@@ -30,9 +30,11 @@ public sealed record DentalProcedureParts(HudPanel Panel, IReadOnlyList<DentalSt
 public static partial class LevelKit
 {
     const int TeethPerArch = 6;
-    const float ToothWidth = 0.011f, ToothGap = 0.0015f, SweepPerTooth = 0.25f, ButtonWidth = 260, ButtonGap = 24;
+    /// <summary>A tool's sweep passes every tooth once in the time a full bar takes, so the teeth clear as the bar fills.</summary>
+    const float SweepPerTooth = DentalStep.FullBarSeconds / (2 * TeethPerArch);
+    const float ToothWidth = 0.011f, ToothGap = 0.0015f, ButtonWidth = 260, ButtonGap = 24;
 
-    static readonly Texture2D Tartar = Solid("Tartar", 0xB8A05A), Plaque = Solid("Plaque", 0xE4D9A8), Cream = Solid("Polish cream", 0xF2B8C6),
+    static readonly Texture2D Tartar = Solid("Tartar", 0x8F7330), Plaque = Solid("Plaque", 0xE4D9A8), Cream = Solid("Polish cream", 0xF2B8C6),
         Clean = Solid("Clean tooth", 0xFAFAF5), Dull = Solid("Dull tooth", 0xEDE8D8), RedHead = Solid("Red brush", 0xD6453D),
         YellowHead = Solid("Yellow brush", 0xF2C230), GreenHead = Solid("Green brush", 0x47A35A);
 
@@ -181,17 +183,22 @@ public static partial class LevelKit
     /// <summary>The face round the open mouth: skin behind it all, the dark inside of the mouth, and the lips framing the teeth.</summary>
     static void Face(Transform mouth, Mesh cube)
     {
-        (string Name, Material Material, Vector3 At, Vector3 Size)[] parts =
-        [
-            ("Face Skin", FaceSkin, new(0, 0, 0.02f), new(0.32f, 0.26f, 0.004f)),
-            ("Mouth Inside", MouthInside, new(0, 0, 0.012f), new(0.1f, 0.056f, 0.004f)),
-            ("Upper Lip", Lips, new(0, 0.026f, -0.006f), new(0.104f, 0.01f, 0.012f)),
-            ("Lower Lip", Lips, new(0, -0.026f, -0.006f), new(0.104f, 0.012f, 0.012f)),
-            ("Lip Corner", Lips, new(-0.052f, 0, -0.004f), new(0.01f, 0.052f, 0.012f)),
-            ("Lip Corner", Lips, new(0.052f, 0, -0.004f), new(0.01f, 0.052f, 0.012f)),
-        ];
-        foreach (var (name, material, at, size) in parts)
-            Kit.Place(name, cube, material, at, 0, mouth).Transform.LocalScale = size;
+        Kit.Place("Face Skin", cube, FaceSkin, new Vector3(0, 0, 0.02f), 0, mouth).Transform.LocalScale = new Vector3(0.32f, 0.26f, 0.004f);
+        Kit.Place("Mouth Inside", cube, MouthInside, new Vector3(0, 0, 0.012f), 0, mouth).Transform.LocalScale = new Vector3(0.1f, 0.056f, 0.004f);
+        // Each lip a soft roll from corner to corner, the corners rounded off.
+        var roll = Primitives.Cylinder(0.5f, 0.5f, 1f, segments: 12);
+        foreach (float y in (ReadOnlySpan<float>)[0.027f, -0.027f])
+        {
+            var lip = Kit.Place("Lip", roll, Lips, new Vector3(0, y, -0.006f), 0, mouth).Transform;
+            lip.LocalEulerAngles = new Vector3(0, 0, 90);
+            lip.LocalScale = new Vector3(y > 0 ? 0.012f : 0.015f, 0.104f, 0.012f);
+        }
+        var corner = Primitives.Get(PrimitiveKind.Sphere);
+        foreach (float x in (ReadOnlySpan<float>)[-0.052f, 0.052f])
+        {
+            var side = Kit.Place("Lip Corner", corner, Lips, new Vector3(x, 0, -0.004f), 0, mouth).Transform;
+            side.LocalScale = new Vector3(0.012f, 0.034f, 0.01f);
+        }
     }
 
     static readonly Material FaceSkin = Solid("Close-up Skin", Palette.Skin), MouthInside = Solid("Mouth Inside", Color.Hex(0x5A1E24)),

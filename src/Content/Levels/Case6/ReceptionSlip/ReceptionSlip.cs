@@ -62,10 +62,10 @@ public static class ReceptionSlip
         stand.Transform.Position = TalkSpot;
         var talk = LevelKit.Talk(DentistTalk, root, TalkSpot, dentist, Case6Texts.Dentist, Texts.AtTheDentist,
             volumeSize: new Vector3(1.4f, 2f, 1.0f));
-        talk.Completes(Case6Cast.CaseId, LevelId);
+        talk.Completes(Case6Cast.CaseId, LevelId).OnPartnerLine(0, controller.ReachedDentist);
         controller.Steps.Add(talk.GameObject);
 
-        controller.CameraGlow = EdgeGlow(gm);
+        (controller.CameraGlow, controller.GlowFrame) = EdgeGlow(gm);
         LevelKit.ReceptionVitalsShot(gm, hospital, level, Case6Cast.Aliza("Aliza_Vitals", root), slot: 3);
 
         LevelKit.HintMarker(gm, "Hint_Reception", front, root);
@@ -73,14 +73,14 @@ public static class ReceptionSlip
     }
 
     /// <summary>
-    /// A thin frame just inside the view's edges on the player's camera, and its pulse (off until the slip is in
-    /// hand): the frame's glow fades in and out, pointing her on without covering the view.
+    /// A thin teal frame along the view's edges on the player's camera, and its pulse (off until the slip is in hand):
+    /// the frame fades in and out, pointing her on without covering the view.
     /// </summary>
-    static OutlineAnimation? EdgeGlow(GameManager gm)
+    static (OutlineAnimation? Pulse, GameObject? Frame) EdgeGlow(GameManager gm)
     {
-        if (!World.Exists(gm.ThirdPersonCam)) return null;
+        if (!World.Exists(gm.ThirdPersonCam)) return (null, null);
         var camera = gm.ThirdPersonCam!;
-        var glow = new Material(ScreenGlow, ShaderKind.AdditiveGlow) { Color = new Color(0.1f, 0.45f, 0.4f, 0f), EmissionColor = new Color(0.05f, 0.2f, 0.18f) };
+        var glow = new Material(ScreenGlow, ShaderKind.Transparent) { Color = Palette.Accent.WithAlpha(0f), EmissionColor = Palette.Accent };
         var frame = new GameObject(ScreenGlow, camera.Transform);
         frame.Transform.LocalPosition = new Vector3(0, 0, EdgeDistance);
         var bar = Primitives.Get(PrimitiveKind.Cube);
@@ -97,9 +97,9 @@ public static class ReceptionSlip
         pulse.GlowMaterial = glow;
         pulse.Speed = 0.8f;
         pulse.Enabled = false;
-        return pulse;
+        return (pulse, frame);
     }
 
-    /// <summary>The frame stands this far in front of the eye, sized to sit just inside a 60-degree view at 16:9.</summary>
-    const float EdgeDistance = 0.3f, EdgeHalfHeight = 0.165f, EdgeHalfWidth = 0.29f, EdgeThickness = 0.012f;
+    /// <summary>The frame stands this far in front of the eye, on the edges of the player's 62-degree view at 16:9.</summary>
+    const float EdgeDistance = 0.3f, EdgeHalfHeight = 0.18f, EdgeHalfWidth = 0.32f, EdgeThickness = 0.012f;
 }

@@ -10,8 +10,9 @@ namespace WardRounds.Content.Levels.Case6;
 /// </summary>
 public sealed class ReceptionSlipSteps : ReceptionSteps
 {
-    /// <summary>The pulse of the glow at the view's edges.</summary>
+    /// <summary>The pulse of the glow at the view's edges, and the frame it glows on.</summary>
     public OutlineAnimation? CameraGlow;
+    public GameObject? GlowFrame;
 
     protected override string ToReceptionSentence => Texts.ToReception;
     protected override string PickSlipSentence => Texts.PickSlip;
@@ -20,5 +21,12 @@ public sealed class ReceptionSlipSteps : ReceptionSteps
     protected override void SlipPicked()
     {
         if (World.Exists(CameraGlow)) CameraGlow!.Enabled = true;
+    }
+
+    /// <summary>The dentist's first line: she is there, and the glow goes.</summary>
+    public void ReachedDentist()
+    {
+        if (World.Exists(CameraGlow)) CameraGlow!.Enabled = false;
+        World.SetActive(GlowFrame, false);
     }
 }
