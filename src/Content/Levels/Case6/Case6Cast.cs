@@ -22,6 +22,10 @@ static class Case6Cast
     /// <summary>The chair talk seen from beside the chair, so the chair and the people round it show.</summary>
     public static readonly Vector3 ChairViewFrom = new(-6.3f, 1.75f, 16.5f), ChairViewAt = new(-7.1f, 1.1f, 18.9f);
 
+    /// <summary>The nurse at the chair's side, turned to the patient.</summary>
+    public static GameObject Nurse(Transform parent) =>
+        LevelKit.Person(Case6Texts.Nurse, PersonRole.Nurse, NurseSide, LevelKit.YawTowards(NurseSide, MouthInChair), parent);
+
     /// <summary>Miss.Aliza in her own clothes with the chair's bib, as the player wears her; standing.</summary>
     public static GameObject Aliza(string name, Transform parent)
     {

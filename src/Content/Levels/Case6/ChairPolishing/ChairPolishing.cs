@@ -46,8 +46,7 @@ public static class ChairPolishing
 
         // 0: the room as the scaling left it: the nurse by the chair, and the marker at its side.
         var set = LevelKit.Step("Step_Dental_Set", root);
-        var nurse = LevelKit.Person(Case6Texts.Nurse, PersonRole.Nurse, Case6Cast.NurseSide, LevelKit.YawTowards(Case6Cast.NurseSide, Case6Cast.MouthInChair), set.Transform);
-        LevelKit.Partner(nurse);
+        Case6Cast.Nurse(set.Transform);
         LevelKit.StepPointer("Chair_Side_Pointer", Case6Cast.WorkSide, 90, set.Transform).SetActive(true);
         controller.Steps.Add(set);
 

@@ -78,7 +78,7 @@ public static class ChairScaling
 
         controller.DummyPatient = Case6Cast.InTheChair(SeatedAliza, root);
         controller.PatientLaying = Case6Cast.Resting(RestingAliza, root);
-        var nurse = LevelKit.Person(Case6Texts.Nurse, PersonRole.Nurse, Case6Cast.NurseSide, LevelKit.YawTowards(Case6Cast.NurseSide, Case6Cast.MouthInChair), root);
+        var nurse = Case6Cast.Nurse(root);
         nurse.SetActive(false);
         controller.Nurse = nurse;
 
