@@ -63,6 +63,13 @@ public static class DentalProps
         .Rod(new(0.085f, 0.02f, 0), 0.028f, 0.03f, Color.Hex(0x2C5F9E), new(0, 0, 90))
         .Build("Fluoride gel");
 
+    /// <summary>A tube of tooth paste lying on its side, cap towards +x: white with a red band.</summary>
+    public static Mesh ToothPaste { get; } = new MeshBuilder()
+        .Rod(new(0, 0.02f, 0), 0.04f, 0.15f, Color.Hex(0xF4F7F8), new(0, 0, 90))
+        .Box(new(-0.01f, 0.03f, 0), new(0.07f, 0.021f, 0.041f), Color.Hex(0xD6453D))
+        .Rod(new(0.09f, 0.02f, 0), 0.03f, 0.03f, Color.Hex(0xF4F7F8), new(0, 0, 90))
+        .Build("Tooth paste");
+
     /// <summary>A bottle of mouth wash, green liquid under a white cap.</summary>
     public static Mesh MouthWash { get; } = new MeshBuilder()
         .Box(new(0, 0.08f, 0), new(0.07f, 0.16f, 0.05f), Color.Hex(0x3FAE7A))

@@ -17,9 +17,9 @@ public enum DentalTreatment { Scaling, Polishing }
 /// <summary>One step of a dental treatment: its button's object name and word, and the part of the bar one press fills.</summary>
 public sealed record DentalStepLayout(string ButtonName, string Label, float Share = 0.5f);
 
-/// <summary>What <see cref="LevelKit.DentalProcedure"/> built: the step buttons in order, the close-up camera spot, the teeth.</summary>
+/// <summary>What <see cref="LevelKit.DentalProcedure"/> built: the step buttons in order, the close-up camera spot, the teeth and the mouth that holds them.</summary>
 public sealed record DentalProcedureParts(HudPanel Panel, IReadOnlyList<DentalStep> Steps, Transform CloseUp,
-    GameObject[] Teeth, GameObject[] DirtLayers, GameObject? Cream);
+    GameObject[] Teeth, GameObject[] DirtLayers, GameObject? Cream, GameObject Mouth);
 
 /// <summary>
 /// The dental treatments: a close-up of the open mouth (every tooth a clean model under a dirt layer, one tool per
@@ -30,9 +30,11 @@ public sealed record DentalProcedureParts(HudPanel Panel, IReadOnlyList<DentalSt
 public static partial class LevelKit
 {
     const int TeethPerArch = 6;
-    const float ToothWidth = 0.011f, ToothGap = 0.0015f, SweepPerTooth = 0.25f, ButtonWidth = 260, ButtonGap = 24;
+    /// <summary>A tool's sweep passes every tooth once in the time a full bar takes, so the teeth clear as the bar fills.</summary>
+    const float SweepPerTooth = DentalStep.FullBarSeconds / (2 * TeethPerArch);
+    const float ToothWidth = 0.011f, ToothGap = 0.0015f, ButtonWidth = 260, ButtonGap = 24;
 
-    static readonly Texture2D Tartar = Solid("Tartar", 0xB8A05A), Plaque = Solid("Plaque", 0xE4D9A8), Cream = Solid("Polish cream", 0xF2B8C6),
+    static readonly Texture2D Tartar = Solid("Tartar", 0x8F7330), Plaque = Solid("Plaque", 0xE4D9A8), Cream = Solid("Polish cream", 0xF2B8C6),
         Clean = Solid("Clean tooth", 0xFAFAF5), Dull = Solid("Dull tooth", 0xEDE8D8), RedHead = Solid("Red brush", 0xD6453D),
         YellowHead = Solid("Yellow brush", 0xF2C230), GreenHead = Solid("Green brush", 0x47A35A);
 
@@ -57,8 +59,8 @@ public static partial class LevelKit
             cream.SetActive(false);
         }
         var closeUp = new GameObject("Mouth_CloseUp", mouth.Transform).Transform;
-        closeUp.LocalPosition = new Vector3(0, 0.02f, -0.22f);
-        closeUp.LocalEulerAngles = new Vector3(5, 0, 0);
+        // A little below the teeth, so they sit above the panel's progress card.
+        closeUp.LocalPosition = new Vector3(0, -0.02f, -0.26f);
 
         var panel = treatment == DentalTreatment.Scaling ? HudPanel.TeethScalingPanel : HudPanel.TeethPolishingPanel;
         var root = UiBuilder.Fill(treatment + "_Procedure", gm.Hud!.Panels[PanelNames.Of(panel)]!.Transform);
@@ -111,7 +113,7 @@ public static partial class LevelKit
             rt.Transform.GetChild(0).GameObject.SetActive(i == 0);
             built[i] = step;
         }
-        return new DentalProcedureParts(panel, built, closeUp, teeth, dirt, cream);
+        return new DentalProcedureParts(panel, built, closeUp, teeth, dirt, cream, mouth);
     }
 
     /// <summary>The presses that finish a treatment: each step's button, as often as its share takes to fill the bar.</summary>
@@ -157,6 +159,7 @@ public static partial class LevelKit
     static (GameObject[] Teeth, GameObject[] Dirt) Teeth(Transform mouth, Texture2D stain)
     {
         var cube = Primitives.Get(PrimitiveKind.Cube);
+        Face(mouth, cube);
         var gum = Kit.Place("Gums", cube, new Material("Gums") { Color = Color.Hex(0xC96F78) }, new Vector3(0, 0, 0.006f), 0, mouth);
         gum.Transform.LocalScale = new Vector3(TeethPerArch * (ToothWidth + ToothGap) + 0.01f, 0.04f, 0.006f);
         var teeth = new GameObject[TeethPerArch * 2];
@@ -176,6 +179,30 @@ public static partial class LevelKit
         }
         return (teeth, dirt);
     }
+
+    /// <summary>The face round the open mouth: skin behind it all, the dark inside of the mouth, and the lips framing the teeth.</summary>
+    static void Face(Transform mouth, Mesh cube)
+    {
+        Kit.Place("Face Skin", cube, FaceSkin, new Vector3(0, 0, 0.02f), 0, mouth).Transform.LocalScale = new Vector3(0.32f, 0.26f, 0.004f);
+        Kit.Place("Mouth Inside", cube, MouthInside, new Vector3(0, 0, 0.012f), 0, mouth).Transform.LocalScale = new Vector3(0.1f, 0.056f, 0.004f);
+        // Each lip a soft roll from corner to corner, the corners rounded off.
+        var roll = Primitives.Cylinder(0.5f, 0.5f, 1f, segments: 12);
+        foreach (float y in (ReadOnlySpan<float>)[0.027f, -0.027f])
+        {
+            var lip = Kit.Place("Lip", roll, Lips, new Vector3(0, y, -0.006f), 0, mouth).Transform;
+            lip.LocalEulerAngles = new Vector3(0, 0, 90);
+            lip.LocalScale = new Vector3(y > 0 ? 0.012f : 0.015f, 0.104f, 0.012f);
+        }
+        var corner = Primitives.Get(PrimitiveKind.Sphere);
+        foreach (float x in (ReadOnlySpan<float>)[-0.052f, 0.052f])
+        {
+            var side = Kit.Place("Lip Corner", corner, Lips, new Vector3(x, 0, -0.004f), 0, mouth).Transform;
+            side.LocalScale = new Vector3(0.012f, 0.034f, 0.01f);
+        }
+    }
+
+    static readonly Material FaceSkin = Solid("Close-up Skin", Palette.Skin), MouthInside = Solid("Mouth Inside", Color.Hex(0x5A1E24)),
+        Lips = Solid("Lips", Color.Hex(0xA8505A));
 
     /// <summary>
     /// A step's tool, hidden until its step runs: a handle with a head (the brush head for polishing, with three

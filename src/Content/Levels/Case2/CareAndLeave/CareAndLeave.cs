@@ -30,19 +30,7 @@ public static class CareAndLeave
         [
             Goal.WalkTo(TalkSpot, 0.3f),
             new TalkGoal(90f),
-            Goal.WaitForShown(File, 5f),
-            Goal.WalkTo("Dental.TableFront", 0.3f),
-            .. Picks.SelectMany(item => new[] { Goal.AimAt(item), Goal.Press(KeyHints.Interact, PressBy.Key) }),
-            // Round the open door's leaf, then through the corridor and the lobby to the exit.
-            Goal.WalkTo("Dental.Entrance", 0.4f),
-            Goal.WalkTo("Lobby.Exit", 0.4f),
-            Goal.AimAt(ExitDoor),
-            Goal.Press(KeyHints.Interact, PressBy.Key),
-            // The door swings open in 0.8 s.
-            Goal.WaitSeconds(1f),
-            new WalkIntoGoal(Outside),
-            Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
-            Goal.WaitSeconds(1f),
+            .. LevelKit.TakeHomeWalkthrough(Picks, ExitDoor, Outside),
         ]);
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
@@ -52,47 +40,30 @@ public static class CareAndLeave
         var controller = level.AddComponent<CareAndLeaveSteps>();
         controller.GameManager = gm;
 
-        var table = hospital.Anchor("Dental.Table").Position;
         var tableFront = hospital.Anchor("Dental.TableFront").Position;
 
         // 0: the marker at the table.
-        controller.Steps.Add(Case2Cast.Pointer("Table_Pointer", tableFront, 90, root));
+        controller.Steps.Add(LevelKit.StepPointer("Table_Pointer", tableFront, 90, root));
 
         // 1: the closing talk by the table; he walks on afterwards.
-        var dentist = Case2Cast.DentistAt(DentistAt, LevelKit.YawTowards(DentistAt, TalkSpot), root);
+        var dentist = LevelKit.Dentist(Case2Cast.Dentist, DentistAt, LevelKit.YawTowards(DentistAt, TalkSpot), root);
         var talk = LevelKit.Talk(Talk, root, TalkSpot, dentist, Case2Cast.Dentist, Texts.GoingHome, volumeSize: new Vector3(1.0f, 2f, 1.0f));
         talk.OnEnd(controller.Step0PickMedicines);
         controller.Steps.Add(talk.GameObject);
 
         // The things set out on the table, then the same three to collect in their places.
-        (string Name, Mesh Mesh, float Z)[] things = [(File, DentalProps.PatientFile, -0.22f), (Gel, DentalProps.FluorideGel, 0.02f), (Wash, DentalProps.MouthWash, 0.22f)];
-        var medicines = new GameObject("Medicines_On_Table", root);
-        var collect = LevelKit.Step("Step_Collect", root);
-        var top = table with { Y = table.Y - 0.005f };
-        foreach (var (name, mesh, z) in things)
-        {
-            var at = top + new Vector3(0, 0, z);
-            Kit.Place(name + " Set Out", mesh, new Material(name + " Set Out"), at, 90, medicines.Transform);
-            LevelKit.Item(gm, name, mesh, at, 90, collect.Transform, aimBox: new Vector3(0.3f, 0.25f, 0.22f));
-        }
+        var (medicines, collect) = LevelKit.TakeHomeTable(gm, hospital, root,
+            [(File, DentalProps.PatientFile), (Gel, DentalProps.FluorideGel), (Wash, DentalProps.MouthWash)]);
         controller.Medicines = medicines;
         controller.Steps.Add(collect);
 
         // 3: out through the exit door, shut and locked to the slip for this level, into the forecourt.
-        var door = LevelKit.OpenableDoor(hospital, ExitDoor, 80f, root);
-        hospital.Door(ExitDoor).Transform.LocalEulerAngles = Vector3.Zero;
-        door.Lock = DoorKey.DentalSlip;
-        door.LockedMessage = Texts.ExitLocked;
-        var exit = hospital.Anchor("Lobby.Exit").Position;
-        controller.Steps.Add(LevelKit.Volume(Outside, Tags.LevelComplete, new Vector3(exit.X, 0, -1.1f), new Vector3(1.8f, 2f, 1.0f), root));
+        controller.Steps.Add(LevelKit.SlipExit(hospital, root, ExitDoor, Outside, Texts.ExitLocked));
 
         LevelKit.HintMarker(gm, "Hint_Table", tableFront, root);
-        // The shot that closes the case: Mr.David outside, on his way home; he shows only in the shot.
-        var leaving = Case2Cast.MrDavid("David_Leaving", root);
-        leaving.Transform.Position = new Vector3(exit.X + 1.4f, 0, -2.6f);
-        leaving.Transform.EulerAngles = new Vector3(0, 200, 0);
-        var closing = LevelKit.CaseEndCutScene(gm, level, leaving);
-        leaving.Transform.SetParent(closing.Transform);
+        var exit = hospital.Anchor("Lobby.Exit").Position;
+        // The shot that closes the case: Mr.David outside, on his way home.
+        LevelKit.LeavingShot(gm, hospital, level, Case2Cast.MrDavid("David_Leaving", root));
 
         LevelKit.HintMarker(gm, "Hint_Exit", exit, root);
     }

@@ -39,21 +39,15 @@ public static class ChairExamination
 
         var front = hospital.Anchor("Dental.ChairFront").Position;
         var dentistPlace = hospital.Anchor("Dental.Dentist");
-        var dentist = Case2Cast.DentistAt(dentistPlace.Position with { Y = 0 }, LevelKit.YawTowards(dentistPlace.Position, front), root);
+        var dentist = LevelKit.Dentist(Case2Cast.Dentist, dentistPlace.Position with { Y = 0 }, LevelKit.YawTowards(dentistPlace.Position, front), root);
         controller.Doctor = dentist;
 
         // Mr.David leaning back in the chair, mouth open; the dentist over him with the camera in his hand.
-        var recline = new GameObject(SeatedDavid, root);
-        recline.Transform.Position = new Vector3(-7.0f, 0.63f, 19.05f);
-        recline.Transform.EulerAngles = new Vector3(-28, 180, 0);
-        var seated = Case2Cast.MrDavid(SeatedDavid + " Body", recline.Transform);
-        LevelKit.ApplyPose(seated.Transform, Pose.Sitting);
-        Poses.Hold(seated, "SitAndOpenMouth");
-        recline.SetActive(false);
+        var recline = LevelKit.InDentalChair(SeatedDavid, Case2Cast.MrDavid(SeatedDavid + " Body", root), root);
         controller.DavidDummyPatient = recline;
 
         var workingAt = new Vector3(-7.75f, 0, 19.5f);
-        var working = Case2Cast.DentistAt(workingAt, 90f, root, WorkingDentist);
+        var working = LevelKit.Dentist(WorkingDentist, workingAt, 90f, root);
         Poses.Hold(working, "CheckArm");
         working.SetActive(false);
         controller.DoctorDummy = working;
@@ -61,7 +55,7 @@ public static class ChairExamination
         Cameras(hospital, root, controller);
 
         // 0: the marker in front of the chair.
-        controller.Steps.Add(Case2Cast.Pointer("Chair_Pointer", front, 0, root));
+        controller.Steps.Add(LevelKit.StepPointer("Chair_Pointer", front, 0, root));
 
         // 1: the talk in the chair, framed from beside it so the chair and both of them show; the level goes on by script.
         var inChair = LevelKit.Talk(ChairTalk, root, front, dentist, Case2Cast.Dentist, Texts.InTheChair, handBack: false,

@@ -38,11 +38,11 @@ public static class FollowTheDentist
         LevelKit.OpenableDoor(hospital, "dentalRoom_door", 85f, root, openAtStart: true);
 
         // 0: the marker in the doorway.
-        var marker = Case2Cast.Pointer(DoorSpot, TalkSpot, 0, root);
+        var marker = LevelKit.StepPointer(DoorSpot, TalkSpot, 0, root);
         controller.Steps.Add(marker);
 
         // 1: the dentist's greeting; Mr.David follows him afterwards, so it hands back.
-        var dentist = Case2Cast.DentistAt(DentistSpot, LevelKit.YawTowards(DentistSpot, TalkSpot), root);
+        var dentist = LevelKit.Dentist(Case2Cast.Dentist, DentistSpot, LevelKit.YawTowards(DentistSpot, TalkSpot), root);
         var place = hospital.Anchor("Dental.Dentist");
         var walk = LevelKit.Walker(dentist, 1.1f, place);
         controller.Doctor = walk;

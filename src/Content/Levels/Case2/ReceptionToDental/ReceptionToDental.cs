@@ -21,18 +21,14 @@ public static class ReceptionToDental
     public const string Talk = "Reception_Talk", Slip = "Dental_Slip", Arrival = "Dental_Room_Arrival";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("reception to dental room",
-        Goal.WalkTo("ReceptionDesk.Front", 0.4f),
-        new TalkGoal(90f),
-        Goal.WaitForShown(Slip, 5f),
-        // The talk hands back where it began, a step short of the counter.
-        Goal.WalkTo("ReceptionDesk.Front", 0.3f),
-        Goal.AimAt(Slip),
-        Goal.Press(KeyHints.Interact, PressBy.Key),
-        Goal.WalkTo("Dental.Outside", 0.6f),
-        new WalkIntoGoal(Arrival),
-        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
-        // The level is recorded as completed half a second after the complete screen shows.
-        Goal.WaitSeconds(1f));
+        [
+            .. LevelKit.CheckInWalkthrough(Slip),
+            Goal.WalkTo("Dental.Outside", 0.6f),
+            new WalkIntoGoal(Arrival),
+            Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
+            // The level is recorded as completed half a second after the complete screen shows.
+            Goal.WaitSeconds(1f),
+        ]);
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
@@ -43,38 +39,24 @@ public static class ReceptionToDental
 
         // 0: the pointer at the desk.
         var front = hospital.Anchor("ReceptionDesk.Front").Position;
-        controller.Steps.Add(Case2Cast.Pointer("Reception_Pointer", front, 0, root));
+        controller.Steps.Add(LevelKit.StepPointer("Reception_Pointer", front, 0, root));
 
         // 1: the check-in talk with the receptionist behind the desk; Mr.David walks on afterwards, so it hands back.
-        var receptionist = Case2Cast.ReceptionistAt(hospital.Anchor("ReceptionDesk.Staff"), root);
-        var talk = LevelKit.Talk(Talk, root, front, receptionist, Case2Cast.Receptionist, Texts.CheckIn,
-            volumeSize: new Vector3(3f, 2f, 1f), volumeAt: front + new Vector3(0, 0, -0.3f),
-            viewFrom: front + new Vector3(0.9f, 1.6f, -0.5f));
+        var receptionist = LevelKit.Receptionist(Case2Cast.Receptionist, hospital.Anchor("ReceptionDesk.Staff"), root);
+        var talk = LevelKit.ReceptionCheckIn(hospital, root, Talk, receptionist, Case2Cast.Receptionist, Texts.CheckIn);
         talk.OnEnd(controller.Step01PickupSlip);
         controller.Steps.Add(talk.GameObject);
 
         // 2: the slip on the counter; picking it up sends him on and offers his vitals, which stay on offer after a pick.
-        var slipStep = LevelKit.Step("Step_Slip", root);
-        var counter = hospital.Anchor("ReceptionDesk.Counter").Position;
-        var slip = LevelKit.Item(gm, Slip, LevelKit.Paper(Slip, Hospital.Departments.Dental), counter + new Vector3(0.25f, 0.015f, 0), 12f,
-            slipStep.Transform, DoorKey.DentalSlip);
-        var vitals = slipStep.AddComponent<EventInvoker>();
-        vitals.EventName = EventName.Vital;
-        var pick = slip.GetComponent<PickableItem>()!.ItemActionEvent;
-        pick.Add(controller.Step02GoToDentist);
-        pick.Add(vitals.InvokeEvent);
-        controller.Steps.Add(slipStep);
+        controller.Steps.Add(LevelKit.ReceptionSlip(gm, hospital, root, Slip, Hospital.Departments.Dental, DoorKey.DentalSlip,
+            controller.Step02GoToDentist));
 
         // 3: through the open door into the dental room.
         var entrance = hospital.Anchor("Dental.Entrance").Position;
         controller.Steps.Add(LevelKit.Volume(Arrival, Tags.LevelComplete, entrance, new Vector3(2.2f, 2f, 1.2f), root));
 
-        // The vitals shot: Mr.David by the desk while the receptionist takes his pressure; he shows only in the shot.
-        var david = Case2Cast.MrDavid("David_Vitals", root);
-        david.Transform.Position = front + new Vector3(-1.2f, 0, 0.4f);
-        david.Transform.EulerAngles = new Vector3(0, 30, 0);
-        var vitalsShot = LevelKit.VitalsCutScene(gm, level, david, patients: [null, david, null, null]);
-        david.Transform.SetParent(vitalsShot.Transform);
+        // The vitals shot: Mr.David by the desk while the receptionist takes his pressure.
+        LevelKit.ReceptionVitalsShot(gm, hospital, level, Case2Cast.MrDavid("David_Vitals", root), slot: 1);
 
         LevelKit.HintMarker(gm, "Hint_Reception", front, root);
         LevelKit.HintMarker(gm, "Hint_DentalDoor", hospital.Anchor("Dental.Outside").Position, root);

@@ -24,18 +24,15 @@ public static class CheckIn
         DoctorStand = "Doctor_Room_Stand";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("check in",
-        Goal.WalkTo("ReceptionDesk.Front", 0.4f),
-        new TalkGoal(60f),
-        Goal.WaitForShown(Slip, 5f),
-        Goal.WalkTo("ReceptionDesk.Front", 0.3f),
-        Goal.AimAt(Slip),
-        Goal.Press(KeyHints.Interact, PressBy.Key),
-        Goal.WalkTo("Corridor.DoctorRoom", 0.6f),
-        Goal.WalkTo(DoctorStand, 0.4f),
-        new TalkGoal(60f),
-        Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
-        // The level is recorded as completed half a second after the complete screen shows.
-        Goal.WaitSeconds(1f));
+        [
+            .. LevelKit.CheckInWalkthrough(Slip),
+            Goal.WalkTo("Corridor.DoctorRoom", 0.6f),
+            Goal.WalkTo(DoctorStand, 0.4f),
+            new TalkGoal(60f),
+            Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
+            // The level is recorded as completed half a second after the complete screen shows.
+            Goal.WaitSeconds(1f),
+        ]);
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {
@@ -50,24 +47,13 @@ public static class CheckIn
         // 1: the check-in talk across the desk; she walks on afterwards, so it hands back.
         var front = hospital.Anchor("ReceptionDesk.Front").Position;
         var ines = LevelKit.Person(Case4Texts.Receptionist, PersonRole.Nurse, hospital.Anchor("ReceptionDesk.Staff"), t);
-        var reception = LevelKit.Talk(ReceptionTalk, t, front, ines, Case4Texts.Receptionist, Texts.Reception,
-            volumeSize: new Vector3(3f, 2f, 1f), volumeAt: front + new Vector3(0, 0, -0.3f),
-            viewFrom: front + new Vector3(0.9f, 1.6f, -0.5f));
+        var reception = LevelKit.ReceptionCheckIn(hospital, t, ReceptionTalk, ines, Case4Texts.Receptionist, Texts.Reception);
         reception.OnEnd(controller.Step01PickupSlip);
         controller.Steps.Add(reception.GameObject);
         LevelKit.HintMarker(gm, "Hint_Reception", front, t);
 
         // 2: the slip on the counter; picking it up sends her on and offers her vitals.
-        var slipStep = LevelKit.Step("Step_Slip", t);
-        var counter = hospital.Anchor("ReceptionDesk.Counter").Position;
-        var slip = LevelKit.Item(gm, Slip, LevelKit.Paper(Slip, Hospital.Departments.Doctor), counter + new Vector3(0.25f, 0.015f, 0), 12f,
-            slipStep.Transform);
-        var vitals = slipStep.AddComponent<EventInvoker>();
-        vitals.EventName = EventName.Vital;
-        var pick = slip.GetComponent<PickableItem>()!.ItemActionEvent;
-        pick.Add(controller.Step02GoToDoctor);
-        pick.Add(vitals.InvokeEvent);
-        controller.Steps.Add(slipStep);
+        controller.Steps.Add(LevelKit.ReceptionSlip(gm, hospital, t, Slip, Hospital.Departments.Doctor, DoorKey.None, controller.Step02GoToDoctor));
 
         // 3: the doctor waits in front of her desk; the talk's end is the level's one way to complete.
         var sara = Doctor(Case4Texts.Doctor, DoctorStands, LevelKit.YawTowards(DoctorStands, VisitorStands), t);
@@ -78,9 +64,7 @@ public static class CheckIn
         controller.Steps.Add(talk.GameObject);
         LevelKit.HintMarker(gm, "Hint_Doctor_Room", VisitorStands, t);
 
-        // The vitals shot: Miss.Pam by the reception desk while her pressure is taken; she shows only in the shot.
-        var pam = MissPam("Pam_Vitals", front + new Vector3(-1.2f, 0, 0.4f), 30, t);
-        var shot = LevelKit.VitalsCutScene(gm, level, pam, patients: [null, null, pam, null]);
-        pam.Transform.SetParent(shot.Transform);
+        // The vitals shot: Miss.Pam by the reception desk while her pressure is taken.
+        LevelKit.ReceptionVitalsShot(gm, hospital, level, MissPam("Pam_Vitals", Vector3.Zero, 0, t), slot: 2);
     }
 }

@@ -2,11 +2,11 @@ using System.Numerics;
 using WardRounds.Engine;
 using WardRounds.Game;
 
-namespace WardRounds.Content.Levels.Case2;
+namespace WardRounds.Content.Levels;
 
 /// <summary>
-/// What the controllers of Mr.David's levels share: the level's step objects in order, armed and disarmed by index,
-/// and the banner they show sentences on. The progress through a level is which step objects are active.
+/// What the controllers of a dental case's levels share: the level's step objects in order, armed and disarmed by
+/// index, and the banner they show sentences on. The progress through a level is which step objects are active.
 /// </summary>
 public abstract class CaseSteps : Behaviour
 {
@@ -21,6 +21,11 @@ public abstract class CaseSteps : Behaviour
     {
         if ((uint)off < (uint)Steps.Count) World.SetActive(Steps[off], false);
         if ((uint)on < (uint)Steps.Count) World.SetActive(Steps[on], true);
+    }
+
+    protected void Disarm(int index)
+    {
+        if ((uint)index < (uint)Steps.Count) World.SetActive(Steps[index], false);
     }
 
     protected void ShowObjective(string sentence)
