@@ -78,8 +78,7 @@ public sealed class ChairScalingSteps : MouthTreatmentSteps
         scaled = true;
         var gm = Manager;
         World.SetActive(gm?.Hud?.PauseBtn, true);
-        // The body chooser sits on the player, who is away in the chair.
-        gm?.Player?.GetComponent<CharacterChanger>()?.UpdateCharacter(PlayerBody.DoctorFemale);
+        gm?.Avatar?.UpdateCharacter(PlayerBody.DoctorFemale);
         World.SetActive(Nurse, true);
         World.SetActive(OpenMouth, false);
         World.SetActive(PatientLaying, true);
