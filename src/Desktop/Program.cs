@@ -45,6 +45,8 @@ using (instance)
 static class Composition
 {
     const string MusicCacheFileName = "music.cache";
+    /// <summary>The last good promoted-games list and its pictures, for offline play.</summary>
+    const string PromotionFolderName = "promotion";
 
     public static void Compose(GameSession session)
     {
@@ -60,6 +62,9 @@ static class Composition
         session.CurrentLevel = () => new LevelId(StaticVariables.MainCaseId, StaticVariables.LevelId);
         session.CurrentPanel = () => CurrentPanel(runtime);
         session.Review = static () => new ReviewCounts(ReviewPrompt.RequestCount, ReviewPrompt.PanelCount);
+        CrossPromotion.CacheFolder = Path.Combine(DataDirectory.Resolve(session.Options.DataDir), PromotionFolderName);
+        session.Promotion = static () => new PromotionReport(PromotionRecord.Entries, [.. PromotionRecord.Shown],
+            [.. PromotionRecord.Skipped.Select(s => new PromotionSkip(s.Id, s.Why))], [.. PromotionRecord.Opened]);
         session.Reminders = () =>
         {
             runtime.MakeCurrent();

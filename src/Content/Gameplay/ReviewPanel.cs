@@ -26,7 +26,7 @@ public static class ReviewPanel
         var prompt = holder.AddComponent<ReviewPrompt>();
         var strip = UiBuilder.Element("Strip", holder.Transform, Top, StripSize, new Vector2(0, -8));
         HudKit.Card(strip, T.Surface);
-        UiBuilder.Element("Question", strip.Transform, Left, new Vector2(400, 80), new Vector2(30, 0))
+        prompt.Question = UiBuilder.Element("Question", strip.Transform, Left, new Vector2(400, 80), new Vector2(30, 0))
             .Label(ReviewTexts.Question, T.BodySize, T.Ink, TextAlign.Left, bold: true);
         for (int n = 1; n <= ReviewPrompt.StarCount; n++)
         {

@@ -111,6 +111,7 @@ public sealed class GameHost
             SceneObjects = runtime.Scenes.Active.CountObjects(),
             Review = session.Review(),
             Reminders = SafeReminders(session),
+            Promotion = session.Promotion(),
             Errors = recorder.Errors,
             Monkey = session.Monkey(),
         };
