@@ -58,6 +58,7 @@ static class TextEffects
         var writer = label.GameObject.AddComponent<TypeWriter>();
         writer.TextReal = label;
         writer.OkButton = ok;
+        writer.CharactersPerSecond = 120f; // a prompt's few words are read at once; the OK waits only a moment
         return writer;
     }
 }
