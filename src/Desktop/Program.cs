@@ -59,6 +59,8 @@ static class Composition
         // Store pages open in the desktop's browser; a headless run only records what it would have opened.
         UrlOpening.Current = session.Options.Headless ? new RecordingUrlOpener() : new SystemUrlOpener();
         ReminderScheduler.LaunchData = session.Options.FromReminder;
+        // Reminders that fall due while the game runs go to the desktop's notification service, where there is one.
+        if (!session.Options.Headless) ReminderDelivery.Notifier = new DBusNotifier();
         session.CurrentLevel = () => new LevelId(StaticVariables.MainCaseId, StaticVariables.LevelId);
         session.CurrentPanel = () => CurrentPanel(runtime);
         session.Review = static () => new ReviewCounts(ReviewPrompt.RequestCount, ReviewPrompt.PanelCount);
