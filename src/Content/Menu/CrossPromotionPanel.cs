@@ -37,7 +37,7 @@ public static class CrossPromotionPanel
             .Label(Title, T.TitleSize * 0.75f, T.Ink, bold: true);
 
         var picture = UiBuilder.Element(PictureName, card.Transform, Centre, new Vector2(1160, 580), new Vector2(0, 20));
-        var image = picture.Image(Color.White, Shape.RoundedRect, 18);
+        var image = picture.Image(Color.White);
         image.PreserveAspect = true;
         picture.Button(promotion.ClickAdButton, KeyHints.Interact);
 
