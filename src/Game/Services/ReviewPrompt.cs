@@ -27,7 +27,7 @@ public sealed class ReviewPrompt : Behaviour, IReviewPrompt
     public Color StarOn = UiTheme.Reward, StarOff = UiTheme.InkMuted;
     public float MinimumDaysBetween = 3f;
 
-    /// <summary>Review requests and panels shown in this process (the run report reads them).</summary>
+    /// <summary>Review requests, and the panels they showed, in this process (the run report reads them).</summary>
     public static int RequestCount { get; private set; }
     public static int PanelCount { get; private set; }
     public static void ResetCounts() => RequestCount = PanelCount = 0;
@@ -54,6 +54,7 @@ public sealed class ReviewPrompt : Behaviour, IReviewPrompt
             return;
         }
         Open();
+        PanelCount++;
         StoredSettings.SetString(LastShownKey, WallClock.Now.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
     }
 
@@ -64,7 +65,6 @@ public sealed class ReviewPrompt : Behaviour, IReviewPrompt
         PaintStars();
         if (Question != null && question.Length > 0) Question.Text = question;
         World.SetActive(Panel, true);
-        PanelCount++;
     }
 
     /// <summary>Whether the stored limits let the panel show now.</summary>

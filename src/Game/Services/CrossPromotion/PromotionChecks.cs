@@ -44,7 +44,9 @@ public static partial class PromotionChecks
     /// <summary>The id as a log and report show it: cut short and on one line, whatever the list held.</summary>
     public static string Printable(string id)
     {
-        string oneLine = id.ReplaceLineEndings(" ");
-        return oneLine.Length <= 80 ? oneLine : oneLine[..80] + "…";
+        var printable = new System.Text.StringBuilder(Math.Min(id.Length, 81));
+        foreach (char c in id.Length <= 80 ? id : id[..80]) printable.Append(char.IsControl(c) ? ' ' : c);
+        if (id.Length > 80) printable.Append('…');
+        return printable.ToString();
     }
 }
