@@ -1,3 +1,5 @@
+using WardRounds.Engine;
+
 namespace WardRounds.Game;
 
 /// <summary>A player's request to see the promoted games, from the home screen or the HUD.</summary>
@@ -10,7 +12,9 @@ public static class PromotionRequest
     public static PromotionShow Show(SlideInNotice? notice)
     {
         var promotion = CrossPromotion.Instance;
-        var outcome = WardRounds.Engine.World.Exists(promotion) ? promotion!.ShowHouseAds() : PromotionShow.NothingToShow;
+        // One left by an earlier run of the engine in this process is not this game's.
+        bool ours = World.Exists(promotion) && promotion!.Runtime == Runtime.Current;
+        var outcome = ours ? promotion!.ShowHouseAds() : PromotionShow.NothingToShow;
         if (outcome == PromotionShow.Loading) notice?.Say(LoadingText);
         else if (outcome == PromotionShow.NothingToShow) notice?.Say(NothingText);
         return outcome;
