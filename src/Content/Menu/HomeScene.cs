@@ -89,7 +89,7 @@ public static class HomeScene
         menu.Screens.Add(LoadingScreen(menu, root));
         foreach (var panel in menu.Screens) panel!.SetActive(false);
         Coins(menu, root);
-        menu.Review = ReviewPanel.Build(root);
+        menu.Review = ReviewPanel.Build(root, Centre, new Vector2(0, 40)); // clear of the title and the coins
         menu.Notice = TextEffects.Notice(root, 300);
         menu.CurrentScreen = (int)MenuScreen.HomeScreen;
         return menu;
