@@ -18,19 +18,15 @@ public enum PromotionShow { Shown, Loading, NothingToShow }
 /// </summary>
 public sealed class CrossPromotion : Behaviour
 {
-    public const string ObjectName = "HouseAdServerData";
     /// <summary>Stored strings: the list's address, and the store page with "{id}" where the entry's id goes.</summary>
     public const string ListUrlKey = "CrossPromotion_Url", StoreUrlKey = "CrossPromotion_StoreUrl";
     public const string CounterKey = "houseAdCounter";
     public const float TimeoutSeconds = 6f, RetrySeconds = 2f, CloseSeconds = 1f;
-    public const string LoadingNextStatus = "Loading Next Ad....";
 
     public static CrossPromotion? Instance { get; private set; }
     /// <summary>Where the last good list and its pictures are kept; none keeps nothing. The host sets it.</summary>
     public static string? CacheFolder { get; set; }
     public static IInstalledGames InstalledGames { get; set; } = new DesktopEntryGames();
-    /// <summary>"" until the player closes a promotion, then <see cref="LoadingNextStatus"/>.</summary>
-    public static string AdLoadStatus { get; private set; } = "";
 
     /// <summary>The panel, hidden until a promotion shows, and the image that shows its picture.</summary>
     public GameObject? Panel;
@@ -39,7 +35,6 @@ public sealed class CrossPromotion : Behaviour
     readonly List<PromotedGame> entries = new();
     readonly HashSet<int> leftOut = new();
     readonly Action retryShow, loadNext;
-    Uri? listAddress;
     string? storeTemplate;
     PromotionCache? cache;
     WebClient? web;
@@ -57,12 +52,8 @@ public sealed class CrossPromotion : Behaviour
     }
 
     public bool IsAdAvailableForThisUser { get; private set; } = true;
-    public IReadOnlyList<PromotedGame> Entries => entries;
-    public int CurrentAd => currentAd;
     public bool IsLoaded => isLoaded;
     public bool IsShowing => Panel is { ActiveSelf: true };
-
-    public static CrossPromotion Create() => new GameObject(ObjectName).AddComponent<CrossPromotion>();
 
     protected override void Awake()
     {
@@ -82,7 +73,7 @@ public sealed class CrossPromotion : Behaviour
         if (duplicate) return;
         Log.Info("start house ad server");
         currentAd = StoredSettings.GetInt(CounterKey);
-        listAddress = PromotionChecks.Fetchable(StoredSettings.GetString(ListUrlKey, ""));
+        var listAddress = PromotionChecks.Fetchable(StoredSettings.GetString(ListUrlKey, ""));
         storeTemplate = StoredSettings.GetString(StoreUrlKey, "");
         if (listAddress is null || PromotionChecks.StorePage(storeTemplate, "a.b") is null)
         {
@@ -338,7 +329,6 @@ public sealed class CrossPromotion : Behaviour
 
     void LoadNext()
     {
-        AdLoadStatus = LoadingNextStatus;
         currentAd++;
         LoadHouseAd();
     }
