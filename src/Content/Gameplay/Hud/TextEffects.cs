@@ -15,7 +15,7 @@ static class TextEffects
     /// Slides <paramref name="element"/> in to where it was laid out, from out of sight beyond the nearer edge: above
     /// the screen for an element anchored at the top, below it otherwise.
     /// </summary>
-    public static UITweener Slide(RectTransform element, TweenItem kind, float waitSeconds = 0f, float staySeconds = 2.5f)
+    public static void Slide(RectTransform element, TweenItem kind, float waitSeconds = 0f, float staySeconds = 2.5f)
     {
         var alert = element.GameObject.AddComponent<UITweener>();
         var shown = new Vector3(element.AnchoredPosition, 0);
@@ -27,7 +27,6 @@ static class TextEffects
         alert.WaitTime = waitSeconds;
         alert.AlertStayTimeAtScreen = staySeconds;
         element.Transform.LocalPosition = rest;
-        return alert;
     }
 
     /// <summary>A timed one-line notice at the bottom centre, hidden until something says what it has to say.</summary>
@@ -43,22 +42,20 @@ static class TextEffects
     }
 
     /// <summary>Types a label's text once at scene start, pausing at its punctuation as speech would.</summary>
-    public static TypeText Typed(UIText label)
+    public static void Typed(UIText label)
     {
         var typer = label.GameObject.AddComponent<TypeText>();
         typer.TypeThisText = label.Text;
         typer.LogTextBox = label;
         typer.PauseInfo = new PauseInfo(DotPause: 0.35f, CommaPause: 0.2f, SpacePause: 0.06f, NormalPause: 0.035f);
-        return typer;
     }
 
     /// <summary>Types a label's text every time its panel shows, revealing <paramref name="ok"/> at the end.</summary>
-    public static TypeWriter TypedWithOk(UIText label, GameObject ok)
+    public static void TypedWithOk(UIText label, GameObject ok)
     {
         var writer = label.GameObject.AddComponent<TypeWriter>();
         writer.TextReal = label;
         writer.OkButton = ok;
         writer.CharactersPerSecond = 120f; // a prompt's few words are read at once; the OK waits only a moment
-        return writer;
     }
 }
