@@ -147,7 +147,7 @@ public sealed class CrossPromotionTests : IDisposable
             { "com.studio.plain", "http://games.example/p.png", "picture address is not https" },
             { "com.studio.text", "/text", "picture: answer is not a PNG or JPEG picture" },
             { "com.studio.huge", "/huge", "picture: answer is larger than" },
-            { "com.studio.giant", "/giant", "larger than 4096 x 4096" },
+            { "com.studio.giant", "/giant", $"larger than {PromotionPicture.MaxSide} x {PromotionPicture.MaxSide}" },
             { "com.studio.damaged", "/damaged", "picture cannot be decoded" },
             { "com.studio.missing", "/missing", "picture: HTTP 404" },
         };

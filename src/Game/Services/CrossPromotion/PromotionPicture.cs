@@ -11,8 +11,8 @@ public static class PromotionPicture
 {
     /// <summary>Largest file taken.</summary>
     public const int MaxBytes = 4 * 1024 * 1024;
-    /// <summary>Longest side taken, in pixels.</summary>
-    public const int MaxSide = 4096;
+    /// <summary>Longest side taken, in pixels: twice what the panel shows, and 16 MB of pixels at most.</summary>
+    public const int MaxSide = 2048;
 
     /// <summary>The pixels, or null and why the file is not a picture to show.</summary>
     public static PixelImage? Decode(byte[] file, out string why)
