@@ -244,12 +244,19 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Equal(72, ShownPixels);
         Assert.Contains(host!.Logs, l => l.Contains("showing the list kept from before"));
 
-        // A broken answer later does not replace what was kept.
+        // Broken answers later do not replace what was kept: one that is no JSON, one whose entries cannot be read.
         using var broken = LoopbackServer.Start();
         broken.Map("/list.json", LoopbackResponse.Text(200, "[{\"id\":"));
         Launch(broken.Url("/list.json"));
         WaitForPicture();
         Assert.Equal(1, PromotionRecord.Entries);
+        broken.Map("/list.json", LoopbackResponse.Json(200, """[{"id":"com.studio.partial"}]"""));
+        Launch(broken.Url("/list.json"));
+        Assert.True(host!.PumpUntil(() => PromotionRecord.Entries == 0, 10), "the unreadable entry was taken");
+        Launch(server.Url("/list.json")); // refused again
+        WaitForPicture();
+        Tap("MoreGames_Button");
+        Assert.Equal(72, ShownPixels);
     }
 
     [Fact]

@@ -100,14 +100,15 @@ public sealed class CrossPromotion : Behaviour
         if (!IsAlive) return;
         listPending = false;
         string? fetched = request.Result == WebResult.Success ? request.Text : null;
-        if (fetched != null && UseList(fetched))
+        if (fetched != null && UseList(fetched, out bool complete))
         {
-            cache?.KeepList(fetched);
+            // Only a list read to its end replaces the one kept: a broken one is used, as far as it reads, this time.
+            if (complete) cache?.KeepList(fetched);
             LoadHouseAd();
             return;
         }
         string why = fetched != null ? "the answer is not a list of games" : "ERROR: " + request.Error;
-        if (cache?.List() is { } kept && UseList(kept))
+        if (cache?.List() is { } kept && UseList(kept, out _))
         {
             Log.Warning($"Cross-promotion: {why}; showing the list kept from before.");
             LoadHouseAd();
@@ -117,9 +118,9 @@ public sealed class CrossPromotion : Behaviour
     }
 
     /// <summary>Takes a list's entries, leaving out (with one log line each) those that fail their checks.</summary>
-    bool UseList(string json)
+    bool UseList(string json, out bool complete)
     {
-        if (PromotedGame.ParseList(json) is not { } games) return false;
+        if (PromotedGame.ParseList(json, out complete) is not { } games) return false;
         entries.Clear();
         entries.AddRange(games);
         leftOut.Clear();

@@ -9,10 +9,12 @@ public sealed record PromotedGame(string Id, string Name, string ImageUrl, strin
 
     /// <summary>
     /// The entries of a list file, in file order. An element that is not an object or lacks one of the five members
-    /// ends the list there, keeping those before it; null when the text is not a JSON array at all.
+    /// ends the list there, keeping those before it (<paramref name="complete"/> then false); null when the text is
+    /// not a JSON array at all.
     /// </summary>
-    public static List<PromotedGame>? ParseList(string? json)
+    public static List<PromotedGame>? ParseList(string? json, out bool complete)
     {
+        complete = false;
         if (string.IsNullOrWhiteSpace(json)) return null;
         try
         {
@@ -20,9 +22,14 @@ public sealed record PromotedGame(string Id, string Name, string ImageUrl, strin
             if (document.RootElement.ValueKind != JsonValueKind.Array) return null;
             var games = new List<PromotedGame>();
             var texts = new string[Members.Length];
+            complete = true;
             foreach (var element in document.RootElement.EnumerateArray())
             {
-                if (!TryReadMembers(element, texts)) break;
+                if (!TryReadMembers(element, texts))
+                {
+                    complete = false;
+                    break;
+                }
                 games.Add(new PromotedGame(texts[0], texts[1], texts[2], texts[3], texts[4]));
             }
             return games;
