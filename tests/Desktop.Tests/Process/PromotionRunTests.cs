@@ -3,6 +3,9 @@ namespace WardRounds.Desktop.Tests.Process;
 /// <summary>The built game's cross-promotion against a list served on loopback, as its report and data folder show it.</summary>
 public sealed class PromotionRunTests : IDisposable
 {
+    /// <summary>Headless frames outrun the network: each run is given this much real time, then ended as a player would.</summary>
+    static readonly TimeSpan Answered = TimeSpan.FromSeconds(4);
+
     readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -13,7 +16,7 @@ public sealed class PromotionRunTests : IDisposable
         string data = folder.File("data"), report = folder.File("r.json");
         string[] Args(string list) =>
         [
-            "--headless", "--seconds", "30", "--data-dir", data, "--report", report,
+            "--headless", "--seconds", "100000", "--data-dir", data, "--report", report,
             "--set", "CrossPromotion_Url=" + list, "--set", "CrossPromotion_StoreUrl=https://store.test/games/{id}",
         ];
         var env = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = folder.File("state") };
@@ -25,7 +28,7 @@ public sealed class PromotionRunTests : IDisposable
                 [{"id":"com.studio.good","name":"Good","image_url":"{{server.Url("/good.png")}}","value":"1","desc":""},
                  {"id":"../x","name":"Bad","image_url":"{{server.Url("/good.png")}}","value":"1","desc":""}]
                 """));
-            var first = GameProcess.Run(Args(list), env);
+            var first = GameProcess.Run(Args(list), env, terminateAfter: Answered);
             Assert.True(first.ExitCode == 0, first.StandardError);
         }
         var promotion = ReportMembers.Load(report).GetProperty("promotion");
@@ -36,7 +39,7 @@ public sealed class PromotionRunTests : IDisposable
         Assert.Empty(promotion.GetProperty("shown").EnumerateArray());
         Assert.True(File.Exists(Path.Combine(data, "promotion", "list.json")), "the good list was not kept");
 
-        var second = GameProcess.Run(Args(list), env); // the server has gone
+        var second = GameProcess.Run(Args(list), env, terminateAfter: Answered); // the server has gone
         Assert.True(second.ExitCode == 0, second.StandardError);
         Assert.Equal(2, ReportMembers.Load(report).GetProperty("promotion").GetProperty("entries").GetInt32());
     }
