@@ -45,6 +45,8 @@ using (instance)
 static class Composition
 {
     const string MusicCacheFileName = "music.cache";
+    /// <summary>The last good promoted-games list and its pictures, for offline play.</summary>
+    const string PromotionFolderName = "promotion";
 
     public static void Compose(GameSession session)
     {
@@ -57,9 +59,14 @@ static class Composition
         // Store pages open in the desktop's browser; a headless run only records what it would have opened.
         UrlOpening.Current = session.Options.Headless ? new RecordingUrlOpener() : new SystemUrlOpener();
         ReminderScheduler.LaunchData = session.Options.FromReminder;
+        // Reminders that fall due while the game runs go to the desktop's notification service, where there is one.
+        if (!session.Options.Headless) ReminderDelivery.Notifier = new DBusNotifier();
         session.CurrentLevel = () => new LevelId(StaticVariables.MainCaseId, StaticVariables.LevelId);
         session.CurrentPanel = () => CurrentPanel(runtime);
         session.Review = static () => new ReviewCounts(ReviewPrompt.RequestCount, ReviewPrompt.PanelCount);
+        CrossPromotion.CacheFolder = Path.Combine(DataDirectory.Resolve(session.Options.DataDir), PromotionFolderName);
+        session.Promotion = static () => new PromotionReport(PromotionRecord.Entries, [.. PromotionRecord.Shown],
+            [.. PromotionRecord.Skipped.Select(s => new PromotionSkip(s.Id, s.Why))], [.. PromotionRecord.Opened]);
         session.Reminders = () =>
         {
             runtime.MakeCurrent();

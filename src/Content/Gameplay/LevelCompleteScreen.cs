@@ -66,6 +66,11 @@ public static class LevelCompleteScreen
         win.GameReward = Gift(hud, win, card.Transform);
         hud.LevelCompletePopupFour = win.GameReward;
 
+        // Beside the card, not on it: the promoted games are an aside to the level's result.
+        HudKit.LabelButton("MoreGames_Button", panel, BottomLeft, new Vector2(320, 84), new Vector2(40, 40), "\u25B6  More games",
+            hud.ShowCrossPromotion, null, primary: false, fontSize: T.BodySize);
+        hud.PromotionNotice = TextEffects.Notice(panel, 40);
+
         hud.CanvasParticle = new GameObject("canvasParticle", panel);
         new GameObject("CaseParticle", hud.CanvasParticle.Transform).SetActive(false);
         hud.CanvasParticle.SetActive(false);

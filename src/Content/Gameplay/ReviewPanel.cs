@@ -19,14 +19,15 @@ public static class ReviewPanel
     static readonly Vector2 StripSize = new(1400, 124);
     const float StarSize = 84;
 
-    public static ReviewPrompt Build(Transform root)
+    /// <summary>The strip at the top of <paramref name="root"/>, or at <paramref name="anchor"/> and <paramref name="offset"/>.</summary>
+    public static ReviewPrompt Build(Transform root, Vector2? anchor = null, Vector2? offset = null)
     {
         // The prompt stays active so the game manager finds it; only its strip shows and hides.
         var holder = UiBuilder.Fill(ObjectName, root).GameObject;
         var prompt = holder.AddComponent<ReviewPrompt>();
-        var strip = UiBuilder.Element("Strip", holder.Transform, Top, StripSize, new Vector2(0, -8));
+        var strip = UiBuilder.Element("Strip", holder.Transform, anchor ?? Top, StripSize, offset ?? new Vector2(0, -8));
         HudKit.Card(strip, T.Surface);
-        UiBuilder.Element("Question", strip.Transform, Left, new Vector2(400, 80), new Vector2(30, 0))
+        prompt.Question = UiBuilder.Element("Question", strip.Transform, Left, new Vector2(400, 80), new Vector2(30, 0))
             .Label(ReviewTexts.Question, T.BodySize, T.Ink, TextAlign.Left, bold: true);
         for (int n = 1; n <= ReviewPrompt.StarCount; n++)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using WardRounds.Content.Hospital;
 using WardRounds.Content.People;
 using WardRounds.Content.Props;
+using WardRounds.Content.Gameplay;
 using WardRounds.Content.Gameplay.Hud;
 using WardRounds.Engine;
 using WardRounds.Engine.Audio;
@@ -88,6 +89,8 @@ public static class HomeScene
         menu.Screens.Add(LoadingScreen(menu, root));
         foreach (var panel in menu.Screens) panel!.SetActive(false);
         Coins(menu, root);
+        menu.Review = ReviewPanel.Build(root, Centre, new Vector2(0, 40)); // clear of the title and the coins
+        menu.Notice = TextEffects.Notice(root, 300);
         menu.CurrentScreen = (int)MenuScreen.HomeScreen;
         return menu;
     }
@@ -110,8 +113,8 @@ public static class HomeScene
         banner.Image(T.Surface, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
         UiBuilder.Element("Title", banner.Transform, Top, new Vector2(1040, 120), new Vector2(0, -24))
             .Label(MenuTexts.Title, 96, T.Ink, bold: true);
-        UiBuilder.Element("Tagline", banner.Transform, Bottom, new Vector2(1040, 50), new Vector2(0, 30))
-            .Label(MenuTexts.Tagline, T.BodySize, T.InkMuted);
+        TextEffects.Typed(UiBuilder.Element("Tagline", banner.Transform, Bottom, new Vector2(1040, 50), new Vector2(0, 30))
+            .Label(MenuTexts.Tagline, T.BodySize, T.InkMuted));
         UiBuilder.Element("Accent", banner.Transform, Bottom, new Vector2(180, 8), new Vector2(0, 14)).Image(T.Accent, Shape.RoundedRect, 4);
 
         // Red edge and words together: the notice does not rest on colour alone.
@@ -119,6 +122,7 @@ public static class HomeScene
         notice.Image(T.Surface, Shape.RoundedRect, 32).RaycastTarget = false;
         UiBuilder.Element("Edge", notice.Transform, Left, new Vector2(10, 44), new Vector2(16, 0)).Image(T.Warning, Shape.RoundedRect, 5).RaycastTarget = false;
         UiBuilder.Fill("Text", notice.Transform).Label(MenuTexts.ReadOnlySave, T.BodySize, T.Ink);
+        TextEffects.Slide(notice, TweenItem.None, waitSeconds: 0.3f);
         notice.GameObject.SetActive(false);
         menu.ReadOnlySaveNotice = notice.GameObject;
 
@@ -127,6 +131,7 @@ public static class HomeScene
         reminder.Image(T.Surface, Shape.RoundedRect, 32).RaycastTarget = false;
         UiBuilder.Element("Edge", reminder.Transform, Left, new Vector2(10, 44), new Vector2(16, 0)).Image(T.Accent, Shape.RoundedRect, 5).RaycastTarget = false;
         reminder.GameObject.AddComponent<ReminderLine>().Label = UiBuilder.Fill("Text", reminder.Transform).Label("", T.BodySize, T.Ink);
+        TextEffects.Slide(reminder, TweenItem.OffAlertAfterActionCompletion, waitSeconds: 0.6f);
 
         Button("Tap_To_Continue", t, Bottom, new Vector2(620, 120), new Vector2(0, 150), "▶  " + MenuTexts.TapToContinue,
             T.Accent, T.OnDark, menu.HomePanelTabToContinue, KeyHints.Advance, T.TitleSize * 0.75f);
@@ -178,7 +183,8 @@ public static class HomeScene
         menu.HeadersYPosition = Enumerable.Repeat(6f, headers.Length).ToArray();
 
         LevelSheet(menu, t);
-        menu.LevelLockedPrompt = Modal(t, "Level_locked_Prompt", MenuTexts.CaseLockedTitle, MenuTexts.CaseLockedBody, MenuTexts.Ok, menu.ShowPromptMessage, out _);
+        menu.LevelLockedPrompt = Modal(t, "Level_locked_Prompt", MenuTexts.CaseLockedTitle, MenuTexts.CaseLockedBody, MenuTexts.Ok, menu.ShowPromptMessage, out var lockedBody);
+        TextEffects.TypedWithOk(lockedBody, lockedBody.Transform.Parent!.Find("Close")!.GameObject);
         menu.RvPanel = Modal(t, "rvPanel", MenuTexts.NoVideoTitle, MenuTexts.NoVideoBody, MenuTexts.Ok, menu.CloseRewardedVideoPanel, out var body);
         menu.RvPanelText = body;
         var videoLoading = Modal(t, "RvLoadingPanel", MenuTexts.VideoLoading, "", MenuTexts.Cancel, menu.CloseRewardedVideoPanel, out var waitLabel);

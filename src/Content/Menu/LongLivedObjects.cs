@@ -5,7 +5,7 @@ namespace WardRounds.Content.Menu;
 
 /// <summary>
 /// The objects that live for the whole run, made by the first scene that needs them: the analytics gateway with its
-/// country detector, the music player, and the advertising pair. Every later call finds them alive and makes
+/// country detector, the music player, the advertising pair, the reminders and the cross-promotion. Every later call finds them alive and makes
 /// nothing, so returning to "Home" never duplicates an SDK, a timer or a country report.
 /// </summary>
 public static class LongLivedObjects
@@ -17,6 +17,7 @@ public static class LongLivedObjects
         MusicManager.Ensure(runtime);
         EnsureAds();
         if (!Alive<ReminderScheduler>(ReminderScheduler.Instance)) ReminderScheduler.Create();
+        if (!Alive<CrossPromotion>(CrossPromotion.Instance)) CrossPromotionPanel.Build();
     }
 
     /// <summary>The ad manager and its outcome handler, once each.</summary>

@@ -12,6 +12,15 @@ public readonly record struct ReviewCounts(int Requests, int Panels);
 /// <summary>A scheduled reminder as the report lists it: its text, badge number and days ahead.</summary>
 public readonly record struct ReminderEntry(string Text, int Badge, int Days);
 
+/// <summary>An entry of the promoted-games list that was left out, and why.</summary>
+public readonly record struct PromotionSkip(string Id, string Why);
+
+/// <summary>What the cross-promotion did: the list's size, the games shown and left out, the store pages opened.</summary>
+public sealed record PromotionReport(int Entries, IReadOnlyList<string> Shown, IReadOnlyList<PromotionSkip> Skipped, IReadOnlyList<string> Opened)
+{
+    public static readonly PromotionReport None = new(0, [], [], []);
+}
+
 /// <summary>A soft-lock the monkey met: when (unscaled game time), where, and its last inputs, oldest first.</summary>
 public sealed record MonkeySoftLock(double Time, string Scene, IReadOnlyList<string> LastInputs);
 
@@ -43,6 +52,7 @@ public sealed record RunReport
     public int SceneObjects { get; init; }
     public ReviewCounts Review { get; init; }
     public IReadOnlyList<ReminderEntry> Reminders { get; init; } = [];
+    public PromotionReport Promotion { get; init; } = PromotionReport.None;
     public IReadOnlyList<string> Errors { get; init; } = [];
     /// <summary>Null unless --monkey played.</summary>
     public MonkeyReport? Monkey { get; init; }
@@ -98,6 +108,7 @@ public sealed record RunReport
             json.WriteEndObject();
         }
         json.WriteEndArray();
+        WritePromotion(json, Promotion);
         json.WriteStartArray("errors");
         foreach (string e in Errors) json.WriteStringValue(e);
         json.WriteEndArray();
@@ -112,6 +123,28 @@ public sealed record RunReport
         json.WriteStartObject("autopilot");
         json.WriteBoolean("finished", autopilot.Finished);
         if (autopilot.FailedGoal is null) json.WriteNull("failedGoal"); else json.WriteString("failedGoal", autopilot.FailedGoal);
+        json.WriteEndObject();
+    }
+
+    static void WritePromotion(Utf8JsonWriter json, PromotionReport promotion)
+    {
+        json.WriteStartObject("promotion");
+        json.WriteNumber("entries", promotion.Entries);
+        json.WriteStartArray("shown");
+        foreach (string id in promotion.Shown) json.WriteStringValue(id);
+        json.WriteEndArray();
+        json.WriteStartArray("skipped");
+        foreach (var skip in promotion.Skipped)
+        {
+            json.WriteStartObject();
+            json.WriteString("id", skip.Id);
+            json.WriteString("why", skip.Why);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteStartArray("opened");
+        foreach (string address in promotion.Opened) json.WriteStringValue(address);
+        json.WriteEndArray();
         json.WriteEndObject();
     }
 

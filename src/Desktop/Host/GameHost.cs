@@ -113,6 +113,7 @@ public sealed class GameHost
             SceneObjects = runtime.Scenes.Active.CountObjects(),
             Review = session.Review(),
             Reminders = SafeReminders(session),
+            Promotion = session.Promotion(),
             Errors = recorder.Errors,
             Monkey = session.Monkey(),
             Autopilot = session.Autopilot(),

@@ -26,6 +26,8 @@ public sealed class GameSession(Options options, Runtime runtime)
     public Func<ReviewCounts> Review { get; set; } = static () => default;
     /// <summary>The reminders scheduled when the report is written.</summary>
     public Func<IReadOnlyList<ReminderEntry>> Reminders { get; set; } = static () => [];
+    /// <summary>What the cross-promotion did in this run.</summary>
+    public Func<PromotionReport> Promotion { get; set; } = static () => PromotionReport.None;
     /// <summary>What the monkey did and found, when --monkey plays.</summary>
     public Func<MonkeyReport?> Monkey { get; set; } = static () => null;
     /// <summary>How far the autopilot got, when --autoplay plays.</summary>

@@ -37,6 +37,15 @@ public static class ReminderStore
 
     public static void Replace(IReadOnlyList<Reminder> reminders) =>
         StoredSettings.SetString(ScheduledKey, JsonSerializer.Serialize(reminders));
+
+    /// <summary>The latest reminder due at <paramref name="now"/>, or null when none is.</summary>
+    public static Reminder? LatestDue(IReadOnlyList<Reminder> reminders, DateTimeOffset now)
+    {
+        Reminder? due = null;
+        foreach (var r in reminders)
+            if (r.FireAt <= now && (due is null || r.FireAt >= due.FireAt)) due = r;
+        return due;
+    }
 }
 
 /// <summary>
@@ -86,7 +95,9 @@ public sealed class ReminderScheduler : Behaviour
     public static ReminderScheduler Create()
     {
         var go = new GameObject(ObjectName);
-        return go.AddComponent<ReminderScheduler>();
+        var scheduler = go.AddComponent<ReminderScheduler>();
+        go.AddComponent<ReminderDelivery>();
+        return scheduler;
     }
 
     protected override void Awake()
@@ -117,15 +128,17 @@ public sealed class ReminderScheduler : Behaviour
     /// <summary>Reads the reminder that opened the game and the one that fell due, then cancels them all.</summary>
     public void CheckForTrigger()
     {
-        var now = WallClock.Now;
-        Reminder? due = null;
-        foreach (var r in ReminderStore.Scheduled())
-            if (r.FireAt <= now && (due is null || r.FireAt >= due.FireAt)) due = r;
-        DueText = due?.Text;
+        DueText = ReminderStore.LatestDue(ReminderStore.Scheduled(), WallClock.Now)?.Text;
         ReminderStore.CancelAll();
 
         if (LaunchData is not { } data) return;
         LaunchData = null; // one launch, one opening
+        OpenedWith(data);
+    }
+
+    /// <summary>The game was opened through a reminder carrying <paramref name="data"/>: its flags are stored.</summary>
+    public void OpenedWith(string data)
+    {
         foreach (var (flagData, key) in DataFlags)
             if (data == flagData) StoredSettings.SetInt(key, 1);
         Log.Info("Push notification: " + data);

@@ -17,15 +17,17 @@ public sealed class ReviewPrompt : Behaviour, IReviewPrompt
     public const string LastShownKey = "ReviewPromptShownAt";
     public const int StarCount = 5;
 
+    public const string NoStorePageText = "No store page to rate on yet.";
+
     public GameObject? Panel;
+    /// <summary>The panel's question; it tells the player instead when "Rate" has no store page to open.</summary>
+    public UIText? Question;
     /// <summary>The star images, left to right; a chosen star lights it and those before it.</summary>
     public readonly List<Graphic> Stars = new();
     public Color StarOn = UiTheme.Reward, StarOff = UiTheme.InkMuted;
     public float MinimumDaysBetween = 3f;
-    /// <summary>The store page when no "StoreListingUrl" is stored.</summary>
-    public string StoreListingAddress = "https://store.example/apps/ward-rounds";
 
-    /// <summary>Review requests and panels shown in this process (the run report reads them).</summary>
+    /// <summary>Review requests, and the panels they showed, in this process (the run report reads them).</summary>
     public static int RequestCount { get; private set; }
     public static int PanelCount { get; private set; }
     public static void ResetCounts() => RequestCount = PanelCount = 0;
@@ -33,6 +35,12 @@ public sealed class ReviewPrompt : Behaviour, IReviewPrompt
     /// <summary>Stars the player picked on the panel now showing, 0 before any.</summary>
     public int ChosenStars { get; private set; }
     public bool IsShowing => Panel != null && Panel.ActiveSelf;
+
+    string question = ""; // the panel's own question, while it says there is no store page
+
+    /// <summary>This game's store page as stored; null when none is, so nothing made up is ever opened.</summary>
+    public static string? StorePageAddress =>
+        StoredSettings.GetString(MainMenuController.StoreListingKey, "") is { Length: > 0 } stored ? stored : null;
 
     protected override void Awake() => World.SetActive(Panel, false);
 
@@ -45,11 +53,18 @@ public sealed class ReviewPrompt : Behaviour, IReviewPrompt
             Log.Info("Review prompt held back: " + why + ".");
             return;
         }
+        Open();
+        PanelCount++;
+        StoredSettings.SetString(LastShownKey, WallClock.Now.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Shows the panel now: the player asked for it.</summary>
+    public void Open()
+    {
         ChosenStars = 0;
         PaintStars();
+        if (Question != null && question.Length > 0) Question.Text = question;
         World.SetActive(Panel, true);
-        StoredSettings.SetString(LastShownKey, WallClock.Now.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
-        PanelCount++;
     }
 
     /// <summary>Whether the stored limits let the panel show now.</summary>
@@ -91,11 +106,19 @@ public sealed class ReviewPrompt : Behaviour, IReviewPrompt
             if (Stars[i] != null) Stars[i].Color = i < ChosenStars ? StarOn : StarOff;
     }
 
-    /// <summary>"Rate": the store page opens and the player counts as having rated; a refused address changes nothing.</summary>
+    /// <summary>
+    /// "Rate": the store page opens and the player counts as having rated. With no store page, or one refused, the
+    /// panel says so and nothing is stored.
+    /// </summary>
     public void Rate()
     {
-        string? stored = StoredSettings.HasKey(MainMenuController.StoreListingKey) ? StoredSettings.GetString(MainMenuController.StoreListingKey) : null;
-        if (!UrlOpening.TryOpen(string.IsNullOrWhiteSpace(stored) ? StoreListingAddress : stored, httpsOnly: true)) return;
+        if (StorePageAddress is not { } page || !UrlOpening.TryOpen(page, httpsOnly: true))
+        {
+            if (Question == null) return;
+            if (Question.Text != NoStorePageText) question = Question.Text;
+            Question.Text = NoStorePageText;
+            return;
+        }
         StoredSettings.SetInt(HudController.IsRatedKey, 1);
         World.SetActive(Panel, false);
     }

@@ -32,8 +32,8 @@ public sealed partial class HudController
 
     // ---- rate-us ----
     public GameObject? RateUsPanel;
-    /// <summary>This game's store listing; a stored string under the menu's key overrides it.</summary>
-    public string StoreListingAddress = "https://store.example/apps/ward-rounds";
+    /// <summary>Says when the cross-promotion has nothing to show.</summary>
+    public SlideInNotice? PromotionNotice;
 
     // ---- vitals bar and report cutscenes ----
     public GameObject? BloodPressureFillParent;
@@ -219,13 +219,15 @@ public sealed partial class HudController
     public void RateUs()
     {
         if (StoredSettings.GetInt(IsRatedKey) != 0) return;
-        string? stored = StoredSettings.HasKey(MainMenuController.StoreListingKey) ? StoredSettings.GetString(MainMenuController.StoreListingKey) : null;
-        if (!UrlOpening.TryOpen(string.IsNullOrWhiteSpace(stored) ? StoreListingAddress : stored)) return;
+        if (!UrlOpening.TryOpen(ReviewPrompt.StorePageAddress)) return;
         World.SetActive(RateUsPanel, false);
         StoredSettings.SetInt(IsRatedKey, 1);
     }
 
     public void Later() => World.SetActive(RateUsPanel, false);
+
+    /// <summary>The promoted games, when there are some to show; the notice says when there are none.</summary>
+    public void ShowCrossPromotion() => PromotionRequest.Show(PromotionNotice);
 
     // ---- level-complete reward picture ----
 

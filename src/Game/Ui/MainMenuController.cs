@@ -18,8 +18,8 @@ public sealed class MainMenuController : Behaviour
     public const string TotalCashKey = Coins.TotalCashKey;
     public const string IsFirstKey = "IsFirst";
     public const string ScrollBarKey = "ScrollBar";
-    /// <summary>Stored strings that override the configured store addresses.</summary>
-    public const string StoreListingKey = "StoreListingUrl", DeveloperPageKey = "DeveloperPageUrl";
+    /// <summary>Stored string: this game's store page, which the rating panel's "Rate" opens.</summary>
+    public const string StoreListingKey = "StoreListingUrl";
     /// <summary>Displays at least this many pixels high get their case headers moved down.</summary>
     public const float TallDisplayHeight = 1536;
 
@@ -50,9 +50,9 @@ public sealed class MainMenuController : Behaviour
     public static int SubLevelCounter;
     /// <summary>The menu's own source for tap sounds.</summary>
     public AudioSource? UIAudioSource;
-    /// <summary>This game's store listing and the maker's developer page; stored strings override them.</summary>
-    public string StoreListingAddress = "https://store.example/apps/ward-rounds";
-    public string DeveloperPageAddress = "https://store.example/developers/ward-rounds";
+    /// <summary>The rating panel "Rate us" opens, and the notice that says when a button has nothing to show.</summary>
+    public ReviewPrompt? Review;
+    public SlideInNotice? Notice;
 
     bool gridsBuilt;
     Sequence? loading;
@@ -268,31 +268,27 @@ public sealed class MainMenuController : Behaviour
         UIUpdate(MenuScreen.LevelSelectionScreen);
     }
 
+    /// <summary>"Rate us": the rating panel, whatever its own limits on asking unprompted.</summary>
     public void HomePanelRateUs()
     {
         Tap(true);
-        UrlOpening.TryOpen(Address(StoreListingKey, StoreListingAddress));
+        if (World.Exists(Review)) Review!.Open();
+        else Notice?.Say(ReviewPrompt.NoStorePageText);
     }
 
+    /// <summary>"More games": the cross-promotion panel, or a notice saying why there is none.</summary>
     public void HomePanelMoreApps()
     {
         Tap(true);
-        UrlOpening.TryOpen(Address(DeveloperPageKey, DeveloperPageAddress));
+        PromotionRequest.Show(Notice);
     }
-
-    static string Address(string key, string configured) =>
-        StoredSettings.HasKey(key) ? StoredSettings.GetString(key) : configured;
 
     /// <summary>The cross-promotion, offered once the tutorial has been completed.</summary>
     public void ShowCrossPromotion()
     {
         if (IsFirstRun) return;
-        Tap(true);
-        CrossPromotion?.Invoke();
+        HomePanelMoreApps();
     }
-
-    /// <summary>Shows the cross-promotion's house ads; set by whoever provides them.</summary>
-    public static Action? CrossPromotion;
 
     public void LevelSelectionBack()
     {

@@ -88,6 +88,17 @@ public class LevelCompleteTests
     }
 
     [Fact]
+    public void More_games_beside_the_card_says_so_when_there_is_nothing_to_promote()
+    {
+        using var game = new RewardScene(0, 1, Frontier(0, 1));
+        game.CompleteAndWaitForOffers();
+        game.Tap("MoreGames_Button");
+        Assert.Equal(PromotionRequest.NothingText, game.GM.Hud!.PromotionNotice!.Label!.Text);
+        Assert.True(game.Shown("Notice"));
+        Assert.True(game.Shown("Next_Button_LevelComplete"));
+    }
+
+    [Fact]
     public void Leaving_in_the_middle_of_the_coin_flight_credits_the_rest_once()
     {
         using var game = new RewardScene(1, 0, Frontier(1, 0, cash: 100));

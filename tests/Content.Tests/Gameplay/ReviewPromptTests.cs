@@ -81,7 +81,7 @@ public sealed class ReviewPromptTests : IDisposable
             Assert.False(soon.Review!.IsShowing);
 
         clock.Now += TimeSpan.FromDays(1.5);
-        using (var later = CompleteLevel(1, 1))
+        using (var later = CompleteLevel(1, 1, s => s.SetString(MainMenuController.StoreListingKey, "https://store.example/apps/ward-rounds")))
         {
             Assert.True(later.Review!.IsShowing);
             later.Tap("ReviewRate_Button");
@@ -108,12 +108,14 @@ public sealed class ReviewPromptTests : IDisposable
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("market://details?id=x", false)]
-    public void Rate_opens_only_https_store_pages(string address, bool opens)
+    [InlineData("", false)]
+    public void Rate_opens_only_https_store_pages_and_says_so_when_it_has_none(string address, bool opens)
     {
         using var game = CompleteLevel(0, 0, s => s.SetString(MainMenuController.StoreListingKey, address));
         game.Tap("ReviewRate_Button");
         Assert.Equal(opens ? [address] : [], opened.Opened.Select(u => u.OriginalString));
         Assert.Equal(opens ? 1 : 0, game.Host.Settings.GetInt(HudController.IsRatedKey));
         Assert.Equal(!opens, game.Review!.IsShowing);
+        if (!opens) Assert.Equal(ReviewPrompt.NoStorePageText, game.Review.Question!.Text);
     }
 }

@@ -21,6 +21,7 @@ public sealed class ReminderTests : IDisposable
     {
         WallClock.Current = TimeProvider.System;
         ReminderScheduler.LaunchData = null;
+        ReminderDelivery.Notifier = null;
         folder.Delete(recursive: true);
     }
 
@@ -115,5 +116,81 @@ public sealed class ReminderTests : IDisposable
         Assert.Same(scheduler, ReminderScheduler.Instance);
         Assert.False(World.Exists(copy));
         Assert.Equal(3, Stored(host).Count);
+    }
+
+    /// <summary>A notification service under the test's hand: it keeps what it was given and answers as told.</summary>
+    sealed class FakeNotifier(Func<Task<bool>> answer) : IDesktopNotifier
+    {
+        public readonly List<DesktopNotification> Sent = new();
+        public Action? TakeAction;
+
+        public Task<bool> NotifyAsync(DesktopNotification notification, Action onAction)
+        {
+            Sent.Add(notification);
+            TakeAction = onAction;
+            return answer();
+        }
+    }
+
+    /// <summary>Lets the run's check for due reminders come round, with its answers from other threads.</summary>
+    static void RunChecks(HeadlessHost host)
+    {
+        host.Runtime.MakeCurrent();
+        ReminderScheduler.Instance!.GetComponent<ReminderDelivery>()!.CheckSeconds = 0.25f;
+        host.PumpUntil(() => false, 0.6);
+    }
+
+    [Fact]
+    public void A_reminder_due_while_the_game_runs_goes_to_the_desktop_and_its_action_opens_the_game_as_a_launch_would()
+    {
+        var desktop = new FakeNotifier(() => Task.FromResult(true));
+        ReminderDelivery.Notifier = desktop;
+        using (var host = Launch())
+        {
+            RunChecks(host);
+            Assert.Empty(desktop.Sent); // nothing is due yet
+
+            clock.Now += TimeSpan.FromDays(1.5);
+            RunChecks(host);
+            Assert.Equal(new DesktopNotification("Ward Rounds", ReminderScheduler.Texts[0], ReminderDelivery.ActionLabel, "general"),
+                Assert.Single(desktop.Sent));
+            Assert.Equal(Enumerable.Range(2, 10), Stored(host).Select(r => r.Badge));
+            Assert.False(host.Settings.HasKey(ReminderScheduler.OpenedThroughNotificationKey));
+
+            desktop.TakeAction!(); // as the service calls back, from its own thread
+            host.PumpUntil(() => host.Settings.HasKey(ReminderScheduler.OpenedThroughNotificationKey), 2);
+            Assert.Equal(1, host.Settings.GetInt(ReminderScheduler.OpenedThroughNotificationKey));
+            Assert.False(host.Settings.HasKey("generalnotification1"));
+        }
+        // Seen on the desktop: the next launch has no line for it.
+        using var next = Launch();
+        Assert.Null(HomeLine(next));
+    }
+
+    public static TheoryData<string> UnreachableServices() => ["none", "refuses", "throws", "fails later"];
+
+    [Theory]
+    [MemberData(nameof(UnreachableServices))]
+    public void Without_a_working_notification_service_a_due_reminder_waits_for_the_next_home_screen(string service)
+    {
+        Func<Task<bool>> answer = service switch
+        {
+            "refuses" => () => Task.FromResult(false),
+            "throws" => () => throw new InvalidOperationException("no bus"),
+            _ => async () => { await Task.Yield(); throw new IOException("connection reset"); },
+        };
+        var desktop = new FakeNotifier(answer);
+        ReminderDelivery.Notifier = service == "none" ? null : desktop;
+        using (var host = Launch())
+        {
+            clock.Now += TimeSpan.FromDays(1.5);
+            RunChecks(host);
+            RunChecks(host);
+            Assert.Equal(service == "none" ? 0 : 1, desktop.Sent.Count); // a service that failed is not asked again
+            Assert.Equal(11, Stored(host).Count);
+            Assert.Empty(host.Errors);
+        }
+        using var next = Launch();
+        Assert.Equal("Visit hospital to respond to emergencies", HomeLine(next));
     }
 }

@@ -23,7 +23,7 @@ public class StoredInputTests
                 "ScrollBar", SoundSettings.MusicVolumeKey, SoundSettings.EffectsVolumeKey, "IsRated", Locating.FirstTimeCountryGetKey,
                 Locating.EndpointSettingKey, HouseAdSettings.FillKey, HouseAdSettings.DelayKey, HouseAdSettings.CountdownKey,
                 HouseAdSettings.OutcomeKey, ReminderStore.ScheduledKey, ReviewPrompt.LastShownKey, UITweener.LandscapeModeKey,
-                MainMenuController.StoreListingKey, MainMenuController.DeveloperPageKey,
+                MainMenuController.StoreListingKey, CrossPromotion.ListUrlKey, CrossPromotion.StoreUrlKey,
             ];
             foreach (string key in keys)
                 foreach (object value in absurd)
@@ -43,7 +43,8 @@ public class StoredInputTests
             foreach (string address in (string[])["javascript:alert(1)", "file:///etc/passwd", new string('x', 100_000)])
             {
                 rows.Add(MainMenuController.StoreListingKey, address);
-                rows.Add(MainMenuController.DeveloperPageKey, address);
+                rows.Add(CrossPromotion.ListUrlKey, address);
+                rows.Add(CrossPromotion.StoreUrlKey, address);
             }
             return rows;
         }

@@ -9,12 +9,12 @@ public static class ReportMembers
     [
         "scene", "case", "level", "panel", "settings", "analytics", "frames", "gameSeconds", "wallSeconds", "firstFrameMs",
         "frameMs",
-        "allocatedBytesPerFrame", "drawCalls", "sceneObjects", "review", "reminders", "errors",
+        "allocatedBytesPerFrame", "drawCalls", "sceneObjects", "review", "reminders", "promotion", "errors",
         "monkey", "autopilot",
     ];
 
     /// <summary>Members newer than the shared report checker; this class checks them itself.</summary>
-    static readonly string[] Newer = ["sceneObjects", "firstFrameMs", "review", "reminders", "monkey", "autopilot"];
+    static readonly string[] Newer = ["sceneObjects", "firstFrameMs", "review", "reminders", "promotion", "monkey", "autopilot"];
 
     public static JsonElement Load(string path)
     {
@@ -32,6 +32,11 @@ public static class ReportMembers
             Assert.Equal(["text", "badge", "days"], reminder.EnumerateObject().Select(p => p.Name));
             Assert.True(reminder.GetProperty("badge").GetInt32() > 0 && reminder.GetProperty("days").GetInt32() > 0, $"reminder {reminder}");
         }
+        var promotion = report.GetProperty("promotion");
+        Assert.Equal(["entries", "shown", "skipped", "opened"], promotion.EnumerateObject().Select(p => p.Name));
+        foreach (var skip in promotion.GetProperty("skipped").EnumerateArray())
+            Assert.Equal(["id", "why"], skip.EnumerateObject().Select(p => p.Name));
+        Assert.All(promotion.GetProperty("opened").EnumerateArray(), a => Assert.StartsWith("https://", a.GetString()));
         var monkey = report.GetProperty("monkey");
         if (monkey.ValueKind != JsonValueKind.Null)
         {
