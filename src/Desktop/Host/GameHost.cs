@@ -54,6 +54,7 @@ public sealed class GameHost
         {
             Log.Info($"Ward Rounds starting; settings in '{settings.FilePath}'.");
             foreach (var assignment in options.Settings) assignment.ApplyTo(settings);
+            session.Runtime.Bindings.Load(settings); // --set may have bound keys
             compose(session);
             exit = options.Headless
                 ? HeadlessLoop.Run(session, stats)

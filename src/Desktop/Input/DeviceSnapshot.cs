@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using WardRounds.Engine;
+using WardRounds.Game.Settings;
 
 namespace WardRounds.Desktop.Input;
 
@@ -36,11 +37,8 @@ public struct DeviceSnapshot
 }
 
 /// <summary>How mouse and stick motion turns into view turns, from the player's stored settings.</summary>
-public readonly record struct LookSettings(float Sensitivity, bool InvertY)
+public readonly record struct LookSettings(float Sensitivity, bool InvertY, float GamepadSensitivity = 1f)
 {
-    public const string SensitivityKey = "MouseSensitivity";
-    public const string InvertYKey = "InvertY";
-
-    public static LookSettings From(Engine.Storage.IStoredSettings settings) =>
-        new(settings.GetFloat(SensitivityKey, 1f), settings.GetInt(InvertYKey, 0) != 0);
+    public static LookSettings From(Engine.Storage.IStoredSettings settings) => new(
+        GameSettings.MouseSensitivity.Read(settings), GameSettings.InvertY.Read(settings) != 0, GameSettings.GamepadSensitivity.Read(settings));
 }

@@ -23,6 +23,8 @@ public class StoredInputTests
                 "ScrollBar", SoundSettings.MusicVolumeKey, SoundSettings.EffectsVolumeKey, "IsRated", Locating.FirstTimeCountryGetKey,
                 Locating.EndpointSettingKey, HouseAdSettings.FillKey, HouseAdSettings.DelayKey, HouseAdSettings.CountdownKey,
                 HouseAdSettings.OutcomeKey,
+                .. WardRounds.Game.Settings.GameSettings.All.Select(setting => setting.Key),
+                InputBindings.StoredKey(PlayerAction.Advance, BindingSlot.Key), InputBindings.StoredKey(PlayerAction.Pause, BindingSlot.Gamepad),
             ];
             foreach (string key in keys)
                 foreach (object value in absurd)
@@ -51,6 +53,7 @@ public class StoredInputTests
             default: host.Settings.SetString(key, (string)value); break;
         }
         int logsBefore = host.Logs.Count;
+        host.Runtime.Bindings.Load(host.Settings); // as the game does once its store is open
         HomeScene.Register(host.Runtime);
         host.Runtime.Scenes.Register("Gameplay", _ => new GameObject("LevelStandIn"));
         host.LoadScene(HomeScene.SceneName);
@@ -64,6 +67,7 @@ public class StoredInputTests
         Assert.InRange(menu.ScrollBar!.Value, 0f, 1f);
         Assert.InRange(host.Runtime.Audio.MasterMusicVolume, 0f, 1f);
         Assert.InRange(host.Runtime.Audio.MasterEffectsVolume, 0f, 1f);
+        Assert.Contains(host.Runtime.System<UiSystem>().TextScale, new[] { 1f, 1.25f, 1.5f });
         var ads = HouseAdSettings.FromStored(host.Settings);
         Assert.InRange(ads.FillRate, 0f, 1f);
         Assert.InRange(ads.LoadDelaySeconds, 0f, HouseAdSettings.MaxDelay);

@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using WardRounds.Engine;
+using WardRounds.Engine.Storage;
+
+namespace WardRounds.Game.Settings;
+
+/// <summary>
+/// One stored value the player changes on the settings screen. A stored value that is out of range or of the wrong
+/// type reads as the default, and says so in one log line per store and key (reads happen every frame).
+/// </summary>
+public abstract class Setting(string key)
+{
+    static readonly ConditionalWeakTable<IStoredSettings, HashSet<string>> Reported = new();
+
+    public string Key { get; } = key;
+
+    /// <summary>One notch up (+1) or down (-1), stored at once.</summary>
+    public abstract void Step(IStoredSettings settings, int direction);
+
+    /// <summary>The stored value back to its default.</summary>
+    public void Reset(IStoredSettings settings) => settings.DeleteKey(Key);
+
+    protected T Fallback<T>(IStoredSettings settings, T fallback, string problem)
+    {
+        var reported = Reported.GetOrCreateValue(settings);
+        lock (reported)
+            if (reported.Add(Key)) Log.Warning($"Setting {Key}: {problem}; using {fallback}.");
+        return fallback;
+    }
+
+    /// <summary>A sound value was written: a later bad one is worth a line again.</summary>
+    protected void Forgive(IStoredSettings settings)
+    {
+        if (!Reported.TryGetValue(settings, out var reported)) return;
+        lock (reported) reported.Remove(Key);
+    }
+}
+
+/// <summary>A number kept within a range and moved in steps (volumes, speeds, the field of view).</summary>
+public sealed class NumberSetting(string key, float defaultValue, float min, float max, float step) : Setting(key)
+{
+    public float Default { get; } = defaultValue;
+    public float Min { get; } = min;
+    public float Max { get; } = max;
+
+    public float Read(IStoredSettings settings)
+    {
+        if (!settings.HasKey(Key)) return Default;
+        float value = settings.GetFloat(Key, float.NaN);
+        if (float.IsNaN(value)) return Fallback(settings, Default, "not a number");
+        return value < Min || value > Max
+            ? Fallback(settings, Default, $"{value.ToString(CultureInfo.InvariantCulture)} is outside {Min.ToString(CultureInfo.InvariantCulture)}..{Max.ToString(CultureInfo.InvariantCulture)}")
+            : value;
+    }
+
+    public void Write(IStoredSettings settings, float value)
+    {
+        Forgive(settings);
+        settings.SetFloat(Key, Math.Clamp(float.IsFinite(value) ? value : Default, Min, Max));
+    }
+
+    /// <summary>One step on, rounded to four places so repeated steps never drift (0.1 ten times is 1).</summary>
+    public override void Step(IStoredSettings settings, int direction) =>
+        Write(settings, MathF.Round(Read(settings) + direction * step, 4));
+}
+
+/// <summary>
+/// One of a few whole numbers (on or off, a text size, a window mode); stepping stops at the ends. Where the absence
+/// of the key means something of its own (multisampling's "decide for me"), the default is stored as no key.
+/// </summary>
+public sealed class ChoiceSetting(string key, int defaultValue, int[] choices, bool defaultIsAbsence = false) : Setting(key)
+{
+    public int Default { get; } = defaultValue;
+    public IReadOnlyList<int> Choices { get; } = choices;
+
+    public int Read(IStoredSettings settings)
+    {
+        if (!settings.HasKey(Key)) return Default;
+        int value = settings.GetInt(Key, int.MinValue);
+        if (value == int.MinValue && settings.GetInt(Key, int.MaxValue) == int.MaxValue) return Fallback(settings, Default, "not a whole number");
+        return Array.IndexOf(choices, value) < 0 ? Fallback(settings, Default, $"{value} is not one of {string.Join(", ", choices)}") : value;
+    }
+
+    public void Write(IStoredSettings settings, int value)
+    {
+        if (Array.IndexOf(choices, value) < 0) return;
+        Forgive(settings);
+        if (defaultIsAbsence && value == Default) settings.DeleteKey(Key);
+        else settings.SetInt(Key, value);
+    }
+
+    public override void Step(IStoredSettings settings, int direction)
+    {
+        int at = Array.IndexOf(choices, Read(settings));
+        Write(settings, choices[Math.Clamp(at + direction, 0, choices.Length - 1)]);
+    }
+}
