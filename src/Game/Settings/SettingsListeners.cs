@@ -31,16 +31,16 @@ public sealed class SubtitleBackdrop : Behaviour, ISettingsListener
 public sealed class TextSizeGrowth : Behaviour, ISettingsListener
 {
     public Vector2 Growth;
-    Vector2 authored;
+    Vector2? authored;
 
-    protected override void Awake()
-    {
-        authored = GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
-        Apply();
-    }
+    protected override void Awake() => Apply();
 
+    /// <summary>May run before <see cref="Awake"/> (the settings reach inactive panels too): the authored size is
+    /// taken the first time either runs.</summary>
     public void Apply()
     {
-        if (GetComponent<RectTransform>() is { } rect) rect.SizeDelta = authored + Growth * ((GameSettings.TextScale - 1f) * 2f);
+        if (GetComponent<RectTransform>() is not { } rect) return;
+        authored ??= rect.SizeDelta;
+        rect.SizeDelta = authored.Value + Growth * ((GameSettings.TextScale - 1f) * 2f);
     }
 }
