@@ -19,7 +19,7 @@ namespace WardRounds.Content.Settings;
 public static class SettingsScreen
 {
     public const string CanvasName = "Settings";
-    const float PageWidth = 1500, RowHeight = 80, RowStep = 92, KeyRowHeight = 44, KeyRowStep = 50, CellWidth = 300;
+    const float PageWidth = 1500, RowHeight = 80, RowStep = 92, KeyRowHeight = 42, KeyRowStep = 46, CellWidth = 300;
     const float TabWidth = 340, TabStep = 360;
 
     public static SettingsMenu Build()
@@ -34,7 +34,7 @@ public static class SettingsScreen
         menu.Conflict = X.Conflict;
         menu.KeyName = KeyNames.Of;
 
-        var card = UiBuilder.Element("Settings_Card", screen.Transform, Centre, new Vector2(1600, 1000));
+        var card = UiBuilder.Element("Settings_Card", screen.Transform, Centre, new Vector2(1600, 1040));
         HudKit.Card(card, T.Surface);
         UiBuilder.Element("Title", card.Transform, Top, new Vector2(800, 70), new Vector2(0, -30)).Label(X.Title, T.TitleSize, T.Ink, bold: true);
 
@@ -66,7 +66,7 @@ public static class SettingsScreen
             Value(menu, page, X.Msaa, G.Msaa, s => G.Msaa.Read(s) switch { < 0 => X.Automatic, 0 => X.Off, _ => X.On });
         });
 
-        menu.Status = UiBuilder.Element("Status", card.Transform, Bottom, new Vector2(PageWidth, 50), new Vector2(0, 150))
+        menu.Status = UiBuilder.Element("Status", card.Transform, Bottom, new Vector2(PageWidth, 44), new Vector2(0, 146))
             .Label("", T.BodySize, T.InkMuted);
         Sounded(HudKit.LabelButton("Reset_Button", card.Transform, BottomLeft, new Vector2(440, 96), new Vector2(50, 40), X.Reset,
             menu.ResetPage, null, primary: false));
