@@ -115,9 +115,16 @@ public static class SettingsScreen
         row.Setting = setting;
         row.Format = format;
         var t = row.Transform;
-        Sounded(HudKit.LabelButton("Less", t, Right, new Vector2(84, RowHeight - 8), new Vector2(-520, 0), "◀", () => menu.Step(row, -1), null, primary: false));
+        row.Less = Arrow(t, "Less", -520, "◀", () => menu.Step(row, -1));
         row.Value = UiBuilder.Element("Value", t, Right, new Vector2(380, RowHeight), new Vector2(-120, 0)).Label("", T.ButtonSize, T.Ink, bold: true);
-        Sounded(HudKit.LabelButton("More", t, Right, new Vector2(84, RowHeight - 8), new Vector2(-24, 0), "▶", () => menu.Step(row, 1), null, primary: false));
+        row.More = Arrow(t, "More", -24, "▶", () => menu.Step(row, 1));
+    }
+
+    static UIButton Arrow(Transform row, string name, float x, string glyph, Action press)
+    {
+        var arrow = HudKit.LabelButton(name, row, Right, new Vector2(84, RowHeight - 8), new Vector2(x, 0), glyph, press, null, primary: false);
+        Sounded(arrow);
+        return arrow.GetComponent<UIButton>()!;
     }
 
     static void KeyHeader(Transform page)

@@ -18,6 +18,9 @@ public abstract class Setting(string key)
     /// <summary>One notch up (+1) or down (-1), stored at once.</summary>
     public abstract void Step(IStoredSettings settings, int direction);
 
+    /// <summary>False at the end a step in this direction would run past.</summary>
+    public abstract bool CanStep(IStoredSettings settings, int direction);
+
     /// <summary>The stored value back to its default.</summary>
     public void Reset(IStoredSettings settings) => settings.DeleteKey(Key);
 
@@ -60,6 +63,9 @@ public sealed class NumberSetting(string key, float defaultValue, float min, flo
         settings.SetFloat(Key, Math.Clamp(float.IsFinite(value) ? value : Default, Min, Max));
     }
 
+    public override bool CanStep(IStoredSettings settings, int direction) =>
+        direction < 0 ? Read(settings) > Min : Read(settings) < Max;
+
     /// <summary>One step on, rounded to four places so repeated steps never drift (0.1 ten times is 1).</summary>
     public override void Step(IStoredSettings settings, int direction) =>
         Write(settings, MathF.Round(Read(settings) + direction * step, 4));
@@ -89,6 +95,9 @@ public sealed class ChoiceSetting(string key, int defaultValue, int[] choices, b
         if (defaultIsAbsence && value == Default) settings.DeleteKey(Key);
         else settings.SetInt(Key, value);
     }
+
+    public override bool CanStep(IStoredSettings settings, int direction) =>
+        (uint)(Array.IndexOf(choices, Read(settings)) + direction) < (uint)choices.Length;
 
     public override void Step(IStoredSettings settings, int direction)
     {

@@ -98,11 +98,8 @@ public sealed class SettingsMenu : Behaviour
     {
         StopListening();
         var settings = Runtime.Settings;
-        foreach (var row in Rows[page])
-        {
-            row.Setting?.Reset(settings);
-            if (row.Action != null) Runtime.Bindings.Reset(settings);
-        }
+        foreach (var row in Rows[page]) row.Setting?.Reset(settings);
+        if (Rows[page].Exists(row => row.Action != null)) Runtime.Bindings.Reset(settings);
         Changed();
     }
 
@@ -205,6 +202,11 @@ public sealed class SettingsMenu : Behaviour
             var row = rows[i];
             row.Focused = i == focus;
             if (row.Value != null && row.Format != null) row.Value.Text = row.Format(settings);
+            if (row.Setting != null)
+            {
+                if (row.Less != null) row.Less.Interactable = row.Setting.CanStep(settings, -1);
+                if (row.More != null) row.More.Interactable = row.Setting.CanStep(settings, 1);
+            }
             if (row.Action is not { } action) continue;
             for (int s = 0; s < (int)BindingSlot.Count; s++)
             {

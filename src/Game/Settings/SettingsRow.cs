@@ -16,6 +16,8 @@ public sealed class SettingsRow : Behaviour
     public Setting? Setting;
     public UIText? Value;
     public Func<IStoredSettings, string>? Format;
+    /// <summary>The arrows; one that would run past the end looks disabled.</summary>
+    public UIButton? Less, More;
 
     /// <summary>For an action: its three binding cells, in <see cref="BindingSlot"/> order.</summary>
     public PlayerAction? Action;

@@ -52,6 +52,9 @@ sealed class SettingsPlayer(HeadlessHost host)
         return ValueOf(row);
     }
 
+    /// <summary>Whether a line's arrow is pressable now (one at the end of its range looks disabled).</summary>
+    public bool CanPress(string row, string arrow) => Find(Row(row), arrow).GetComponent<UIButton>()!.Interactable;
+
     public string ValueOf(string row) => Row(row).GetComponent<SettingsRow>()!.Value!.Text;
 
     public string CellOf(PlayerAction action, BindingSlot slot) =>

@@ -53,8 +53,11 @@ public sealed class SettingsScreenTests : IDisposable
             player.Open();
             player.Page(page);
             Assert.Equal(shown, player.ValueOf(line));
-            // The arrows stop at the ends instead of running past them.
-            player.Step(line, arrow, 12);
+            // The arrows stop at the ends instead of running past them, and look disabled there.
+            string end = player.Step(line, arrow, 40);
+            Assert.False(player.CanPress(line, arrow));
+            Assert.True(player.CanPress(line, arrow == "More" ? "Less" : "More"));
+            Assert.Equal(end, player.Step(line, arrow));
             Assert.Empty(player.Host.Errors);
         }
     }
