@@ -93,6 +93,36 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_gamepad_alone_opens_the_screen_changes_a_value_binds_a_button_and_leaves()
+    {
+        var player = SettingsPlayer.AtHome();
+        var host = player.Host;
+        host.Runtime.Input.Device = InputDevice.Gamepad; // as the desktop's mapper says once a pad button is pressed
+        player.Press(Key.GamepadY);
+        Assert.True(player.Menu.IsOpen);
+        Assert.Equal(X.Hint(InputDevice.Gamepad), player.Menu.Status!.Text);
+        host.SetJoystick(new System.Numerics.Vector2(0, -1)); // stick down, once
+        host.Step(2);
+        host.SetJoystick(System.Numerics.Vector2.Zero);
+        host.Step(2);
+        player.Press(Key.GamepadDPadLeft);
+        Assert.Equal(0.9f, GameSettings.MusicVolume.Read(host.Settings), 3);
+
+        player.Press(Key.GamepadRightBumper);
+        player.Press(Key.GamepadRightBumper);
+        Assert.Equal(2, player.Menu.Page);
+        player.Press(Key.GamepadDPadRight);
+        player.Press(Key.GamepadDPadRight);
+        player.Press(Key.GamepadA);
+        Assert.True(player.Menu.IsListening);
+        player.Press(Key.GamepadRightStick);
+        Assert.Equal(Key.GamepadRightStick, host.Runtime.Bindings[PlayerAction.MoveForward, BindingSlot.Gamepad]);
+        Assert.Equal("R3", player.CellOf(PlayerAction.MoveForward, BindingSlot.Gamepad));
+        player.Press(Key.GamepadB);
+        Assert.False(player.Menu.IsOpen);
+    }
+
+    [Fact]
     public void A_rebound_key_does_the_action_and_the_old_key_no_longer_does()
     {
         var player = SettingsPlayer.AtHome();
