@@ -111,10 +111,9 @@ public sealed class SettingsMenu : Behaviour
 
         var bindings = Runtime.Bindings;
         var move = input.Move;
-        int vertical = bindings.WasPressed(input, PlayerAction.MoveBack) || move.Y < -StickEdge && lastMove.Y >= -StickEdge ? 1
-            : bindings.WasPressed(input, PlayerAction.MoveForward) || move.Y > StickEdge && lastMove.Y <= StickEdge ? -1 : 0;
-        int horizontal = bindings.WasPressed(input, PlayerAction.MoveRight) || move.X > StickEdge && lastMove.X <= StickEdge ? 1
-            : bindings.WasPressed(input, PlayerAction.MoveLeft) || move.X < -StickEdge && lastMove.X >= -StickEdge ? -1 : 0;
+        // Down the list is forward's opposite: the focus moves down as the stick is pulled back.
+        int vertical = Nudge(bindings.WasPressed(input, PlayerAction.MoveBack), bindings.WasPressed(input, PlayerAction.MoveForward), -move.Y, -lastMove.Y);
+        int horizontal = Nudge(bindings.WasPressed(input, PlayerAction.MoveRight), bindings.WasPressed(input, PlayerAction.MoveLeft), move.X, lastMove.X);
         lastMove = move;
 
         if (input.WasPressed(Key.Tab) || input.WasPressed(Key.GamepadRightBumper)) ShowPage((page + 1) % Pages.Count);
@@ -123,6 +122,11 @@ public sealed class SettingsMenu : Behaviour
         else if (horizontal != 0) Sideways(horizontal);
         else if (bindings.WasPressed(input, PlayerAction.Advance)) Confirm();
     }
+
+    /// <summary>+1 or -1 for a key press or the stick crossing its edge along one axis this frame, else 0.</summary>
+    static int Nudge(bool positiveKey, bool negativeKey, float axis, float lastAxis) =>
+        positiveKey || axis > StickEdge && lastAxis <= StickEdge ? 1
+        : negativeKey || axis < -StickEdge && lastAxis >= -StickEdge ? -1 : 0;
 
     /// <summary>The tab of the page shown is filled with the accent, the others stay light.</summary>
     static void MarkTab(UIButton tab, bool current)
@@ -200,7 +204,7 @@ public sealed class SettingsMenu : Behaviour
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
-            row.Focused = i == focus;
+            row.ShowFocus(i == focus);
             if (row.Value != null && row.Format != null) row.Value.Text = row.Format(settings);
             if (row.Setting != null)
             {

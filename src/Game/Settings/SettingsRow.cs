@@ -27,8 +27,5 @@ public sealed class SettingsRow : Behaviour
     /// <summary>For a plain button: what confirming the line presses.</summary>
     public UIButton? Button;
 
-    public bool Focused
-    {
-        set => World.SetActive(FocusRing, value);
-    }
+    public void ShowFocus(bool focused) => World.SetActive(FocusRing, focused);
 }
