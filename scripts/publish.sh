@@ -28,6 +28,17 @@ for runtime in "${runtimes[@]}"; do
     chmod +x "$out/WardRounds"
   fi
   echo "  $(du -sh "$out" | cut -f1), $(find "$out" -type f | wc -l) files"
+  if [ "$runtime" = linux-x64 ] && [ "$(uname -sm)" = "Linux x86_64" ]; then
+    # The build must start on a machine without .NET: no dotnet on PATH, no DOTNET_ROOT.
+    check="$(mktemp -d)"
+    if env -i HOME="$check" PATH=/nonexistent "$out/WardRounds" --headless --seconds 1 --data-dir "$check/data"         --report "$check/report.json" >/dev/null 2>&1 && grep -q '"scene": *"Home"' "$check/report.json"; then
+      echo "  starts to the home screen without the .NET SDK"
+    else
+      echo "  does not start without the .NET SDK" >&2
+      failed+=("$runtime")
+    fi
+    rm -rf "$check"
+  fi
 done
 
 if [ ${#failed[@]} -gt 0 ]; then
