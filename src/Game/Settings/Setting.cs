@@ -24,13 +24,19 @@ public abstract class Setting(string key)
     /// <summary>The stored value back to its default.</summary>
     public void Reset(IStoredSettings settings) => settings.DeleteKey(Key);
 
-    protected T Fallback<T>(IStoredSettings settings, T fallback, string problem)
+    /// <summary>The default, for a stored value that is no good; the first time in a store, a log line says why. The
+    /// reason is put in words only then, so a bad value read every frame costs no allocation.</summary>
+    protected T Fallback<T>(IStoredSettings settings, T fallback)
     {
         var reported = Reported.GetOrCreateValue(settings);
-        lock (reported)
-            if (reported.Add(Key)) Log.Warning($"Setting {Key}: {problem}; using {fallback}.");
+        bool first;
+        lock (reported) first = reported.Add(Key);
+        if (first) Log.Warning($"Setting {Key}: {Problem(settings)}; using {fallback}.");
         return fallback;
     }
+
+    /// <summary>What is wrong with the stored value, for the log line.</summary>
+    protected abstract string Problem(IStoredSettings settings);
 
     /// <summary>A sound value was written: a later bad one is worth a line again.</summary>
     protected void Forgive(IStoredSettings settings)
@@ -51,10 +57,14 @@ public sealed class NumberSetting(string key, float defaultValue, float min, flo
     {
         if (!settings.HasKey(Key)) return Default;
         float value = settings.GetFloat(Key, float.NaN);
-        if (float.IsNaN(value)) return Fallback(settings, Default, "not a number");
-        return value < Min || value > Max
-            ? Fallback(settings, Default, $"{value.ToString(CultureInfo.InvariantCulture)} is outside {Min.ToString(CultureInfo.InvariantCulture)}..{Max.ToString(CultureInfo.InvariantCulture)}")
-            : value;
+        return value >= Min && value <= Max ? value : Fallback(settings, Default); // NaN too: a string, or a NaN stored
+    }
+
+    protected override string Problem(IStoredSettings settings)
+    {
+        float value = settings.GetFloat(Key, float.NaN);
+        return float.IsNaN(value) ? "not a number"
+            : string.Create(CultureInfo.InvariantCulture, $"{value} is outside {Min}..{Max}");
     }
 
     public void Write(IStoredSettings settings, float value)
@@ -78,14 +88,19 @@ public sealed class NumberSetting(string key, float defaultValue, float min, flo
 public sealed class ChoiceSetting(string key, int defaultValue, int[] choices, bool defaultIsAbsence = false) : Setting(key)
 {
     public int Default { get; } = defaultValue;
-    public IReadOnlyList<int> Choices { get; } = choices;
 
     public int Read(IStoredSettings settings)
     {
         if (!settings.HasKey(Key)) return Default;
         int value = settings.GetInt(Key, int.MinValue);
-        if (value == int.MinValue && settings.GetInt(Key, int.MaxValue) == int.MaxValue) return Fallback(settings, Default, "not a whole number");
-        return Array.IndexOf(choices, value) < 0 ? Fallback(settings, Default, $"{value} is not one of {string.Join(", ", choices)}") : value;
+        return Array.IndexOf(choices, value) >= 0 ? value : Fallback(settings, Default); // a value of another type reads as MinValue
+    }
+
+    protected override string Problem(IStoredSettings settings)
+    {
+        int value = settings.GetInt(Key, int.MinValue);
+        return value == int.MinValue && settings.GetInt(Key, int.MaxValue) == int.MaxValue ? "not a whole number"
+            : $"{value} is not one of {string.Join(", ", choices)}";
     }
 
     public void Write(IStoredSettings settings, int value)

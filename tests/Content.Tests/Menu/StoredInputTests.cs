@@ -20,10 +20,10 @@ public class StoredInputTests
             string[] keys =
             [
                 "SubLevel_Id_String_Pref", "Level_Id_String_Pref", "TotalCash", "IsFirst", "Finished_Tutorial", "Seen_Video_once",
-                "ScrollBar", SoundSettings.MusicVolumeKey, SoundSettings.EffectsVolumeKey, "IsRated", Locating.FirstTimeCountryGetKey,
+                "ScrollBar", "IsRated", Locating.FirstTimeCountryGetKey,
                 Locating.EndpointSettingKey, HouseAdSettings.FillKey, HouseAdSettings.DelayKey, HouseAdSettings.CountdownKey,
                 HouseAdSettings.OutcomeKey,
-                .. WardRounds.Game.Settings.GameSettings.All.Select(setting => setting.Key),
+                .. WardRounds.Game.Settings.GameSettings.All.Select(setting => setting.Key), // the volumes among them
                 InputBindings.StoredKey(PlayerAction.Advance, BindingSlot.Key), InputBindings.StoredKey(PlayerAction.Pause, BindingSlot.Gamepad),
             ];
             foreach (string key in keys)

@@ -42,6 +42,21 @@ public class SettingTests
         Assert.Equal(numberIsSound ? 2 : 3, host.Logs.Count - logs);
     }
 
+    [Fact]
+    public void A_bad_value_read_every_frame_allocates_nothing_after_its_log_line()
+    {
+        var settings = new MemorySettings();
+        settings.SetFloat("Speed", 99f);
+        settings.SetString("Size", "huge");
+        var number = new NumberSetting("Speed", 1f, 0.1f, 5f, 0.1f);
+        var choice = new ChoiceSetting("Size", 100, [100, 125, 150]);
+        number.Read(settings);
+        choice.Read(settings);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) _ = number.Read(settings) + choice.Read(settings);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(1f, 1, 1, 1.1f)]
     [InlineData(0.3f, 1, 7, 1f)] // many steps land on the grid, not beside it
