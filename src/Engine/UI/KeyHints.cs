@@ -21,11 +21,16 @@ public static class KeyHints
         _ => null,
     };
 
-    /// <summary>What the badge of a button with this hint says now: the bound key of the device in use, or null.</summary>
+    /// <summary>
+    /// What the badge of a button with this hint says now: the bound key of the device in use, or null. Back names
+    /// Esc or B, which always go back, whatever else the pause action is bound to.
+    /// </summary>
     public static string? Label(string hint, Runtime runtime)
     {
         if (ActionOf(hint) is not { } action) return hint;
-        var key = runtime.Bindings.For(action, runtime.Input.Device);
+        var device = runtime.Input.Device;
+        if (action == PlayerAction.Pause) return KeyNames.Of(device == InputDevice.Gamepad ? Key.GamepadB : Key.Escape);
+        var key = runtime.Bindings.For(action, device);
         return key == Key.None ? null : KeyNames.Of(key);
     }
 }

@@ -58,6 +58,13 @@ public class InputBindingsTests
         Assert.Equal("Q", KeyHints.Label(KeyHints.Interact, host.Runtime));
         host.Runtime.Input.Device = InputDevice.Gamepad;
         Assert.Equal("X", KeyHints.Label(KeyHints.Interact, host.Runtime));
+        // Back names the button that always goes back, whatever pause is bound to.
+        bindings.Set(PlayerAction.Pause, BindingSlot.Gamepad, Key.GamepadBack, host.Settings);
+        Assert.Equal("B", KeyHints.Label(KeyHints.Back, host.Runtime));
+        host.Runtime.Input.Device = InputDevice.KeyboardMouse;
+        Assert.Equal("Esc", KeyHints.Label(KeyHints.Back, host.Runtime));
+        bindings.Set(PlayerAction.Use, BindingSlot.Key, Key.None, host.Settings);
+        Assert.Null(KeyHints.Label(KeyHints.Interact, host.Runtime)); // no key, no badge
     }
 
     [Fact]
