@@ -96,6 +96,11 @@ static class Composition
         if (session.Options.Autoplay) Autoplay(session);
         if (session.Options.Monkey is { } seed) PlayMonkey(session, seed);
 
+        session.LookAllowed = () => Hud(runtime) is { } hud && hud.CurrentPanel is HudPanel.FPS or HudPanel.None;
+        session.Pause = () =>
+        {
+            if (Hud(runtime) is { } hud && HudController.PauseOfferedOn(hud.CurrentPanel)) hud.PauseGameplay();
+        };
         // The look area covers half the screen: a click there still captures the pointer for looking.
         session.IsOverUi = point => runtime.TryGetSystem<UiSystem>(out var ui) && ui.Raycast(point) is { } hit && hit.GetComponent<TouchField>() == null;
     }
@@ -113,11 +118,16 @@ static class Composition
         session.StartScene = LevelBoot.SceneName;
     }
 
+    /// <summary>The HUD of the level in play, or null on the menu.</summary>
+    static HudController? Hud(Runtime runtime) =>
+        runtime.Scenes.ActiveName == GameplayScene.SceneName && World.Exists(GameManager.Instance) && World.Exists(GameManager.Instance!.Hud)
+            ? GameManager.Instance.Hud : null;
+
     /// <summary>The HUD panel in a level, the menu screen on the menu.</summary>
     static string? CurrentPanel(Runtime runtime)
     {
         string scene = runtime.Scenes.ActiveName;
-        if (scene == GameplayScene.SceneName && World.FindObjectOfType<HudController>() is { } hud) return hud.CurrentPanelName;
+        if (Hud(runtime) is { } hud) return hud.CurrentPanelName;
         if (scene == HomeScene.SceneName && World.Exists(MainMenuController.Instance))
             return ((MenuScreen)MainMenuController.Instance!.CurrentScreen).ToString();
         return null;

@@ -53,14 +53,9 @@ public sealed class PressOfferedGoal : Goal
         return GoalStatus.Running;
     }
 
-    static Key KeyFor(string? hint) => hint switch
-    {
-        _ when string.Equals(hint, KeyHints.Interact, StringComparison.OrdinalIgnoreCase) => Key.E,
-        _ when string.Equals(hint, KeyHints.Secondary, StringComparison.OrdinalIgnoreCase) => Key.F,
-        _ when string.Equals(hint, KeyHints.Advance, StringComparison.OrdinalIgnoreCase) => Key.Space,
-        _ when string.Equals(hint, KeyHints.Back, StringComparison.OrdinalIgnoreCase) => Key.Escape,
-        _ => Key.None,
-    };
+    /// <summary>The key the player has bound to the hint's action, as a person reads it off the badge.</summary>
+    static Key KeyFor(string? hint) =>
+        hint != null && KeyHints.ActionOf(hint) is { } action ? Runtime.Current.Bindings.For(action, InputDevice.KeyboardMouse) : Key.None;
 
     /// <summary>
     /// Walks the drawn UI for matching buttons, keeping the topmost one a tap would reach and remembering why the

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WardRounds.Content.Gameplay.Hud;
+using WardRounds.Content.Settings;
 using WardRounds.Engine;
 using WardRounds.Engine.Audio;
 using WardRounds.Engine.UI;
@@ -38,7 +39,7 @@ static class GameplayHud
         Overlays(hud, gm, events, root);
         PanelLayouts.Dialogue(hud, Panel(hud, PanelNames.DialogPanel));
         PanelLayouts.WaitingBar(hud, Panel(hud, PanelNames.XRayDelayPanel));
-        PanelLayouts.Pause(hud, Panel(hud, PanelNames.Pause));
+        PanelLayouts.Pause(hud, Panel(hud, PanelNames.Pause), SettingsScreen.Build(), ConversationLogPanel.Build());
         PanelLayouts.LevelFail(hud, Panel(hud, PanelNames.LevelFail));
         PanelLayouts.Frame(Panel(hud, PanelNames.LevelInfo), HudTexts.LevelInfo);
         PanelLayouts.Frame(Panel(hud, PanelNames.FailImage), HudTexts.LevelFailed);

@@ -10,6 +10,7 @@ using WardRounds.Engine.Character;
 using WardRounds.Engine.Physics;
 using WardRounds.Engine.Rendering;
 using WardRounds.Game;
+using WardRounds.Game.Settings;
 using HospitalLayout = WardRounds.Content.Hospital.Hospital;
 
 namespace WardRounds.Content.Gameplay;
@@ -40,6 +41,7 @@ public static class GameplayScene
         var hospital = HospitalBuilder.Build();
         new GameObject("StaticVariables").AddComponent<StaticVariables>();
 
+        ConversationLog.Clear(); // the log is the played level's
         var entry = LevelCatalog.Find(StaticVariables.MainCaseId, StaticVariables.LevelId);
         var start = hospital.StartAnchor(entry.Definition.Case, entry.Definition.Level);
         var rig = Player(start);
@@ -48,7 +50,7 @@ public static class GameplayScene
         HospitalDoors(gm, hospital);
         Level(gm, hospital, entry, start);
         WardRounds.Content.Crowd.CrowdBuilder.Build(hospital);
-        SoundSettings.Apply(); // the sound device is open by the time a level is built
+        GameSettings.Apply(); // the sound device is open by the time a level is built
         LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 
@@ -58,7 +60,7 @@ public static class GameplayScene
         rig.Body.Layer = PlayerLayer;
         rig.Body.AddComponent<PlayerTriggers>();
         rig.CameraRig.AddComponent<InputMerger>();
-        rig.Camera.FieldOfView = 62f;
+        rig.Camera.GameObject.AddComponent<PlayerFieldOfView>();
         rig.Camera.Priority = 1;
         var hand = new GameObject("Hand", rig.MainCamera.Transform).Transform;
         hand.LocalPosition = new Vector3(0.28f, -0.28f, 0.5f);

@@ -5,7 +5,8 @@ using T = WardRounds.Engine.UI.UiTheme;
 
 namespace WardRounds.Content.Gameplay;
 
-/// <summary>The on-screen joystick (bottom left) and the look area (right half), for pointer and touch players.</summary>
+/// <summary>The on-screen joystick (bottom left, shown only while held) and the look area (right half, never drawn),
+/// for pointer and touch players.</summary>
 public static class OnScreenControls
 {
     public static TouchField LookArea(WardRounds.Engine.Transform root)
@@ -26,6 +27,7 @@ public static class OnScreenControls
         knob.Image(T.Surface, Shape.Circle).Shadow = T.SoftShadow;
         Element("Dot", knob.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 40)).Image(T.AccentLight, Shape.Circle);
         stick.Knob = knob;
+        area.GameObject.AddComponent<WardRounds.Game.ShownWhileHeld>();
         return stick;
     }
 }

@@ -10,6 +10,8 @@ using WardRounds.Engine.Rendering;
 using CustomARVLoader;
 using WardRounds.Engine.UI;
 using WardRounds.Game;
+using WardRounds.Content.Settings;
+using WardRounds.Game.Settings;
 using T = WardRounds.Engine.UI.UiTheme;
 
 using static WardRounds.Engine.UI.Anchors;
@@ -41,7 +43,9 @@ public static class HomeScene
     {
         LongLivedObjects.Ensure(Runtime.Current);
         CalmView();
-        return BuildMenu();
+        var menu = BuildMenu();
+        GameSettings.Apply();
+        return menu;
     }
 
     // ---- the view behind the title ----
@@ -84,7 +88,7 @@ public static class HomeScene
         menu.UIAudioSource = source;
 
         menu.Screens.Add(new GameObject("None", root)); // position 0 shows nothing
-        menu.Screens.Add(HomeScreen(menu, root));
+        menu.Screens.Add(HomeScreen(menu, root, SettingsScreen.Build()));
         menu.Screens.Add(CaseGrid(menu, root));
         menu.Screens.Add(LoadingScreen(menu, root));
         foreach (var panel in menu.Screens) panel!.SetActive(false);
@@ -102,7 +106,7 @@ public static class HomeScene
         return screen;
     }
 
-    static GameObject HomeScreen(MainMenuController menu, Transform root)
+    static GameObject HomeScreen(MainMenuController menu, Transform root, SettingsMenu settings)
     {
         var screen = Screen(MenuScreen.HomeScreen.ToString(), root);
         var t = screen.Transform;
@@ -133,8 +137,14 @@ public static class HomeScene
         reminder.GameObject.AddComponent<ReminderLine>().Label = UiBuilder.Fill("Text", reminder.Transform).Label("", T.BodySize, T.Ink);
         TextEffects.Slide(reminder, TweenItem.OffAlertAfterActionCompletion, waitSeconds: 0.6f);
 
-        Button("Tap_To_Continue", t, Bottom, new Vector2(620, 120), new Vector2(0, 150), "▶  " + MenuTexts.TapToContinue,
+        var onward = Button("Tap_To_Continue", t, Bottom, new Vector2(980, 120), new Vector2(0, 150), "",
             T.Accent, T.OnDark, menu.HomePanelTabToContinue, KeyHints.Advance, T.TitleSize * 0.75f);
+        var prompt = onward.GameObject.AddComponent<InputPrompt>();
+        prompt.Label = onward.Transform.GetChild(0).GameObject.GetComponent<UIText>();
+        prompt.Action = PlayerAction.Advance;
+        prompt.Words = (device, key) => "▶  " + MenuTexts.ContinuePrompt(device, key);
+        Button("Settings_Button", t, TopLeft, new Vector2(300, 90), new Vector2(40, -40), SettingsTexts.Open,
+            T.Surface, T.Ink, () => settings.Open(), KeyHints.Secondary);
         Button("RateUs_Button", t, BottomLeft, new Vector2(320, 96), new Vector2(60, 60), "★  " + MenuTexts.RateUs,
             T.Surface, T.Ink, menu.HomePanelRateUs, null);
         Button("MoreGames_Button", t, BottomRight, new Vector2(340, 96), new Vector2(-60, 60), "▶  " + MenuTexts.MoreGames,

@@ -5,7 +5,9 @@ public static class MenuTexts
 {
     public const string Title = "Ward Rounds";
     public const string Tagline = "A doctor's rounds in eight cases";
-    public const string TapToContinue = "Tap to continue";
+    /// <summary>The title's way on, with the key or button of the device in use.</summary>
+    public static string ContinuePrompt(WardRounds.Engine.InputDevice device, string key) =>
+        device == WardRounds.Engine.InputDevice.Gamepad ? $"Press {key} to continue" : $"Click or press {key} to continue";
     public const string RateUs = "Rate us";
     public const string MoreGames = "More games";
     public const string ChooseCase = "Choose a case";

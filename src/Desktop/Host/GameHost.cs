@@ -54,8 +54,9 @@ public sealed class GameHost
         int exit;
         try
         {
-            Log.Info($"Ward Rounds starting; settings in '{settings.FilePath}'.");
+            Log.Info($"Ward Rounds {Version} starting; settings in '{settings.FilePath}'.");
             foreach (var assignment in options.Settings) assignment.ApplyTo(settings);
+            session.Runtime.Bindings.Load(settings); // --set may have bound keys
             compose(session);
             exit = options.Headless
                 ? HeadlessLoop.Run(session, stats)
@@ -76,6 +77,11 @@ public sealed class GameHost
         Log.Info($"Ward Rounds stopped after {stats.Frames} frames (exit code {exit}).");
         return exit;
     }
+
+    /// <summary>The build's version, as the project file gives it.</summary>
+    public static string Version =>
+        typeof(GameHost).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false) is [System.Reflection.AssemblyInformationalVersionAttribute a, ..]
+            ? a.InformationalVersion.Split('+')[0] : "unknown";
 
     /// <summary>Once per run, whichever thread fails first: crash report, the run report, settings closed.</summary>
     void Crash(Exception e, GameSession session, SqliteSettings settings)

@@ -36,6 +36,10 @@ public sealed class GameSession(Options options, Runtime runtime)
     public Func<Vector2, bool> IsOverUi { get; set; } = static _ => false;
     /// <summary>Runs after the devices are read and before the frame is stepped: the autopilot speaks here.</summary>
     public Action BeforeFrame { get; set; } = static () => { };
+    /// <summary>False while the game wants the pointer for its panels, so a click does not capture it for looking.</summary>
+    public Func<bool> LookAllowed { get; set; } = static () => true;
+    /// <summary>The window went to the background: open the pause menu where play can be paused.</summary>
+    public Action Pause { get; set; } = static () => { };
     /// <summary>The window went to the background (false) or came back (true).</summary>
     public Action<bool> FocusChanged { get; set; } = static _ => { };
 

@@ -11,7 +11,8 @@ namespace WardRounds.Desktop.Host;
 
 /// <summary>
 /// The game in a window: real frame times (clamped by the engine), device input, the frame layers, the F3 overlay,
-/// F11 / Alt+Enter fullscreen, and a pause while the window is in the background. Scripted runs (--seconds,
+/// the stored window mode (F11 / Alt+Enter switch it), and a pause (with the pause menu, where play has one) while
+/// the window is in the background. Scripted runs (--seconds,
 /// --screenshot, --autoplay) keep their clock running without focus, so they finish on time.
 /// </summary>
 public sealed unsafe class WindowLoop
@@ -25,6 +26,7 @@ public sealed unsafe class WindowLoop
     readonly InputMapper mapper;
     readonly DebugOverlay overlay;
     readonly FocusPause focusPause = new();
+    readonly WindowDisplay display = new();
     bool wasFocused = true;
     readonly bool pausesWithoutFocus;
     readonly Color background = new(24, 28, 32, 255);
@@ -34,7 +36,7 @@ public sealed unsafe class WindowLoop
     {
         this.session = session;
         this.stats = stats;
-        mapper = new InputMapper { IsOverUi = point => session.IsOverUi(point) };
+        mapper = new InputMapper { IsOverUi = point => session.IsOverUi(point), Bindings = session.Runtime.Bindings };
         overlay = new DebugOverlay(stats);
         var o = session.Options;
         pausesWithoutFocus = o.Seconds is null && o.ScreenshotPath is null && !o.Autoplay;
@@ -103,9 +105,20 @@ public sealed unsafe class WindowLoop
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it releases the pointer or pauses
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackFrameCap);
+    }
+
+    /// <summary>The window's icon, where the window system shows one; a missing file only loses the icon.</summary>
+    static void SetIcon()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "Assets", "Icon", "icon.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width > 0) Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     int Loop(IReadOnlyList<IFrameRenderer> layers)
@@ -146,6 +159,7 @@ public sealed unsafe class WindowLoop
     void ReadInput(Runtime runtime, float dt)
     {
         RaylibDevice.Read(ref device);
+        mapper.CaptureAllowed = session.LookAllowed();
         var request = mapper.Map(device, runtime.Input, LookSettings.From(runtime.Settings), dt);
         bool focused = Raylib.IsWindowFocused();
         if (!focused && mapper.ReleaseCapture()) request |= HostRequest.CaptureChanged;
@@ -153,7 +167,10 @@ public sealed unsafe class WindowLoop
         {
             if (mapper.Captured) Raylib.DisableCursor(); else Raylib.EnableCursor();
         }
-        if ((request & HostRequest.ToggleFullscreen) != 0) Raylib.ToggleBorderlessWindowed();
+        if ((request & HostRequest.ToggleFullscreen) != 0) WindowDisplay.Toggle(runtime.Settings);
+        display.Update(runtime.Settings);
+        // The pause menu first, so the focus pause keeps the stopped clock it leaves and gives that back.
+        if (pausesWithoutFocus && !focused && wasFocused) session.Pause();
         if (pausesWithoutFocus) focusPause.Update(focused, runtime.Clock);
         if (focused != wasFocused)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using WardRounds.Engine;
+using WardRounds.Game.Settings;
 
 namespace WardRounds.Desktop.Input;
 
@@ -36,20 +37,8 @@ public struct DeviceSnapshot
 }
 
 /// <summary>How mouse and stick motion turns into view turns, from the player's stored settings.</summary>
-public readonly record struct LookSettings(float Sensitivity, bool InvertY)
+public readonly record struct LookSettings(float Sensitivity, bool InvertY, float GamepadSensitivity = 1f)
 {
-    public const string SensitivityKey = "MouseSensitivity";
-    public const string InvertYKey = "InvertY";
-
-    /// <summary>The stored sensitivity is held within these: beyond them the view stands still or a nudge spins it.</summary>
-    public const float MinSensitivity = 0.05f, MaxSensitivity = 10f;
-
-    /// <summary>A stored sensitivity that is not a positive number reads as 1: with it the view would stand still,
-    /// turn the wrong way or go to NaN.</summary>
-    public static LookSettings From(Engine.Storage.IStoredSettings settings)
-    {
-        float sensitivity = settings.GetFloat(SensitivityKey, 1f);
-        return new(sensitivity > 0f && float.IsFinite(sensitivity) ? Math.Clamp(sensitivity, MinSensitivity, MaxSensitivity) : 1f,
-            settings.GetInt(InvertYKey, 0) != 0);
-    }
+    public static LookSettings From(Engine.Storage.IStoredSettings settings) => new(
+        GameSettings.MouseSensitivity.Read(settings), GameSettings.InvertY.Read(settings) != 0, GameSettings.GamepadSensitivity.Read(settings));
 }

@@ -8,10 +8,11 @@ namespace WardRounds.Desktop.Input;
 public enum HostRequest { None = 0, CaptureChanged = 1, ToggleFullscreen = 2 }
 
 /// <summary>
-/// Turns device snapshots into the game's input: keys and sticks into the joystick vector, mouse and right stick into
-/// view turns, the left button into the pointer. A left click where no UI element is captures the pointer for looking;
-/// Esc releases it, and only reaches the game (as pause) when nothing was captured. Pure apart from its own state,
-/// so it runs headless in tests.
+/// Turns device snapshots into the game's input: the player's bound move keys and the left stick into the joystick
+/// vector, the mouse, the right stick and bound look keys into view turns, the left button into the pointer. A left
+/// click where no UI element is captures the pointer for looking, while the game allows it; Esc releases it, and only
+/// reaches the game (as pause) when nothing was captured. It also tells which device the player used last. Pure apart
+/// from its own state, so it runs headless in tests.
 /// </summary>
 public sealed class InputMapper
 {
@@ -28,6 +29,12 @@ public sealed class InputMapper
 
     public bool Captured { get; private set; }
 
+    /// <summary>Which keys move and look; the runtime's bindings in the game.</summary>
+    public InputBindings Bindings { get; set; } = new();
+
+    /// <summary>False while a panel wants the pointer (a conversation, a menu): the capture ends and no click starts one.</summary>
+    public bool CaptureAllowed { get; set; } = true;
+
     /// <summary>Drops the capture (the window lost focus); true when there was one.</summary>
     public bool ReleaseCapture()
     {
@@ -41,13 +48,18 @@ public sealed class InputMapper
         var request = HostRequest.None;
         bool leftPressed = device.LeftButton && !previousLeft;
 
-        if (Captured && Pressed(device, Key.Escape))
+        if (Captured && !CaptureAllowed)
+        {
+            Captured = false;
+            request |= HostRequest.CaptureChanged;
+        }
+        else if (Captured && Pressed(device, Key.Escape))
         {
             Captured = false;
             withheld[Key.Escape] = true;
             request |= HostRequest.CaptureChanged;
         }
-        else if (!Captured && leftPressed && !IsOverUi(device.MousePosition))
+        else if (!Captured && CaptureAllowed && leftPressed && !IsOverUi(device.MousePosition))
         {
             Captured = true;
             request |= HostRequest.CaptureChanged;
@@ -65,7 +77,10 @@ public sealed class InputMapper
             bool held = device.Keys[k];
             if (!held) withheld[k] = false;
             input.SetKey(k, held && !withheld[k]);
+            if (held && !previous[k]) input.Device = InputBindings.IsGamepad(k) ? InputDevice.Gamepad : InputDevice.KeyboardMouse;
         }
+        if (DeadZone(device.LeftStick) != Vector2.Zero || DeadZone(device.RightStick) != Vector2.Zero) input.Device = InputDevice.Gamepad;
+        else if (device.MouseDelta != Vector2.Zero || leftPressed || device.RightButton) input.Device = InputDevice.KeyboardMouse;
 
         input.Move = Move(device);
         input.Look = Look(device, look, dt);
@@ -80,23 +95,42 @@ public sealed class InputMapper
 
     bool Pressed(in DeviceSnapshot device, Key key) => device.Keys[key] && !previous[key];
 
-    static Vector2 Move(in DeviceSnapshot d)
+    Vector2 Move(in DeviceSnapshot d)
     {
         var keys = new Vector2(
-            Axis(d.Keys[Key.D] || d.Keys[Key.Right], d.Keys[Key.A] || d.Keys[Key.Left]),
-            Axis(d.Keys[Key.W] || d.Keys[Key.Up], d.Keys[Key.S] || d.Keys[Key.Down]));
+            Axis(Held(d, PlayerAction.MoveRight, BindingSlot.Count), Held(d, PlayerAction.MoveLeft, BindingSlot.Count)),
+            Axis(Held(d, PlayerAction.MoveForward, BindingSlot.Count), Held(d, PlayerAction.MoveBack, BindingSlot.Count)));
         var stick = DeadZone(d.LeftStick);
         var move = keys + new Vector2(stick.X, -stick.Y); // sticks report up as negative; forward is +y
         float length = move.Length();
         return length > 1f ? move / length : move;
     }
 
+    /// <summary>Mouse turns as it moved; look keys and the right stick turn at a steady speed at full tilt.</summary>
     Vector2 Look(in DeviceSnapshot d, LookSettings settings, float dt)
     {
-        var turn = d.RightButton || Captured ? d.MouseDelta : Vector2.Zero;
-        turn += DeadZone(d.RightStick) * (StickLookSpeed * dt);
+        var turn = (d.RightButton || Captured ? d.MouseDelta : Vector2.Zero) + LookKeys(d, BindingSlot.Key) * (StickLookSpeed * dt);
         turn *= settings.Sensitivity;
+        var stick = DeadZone(d.RightStick) + LookKeys(d, BindingSlot.Gamepad);
+        turn += stick * (StickLookSpeed * dt * settings.GamepadSensitivity);
         return settings.InvertY ? new Vector2(turn.X, -turn.Y) : turn;
+    }
+
+    /// <summary>The look actions' keys as a stick: the keyboard's slots, or the gamepad's.</summary>
+    Vector2 LookKeys(in DeviceSnapshot d, BindingSlot device) => new(
+        Axis(Held(d, PlayerAction.TurnRight, device), Held(d, PlayerAction.TurnLeft, device)),
+        Axis(Held(d, PlayerAction.LookDown, device), Held(d, PlayerAction.LookUp, device)));
+
+    /// <summary>True when a key bound to the action is held: any slot (<see cref="BindingSlot.Count"/>), the two
+    /// keyboard slots (<see cref="BindingSlot.Key"/>) or the gamepad's.</summary>
+    bool Held(in DeviceSnapshot d, PlayerAction action, BindingSlot which)
+    {
+        for (var slot = BindingSlot.Key; slot < BindingSlot.Count; slot++)
+        {
+            bool wanted = which == BindingSlot.Count || (which == BindingSlot.Gamepad) == (slot == BindingSlot.Gamepad);
+            if (wanted && Bindings[action, slot] is var key and not Key.None && d.Keys[key]) return true;
+        }
+        return false;
     }
 
     static float Axis(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);

@@ -29,10 +29,11 @@ sealed unsafe class TextPainter(FontFaces faces, DrawBatches batches)
     /// </summary>
     public void Draw(UIText label, in UiFrame frame, float canvasScale, RColor color)
     {
-        float px = label.FontSize * frame.PixelScale;
-        if (px < 1 || color.A == 0 || label.Text.Length == 0) return;
-        var lines = label.GetLines(frame.Size.X);
-        var face = faces.Get(label.FontSize * canvasScale, label.Bold);
+        if (color.A == 0 || label.Text.Length == 0) return;
+        var lines = label.GetLines(frame.Size.X, frame.Size.Y);
+        float px = label.DisplaySize * frame.PixelScale;
+        if (px < 1) return;
+        var face = faces.Get(label.DisplaySize * canvasScale, label.Bold);
         if (label.RenderData is not Lines cache) label.RenderData = cache = new Lines();
         if (cache.LayoutVersion != label.LayoutVersion || cache.Face != face || cache.PixelSize != px)
             Rebuild(cache, label.Text, lines, face, px, label.LayoutVersion);

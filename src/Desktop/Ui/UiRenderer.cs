@@ -10,7 +10,8 @@ namespace WardRounds.Desktop.Ui;
 /// <summary>
 /// Draws every active canvas over the 3D frame, bottom canvas first and each tree in hierarchy order, so what is
 /// drawn last is what the pointer hits first. Masks become scissor rects; canvas-group alpha multiplies down the
-/// tree; buttons with a key hint get a small badge at their top-right corner. One graphic per object is drawn.
+/// tree; pressable buttons with a key hint get a small badge at their top-right corner, naming the key bound on the
+/// device in use. One graphic per object is drawn.
 /// </summary>
 public sealed class UiRenderer : IFrameRenderer, IUiVisitor
 {
@@ -25,6 +26,7 @@ public sealed class UiRenderer : IFrameRenderer, IUiVisitor
     readonly Dictionary<string, (byte[] bytes, float width)> hints = new();
     Rect? scissor;
     int screenWidth, screenHeight;
+    Runtime? runtime;
 
     /// <param name="assetDirectory">The folder holding Fonts/ and Sprites/ (the build output's Assets).</param>
     public UiRenderer(string assetDirectory)
@@ -49,6 +51,7 @@ public sealed class UiRenderer : IFrameRenderer, IUiVisitor
         if (runtime.TryGetSystem<UiSystem>(out var ui))
         {
             ui.TextMeasurer = Measurer;
+            this.runtime = runtime;
             screenWidth = runtime.ScreenWidth;
             screenHeight = runtime.ScreenHeight;
             // Fans wind either way; culling is for the 3D pass. Culling applies when the batch is drawn, not when
@@ -77,8 +80,10 @@ public sealed class UiRenderer : IFrameRenderer, IUiVisitor
                 case InputBlocker: shapes.Fill(new Rect(0, 0, screenWidth, screenHeight), Engine.UI.Shape.Rect, 0, color); break;
             }
         }
-        if (o.GetComponent<UIButton>() is { KeyHint.Length: > 0, IsActiveAndEnabled: true } button)
-            DrawKeyHint(button.KeyHint, node, node.Alpha * button.Tint.A);
+        // A button that cannot be pressed now names no key; the others name the key of the device in use.
+        if (o.GetComponent<UIButton>() is { KeyHint.Length: > 0, IsActiveAndEnabled: true, Interactable: true } button
+            && KeyHints.Label(button.KeyHint, runtime!) is { } key)
+            DrawKeyHint(key, node, node.Alpha * button.Tint.A);
         return true;
     }
 

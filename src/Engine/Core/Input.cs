@@ -8,8 +8,15 @@ public enum Key
     None, W, A, S, D, Up, Down, Left, Right, E, F, Space, Enter, Escape, Tab, Backspace,
     F1, F2, F3, F11, LeftShift, LeftAlt, H, M, P, R,
     GamepadA, GamepadB, GamepadX, GamepadY, GamepadStart, GamepadBack,
+    // The rest of the letters and modifiers, and the other pad buttons, so any of them can be bound to an action.
+    B, C, G, I, J, K, L, N, O, Q, T, U, V, X, Y, Z, LeftControl, RightShift, RightControl,
+    GamepadLeftBumper, GamepadRightBumper, GamepadLeftTrigger, GamepadRightTrigger,
+    GamepadDPadUp, GamepadDPadDown, GamepadDPadLeft, GamepadDPadRight, GamepadLeftStick, GamepadRightStick,
     Count,
 }
+
+/// <summary>Where the player's last input came from; prompts name the keys or buttons of this device.</summary>
+public enum InputDevice { KeyboardMouse, Gamepad }
 
 /// <summary>
 /// The device input of one frame, written by the host before <see cref="Runtime.Step"/>. Pointer coordinates are
@@ -33,6 +40,8 @@ public sealed class InputState
     public float Wheel { get; set; }
     /// <summary>True while the host has captured the pointer for looking (UI does not receive it).</summary>
     public bool PointerCaptured { get; set; }
+    /// <summary>The device the player used last, as the host saw it.</summary>
+    public InputDevice Device { get; set; }
 
     public bool IsHeld(Key k) => held[(int)k];
     public bool WasPressed(Key k) => pressed[(int)k];

@@ -66,8 +66,20 @@ public sealed class Runtime
     public TemplateRegistry Templates { get; }
     public InputState Input { get; }
     public Random Random { get; }
-    /// <summary>Stored settings; hosts replace the in-memory default with the player's settings file.</summary>
-    public Storage.IStoredSettings Settings { get; set; } = new Storage.MemorySettings();
+    /// <summary>Stored settings; hosts replace the in-memory default with the player's settings file, which also
+    /// loads the player's key bindings from it.</summary>
+    public Storage.IStoredSettings Settings
+    {
+        get => settings;
+        set
+        {
+            settings = value;
+            Bindings.Load(value);
+        }
+    }
+    Storage.IStoredSettings settings = new Storage.MemorySettings();
+    /// <summary>Which keys and buttons do which action.</summary>
+    public InputBindings Bindings { get; } = new();
     /// <summary>Sound device; the silent backend until a host opens a real one.</summary>
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
     /// <summary>Pixel size of the surface the game is drawn to.</summary>

@@ -11,7 +11,7 @@ public sealed class UIText : Graphic
 {
     string text = "";
     readonly List<TextLine> lines = new();
-    (string text, float size, bool bold, bool wrap, float width, ITextMeasurer? measurer) laidOut;
+    (string text, float size, bool bold, bool wrap, float width, float height, ITextMeasurer? measurer) laidOut;
 
     public UIText() { RaycastTarget = false; }
 
@@ -33,20 +33,51 @@ public sealed class UIText : Graphic
     /// <summary>Bumped each time the lines are laid out again; renderers rebuild their cached glyph bytes on change.</summary>
     public int LayoutVersion { get; private set; }
 
-    public float LineHeight => FontSize * LineSpacing;
+    /// <summary>
+    /// The size the text is set in: <see cref="FontSize"/> times the player's text scale, made smaller (never below
+    /// <see cref="FontSize"/>) until its lines fit the box it was last laid out in, so a larger text size never
+    /// spills out of a panel that holds the text at its authored size.
+    /// </summary>
+    public float DisplaySize { get; private set; }
 
-    /// <summary>The lines for a box this wide (reference units), measured by the UI's measurer.</summary>
-    public IReadOnlyList<TextLine> GetLines(float width)
+    public float LineHeight => (LayoutVersion == 0 ? FontSize : DisplaySize) * LineSpacing;
+
+    /// <summary>The lines for a box of this size (reference units), measured by the UI's measurer.</summary>
+    public IReadOnlyList<TextLine> GetLines(float width, float height = float.PositiveInfinity)
     {
-        var measurer = Runtime.System<UiSystem>().TextMeasurer;
-        var key = (text, FontSize, Bold, WordWrap, WordWrap ? width : 0f, measurer);
+        var ui = Runtime.System<UiSystem>();
+        var measurer = ui.TextMeasurer;
+        var key = (text, FontSize * ui.TextScale, Bold, WordWrap, WordWrap ? width : 0f, height, measurer);
         if (LayoutVersion == 0 || key != laidOut)
         {
-            TextLayout.Wrap(text, FontSize, Bold, width, WordWrap, measurer, lines);
+            Fit(key.Item2, width, height, measurer);
             laidOut = key;
             LayoutVersion++;
         }
         return lines;
+    }
+
+    const float FitStep = 2f;
+
+    void Fit(float wanted, float width, float height, ITextMeasurer measurer)
+    {
+        float floor = FontSize;
+        float size = MathF.Max(wanted, floor);
+        while (true)
+        {
+            TextLayout.Wrap(text, size, Bold, width, WordWrap, measurer, lines);
+            if (size <= floor || Fits(size, width, height)) break;
+            size = MathF.Max(floor, size - FitStep);
+        }
+        DisplaySize = size;
+    }
+
+    bool Fits(float size, float width, float height)
+    {
+        if (lines.Count * size * LineSpacing > height + 0.5f) return false;
+        foreach (var line in lines)
+            if (line.Width > width + 0.5f) return false;
+        return true;
     }
 
     /// <summary>Height the text needs at this width, for panels that grow with their text.</summary>
@@ -55,10 +86,10 @@ public sealed class UIText : Graphic
     /// <summary>Width of the longest line when nothing wraps.</summary>
     public float PreferredWidth()
     {
-        var measurer = Runtime.System<UiSystem>().TextMeasurer;
+        var ui = Runtime.System<UiSystem>();
         float widest = 0;
         foreach (var line in text.AsSpan().EnumerateLines())
-            widest = MathF.Max(widest, measurer.MeasureWidth(line, FontSize, Bold));
+            widest = MathF.Max(widest, ui.TextMeasurer.MeasureWidth(line, FontSize * ui.TextScale, Bold));
         return widest;
     }
 }

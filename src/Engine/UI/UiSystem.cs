@@ -42,6 +42,14 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Measures text for wrapping; the desktop sets one backed by the real font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>The player's text size (1 is 100 %): every label grows by it as far as its box allows.</summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+    float textScale = 1f;
+
     public GameObject? CurrentSelected
     {
         get => World.Exists(selected) ? selected : null;
@@ -183,17 +191,18 @@ public sealed class UiSystem : EngineSystem
     }
 
     /// <summary>
-    /// Desktop keys and gamepad buttons press the button on offer that shows their hint: E and F the interaction
-    /// buttons, Space or Enter the conversation's next, Esc the pause or close. Gamepad A acts as Space, else E;
-    /// B and Start as Esc.
+    /// The player's bound keys and buttons press the button on offer that shows their hint: use and second use the
+    /// interaction buttons, advance the conversation's next, pause the pause or close. Esc and gamepad B always go
+    /// back; the pad's advance button uses what is on offer when there is nothing to advance.
     /// </summary>
     void PressKeys(InputState input)
     {
-        if (input.WasPressed(Key.E)) PressKey(KeyHints.Interact);
-        if (input.WasPressed(Key.F)) PressKey(KeyHints.Secondary);
-        if (input.WasPressed(Key.Space) || input.WasPressed(Key.Enter)) PressKey(KeyHints.Advance);
-        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.GamepadB) || input.WasPressed(Key.GamepadStart)) PressKey(KeyHints.Back);
-        if (input.WasPressed(Key.GamepadA) && !PressKey(KeyHints.Advance)) PressKey(KeyHints.Interact);
+        var bindings = Runtime.Bindings;
+        if (bindings.WasPressed(input, PlayerAction.Use)) PressKey(KeyHints.Interact);
+        if (bindings.WasPressed(input, PlayerAction.UseSecondary)) PressKey(KeyHints.Secondary);
+        if (bindings.WasPressed(input, PlayerAction.Advance) && !PressKey(KeyHints.Advance)
+            && input.WasPressed(bindings[PlayerAction.Advance, BindingSlot.Gamepad])) PressKey(KeyHints.Interact);
+        if (bindings.WasPressed(input, PlayerAction.Pause) || input.WasPressed(Key.Escape) || input.WasPressed(Key.GamepadB)) PressKey(KeyHints.Back);
     }
 
     /// <summary>

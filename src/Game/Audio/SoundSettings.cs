@@ -1,26 +1,22 @@
 using WardRounds.Engine;
 using WardRounds.Engine.Audio;
-using WardRounds.Engine.Storage;
 
 namespace WardRounds.Game;
 
 /// <summary>
-/// The player's music and effects volumes, stored as floats (default 1, kept within 0..1) and applied to the
-/// audio device's master volumes and to every sound already playing.
+/// The player's master, music and effects volumes, stored as floats (default 1, within 0..1); the master scales
+/// the other two on the audio device's master volumes, and every sound already playing takes them up.
 /// </summary>
 public static class SoundSettings
 {
     public const string MusicVolumeKey = "MusicVolume";
     public const string EffectsVolumeKey = "EffectsVolume";
 
-    public static float MusicVolume => Read(MusicVolumeKey);
-    public static float EffectsVolume => Read(EffectsVolumeKey);
+    public static float MusicVolume => Read(Settings.GameSettings.MusicVolume);
+    public static float EffectsVolume => Read(Settings.GameSettings.EffectsVolume);
 
-    public static void SetMusicVolume(float value) => Write(MusicVolumeKey, value);
-    public static void SetEffectsVolume(float value) => Write(EffectsVolumeKey, value);
-
-    /// <summary>Keeps a volume within 0..1; a value that is not a number falls back to full volume.</summary>
-    public static float Clamp(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    public static void SetMusicVolume(float value) => Write(Settings.GameSettings.MusicVolume, value);
+    public static void SetEffectsVolume(float value) => Write(Settings.GameSettings.EffectsVolume, value);
 
     /// <summary>Applies the stored volumes to the device and to the sources playing now.</summary>
     public static void Apply()
@@ -35,16 +31,17 @@ public static class SoundSettings
     {
         if (!Runtime.HasCurrent) return;
         var audio = Runtime.Current.Audio;
-        audio.MasterMusicVolume = MusicVolume;
-        audio.MasterEffectsVolume = EffectsVolume;
+        float master = Read(Settings.GameSettings.MasterVolume);
+        audio.MasterMusicVolume = master * MusicVolume;
+        audio.MasterEffectsVolume = master * EffectsVolume;
     }
 
-    static float Read(string key) => Runtime.HasCurrent ? Clamp(StoredSettings.GetFloat(key, 1f)) : 1f;
+    static float Read(Settings.NumberSetting setting) => Runtime.HasCurrent ? setting.Read(Runtime.Current.Settings) : 1f;
 
-    static void Write(string key, float value)
+    static void Write(Settings.NumberSetting setting, float value)
     {
         if (!Runtime.HasCurrent) return;
-        StoredSettings.SetFloat(key, Clamp(value));
+        setting.Write(Runtime.Current.Settings, value); // kept within 0..1, full volume for what is not a number
         Apply();
     }
 }

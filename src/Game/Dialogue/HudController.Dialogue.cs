@@ -34,9 +34,11 @@ public sealed partial class HudController
         bool playerSpeaks = talk.IsPlayerCommunicating;
         World.SetActive(PlayerImageSprite, playerSpeaks);
         World.SetActive(CommunicationImageSprite, !playerSpeaks);
-        if (DialogSpeakerName != null) DialogSpeakerName.Text = (playerSpeaks ? talk.PlayerName : talk.OtherName) ?? "";
+        string speaker = (playerSpeaks ? talk.PlayerName : talk.OtherName) ?? "";
+        if (DialogSpeakerName != null) DialogSpeakerName.Text = speaker;
         if (line.Talking != SpokenLine.End)
         {
+            ConversationLog.Add(speaker, line.Talking);
             StartLine(line.Talking, line.Delay, line.SkipNext);
             return;
         }

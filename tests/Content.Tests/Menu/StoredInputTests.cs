@@ -20,10 +20,12 @@ public class StoredInputTests
             string[] keys =
             [
                 "SubLevel_Id_String_Pref", "Level_Id_String_Pref", "TotalCash", "IsFirst", "Finished_Tutorial", "Seen_Video_once",
-                "ScrollBar", SoundSettings.MusicVolumeKey, SoundSettings.EffectsVolumeKey, "IsRated", Locating.FirstTimeCountryGetKey,
+                "ScrollBar", "IsRated", Locating.FirstTimeCountryGetKey,
                 Locating.EndpointSettingKey, HouseAdSettings.FillKey, HouseAdSettings.DelayKey, HouseAdSettings.CountdownKey,
                 HouseAdSettings.OutcomeKey, ReminderStore.ScheduledKey, ReviewPrompt.LastShownKey, UITweener.LandscapeModeKey,
                 MainMenuController.StoreListingKey, CrossPromotion.ListUrlKey, CrossPromotion.StoreUrlKey,
+                .. WardRounds.Game.Settings.GameSettings.All.Select(setting => setting.Key), // the volumes among them
+                InputBindings.StoredKey(PlayerAction.Advance, BindingSlot.Key), InputBindings.StoredKey(PlayerAction.Pause, BindingSlot.Gamepad),
             ];
             foreach (string key in keys)
                 foreach (object value in absurd)
@@ -67,6 +69,7 @@ public class StoredInputTests
             default: host.Settings.SetString(key, (string)value); break;
         }
         int logsBefore = host.Logs.Count;
+        host.Runtime.Bindings.Load(host.Settings); // as the game does once its store is open
         HomeScene.Register(host.Runtime);
         host.Runtime.Scenes.Register("Gameplay", _ => new GameObject("LevelStandIn"));
         host.LoadScene(HomeScene.SceneName);
@@ -80,6 +83,7 @@ public class StoredInputTests
         Assert.InRange(menu.ScrollBar!.Value, 0f, 1f);
         Assert.InRange(host.Runtime.Audio.MasterMusicVolume, 0f, 1f);
         Assert.InRange(host.Runtime.Audio.MasterEffectsVolume, 0f, 1f);
+        Assert.Contains(host.Runtime.System<UiSystem>().TextScale, new[] { 1f, 1.25f, 1.5f });
         var ads = HouseAdSettings.FromStored(host.Settings);
         Assert.InRange(ads.FillRate, 0f, 1f);
         Assert.InRange(ads.LoadDelaySeconds, 0f, HouseAdSettings.MaxDelay);

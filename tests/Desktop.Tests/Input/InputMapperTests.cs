@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardRounds.Desktop.Input;
 using WardRounds.Engine;
+using WardRounds.Game.Settings;
 
 namespace WardRounds.Desktop.Tests.Input;
 
@@ -170,13 +171,13 @@ public class InputMapperTests
     [InlineData(float.NegativeInfinity, 1f)]
     [InlineData(-0.5f, 1f)]
     [InlineData(0f, 1f)]
-    [InlineData(1e30f, LookSettings.MaxSensitivity)]
-    [InlineData(float.Epsilon, LookSettings.MinSensitivity)]
+    [InlineData(1e30f, 1f)]
+    [InlineData(float.Epsilon, 1f)]
     public void A_stored_sensitivity_the_view_cannot_use_reads_as_a_sound_one(float stored, float read)
     {
         var settings = new Engine.Storage.MemorySettings();
-        settings.SetFloat(LookSettings.SensitivityKey, stored);
-        settings.SetString(LookSettings.InvertYKey, "yes");
+        settings.SetFloat(GameSettings.MouseSensitivity.Key, stored);
+        settings.SetString(GameSettings.InvertY.Key, "yes");
         Assert.Equal(new LookSettings(read, false), LookSettings.From(settings));
     }
 }

@@ -10,6 +10,7 @@ static class HudTexts
     public const string Pause = "Pause", Info = "Info", Hint = "Hint";
     public const string Paused = "Paused", Resume = "Resume", Restart = "Restart", Home = "Home";
     public const string PausedNote = "The ward waits for you.";
+    public const string Settings = "Settings", ConversationLog = "Conversation log";
     public const string NoInternet = "No internet connection";
     public const string HandsFull = "Your hands are full: place what you hold first.";
     public const string Next = "Next";

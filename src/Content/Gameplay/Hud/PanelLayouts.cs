@@ -3,6 +3,7 @@ using WardRounds.Engine;
 using WardRounds.Engine.Audio;
 using WardRounds.Engine.UI;
 using WardRounds.Game;
+using WardRounds.Game.Settings;
 using static WardRounds.Content.Gameplay.Hud.HudKit;
 using static WardRounds.Engine.UI.Anchors;
 using T = WardRounds.Engine.UI.UiTheme;
@@ -12,6 +13,9 @@ namespace WardRounds.Content.Gameplay.Hud;
 /// <summary>The layouts of the HUD's panels.</summary>
 static class PanelLayouts
 {
+    /// <summary>How much taller the dialogue card and its line get at 150 % text.</summary>
+    const float DialogueGrowth = 110;
+
     /// <summary>
     /// The bottom-right row: the buttons the game offers, packed side by side from the corner. E takes the hand
     /// actions (open, pick up, place), F the second ones (hold, let go, the procedures).
@@ -59,6 +63,8 @@ static class PanelLayouts
     {
         var card = UiBuilder.Element("Dialogue", panel, Bottom, new Vector2(1560, 320), new Vector2(0, 36));
         Card(card, T.Surface);
+        card.GameObject.AddComponent<SubtitleBackdrop>();
+        card.GameObject.AddComponent<TextSizeGrowth>().Growth = new Vector2(0, DialogueGrowth);
         hud.PlayerImageSprite = PortraitFrame(card.Transform, "Player_Image_Sprite", true, out hud.PlayerDialogImage);
         hud.CommunicationImageSprite = PortraitFrame(card.Transform, "Communication_Image_Sprite", false, out hud.OtherDialogImage);
         hud.CommunicationImageSprite.SetActive(false);
@@ -67,6 +73,7 @@ static class PanelLayouts
             .Label("", T.ButtonSize, T.Accent, TextAlign.Left, bold: true);
         var text = UiBuilder.Element("Dialog_Text", card.Transform, TopLeft, new Vector2(1200, 150), new Vector2(300, -88));
         hud.DialogText = text.Label("", T.BodySize, T.Ink, TextAlign.TopLeft);
+        text.GameObject.AddComponent<TextSizeGrowth>().Growth = new Vector2(0, DialogueGrowth);
         var typing = text.GameObject.AddComponent<AudioSource>();
         typing.Clip = SoundLibrary.Typing();
         typing.Loop = true;
@@ -107,17 +114,20 @@ static class PanelLayouts
         hud.XrayDelayFillImage = fill;
     }
 
-    /// <summary>The pause menu: the scene dimmed, a card with resume (Esc), restart and home.</summary>
-    public static void Pause(HudController hud, Transform panel)
+    /// <summary>The pause menu: the scene dimmed, a card with resume (Esc), restart, home, the settings (F) and the
+    /// conversation log (E).</summary>
+    public static void Pause(HudController hud, Transform panel, SettingsMenu settings, ConversationLogView log)
     {
         Scrim(panel);
-        var card = UiBuilder.Element("Pause_Card", panel, Centre, new Vector2(640, 640));
+        var card = UiBuilder.Element("Pause_Card", panel, Centre, new Vector2(640, 900));
         Card(card, T.Surface);
         UiBuilder.Element("Title", card.Transform, Top, new Vector2(560, 80), new Vector2(0, -48)).Label(HudTexts.Paused, T.TitleSize, T.Ink, bold: true);
         UiBuilder.Element("Note", card.Transform, Top, new Vector2(560, 44), new Vector2(0, -130)).Label(HudTexts.PausedNote, T.BodySize, T.InkMuted);
         Sounded(MenuButton("Resume_Button", card.Transform, HudTexts.Resume, new Vector2(0, -212), hud.PauseMenuResume, KeyHints.Back, primary: true));
-        Sounded(MenuButton("Restart_Button", card.Transform, HudTexts.Restart, new Vector2(0, -340), hud.PauseMenuRestart, null, primary: false));
-        Sounded(MenuButton("Home_Button", card.Transform, HudTexts.Home, new Vector2(0, -468), hud.PauseMenuHome, null, primary: false));
+        Sounded(MenuButton("Settings_Button", card.Transform, HudTexts.Settings, new Vector2(0, -340), () => settings.Open(), KeyHints.Secondary, primary: false));
+        Sounded(MenuButton("Log_Button", card.Transform, HudTexts.ConversationLog, new Vector2(0, -468), log.Open, KeyHints.Interact, primary: false));
+        Sounded(MenuButton("Restart_Button", card.Transform, HudTexts.Restart, new Vector2(0, -596), hud.PauseMenuRestart, null, primary: false));
+        Sounded(MenuButton("Home_Button", card.Transform, HudTexts.Home, new Vector2(0, -724), hud.PauseMenuHome, null, primary: false));
     }
 
     /// <summary>The level-fail menu; no level opens it, but its buttons work as the pause menu's do.</summary>

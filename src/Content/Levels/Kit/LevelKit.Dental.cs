@@ -150,7 +150,7 @@ public static partial class LevelKit
         rt.Image(T.Accent, Shape.RoundedRect, T.CornerRadius).Shadow = T.SoftShadow;
         var hint = UiBuilder.Element("Hint", rt.Transform, new Vector2(0.5f, 1), new Vector2(120, 40), new Vector2(0, 44));
         hint.Image(T.Surface, Shape.RoundedRect, 20);
-        UiBuilder.Fill("Tap", hint.Transform, 2).Label("Tap", T.SmallSize, T.Ink, bold: true);
+        UiBuilder.Fill("Tap", hint.Transform, 2).Label("Click", T.SmallSize, T.Ink, bold: true);
         UiBuilder.Fill("Label", rt.Transform, 8).Label(label, T.ButtonSize, T.OnDark, bold: true);
         return rt;
     }

@@ -5,13 +5,13 @@ public static class ReceptionTutorialTexts
 {
     public const string Objective = "Go to the reception and collect Mr.Bob's slip.";
 
-    public const string LookPrompt = "Look around: drag on the right half of the screen, or move the mouse.";
-    public const string MovePrompt = "Walk with the stick at the bottom left, or with W, A, S and D.";
-    public const string DoorPrompt = "Doors open with a tap. Walk up to the exit door on your right.";
-    public const string OpenPrompt = "Press Open to open the door.";
+    public const string LookPrompt = "Look around: click into the view and move the mouse (Esc frees the pointer), or use the right stick.";
+    public const string MovePrompt = "Walk with W, A, S and D or the arrow keys, or with the left stick.";
+    public const string DoorPrompt = "Doors open with a click or a key. Walk up to the exit door on your right.";
+    public const string OpenPrompt = "Click Open, or press the key on its corner, to open the door.";
     public const string ReceptionPrompt = "Well done. Now walk to the reception desk.";
     public const string TalkPrompt = "Talk to the nurse at the desk.";
-    public const string SlipPrompt = "Pick up the slip: look at it on the counter and press Pick up.";
+    public const string SlipPrompt = "Pick up the slip: look at it on the counter and click Pick up, or press its key.";
     public const string Completed = "Tutorial complete! Mr.Bob is waiting for you.";
     public const string OpenButton = "Open";
 
