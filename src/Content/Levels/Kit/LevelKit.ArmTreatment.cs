@@ -45,14 +45,16 @@ public static partial class LevelKit
         var a = arm.Transform;
         Board(a);
         var wound = Kit.Place("Arm_Wound", Primitives.Get(PrimitiveKind.Cube), new Material("Arm Wound") { Color = Color.Hex(0xA31F1F) },
-            new Vector3(0, ArmRadius + 0.002f, WoundAt), 0, a);
-        wound.Transform.LocalScale = new Vector3(0.012f, 0.003f, 0.075f);
+            new Vector3(0, ArmRadius + 0.003f, WoundAt), 0, a);
+        wound.Transform.LocalScale = new Vector3(0.007f, 0.004f, 0.07f);
         var patches = new GameObject[PatchAt.Length];
+        var stainShape = Primitives.Sphere(0.5f, 12, 8);
         for (int i = 0; i < patches.Length; i++)
         {
-            var patch = Kit.Place("Antiseptic_Patch_" + i, Primitives.Get(PrimitiveKind.Cube),
-                new Material("Antiseptic") { Color = new Color(0.62f, 0.3f, 0.08f, 0f) }, new Vector3(0, ArmRadius - 0.003f, PatchAt[i]), 0, a);
-            patch.Transform.LocalScale = new Vector3(0.07f, 0.006f, 0.05f);
+            // A thin shell round the forearm, clear until the cotton passes: stained, it tints the skin under it.
+            var patch = Kit.Place("Antiseptic_Patch_" + i, stainShape,
+                new Material("Antiseptic") { Color = new Color(0.66f, 0.33f, 0.1f, 0f) }, new Vector3(0, 0.004f, PatchAt[i]), 0, a);
+            patch.Transform.LocalScale = new Vector3(ArmRadius * 2.12f, ArmRadius * 2.05f, 0.085f);
             patch.AddComponent<AntisepticPatch>().AlphaStep = 15;
             patches[i] = patch;
         }
@@ -63,13 +65,14 @@ public static partial class LevelKit
         dressing.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         dressing.SetActive(false);
 
-        var closeView = View(a, "Arm_Close_View", new Vector3(-0.42f, 0.5f, 0.3f), new Vector3(0, 0.02f, 0.36f));
-        var stitchView = View(a, "Arm_Stitch_View", new Vector3(-0.2f, 0.3f, 0.36f), new Vector3(0, 0.03f, WoundAt));
+        // Both views look a little short of the arm, so it sits above the panel's progress card and buttons.
+        var closeView = View(a, "Arm_Close_View", new Vector3(-0.4f, 0.5f, 0.38f), new Vector3(-0.08f, -0.07f, 0.4f));
+        var stitchView = View(a, "Arm_Stitch_View", new Vector3(-0.3f, 0.4f, 0.4f), new Vector3(-0.07f, -0.06f, WoundAt));
 
         var panel = gm.Hud!.Panels[PanelNames.ArmSurgeryPanel]!.Transform;
         var root = UiBuilder.Fill("Arm_Treatment", panel);
         var (card, bar) = ProcedureProgress(root.Transform, "Treatment progress");
-        var bottle = Kit.Place("Antiseptic_Bottle", BottleMesh, new Material("Antiseptic Bottle"), new Vector3(-0.12f, -0.035f, 0.36f), 0, a);
+        var bottle = Kit.Place("Antiseptic_Bottle", BottleMesh, new Material("Antiseptic Bottle"), new Vector3(0.06f, -ArmRadius, UpperArmLength + ForearmLength + 0.14f), 0, a);
         bottle.SetActive(false);
         var roll = Kit.Place("Bandage_Roll", RollMesh, new Material("Bandage Roll"), new Vector3(0.13f, -0.03f, 0.2f), 0, a);
 

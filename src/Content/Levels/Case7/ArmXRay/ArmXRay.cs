@@ -1,8 +1,10 @@
 using System.Numerics;
 using WardRounds.Autopilot;
 using WardRounds.Content.Gameplay;
+using WardRounds.Content.People;
 using WardRounds.Content.Props;
 using WardRounds.Engine;
+using WardRounds.Engine.Animation;
 using WardRounds.Engine.Physics;
 using WardRounds.Engine.Rendering;
 using WardRounds.Game;
@@ -83,11 +85,15 @@ public static class ArmXRay
         var (chair, richard, pose) = Case7Cast.PushedChair(gm, level);
         controller.WCPatient = pose;
         controller.TransformPos = richard.Transform;
-        // Parked at the table he leans forward to lay his arm on it, and is back in the seat after.
+        // Parked at the table he slides forward in the seat to lay his arm on it, and sits back after.
         var seatInChair = LevelKit.Marker("Richard_Seat", Vector3.Zero, 0, chair.Transform);
         seatInChair.LocalPosition = richard.Transform.LocalPosition;
         seatInChair.LocalRotation = richard.Transform.LocalRotation;
-        controller.StandingLerpTarget = LevelKit.Marker("Richard_At_Table", ParkAt + new Vector3(0, 0.02f, LevelKit.ChairAhead + 0.2f), 0, t);
+        var atTable = LevelKit.Marker("Richard_At_Table", Vector3.Zero, 0, chair.Transform);
+        atTable.LocalPosition = seatInChair.LocalPosition + new Vector3(0, 0, 0.22f);
+        atTable.LocalRotation = seatInChair.LocalRotation;
+        controller.StandingLerpTarget = atTable;
+        controller.RichardArm = Humanoid.RigOf(richard)[HumanBone.RightUpperArm];
         controller.XRayInPatient = Case7Cast.FilmOnLap("XRay_With_Richard", richard);
 
         var table = hospital.Anchor("XRay.Table");

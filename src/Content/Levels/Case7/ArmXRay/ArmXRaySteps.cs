@@ -16,12 +16,16 @@ namespace WardRounds.Content.Levels.Case7;
 public sealed class ArmXRaySteps : LevelSteps, IInstantReportLevel
 {
     public const float MachineParkSeconds = 2f;
+    /// <summary>How his right arm lies on the table: raised forward from the shoulder.</summary>
+    public static readonly System.Numerics.Vector3 ArmOnTable = new(-75, 0, 0);
 
     /// <summary>Mr.Richard in the chair, with his state chooser.</summary>
     public PlayerAnimationHandler? WCPatient;
     /// <summary>What glides onto the table (Mr.Richard) and where to.</summary>
     public Transform? TransformPos, StandingLerpTarget;
     public RouteWalker? Radiologist;
+    /// <summary>His right upper arm, laid forward on the table for the X-ray.</summary>
+    public Transform? RichardArm;
     public PropAnimator? XRayClm, XRayHandle;
     public GameObject? XRayFileInRadiologist, XRayInPatient, DialogueFirst;
 
@@ -51,9 +55,9 @@ public sealed class ArmXRaySteps : LevelSteps, IInstantReportLevel
         if (World.Exists(events) && TransformPos != null && StandingLerpTarget != null)
         {
             events!.Obj = TransformPos;
-            WCPatient?.UpdateAnimState(PlayerAnimation.PutArmForXRay);
             events.DoLerp(StandingLerpTarget);
         }
+        LayArm(true);
         World.FindObjectOfType<HudController>()?.Panels.Hide(PanelNames.XRayOffer);
         Disarm(1);
         Radiologist?.SetNavMeshTarget();
@@ -84,6 +88,7 @@ public sealed class ArmXRaySteps : LevelSteps, IInstantReportLevel
     /// <summary>The talk is over: the film goes to Mr.Richard and the report opens.</summary>
     public void Step04TakeXRay()
     {
+        LayArm(false);
         WCPatient?.UpdateAnimState(PlayerAnimation.WheelChairSittingIdle);
         World.SetActive(XRayFileInRadiologist, false);
         World.SetActive(XRayInPatient, true);
@@ -112,6 +117,16 @@ public sealed class ArmXRaySteps : LevelSteps, IInstantReportLevel
         World.SetActive(XRayFileInRadiologist, true);
         Disarm(1);
         Disarm(2);
+    }
+
+    /// <summary>
+    /// His arm on the table or back in his lap. The seated clip would pull it back, so it rests while the arm lies
+    /// out, and plays again once he sits back.
+    /// </summary>
+    void LayArm(bool onTable)
+    {
+        if (WCPatient?.PlayerAnimator is { } animator) animator.Enabled = !onTable;
+        if (onTable && RichardArm != null) RichardArm.LocalEulerAngles = ArmOnTable;
     }
 
     public void InstantXR() => StartSequence(PressNextEventsAutomatically());

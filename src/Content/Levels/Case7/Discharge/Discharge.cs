@@ -65,7 +65,9 @@ public static class Discharge
 
         // 1: the talk at the desk, with the film handed over and read during it.
         LevelKit.Marker(DeskStand, TalkAt, -90, t);
-        var talk = LevelKit.Talk(DeskTalk, t, TalkAt, adams, Case7Cast.Doctor, Texts.AtTheDesk, volumeSize: new Vector3(1.4f, 2f, 1.4f), eyeHeight: 1.45f);
+        // Framed from beside the chair, so the doctor, the film and Mr.Richard all show.
+        var talk = LevelKit.Talk(DeskTalk, t, TalkAt, adams, Case7Cast.Doctor, Texts.AtTheDesk, volumeSize: new Vector3(1.4f, 2f, 1.4f),
+            lookAt: new Vector3(9.9f, 1.2f, 9.0f), viewFrom: new Vector3(11.4f, 1.8f, 7.5f));
         var lines = talk.LevelDialogs.SingleDialog;
         // The doctor's reading lines wait until he has the film back on the desk.
         lines[Texts.ReadFilmLine].PlayerDelay = 5f;

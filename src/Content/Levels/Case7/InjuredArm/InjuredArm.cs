@@ -74,7 +74,9 @@ public static class InjuredArm
 
         // 2: the talk with Mr.Richard; he shows the arm, and the talk's end completes the level.
         LevelKit.Marker(RichardStand, talkAt, 90, t);
-        var atBed = LevelKit.Talk(RichardTalk, t, talkAt, richard, Case7Cast.Patient, Texts.AtTheBed, volumeSize: new Vector3(1.6f, 2f, 1.6f));
+        // Seen from a step behind the doctor, so the arm he holds out shows under the dialogue panel's top.
+        var atBed = LevelKit.Talk(RichardTalk, t, talkAt, richard, Case7Cast.Patient, Texts.AtTheBed, volumeSize: new Vector3(1.6f, 2f, 1.6f),
+            lookAt: richardAt + new Vector3(0, 1.05f, 0), viewFrom: talkAt + new Vector3(-1.1f, 1.75f, -0.9f));
         atBed.OnPartnerLine(Texts.ShowArmLine, controller.Step00CheckArm).OnEnd(controller.Step01CompleteLevel);
         controller.Steps.Add(atBed.GameObject);
 
