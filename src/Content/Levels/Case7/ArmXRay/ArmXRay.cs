@@ -61,16 +61,6 @@ public static class ArmXRay
         .. ReportAndOut(),
     ]);
 
-    /// <summary>The instant result taken at the door: the ad watched, then straight to the result talk.</summary>
-    public static Walkthrough InstantWalkthrough() => Autopilot.Walkthrough.Named("arm x-ray, instant",
-    [
-        .. ToRadiology(),
-        Goal.WaitForShown(XRayOfferButton, 5f),
-        Goal.Press(XRayOfferButton, PressBy.Pointer, 10f),
-        .. ReportAndOut(),
-    ]);
-
-    public const string XRayOfferButton = "XR_Button";
 
     static readonly Vector3 ParkAt = new(-22.5f, 0, 17.7f), ResultAt = new(-21.6f, 0, 17.2f), RadiologistAt = new(-21.2f, 0, 18.7f);
 
