@@ -1,6 +1,5 @@
 using System.Collections;
 using WardRounds.Engine;
-using WardRounds.Engine.Physics;
 using WardRounds.Game;
 
 namespace WardRounds.Content.Levels.Case7;
@@ -42,7 +41,7 @@ public sealed class ArmXRaySteps : LevelSteps, IInstantReportLevel
         Switch(2);
     }
 
-    public void StartXRayDelay(int delayTime) => StartSequence(XRayStart(delayTime));
+    public void StartXRayDelay(int delayTime) => StartSequence(ScriptedTalk.WaitingBarAfter(delayTime));
 
     public void StartDialogue(GameObject dialogue) => World.SetActive(dialogue, true);
 
@@ -129,38 +128,7 @@ public sealed class ArmXRaySteps : LevelSteps, IInstantReportLevel
         if (onTable && RichardArm != null) RichardArm.LocalEulerAngles = ArmOnTable;
     }
 
-    public void InstantXR() => StartSequence(PressNextEventsAutomatically());
-
-    IEnumerator XRayStart(int time)
-    {
-        if (time > 0) yield return Wait.Seconds(time);
-        var events = Manager?.Events;
-        if (World.Exists(events)) events!.XrayDelay();
-        else Log.Error("The X-ray level has no event manager to start the waiting bar.");
-    }
-
-    /// <summary>Into the result talk without the player: placed at it, into dialogue mode, its first exchange passed.</summary>
-    IEnumerator PressNextEventsAutomatically()
-    {
-        var gm = Manager;
-        if (gm == null || !World.Exists(DialogueFirst))
-        {
-            Log.Error("The X-ray has no result talk to move on to.");
-            yield break;
-        }
-        var talk = DialogueFirst!;
-        if (talk.GetComponent<BoxCollider>() is { } volume) volume.Enabled = false;
-        gm.Dialogue = talk.GetComponent<DialogueRunner>();
-        var place = talk.FindChild("Set_Transform");
-        var cam = talk.FindChild("Cam_Pos");
-        if (place != null) gm.SetPlayerInitialPositionInCutSceneCase(place.Transform);
-        yield return StaticVariables.WaitOneFiveSec;
-        if (cam != null && place != null) gm.EnterDialogMode(cam.Transform, place.Transform);
-        gm.Hud?.NextInstructionPressedAutomatically();
-        yield return AutoAdvanceGap;
-        gm.Hud?.NextInstructionPressedAutomatically();
-        yield return AutoAdvanceGap;
-        var panels = gm.Reports ?? World.FindObjectOfType<MedicalReportPanels>(includeInactive: true);
-        if (panels != null) World.SetActive(panels.DisableCanvasInput, false);
-    }
+    /// <summary>Into the result talk without the player: placed at it, into dialogue mode 1.5 s later, its first exchange passed.</summary>
+    public void InstantXR() =>
+        StartSequence(ScriptedTalk.Enter(DialogueFirst, DialogueFirst?.FindChild("Set_Transform")?.Transform, StaticVariables.WaitOneFiveSec, AutoAdvanceGap));
 }
