@@ -28,13 +28,12 @@ static class Case7Cast
     public static GameObject Richard(string name, Vector3 at, float yaw, Transform parent, Arm arm)
     {
         var richard = LevelKit.Person(name, PersonRole.Patient, at, yaw, parent);
-        Redress(richard);
-        World.SetActive(arm == Arm.Bleeding ? Dressing(richard) : Wound(richard), false);
+        Dress(richard, arm);
         return richard;
     }
 
     /// <summary>The cut across his right forearm, bleeding through.</summary>
-    public static GameObject Wound(GameObject richard) => OnForearm(richard, "Wound", BloodPaint, new Vector3(0.1f, 0.06f, 0.1f), new Vector3(0, -0.13f, 0.01f));
+    public static GameObject Wound(GameObject richard) => OnForearm(richard, "Wound", BloodPaint, new Vector3(0.106f, 0.07f, 0.106f), new Vector3(0, -0.14f, 0.004f));
 
     /// <summary>The dressing round his right forearm after the treatment.</summary>
     public static GameObject Dressing(GameObject richard) => OnForearm(richard, "Dressing", DressingCloth, new Vector3(0.11f, 0.09f, 0.11f), new Vector3(0, -0.13f, 0));
@@ -49,8 +48,11 @@ static class Case7Cast
         return part;
     }
 
-    static void Redress(GameObject richard)
+    /// <summary>His hair, and his forearm as the level has it: the cut, or the dressing over it.</summary>
+    static void Dress(GameObject richard, Arm arm)
     {
+        World.SetActive(Wound(richard), arm == Arm.Bleeding);
+        World.SetActive(Dressing(richard), arm == Arm.Dressed);
         var hair = Poses.Joint(richard.Transform, "Hair");
         if (hair?.GameObject.GetComponent<MeshRenderer>() is { } r) r.SharedMaterial = RichardClothes.Hair;
     }
@@ -59,9 +61,7 @@ static class Case7Cast
     public static GameObject LyingRichard(string name, Vector3 at, float yaw, Transform parent, Arm arm)
     {
         var holder = LevelKit.PosedDouble(name, PersonRole.Patient, Pose.Lying, at, yaw, parent);
-        var body = holder.Transform.GetChild(0).GameObject;
-        Redress(body);
-        World.SetActive(arm == Arm.Bleeding ? Dressing(body) : Wound(body), false);
+        Dress(holder.Transform.GetChild(0).GameObject, arm);
         return holder;
     }
 
