@@ -5,14 +5,10 @@ namespace WardRounds.Game;
 
 /// <summary>
 /// The antiseptic stain on one patch of skin, drawn over the arm and clear until the cotton passes it: it then fades
-/// in once and stays for the rest of the level. Also swaps the cotton's look and shows it, for the swab's animation.
+/// in once and stays for the rest of the level.
 /// </summary>
 public sealed class AntisepticPatch : Behaviour
 {
-    /// <summary>The cotton swab model.</summary>
-    public GameObject? Cotton;
-    /// <summary>The swab's material once it is soaked.</summary>
-    public Material? SoakedCotton;
     /// <summary>Added to the stain's 8-bit alpha each frame while it fades in; 0 stains the patch at once.</summary>
     public byte AlphaStep = 15;
     /// <summary>The stain is fading in.</summary>
@@ -28,15 +24,6 @@ public sealed class AntisepticPatch : Behaviour
         IsApplying = true;
         IsStarted = true;
     }
-
-    /// <summary>The swab takes its soaked look.</summary>
-    public void SoakCotton()
-    {
-        if (SoakedCotton != null && World.Exists(Cotton) && Cotton!.GetComponent<MeshRenderer>() is { } swab) swab.Material = SoakedCotton;
-    }
-
-    /// <summary>The swab appears on the arm.</summary>
-    public void ShowCotton() => World.SetActive(Cotton, true);
 
     /// <summary>The stain's alpha, 0 (clear) to 255 (stained).</summary>
     public byte Alpha => GetComponent<MeshRenderer>() is { } r ? r.Material.GetColor(Material.ColorProperty).ToColor32().A : (byte)0;

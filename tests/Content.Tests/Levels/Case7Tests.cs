@@ -5,6 +5,7 @@ using WardRounds.Content.Levels.Case7;
 using WardRounds.Content.Menu;
 using WardRounds.Engine;
 using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Rendering;
 using WardRounds.Engine.Storage;
 using WardRounds.Engine.UI;
 using WardRounds.Game;
@@ -134,8 +135,12 @@ public class Case7Tests(ITestOutputHelper output)
         var patches = All<AntisepticPatch>(steps.DummyPatient);
         Assert.Equal(LevelKit.ArmSteps, procedure.Count);
         Assert.Equal(4, patches.Count);
-        UpTo(host, LevelKit.ProcedureWalkthrough(TheatreTreatment.Treatment.Take(1), 25f).ToArray());
+        var swab = All<AntisepticSwab>(steps.DummyPatient).Single();
+        bool soakedOnArm = false;
+        UpTo(host, LevelKit.ProcedureWalkthrough(TheatreTreatment.Treatment.Take(1), 25f).ToArray(),
+            () => soakedOnArm |= swab.Cotton!.ActiveInHierarchy && swab.Cotton.GetComponent<MeshRenderer>()!.SharedMaterial == swab.SoakedCotton);
         host.RunFor(ArmSurgeryStep.SlowBarSeconds / 2 + 0.3f);
+        Assert.True(soakedOnArm, "the cotton never came onto the arm soaked");
         Assert.All(patches, p => Assert.Equal(255, p.Alpha));
         Assert.True(host.Find(TheatreTreatment.AnaestheticButton)!.GetComponent<UIButton>()!.Interactable);
         Assert.False(host.Find(TheatreTreatment.StitchesButton)!.GetComponent<UIButton>()!.Interactable);

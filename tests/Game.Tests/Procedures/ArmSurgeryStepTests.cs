@@ -268,18 +268,19 @@ public class AntisepticPatchTests
     }
 
     [Fact]
-    public void The_cotton_is_shown_and_soaked_for_the_swab()
+    public void The_swab_shows_and_soaks_its_cotton()
     {
-        var (g, patches) = Arm(15);
+        var (g, _) = Arm(15);
         using var _ = g;
         var cotton = new GameObject("Cotton", g.Level);
         cotton.AddComponent<MeshRenderer>();
         cotton.SetActive(false);
         var soaked = new Material("Soaked");
-        patches[0].Cotton = cotton;
-        patches[0].SoakedCotton = soaked;
-        patches[0].ShowCotton();
-        patches[0].SoakCotton();
+        var swab = new GameObject("Swab", g.Level).AddComponent<AntisepticSwab>();
+        swab.Cotton = cotton;
+        swab.SoakedCotton = soaked;
+        swab.ShowCotton();
+        swab.SoakCotton();
         Assert.True(cotton.ActiveSelf);
         Assert.Same(soaked, cotton.GetComponent<MeshRenderer>()!.SharedMaterial);
     }

@@ -9,13 +9,8 @@ using WardRounds.Game;
 
 namespace WardRounds.Content.Levels;
 
-/// <summary>
-/// What <see cref="LevelKit.ArmTreatment"/> built: the step buttons in order, the arm on its board, the two views of
-/// it, the wound and the skin patches that take the antiseptic, the stitches and the dressing the steps leave, and the
-/// loose bandage roll.
-/// </summary>
-public sealed record ArmTreatmentParts(IReadOnlyList<ArmSurgeryStep> Steps, GameObject Arm, Transform CloseView, Transform StitchView,
-    GameObject Wound, GameObject[] Patches, GameObject Stitches, GameObject Dressing, GameObject BandageRoll);
+/// <summary>What <see cref="LevelKit.ArmTreatment"/> built: the step buttons in order, the two views of the arm, and the loose bandage roll.</summary>
+public sealed record ArmTreatmentParts(IReadOnlyList<ArmSurgeryStep> Steps, Transform CloseView, Transform StitchView, GameObject BandageRoll);
 
 /// <summary>
 /// The arm treatment: an injured forearm laid out on an arm board (a cut, four patches of skin around it that take the
@@ -33,6 +28,7 @@ public static partial class LevelKit
     /// <summary>
     /// Lays the arm out from <paramref name="shoulder"/> towards <paramref name="yaw"/> under <paramref name="parent"/>,
     /// and fills the arm-surgery panel with <paramref name="steps"/> (the five steps, in order; the first starts armed).
+    /// The stitches show once the stitching step's bar is full, the dressing once the bandage's is;
     /// <paramref name="onStepDone"/> is told each step's number as its bar fills.
     /// </summary>
     public static ArmTreatmentParts ArmTreatment(GameManager gm, Transform parent, Vector3 shoulder, float yaw,
@@ -101,13 +97,19 @@ public static partial class LevelKit
                 _ => Syringe(a, "Tetanus_Syringe", new Vector3(0.02f, ArmRadius + 0.05f, 0.12f)),
             };
             if (number == ArmSurgeryStep.AntisepticStep) step.AntisepticBottle = bottle;
-            if (onStepDone != null) step.BarFull = () => onStepDone(number);
+            // The stitching and bandaging leave their work on the arm.
+            var left = number switch { 3 => stitches, 4 => dressing, _ => null };
+            step.BarFull = () =>
+            {
+                World.SetActive(left, true);
+                onStepDone?.Invoke(number);
+            };
             // Waiting until the step before arms it; the first starts ready.
             rt.GameObject.GetComponent<UIButton>()!.Interactable = i == 0;
             rt.Transform.GetChild(0).GameObject.SetActive(i == 0);
             built[i] = step;
         }
-        return new ArmTreatmentParts(built, arm, closeView, stitchView, wound, patches, stitches, dressing, roll);
+        return new ArmTreatmentParts(built, closeView, stitchView, roll);
     }
 
     /// <summary>The arm on its padded board: the sleeve of the gown, the bare forearm, the hand.</summary>
@@ -164,20 +166,18 @@ public static partial class LevelKit
             new Vector3(-0.035f, 0.045f, 0), 0, swab.Transform);
         stick.Transform.LocalScale = new Vector3(0.005f, 0.12f, 0.005f);
         stick.Transform.LocalEulerAngles = new Vector3(0, 0, 40);
-        var soaked = new Material("Soaked Cotton") { Color = Color.Hex(0xA0521E) };
-        foreach (var p in patches)
-        {
-            var stain = p.GetComponent<AntisepticPatch>()!;
-            stain.Cotton = tip;
-            stain.SoakedCotton = soaked;
-        }
-        swab.AddComponent<AntisepticSwab>().Patches = patches;
+        var swabbing = swab.AddComponent<AntisepticSwab>();
+        swabbing.Patches = patches;
+        swabbing.Cotton = tip;
+        swabbing.SoakedCotton = new Material("Soaked Cotton") { Color = Color.Hex(0xA0521E) };
+        tip.SetActive(false);
         float span = PatchAt[^1] - PatchAt[0] + 0.06f, half = SwabSweepSeconds / 2;
         var sweep = new AnimationClip("Antiseptic_Sweep", SwabSweepSeconds, loop: true)
             .Move("", AnimationCurve.Constant(0), AnimationCurve.Cycle(SwabSweepSeconds / 4, 0, 0.004f),
                 AnimationCurve.Through((0, 0), (half, span), (SwabSweepSeconds, 0)));
-        // The cotton soaks as it touches the skin, then stains each patch on the way out.
-        sweep.Event(0.05f, nameof(AntisepticPatch.SoakCotton));
+        // The cotton comes onto the arm and soaks as it touches the skin, then stains each patch on the way out.
+        sweep.Event(0.02f, nameof(AntisepticSwab.ShowCotton));
+        sweep.Event(0.05f, nameof(AntisepticSwab.SoakCotton));
         for (int i = 0; i < patches.Length; i++)
             sweep.Event((PatchAt[i] - PatchAt[0] + 0.03f) / span * half, nameof(AntisepticSwab.ApplyAntiseptic), i);
         Animate(swab, sweep);

@@ -68,12 +68,10 @@ public static class TheatreTreatment
         // The double for the close-up: his right arm is the one laid out on the board.
         var dummy = Case7Cast.LyingRichard("Richard_Arm_Out", table.Position, yaw, t, Case7Cast.Arm.Bleeding);
         foreach (var part in (ReadOnlySpan<string>)["UpperArm_R", "Forearm_R", "Hand_R"]) Poses.Joint(dummy.Transform, part)?.GameObject.SetActive(false);
-        ArmTreatmentParts? arm = null;
-        arm = LevelKit.ArmTreatment(gm, dummy.Transform, shoulder, -90, Treatment, step =>
+        // Once the skin is numb the view moves in for the stitches; the injection's end brings him back on the table.
+        var arm = LevelKit.ArmTreatment(gm, dummy.Transform, shoulder, -90, Treatment, step =>
         {
             if (step == 2) controller.Step02SetNewCamPos();
-            if (step == 3) arm!.Stitches.SetActive(true);
-            if (step == 4) arm!.Dressing.SetActive(true);
             if (step == ArmSurgeryStep.TetanusStep) controller.Step03StartEndDialogue();
         });
         dummy.SetActive(false);
