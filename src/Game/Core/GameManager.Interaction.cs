@@ -43,6 +43,21 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// Where the interaction cast starts: the camera in first person; with the camera orbiting behind the player
+    /// (wheel chair, third person) the point of the view's line level with the orbit's pivot, so the reach is counted
+    /// from the player and nothing between the camera and the player (a door leaf, the player's own body) is hit.
+    /// </summary>
+    System.Numerics.Vector3 CastOrigin(ControlModeManager? switcher)
+    {
+        var from = MainCamera!.Position;
+        if (switcher is not { PlayerControl: ControlMode.WheelChairMode or ControlMode.TPC, Orbit: { CurrentTarget: { } target } orbit }) return from;
+        var forward = MainCamera.Forward;
+        var pivot = target.Position + new System.Numerics.Vector3(0f, orbit.Height, 0f);
+        float behind = System.Numerics.Vector3.Dot(pivot - from, forward);
+        return behind > 0f ? from + forward * behind : from;
+    }
+
     /// <summary>The per-frame interaction cast.</summary>
     public void CheckForInteractables()
     {
@@ -51,7 +66,7 @@ public sealed partial class GameManager
         var switcher = ControlModes;
         RayLength = switcher != null && switcher.PlayerControl == ControlMode.WheelChairMode ? 4f : 2f;
 
-        if (!WardRounds.Engine.Physics.Physics.Raycast(MainCamera!.Position, MainCamera.Forward, out var hit, RayLength, CastMask, TriggerQuery.Include))
+        if (!WardRounds.Engine.Physics.Physics.Raycast(CastOrigin(switcher), MainCamera!.Forward, out var hit, RayLength, CastMask, TriggerQuery.Include))
         {
             hud!.PickButtonActivate(false);
             hud.ThrowButtonActivator(false);

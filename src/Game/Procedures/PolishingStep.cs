@@ -1,6 +1,5 @@
 using System.Collections;
 using WardRounds.Engine;
-using WardRounds.Engine.Animation;
 using WardRounds.Engine.Rendering;
 
 namespace WardRounds.Game;
@@ -36,7 +35,7 @@ public sealed class PolishingStep : DentalStep
             return;
         }
         World.SetActive(Tool, true);
-        if (World.Exists(Tool) && Tool!.GetComponent<Animator>() is { } animator) animator.Enabled = true;
+        AnimateTool(true);
         if (StepNumber != LastStep) World.SetActive(Cream, true);
         StartSequence(DisableCream());
     }

@@ -47,8 +47,8 @@ public class LevelStartTests
         Assert.Equal(opensInTalk ? ControlMode.None : wheelChair ? ControlMode.WheelChairMode : ControlMode.FPC, switcher.PlayerControl);
 
         var hud = World.FindObjectOfType<HudController>()!;
-        bool noHud = (c, l) is (0, 2) or (0, 4) or (1, 3) or (5, 0);
-        // The opening panel is none there (under an opening shot in (5, 0)); the conversation then shows its own.
+        bool noHud = (c, l) is (0, 2) or (0, 4) or (1, 3) or (5, 0) or (7, 0);
+        // The opening panel is none there (under an opening shot in (5, 0) and (7, 0)); the conversation then shows its own.
         Assert.Equal(opensInTalk ? HudPanel.DialogPanel : noHud ? HudPanel.None : HudPanel.FPS, hud.CurrentPanel);
 
         var body = World.FindObjectOfType<WardRounds.Engine.Character.MovementController>(includeInactive: true)!.GameObject;

@@ -107,7 +107,7 @@ public class Case4Tests(ITestOutputHelper output)
     {
         using var host = Start(level, new RecordingAnalytics(), new MemorySettings());
         host.RunFor(0.5f);
-        var steps = World.FindObjectOfType<AsthmaCaseSteps>()!.Steps;
+        var steps = World.FindObjectOfType<LevelSteps>()!.Steps;
         var hud = World.FindObjectOfType<HudController>()!;
         bool[] armed = steps.Select(s => s!.ActiveSelf).ToArray();
         hud.BreathCheckPressed();

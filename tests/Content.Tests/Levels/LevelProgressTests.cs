@@ -25,6 +25,9 @@ public class LevelProgressTests(ITestOutputHelper output)
 
     static bool IsLast(int c, int l) => l == WardRounds.Game.Levels.CountIn(c) - 1;
 
+    /// <summary>The frontier once case <paramref name="c"/> is finished: the next case, or past the last level of the last.</summary>
+    static (int Case, int Level) Beyond(int c) => c == Progress.LastCase ? (c, Progress.FinishedLevel) : (c + 1, 0);
+
     [Theory]
     [MemberData(nameof(BuiltLevels))]
     public void The_autopilot_finishes_the_level_and_the_frontier_moves_on(int c, int l)
@@ -36,7 +39,7 @@ public class LevelProgressTests(ITestOutputHelper output)
 
         var hud = World.FindObjectOfType<HudController>()!;
         Assert.Equal(HudPanel.LevelComplete, hud.CurrentPanel);
-        var next = IsLast(c, l) ? (c + 1, 0) : (c, l + 1);
+        var next = IsLast(c, l) ? Beyond(c) : (c, l + 1);
         Assert.Equal(next, (StoredSettings.GetInt(StaticVariables.CaseIdStringPref), StoredSettings.GetInt(StaticVariables.LevelIdStringPref)));
         Assert.False(StoredSettings.HasKey($"Case{c}Complete"));
         Assert.Equal(IsLast(c, l), StaticVariables.IsCaseCompleted);
@@ -50,7 +53,8 @@ public class LevelProgressTests(ITestOutputHelper output)
     [MemberData(nameof(BuiltLevels))]
     public void A_replay_behind_the_frontier_stores_only_the_finished_case_marker(int c, int l)
     {
-        var settings = new MemorySettings().Returning(c + 1, 0);
+        var behind = Beyond(c);
+        var settings = new MemorySettings().Returning(behind.Case, behind.Level);
         using var host = LevelHost.Start(c, l, settings, new RecordingAnalytics());
         var before = settings.Snapshot().ToDictionary(p => p.Key, p => p.Value);
         LevelHost.Play(host, c, l, output);
@@ -60,6 +64,6 @@ public class LevelProgressTests(ITestOutputHelper output)
         // The second level of a case asks for a review, and the prompt notes when it showed.
         string[] expected = IsLast(c, l) ? [$"Case{c}Complete"] : l == 1 ? [ReviewPrompt.LastShownKey] : [];
         Assert.Equal(expected, written);
-        Assert.Equal((c + 1, 0), (StoredSettings.GetInt(StaticVariables.CaseIdStringPref), StoredSettings.GetInt(StaticVariables.LevelIdStringPref)));
+        Assert.Equal(behind, (StoredSettings.GetInt(StaticVariables.CaseIdStringPref), StoredSettings.GetInt(StaticVariables.LevelIdStringPref)));
     }
 }

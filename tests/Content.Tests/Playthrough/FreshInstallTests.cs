@@ -43,7 +43,10 @@ public class FreshInstallTests(ITestOutputHelper output)
         // Played until the menu is back after the last built case, or a generous game-time limit.
         float gameTimeLimit = 750f * cases;
         int frames = (int)(gameTimeLimit / HeadlessHost.FrameTime);
-        bool Done() => host.Runtime.Scenes.ActiveName == HomeScene.SceneName && host.Settings.GetInt(StaticVariables.CaseIdStringPref) >= cases;
+        // Past the last built case: the next case's first level, or past the last level once the whole game is played.
+        var frontierAfter = cases > Progress.LastCase ? (Progress.LastCase, Progress.FinishedLevel) : (cases, 0);
+        bool Done() => host.Runtime.Scenes.ActiveName == HomeScene.SceneName
+            && (host.Settings.GetInt(StaticVariables.CaseIdStringPref), host.Settings.GetInt(StaticVariables.LevelIdStringPref)) == frontierAfter;
         for (int i = 0; i < frames && !Done() && bot.Status != BotStatus.Failed; i++)
         {
             bot.Update();
@@ -56,7 +59,7 @@ public class FreshInstallTests(ITestOutputHelper output)
         var levels = Enumerable.Range(0, cases).SelectMany(c => Enumerable.Range(0, WardRounds.Game.Levels.CountIn(c)).Select(l => (c, l))).ToList();
         Assert.Equal(levels, levelsStarted);
         var s = host.Settings;
-        Assert.Equal((cases, 0), (s.GetInt(StaticVariables.CaseIdStringPref), s.GetInt(StaticVariables.LevelIdStringPref)));
+        Assert.Equal(frontierAfter, (s.GetInt(StaticVariables.CaseIdStringPref), s.GetInt(StaticVariables.LevelIdStringPref)));
         Assert.Equal(1, s.GetInt("IsFirst"));
         Assert.Equal(1, s.GetInt(StaticVariables.FinishedTutorialPref));
         // The plain coin offer of every level: 10 per level in the first case, 20 in the second, and so on.

@@ -14,8 +14,11 @@ namespace WardRounds.Content.Levels;
 /// <summary>Which dental treatment a panel plays.</summary>
 public enum DentalTreatment { Scaling, Polishing }
 
-/// <summary>One step of a dental treatment: its button's object name and word, and the part of the bar one press fills.</summary>
-public sealed record DentalStepLayout(string ButtonName, string Label, float Share = 0.5f);
+/// <summary>One step of a treatment on a procedure panel: its button's object name and word, and the part of the bar one press fills.</summary>
+public record ProcedureStepLayout(string ButtonName, string Label, float Share = 0.5f);
+
+/// <summary>One step of a dental treatment.</summary>
+public sealed record DentalStepLayout(string ButtonName, string Label, float Share = 0.5f) : ProcedureStepLayout(ButtonName, Label, Share);
 
 /// <summary>What <see cref="LevelKit.DentalProcedure"/> built: the step buttons in order, the close-up camera spot, the teeth and the mouth that holds them.</summary>
 public sealed record DentalProcedureParts(HudPanel Panel, IReadOnlyList<DentalStep> Steps, Transform CloseUp,
@@ -117,7 +120,11 @@ public static partial class LevelKit
     }
 
     /// <summary>The presses that finish a treatment: each step's button, as often as its share takes to fill the bar.</summary>
-    public static IEnumerable<Goal> DentalWalkthrough(IReadOnlyList<DentalStepLayout> steps, float budgetSeconds = 20f)
+    public static IEnumerable<Goal> DentalWalkthrough(IReadOnlyList<DentalStepLayout> steps, float budgetSeconds = 20f) =>
+        ProcedureWalkthrough(steps, budgetSeconds);
+
+    /// <summary>The presses that finish a treatment on a procedure panel: each step's button, as often as its share takes to fill the bar.</summary>
+    public static IEnumerable<Goal> ProcedureWalkthrough(IEnumerable<ProcedureStepLayout> steps, float budgetSeconds = 20f)
     {
         foreach (var step in steps)
         {

@@ -2,12 +2,13 @@ using System.Numerics;
 using WardRounds.Content.Levels.Case1;
 using WardRounds.Content.Props;
 using WardRounds.Engine;
+using WardRounds.Engine.Animation;
 using WardRounds.Engine.Rendering;
 using WardRounds.Game;
 
 namespace WardRounds.Content.Levels;
 
-/// <summary>Machines levels drive: the wheel chair the player pushes and the MRI scanner with its sliding bed.</summary>
+/// <summary>Machines levels drive: the wheel chair the player pushes, the MRI scanner with its sliding bed, the X-ray machine.</summary>
 public static partial class LevelKit
 {
     /// <summary>How far ahead of the pusher's feet the chair stands.</summary>
@@ -61,5 +62,35 @@ public static partial class LevelKit
         lamp.Transform.Position = bedAnchor.Position + new Vector3(0, 1.35f, 1.05f);
         lamp.SetActive(false);
         return new MriMachine(top, slide, lamp);
+    }
+
+    public const string XRayTube = "XRay_Tube_Head", XRayTray = "XRay_Detector_Tray";
+
+    /// <summary>The X-ray machine's moving parts at its table: the tube head lowers over it, the detector tray slides under it.</summary>
+    public static (PropAnimator Tube, PropAnimator Tray) XRayMachine(Transform table, Transform root)
+    {
+        var ease = AnimationCurve.EaseInOut(0, 0, 1, 1);
+        var head = Kit.Place(XRayTube, new MeshBuilder()
+                .Box(Vector3.Zero, new Vector3(0.34f, 0.14f, 0.34f), Palette.Plastic)
+                .Box(new Vector3(0, -0.08f, 0), new Vector3(0.24f, 0.03f, 0.24f), Palette.Accent)
+                .Build("X-ray tube head"),
+            new Material(XRayTube), Vector3.Zero, 0, root);
+        head.Transform.Position = table.Position with { Y = 1.5f };
+        var tube = head.AddComponent<PropAnimator>();
+        tube.AnimationHandler.FinalPosition = new Vector3(-0.4f, -0.22f, 0);
+        tube.AnimationHandler.TimeToComplete = 1.5f;
+        tube.AnimationHandler.AnimationBehaviour = ease;
+
+        var plate = Kit.Place(XRayTray, new MeshBuilder()
+                .Box(Vector3.Zero, new Vector3(0.5f, 0.04f, 0.45f), Palette.DarkMetal)
+                .Box(new Vector3(0, 0.022f, 0), new Vector3(0.42f, 0.005f, 0.38f), Palette.Screen)
+                .Build("X-ray detector tray"),
+            new Material(XRayTray), Vector3.Zero, 0, root);
+        plate.Transform.Position = table.Position + new Vector3(0, -0.16f, 0.5f);
+        var tray = plate.AddComponent<PropAnimator>();
+        tray.AnimationHandler.FinalPosition = new Vector3(-0.4f, 0, -0.5f);
+        tray.AnimationHandler.TimeToComplete = 1.5f;
+        tray.AnimationHandler.AnimationBehaviour = ease;
+        return (tube, tray);
     }
 }

@@ -428,6 +428,15 @@ public static partial class LevelKit
         return door;
     }
 
+    /// <summary>A named spot the walkthrough walks to, facing <paramref name="yaw"/>.</summary>
+    public static Transform Marker(string name, Vector3 position, float yaw, Transform parent)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.Position = position;
+        o.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        return o.Transform;
+    }
+
     // ---- geometry ----
 
     /// <summary>The yaw (degrees) from one point towards another on the floor plane.</summary>
@@ -511,12 +520,15 @@ public sealed class LevelDoor : Behaviour
         if (OpenAtStart) Open();
     }
 
-    /// <summary>Swings the door open by script; it then no longer offers the open button.</summary>
-    public void Open()
+    /// <summary>
+    /// Swings the door open by script; it then no longer offers the open button, unless <paramref name="staysUsable"/>,
+    /// when the player may still swing it shut and open again.
+    /// </summary>
+    public void Open(bool staysUsable = false)
     {
         if (Swing == null || !World.Exists(Leaf)) return;
         Swing.OpenAnim();
         Swing.AnimationHandler.Invert = 1;
-        Leaf!.Tag = GameObject.Untagged;
+        if (!staysUsable) Leaf!.Tag = GameObject.Untagged;
     }
 }

@@ -1,9 +1,6 @@
 using System.Numerics;
 using WardRounds.Autopilot;
-using WardRounds.Content.Props;
 using WardRounds.Engine;
-using WardRounds.Engine.Animation;
-using WardRounds.Engine.Rendering;
 using WardRounds.Game;
 using Texts = WardRounds.Content.Levels.Case0.XRayRoomTexts;
 
@@ -30,7 +27,6 @@ public static class XRayRoom
 
     public const string Patient = Case0Cast.Patient, Radiologist = "Radiologist", OnTable = "Bob_On_Table";
     public const string Offer = "XRay_Offer", BeforeScan = "PreScan_Talk", Result = "Result_Talk";
-    public const string Tube = "XRay_Tube_Head", Tray = "XRay_Detector_Tray";
 
     // Where people stand: the talks are apart, so the player placed for the result never stands in the first talk.
     static readonly Vector3 PreScanSpot = new(-21.6f, 0, 21.1f), ResultSpot = new(-19.9f, 0, 19.9f);
@@ -61,7 +57,7 @@ public static class XRayRoom
         var radiologist = LevelKit.Person(Radiologist, PersonRole.Radiologist, RadiologistSpot, LevelKit.YawTowards(RadiologistSpot, PreScanSpot), root);
         var walker = LevelKit.Walker(radiologist, 1.2f, hospital.Anchor("XRay.Viewer"));
 
-        var (tube, tray) = Machine(table, root);
+        var (tube, tray) = LevelKit.XRayMachine(table, root);
         controller.Xray1 = tube;
         controller.Xray2 = tray;
 
@@ -101,34 +97,6 @@ public static class XRayRoom
         LevelKit.HintMarker(gm, "Hint_Radiology", hospital.Anchor("XRay.Entrance").Position, root);
         LevelKit.HintMarker(gm, "Hint_Radiologist", PreScanSpot, root);
         return controller;
-    }
-
-    /// <summary>The machine's moving parts: the tube head lowers over the chest, the detector tray slides under it.</summary>
-    static (PropAnimator Tube, PropAnimator Tray) Machine(Transform table, Transform root)
-    {
-        var ease = AnimationCurve.EaseInOut(0, 0, 1, 1);
-        var head = Kit.Place(Tube, new MeshBuilder()
-                .Box(Vector3.Zero, new Vector3(0.34f, 0.14f, 0.34f), Palette.Plastic)
-                .Box(new Vector3(0, -0.08f, 0), new Vector3(0.24f, 0.03f, 0.24f), Palette.Accent)
-                .Build("X-ray tube head"),
-            new Material(Tube), Vector3.Zero, 0, root);
-        head.Transform.Position = table.Position with { Y = 1.5f };
-        var tube = head.AddComponent<PropAnimator>();
-        tube.AnimationHandler.FinalPosition = new Vector3(-0.4f, -0.22f, 0);
-        tube.AnimationHandler.TimeToComplete = 1.5f;
-        tube.AnimationHandler.AnimationBehaviour = ease;
-
-        var plate = Kit.Place(Tray, new MeshBuilder()
-                .Box(Vector3.Zero, new Vector3(0.5f, 0.04f, 0.45f), Palette.DarkMetal)
-                .Box(new Vector3(0, 0.022f, 0), new Vector3(0.42f, 0.005f, 0.38f), Palette.Screen)
-                .Build("X-ray detector tray"),
-            new Material(Tray), Vector3.Zero, 0, root);
-        plate.Transform.Position = table.Position + new Vector3(0, -0.16f, 0.5f);
-        var tray = plate.AddComponent<PropAnimator>();
-        tray.AnimationHandler.FinalPosition = new Vector3(-0.4f, 0, -0.5f);
-        tray.AnimationHandler.TimeToComplete = 1.5f;
-        tray.AnimationHandler.AnimationBehaviour = ease;
-        return (tube, tray);
     }
 
     static EventHook Hook(Action call)

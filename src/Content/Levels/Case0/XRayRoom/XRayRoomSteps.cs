@@ -1,6 +1,5 @@
 using System.Collections;
 using WardRounds.Engine;
-using WardRounds.Engine.Physics;
 using WardRounds.Game;
 
 namespace WardRounds.Content.Levels.Case0;
@@ -29,7 +28,7 @@ public sealed class XRayRoomSteps : Behaviour, IInstantReportLevel
 
     static GameManager? Manager => World.Exists(GameManager.Instance) ? GameManager.Instance : null;
 
-    public void StartXRayDelay(int delayTime) => StartSequence(XRayStart(delayTime));
+    public void StartXRayDelay(int delayTime) => StartSequence(ScriptedTalk.WaitingBarAfter(delayTime));
 
     public void EventAfterXRayDelay(RouteWalker navMeshEvent) => StartSequence(Delay(AfterScanSeconds, navMeshEvent));
 
@@ -45,15 +44,8 @@ public sealed class XRayRoomSteps : Behaviour, IInstantReportLevel
         if (World.Exists(dialogue)) dialogue.SetActive(true);
     }
 
-    public void InstantXR() => StartSequence(PressNextEventsAutomatically());
-
-    IEnumerator XRayStart(int time)
-    {
-        if (time > 0) yield return Wait.Seconds(time);
-        var events = Manager?.Events;
-        if (World.Exists(events)) events!.XrayDelay();
-        else Log.Error("The X-ray level has no event manager to start the waiting bar.");
-    }
+    /// <summary>The instant X-ray: into the result talk at once, its opening lines passed by themselves.</summary>
+    public void InstantXR() => StartSequence(ScriptedTalk.Enter(Dialogue1, StartCamPos, StaticVariables.ZeroOne, StaticVariables.ZeroOne));
 
     IEnumerator Delay(int time, RouteWalker navMeshEvent)
     {
@@ -76,39 +68,5 @@ public sealed class XRayRoomSteps : Behaviour, IInstantReportLevel
         if (panel == null) yield break;
         var hud = Manager?.Hud;
         if (World.Exists(hud)) hud!.Panels.Show(panel);
-    }
-
-    /// <summary>The instant X-ray: into the result talk at once, its opening lines passed by themselves.</summary>
-    IEnumerator PressNextEventsAutomatically()
-    {
-        var gm = Manager;
-        if (gm == null || !World.Exists(Dialogue1))
-        {
-            Log.Error("The instant X-ray has no result talk to move on to.");
-            yield break;
-        }
-        var talk = Dialogue1!;
-        if (talk.GetComponent<BoxCollider>() is { } volume) volume.Enabled = false;
-        gm.Dialogue = talk.GetComponent<DialogueRunner>();
-        if (StartCamPos != null) gm.SetPlayerInitialPositionInCutSceneCase(StartCamPos);
-        yield return StaticVariables.ZeroOne;
-        var cam = talk.FindChild("Cam_Pos");
-        var place = talk.FindChild("Set_Transform");
-        if (cam != null && place != null) gm.EnterDialogMode(cam.Transform, place.Transform);
-        Advance(gm);
-        yield return StaticVariables.ZeroOne;
-        Advance(gm);
-        yield return StaticVariables.ZeroOne;
-        var panels = Panels(gm);
-        if (panels != null && World.Exists(panels.DisableCanvasInput)) panels.DisableCanvasInput!.SetActive(false);
-    }
-
-    static void Advance(GameManager gm) => gm.Hud?.NextInstructionPressedAutomatically();
-
-    static MedicalReportPanels? Panels(GameManager gm)
-    {
-        var hud = gm.Hud;
-        if (World.Exists(hud) && hud!.GetComponent<MedicalReportPanels>() is { } onHud) return onHud;
-        return World.FindObjectOfType<MedicalReportPanels>(includeInactive: true);
     }
 }

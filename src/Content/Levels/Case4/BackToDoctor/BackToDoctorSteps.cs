@@ -7,7 +7,7 @@ namespace WardRounds.Content.Levels.Case4;
 /// Case 4, level 3, played as the doctor. Steps: 0 the arrival spot, 1 the talk at the Doctor's Room desk, whose
 /// end finishes the case. Miss.Pam follows the player until that talk's first line seats her at the desk.
 /// </summary>
-public sealed class BackToDoctorSteps : AsthmaCaseSteps
+public sealed class BackToDoctorSteps : LevelSteps
 {
     public GameObject? PatientFollowing, PatientPartner;
     /// <summary>The slip with her plan, laid on the desk as the talk begins.</summary>

@@ -9,7 +9,7 @@ namespace WardRounds.Content.Levels.Case4;
 /// spot, 1 the talk with the doctor, 2 the stethoscope on the desk, 3 the checkup talk around the examiner's place
 /// (opened at once, covered by the waiting bar from 3 s), 4 the talk at the desk, whose end completes the level.
 /// </summary>
-public sealed class BreathingCheckSteps : AsthmaCaseSteps
+public sealed class BreathingCheckSteps : LevelSteps
 {
     public GameObject? Doctor, DummyPatient, DrWithStethoscope, DialoguePartnerPatient;
     /// <summary>Where the talk's glide hands the player back (behind the couch) and where it glides from.</summary>

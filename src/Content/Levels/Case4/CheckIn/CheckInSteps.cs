@@ -6,7 +6,7 @@ namespace WardRounds.Content.Levels.Case4;
 /// Case 4, level 0, played as Miss.Pam. Steps: 0 the arrival spot, 1 the reception talk, 2 the slip on the counter,
 /// 3 the talk with the doctor in her room, which ends the level.
 /// </summary>
-public sealed class CheckInSteps : AsthmaCaseSteps
+public sealed class CheckInSteps : LevelSteps
 {
     protected override void Start()
     {

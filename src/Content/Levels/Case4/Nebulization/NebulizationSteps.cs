@@ -11,7 +11,7 @@ namespace WardRounds.Content.Levels.Case4;
 /// 2 the talk around the nebulizer that the press opens, covered by the 30 s waiting bar, whose end completes the
 /// level. Miss.Pam follows the doctor to the bed.
 /// </summary>
-public sealed class NebulizationSteps : AsthmaCaseSteps
+public sealed class NebulizationSteps : LevelSteps
 {
     public GameObject? PatientFollowDoctor, PatientSittingDown, DummyPatient, NebulizingPatient;
     /// <summary>The nurse standing by the bed for the first talk, and her double setting the mask on.</summary>

@@ -57,14 +57,8 @@ public static class FluCall
         // and the nurse coming in.
         controller.DummyDoctor = LevelKit.PosedDouble("Dummy_Doctor", PersonRole.Doctor, Pose.Standing, start,
             LevelKit.YawTowards(start, entrance), t);
-        var cam = new GameObject("Starter_Cam", t);
-        cam.Transform.Position = new Vector3(11.4f, 1.9f, 7.4f);
-        cam.Transform.Rotation = LevelKit.LookRotation((start + meetAt) * 0.5f + new Vector3(0, 1.1f, 0) - cam.Transform.Position);
-        var camera = cam.AddComponent<Camera>();
-        camera.Priority = 5;
-        camera.FieldOfView = 55f;
-        cam.SetActive(false);
-        controller.StarterCam = cam;
+        controller.StarterCam = LevelKit.ShotCamera("Starter_Cam", new Vector3(11.4f, 1.9f, 7.4f),
+            (start + meetAt) * 0.5f + new Vector3(0, 1.1f, 0), t);
 
         // Mr.Michael lies on the first emergency bed, on the pillows the nurse has made up.
         var patient = LevelKit.Person(Texts.Patient, PersonRole.Patient, Fever.BedTop with { Y = 0.7f }, 0, t);
