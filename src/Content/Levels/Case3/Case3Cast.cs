@@ -140,7 +140,7 @@ static class Case3Cast
         var head = Humanoid.RigOf(withThermometer.Transform.GetChild(0).GameObject)[WardRounds.Engine.Animation.HumanBone.Head];
         var inMouth = Kit.Place("Patient_Thermometer", PropMeshes.Thermometer, new Material("Patient Thermometer"), new Vector3(0, 0.04f, 0.14f), -90, head);
         inMouth.SetActive(false);
-        check.PatientBoy = sitting;
+        check.Patient = sitting;
         check.DummyPatient = lying;
         check.DummyPatientOpenMouth = withThermometer;
         check.PatientThermometer = inMouth;

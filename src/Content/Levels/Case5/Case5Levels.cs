@@ -12,9 +12,6 @@ public static class Case5Levels
 
     static LevelDefinition Level(int level) => Define(level, "") with
     {
-        WaitingBar = level == 1
-            ? new("Wait for checkup to complete") { PanelAfter = HudPanel.DialogPanel, StopsTypingSound = true }
-            : null,
         OffersBooster = level == 2,
         CaseEndCutScene = level == 3 ? CutSceneSource.LevelScript : CutSceneSource.None,
     };
@@ -22,7 +19,7 @@ public static class Case5Levels
     public static IReadOnlyList<LevelEntry> Levels { get; } =
     [
         FluCall.Entry,
-        LevelEntry.Unbuilt(Level(1), "Emergency.Bed1.Side"),
+        BedsideExam.Entry,
         LevelEntry.Unbuilt(Level(2), "Emergency.Entrance"),
         LevelEntry.Unbuilt(Level(3), "DoctorRoom.Standing"),
     ];

@@ -26,6 +26,7 @@ public sealed class FluCallSteps : Behaviour
         World.SetActive(Manager?.ThirdPersonCam, false);
         Nurse?.SetNavMeshTarget();
         Manager?.Hud?.UIUpdate(HudPanel.None);
+        HoldStill(true);
         StartSequence(StartDialogue());
     }
 
@@ -35,7 +36,14 @@ public sealed class FluCallSteps : Behaviour
         World.SetActive(Manager?.ThirdPersonCam, true);
         World.SetActive(StarterCam, false);
         World.SetActive(DummyDoctor, false);
+        HoldStill(false);
         Switch(1);
+    }
+
+    /// <summary>The player's body stays where it is while the opening shot looks on.</summary>
+    void HoldStill(bool held)
+    {
+        if (Manager?.ControlModes?.ThirdPersonController is { } body) body.LockMovement = held;
     }
 
     public void Step01PickupStethoscope()
