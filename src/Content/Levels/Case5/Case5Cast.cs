@@ -16,8 +16,6 @@ namespace WardRounds.Content.Levels.Case5;
 /// </summary>
 static class Case5Cast
 {
-    public const int CaseId = 5;
-
     /// <summary>Where things stand at his bed: the top of the mattress, the doctor's side, the open foot.</summary>
     public static readonly Vector3 BedTop = Case3Cast.BedTop, BedSide = Case3Cast.BedSide, BedFoot = Case3Cast.BedFoot;
     /// <summary>The nurse's place at the foot of his bed, and the bedside cabinet's top.</summary>
@@ -119,9 +117,10 @@ static class Case5Cast
 
     /// <summary>A glass of water, drawn clear.</summary>
     public static readonly Mesh Glass = new MeshBuilder()
-        .Box(new Vector3(0, 0.05f, 0), new Vector3(0.06f, 0.1f, 0.06f), new Color(0.8f, 0.92f, 0.98f, 0.55f))
+        .Box(new Vector3(0, 0.06f, 0), new Vector3(0.075f, 0.12f, 0.075f), new Color(0.72f, 0.88f, 0.97f, 0.85f))
+        .Box(new Vector3(0, 0.045f, 0), new Vector3(0.065f, 0.08f, 0.065f), new Color(0.55f, 0.78f, 0.95f, 0.9f))
         .Build("Glass");
-    static readonly Material GlassMaterial = new("Glass") { Color = new Color(0.8f, 0.92f, 0.98f, 0.55f) };
+    static readonly Material GlassMaterial = new("Glass") { Color = new Color(0.85f, 0.94f, 1f, 0.85f) };
 
     /// <summary>A glass of water at a place.</summary>
     public static GameObject GlassAt(string name, Vector3 at, Transform parent)

@@ -66,7 +66,7 @@ public static class BedsideExam
         // The stethoscope he brought from his desk, in his hand from the start.
         var stethoscope = LevelKit.Item(gm, Stethoscope, PropMeshes.Stethoscope, gm.StartAnchor?.Position ?? BedFoot, 0, t)
             .GetComponent<PickableItem>()!;
-        (stethoscope.CanBeInHand, stethoscope.InWhichCase, stethoscope.InWhichLevel) = (true, CaseId, LevelId);
+        (stethoscope.CanBeInHand, stethoscope.InWhichCase, stethoscope.InWhichLevel) = (true, Case5Levels.CaseId, LevelId);
 
         // Mr.Michael as he talks, his double for the instruments, and the one with the thermometer in his mouth.
         var patient = InBed(Case5Texts.Patient, t);

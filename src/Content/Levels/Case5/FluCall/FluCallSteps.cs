@@ -26,7 +26,8 @@ public sealed class FluCallSteps : Behaviour
         World.SetActive(Manager?.ThirdPersonCam, false);
         Nurse?.SetNavMeshTarget();
         Manager?.Hud?.UIUpdate(HudPanel.None);
-        HoldStill(true);
+        // The player's body stays where it is while the opening shot looks on.
+        LevelKit.HoldStill(Manager, true);
         StartSequence(StartDialogue());
     }
 
@@ -36,14 +37,8 @@ public sealed class FluCallSteps : Behaviour
         World.SetActive(Manager?.ThirdPersonCam, true);
         World.SetActive(StarterCam, false);
         World.SetActive(DummyDoctor, false);
-        HoldStill(false);
+        LevelKit.HoldStill(Manager, false);
         Switch(1);
-    }
-
-    /// <summary>The player's body stays where it is while the opening shot looks on.</summary>
-    void HoldStill(bool held)
-    {
-        if (Manager?.ControlModes?.ThirdPersonController is { } body) body.LockMovement = held;
     }
 
     public void Step01PickupStethoscope()
