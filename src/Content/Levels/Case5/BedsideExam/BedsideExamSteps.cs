@@ -48,6 +48,7 @@ public sealed class BedsideExamSteps : FeverCaseSteps
     public void Step01CheckPatientChest()
     {
         DisableHighlighter();
+        Disarm(0);
         Disarm(1);
         World.SetActive(Check?.Patient, false);
         World.SetActive(Examined, true);

@@ -28,11 +28,10 @@ public static class Discharge
     public const string BedsideTalk = "Bedside_Talk", PrescriptionTalk = "Prescription_Talk", Pad = "Prescription_Pad",
         Slip = "Prescription_Slip", ExitDoor = "exit_door", Outside = "Hospital_Exit";
     /// <summary>
-    /// The treatment trolley by the foot of his bed, where the prescription is written and the slip lies; where the
-    /// player is handed back as Mr.Michael, beside the foot, and where the doctor then stands by.
+    /// On the bay's treatment trolley by the foot of his bed, where the prescription is written and the slip lies;
+    /// where the player is handed back as Mr.Michael, beside the foot, and where the doctor then stands by.
     /// </summary>
-    static readonly Vector3 TrolleyAt = new(-16.6f, 0, 2.3f), OnTrolley = TrolleyAt + new Vector3(0, 0.83f, 0),
-        HandedBackAt = new(-17.5f, 0, 3.0f), DoctorStandsBy = new(-16.8f, 0, 3.5f);
+    static readonly Vector3 OnTrolley = new(-16.5f, 0.82f, 3.0f), HandedBackAt = new(-17.5f, 0, 3.0f), DoctorStandsBy = new(-16.8f, 0, 3.6f);
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("prescription and discharge",
         Goal.WalkTo("DoctorRoom.Entrance", 0.5f),
@@ -82,7 +81,6 @@ public static class Discharge
         bedside.OnEnd(controller.Step01WriteMedicines);
 
         // 2: the pad on the trolley; the page written on it, and the pencil in hand.
-        Kit.Place("Treatment_Trolley", PropMeshes.Trolley, new Material("Trolley"), TrolleyAt, 90, t);
         var padStep = LevelKit.Step("Step_Write", t);
         var pad = Kit.Place(Pad, PropMeshes.PrescriptionPad, new Material(Pad), Vector3.Zero, 0, padStep.Transform);
         pad.Transform.Position = OnTrolley;

@@ -38,8 +38,9 @@ public sealed class DischargeSteps : FeverCaseSteps
     public void Step01WriteMedicines()
     {
         Objective(DischargeTexts.Write);
-        // The talk's volume round the foot of the bed would stand between the doctor's aim and the pad.
+        // The talk's volume round the foot of the bed would stand between the doctor's aim and the pad; the way is walked.
         Switch(2, 1);
+        Disarm(0);
         World.SetActive(PageFile, false);
     }
 
@@ -50,6 +51,8 @@ public sealed class DischargeSteps : FeverCaseSteps
         World.SetActive(DrPencil, true);
         Disarm(2);
         World.SetActive(PageFile, true);
+        // Written: the button is not offered again on the way out.
+        Manager?.Hud?.PaperWriteActivator(false);
         Manager?.Hud?.UIUpdate(HudPanel.None);
         // The talk opens round the writing place, so the player stays there meanwhile.
         LevelKit.HoldStill(Manager, true);
