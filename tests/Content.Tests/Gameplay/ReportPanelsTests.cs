@@ -20,7 +20,7 @@ sealed class ReportGame : IDisposable
     public readonly HouseAdNetwork House;
     public bool Online = true;
 
-    public ReportGame(int c, int l, float adLoadDelay = 0.5f)
+    public ReportGame(int c, int l, float adLoadDelay = 0.5f, HouseAdOutcome outcome = HouseAdOutcome.Earned)
     {
         StaticVariables.ResetProcessState();
         AnalyticsGateway.Instance = null;
@@ -35,7 +35,7 @@ sealed class ReportGame : IDisposable
         AnalyticsSdk.Current = Analytics;
         House = new HouseAdNetwork(Host.Runtime, new HouseAdSettings
         {
-            FillRate = 1f, LoadDelaySeconds = adLoadDelay, CountdownSeconds = 1f, Outcome = HouseAdOutcome.Earned,
+            FillRate = 1f, LoadDelaySeconds = adLoadDelay, CountdownSeconds = 1f, Outcome = outcome,
         });
         AdNetwork.Current = House;
         AdManager.NetworkReachable = () => Online;

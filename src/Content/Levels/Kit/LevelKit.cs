@@ -165,7 +165,8 @@ public static partial class LevelKit
     /// <summary>Shows or hides the player's body of <paramref name="body"/>, while a double stands in for it.</summary>
     public static void ShowPlayerBody(PlayerBody body, bool shown)
     {
-        var bodies = World.FindObjectOfType<CharacterChanger>();
+        // The bodies sit under the third-person rig, which is off in first person.
+        var bodies = World.FindObjectOfType<CharacterChanger>(includeInactive: true);
         int i = (int)body;
         if (bodies != null && i < bodies.CharData.Count) World.SetActive(bodies.CharData[i]?.CharMeshObj, shown);
     }
