@@ -111,13 +111,7 @@ public static class BedsideExam
 
         // 5: the pad on the cabinet; the written page and the pencil in hand show once it is written.
         var padStep = LevelKit.Step("Step_Write", t);
-        var pad = Kit.Place(Pad, PropMeshes.PrescriptionPad, new Material(Pad), Vector3.Zero, 0, padStep.Transform);
-        pad.Transform.Position = OnCabinet + new Vector3(0, 0, 0.05f);
-        pad.Tag = Tags.WriteAble;
-        var aim = pad.AddComponent<BoxCollider>();
-        aim.IsTrigger = true;
-        aim.Center = new Vector3(0, 0.04f, 0);
-        aim.Size = new Vector3(0.45f, 0.12f, 0.45f);
+        var pad = LevelKit.WritingPad(Pad, OnCabinet + new Vector3(0, 0, 0.05f), 0, padStep.Transform);
         controller.PageFile = Kit.Place("Prescription_Written", PropMeshes.WrittenPrescription, new Material("Prescription"), Vector3.Zero, 0, t);
         controller.PageFile.Transform.Position = pad.Transform.Position;
         controller.PageFile.SetActive(false);

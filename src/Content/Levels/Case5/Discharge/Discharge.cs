@@ -82,13 +82,7 @@ public static class Discharge
 
         // 2: the pad on the trolley; the page written on it, and the pencil in hand.
         var padStep = LevelKit.Step("Step_Write", t);
-        var pad = Kit.Place(Pad, PropMeshes.PrescriptionPad, new Material(Pad), Vector3.Zero, 0, padStep.Transform);
-        pad.Transform.Position = OnTrolley;
-        pad.Tag = Tags.WriteAble;
-        var aim = pad.AddComponent<BoxCollider>();
-        aim.IsTrigger = true;
-        aim.Center = new Vector3(0, 0.04f, 0);
-        aim.Size = new Vector3(0.45f, 0.12f, 0.45f);
+        LevelKit.WritingPad(Pad, OnTrolley, 0, padStep.Transform);
         var page = Kit.Place("Prescription_Written", PropMeshes.WrittenPrescription, new Material("Prescription"), Vector3.Zero, 0, t);
         page.Transform.Position = OnTrolley;
         page.SetActive(false);

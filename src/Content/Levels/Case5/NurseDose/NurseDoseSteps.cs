@@ -7,12 +7,11 @@ using WardRounds.Game;
 namespace WardRounds.Content.Levels.Case5;
 
 /// <summary>
-/// Case 5, level 2, played as the nurse. Steps: 0 the pointer at the emergency reception, 1 the "MedicinesPoint"
-/// volume there, 2 the pointer and "Patient_Bed" volume at his bed (the pillows glow), 3 the talk with him after the
-/// dose, whose end completes the level. The fever button is the give-medicine action here; the booster takes the
-/// nurse straight to the bed and gives the dose at once.
+/// Case 5, level 2, played as the nurse: the medicine round at Mr.Michael's bed. Steps: 0 the pointer at the
+/// emergency reception, 1 the "MedicinesPoint" volume there, 2 the pointer and "Patient_Bed" volume at his bed (the
+/// pillows glow), 3 the talk with him after the dose, whose end completes the level.
 /// </summary>
-public sealed class NurseDoseSteps : FeverCaseSteps, IBoosterLevel
+public sealed class NurseDoseSteps : MedicineRoundSteps
 {
     /// <summary>Mr.Michael in bed, on whom the give-medicine button is offered, and the glass in his hand as he drinks.</summary>
     public GameObject? DummyPatient, GlassInHand;
@@ -20,21 +19,16 @@ public sealed class NurseDoseSteps : FeverCaseSteps, IBoosterLevel
     public GameObject? MedicinesOnTable, GlassOnTable;
     /// <summary>The nurse's double who gives the dose while the player's body is hidden.</summary>
     public GameObject? Nurse;
-    public GameObject? PickupMed1, PickupMed2;
     /// <summary>Where the camera watches the dose from; the talk after it is seen from the same place.</summary>
     public Transform? CamNewPos;
-    /// <summary>The medicines' step the booster skips, and the spot by the bed it puts the nurse on.</summary>
-    public GameObject? PickupMedicine;
-    public Transform? BoosterSpot;
-
-    public const int PicksNeeded = 2;
     /// <summary>He drinks for 7 s, the glass goes down, and the talk opens a second later.</summary>
     public const float DrinkSeconds = 7f, SettleSeconds = 1f, DoseSeconds = DrinkSeconds + SettleSeconds, CompleteDelay = 2f;
     public const string TakingMedicine = nameof(PlayerAnimation.TakeMedication);
     static readonly Wait Drink = Wait.Seconds(DrinkSeconds), Settle = Wait.Seconds(SettleSeconds);
-    bool given;
 
-    public bool IsGiven => given;
+    protected override GameObject? DosePatient => DummyPatient;
+    protected override string PickMedicinesText => NurseDoseTexts.PickMedicines;
+    protected override string GiveFirstDoseText => NurseDoseTexts.GiveFirstDose;
 
     protected override void Begin()
     {
@@ -47,37 +41,14 @@ public sealed class NurseDoseSteps : FeverCaseSteps, IBoosterLevel
         gm.Hooks.Booster = this;
     }
 
-    /// <summary>At the reception: the two medicines can be picked.</summary>
-    public void PickupMedicines()
-    {
-        Objective(NurseDoseTexts.PickMedicines);
-        if (World.Exists(PickupMed1)) PickupMed1!.Tag = Tags.PickAble;
-        if (World.Exists(PickupMed2)) PickupMed2!.Tag = Tags.PickAble;
-    }
-
-    protected override void Update()
-    {
-        // Every press of the pick button counts, as the HUD counts them; the second sends the nurse to the bed.
-        if (given || Manager?.Hud is not { ItemPickCount: PicksNeeded } hud) return;
-        hud.ItemPickCount = 0;
-        Objective(NurseDoseTexts.GiveFirstDose);
-        Switch(2, 0);
-    }
-
-    /// <summary>At the bed: he offers the give-medicine (fever) button.</summary>
-    public void EnablePatientDetector()
-    {
-        if (World.Exists(DummyPatient)) DummyPatient!.Tag = Tags.FeverPatient;
-    }
-
     /// <summary>
     /// The give-medicine button, once he offers it: the medicines go on his cabinet and the nurse's double hands him
     /// the glass under a camera move, with the HUD hidden; the talk follows 8 s later.
     /// </summary>
     public void PlaceMedicinesOnTable()
     {
-        if (given || DummyPatient is not { Tag: Tags.FeverPatient }) return;
-        given = true;
+        if (!CanGive) return;
+        IsGiven = true;
         var gm = Manager;
         DisableHighlighter();
         Objective(NurseDoseTexts.TakeMedicine);
@@ -92,7 +63,7 @@ public sealed class NurseDoseSteps : FeverCaseSteps, IBoosterLevel
         gm?.ControlModes?.UpdatePlayerControl(ControlMode.TPC);
         if (CamNewPos != null) gm?.MoveCamToNewPos(CamNewPos);
         gm?.Hud?.UIUpdate(HudPanel.None);
-        if (DummyPatient.Transform.GetChild(0).GameObject is { } body && Humanoid.AnimatorOf(body) is { } animator) animator.Play(TakingMedicine);
+        if (DummyPatient?.Transform.GetChild(0).GameObject is { } body && Humanoid.AnimatorOf(body) is { } animator) animator.Play(TakingMedicine);
         World.SetActive(GlassInHand, true);
         StartSequence(LastDialogue());
     }
@@ -105,24 +76,5 @@ public sealed class NurseDoseSteps : FeverCaseSteps, IBoosterLevel
         Switch(3);
     }
 
-    /// <summary>The booster: the medicines are left where they are, the nurse stands by the bed and gives the dose.</summary>
-    public void GiveBoost()
-    {
-        if (given) return;
-        World.SetActive(PickupMedicine, false);
-        Disarm(0);
-        Disarm(1);
-        var gm = Manager;
-        if (BoosterSpot != null) gm?.SetPlayerInitialPositionInCutSceneCase(BoosterSpot);
-        World.SetActive(gm?.GetBoosterButton, false);
-        Objective(NurseDoseTexts.GiveFirstDose);
-        EnablePatientDetector();
-        gm?.Hud?.FeverCheckPressed();
-    }
-
-    public void CompleteLevel()
-    {
-        if (World.Exists(DummyPatient)) DummyPatient!.Tag = GameObject.Untagged;
-        Manager?.LevelCompleteInvoking(CompleteDelay);
-    }
+    public void CompleteLevel() => CompleteRound(CompleteDelay);
 }
