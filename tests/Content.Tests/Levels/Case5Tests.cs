@@ -1,6 +1,5 @@
 using System.Numerics;
 using WardRounds.Autopilot;
-using WardRounds.Content.Levels;
 using WardRounds.Content.Levels.Case5;
 using WardRounds.Content.Tests.Gameplay;
 using WardRounds.Engine;

@@ -4,7 +4,6 @@ using WardRounds.Content.People;
 using WardRounds.Content.Props;
 using WardRounds.Engine;
 using WardRounds.Engine.Animation;
-using WardRounds.Engine.Physics;
 using WardRounds.Engine.Rendering;
 using WardRounds.Engine.UI;
 using WardRounds.Game;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using WardRounds.Autopilot;
-using WardRounds.Content.People;
 using WardRounds.Content.Props;
 using WardRounds.Engine;
-using WardRounds.Engine.Physics;
 using WardRounds.Engine.Rendering;
 using WardRounds.Engine.UI;
 using WardRounds.Game;
@@ -59,8 +57,8 @@ public static class Discharge
         LevelKit.Objective(gm.Hud!, Texts.Objective);
         var controller = level.AddComponent<DischargeSteps>();
         Bay(hospital, controller);
-        controller.DoctorRoomDoor = LevelKit.OpenableDoor(hospital, "doctorRoom_door", 85f, t);
-        controller.ExitDoor = LevelKit.OpenableDoor(hospital, ExitDoor, 80f, t);
+        LevelKit.OpenableDoor(hospital, "doctorRoom_door", 85f, t, openAtStart: true);
+        LevelKit.OpenableDoor(hospital, ExitDoor, 80f, t, openAtStart: true);
 
         var patient = InBed(Case5Texts.Patient, t);
         controller.Patient = patient;

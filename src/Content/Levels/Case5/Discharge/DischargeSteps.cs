@@ -19,15 +19,12 @@ public sealed class DischargeSteps : FeverCaseSteps
     public GameObject? Doctor, Patient;
     /// <summary>Where the player stands once the prescription talk hands back: Mr.Michael's place, by his bed.</summary>
     public Transform? PositionPointer;
-    public LevelDoor? DoctorRoomDoor, ExitDoor;
 
     public const float ShowDialogueSeconds = 5f;
     static readonly Wait ToDialogue = Wait.Seconds(ShowDialogueSeconds);
 
     protected override void Begin()
     {
-        DoctorRoomDoor?.Open();
-        ExitDoor?.Open();
         Switch(0);
         Switch(1);
         Objective(DischargeTexts.GoToWard);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using WardRounds.Autopilot;
-using WardRounds.Content.People;
 using WardRounds.Content.Props;
 using WardRounds.Engine;
 using WardRounds.Engine.Rendering;
