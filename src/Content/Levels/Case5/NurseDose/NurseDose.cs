@@ -23,8 +23,9 @@ public static class NurseDose
         Case5Levels.Define(LevelId, "first dose as the nurse") with { OffersBooster = true },
         "Emergency.Entrance", Build, Walkthrough);
 
-    public const string MedicinesPoint = "MedicinesPoint", BedVolume = "Patient_Bed_Volume", RestingPatient = "Michael_Resting",
-        Capsules = "Flu_Capsules", Syrup = "Fever_Syrup", AfterTheDoseTalk = "After_Dose_Talk", ReceptionStand = "Reception_Stand";
+    public const string MedicinesPoint = Case3.Case3Cast.MedicinesPoint, BedVolume = Case3.Case3Cast.BedVolume,
+        ReceptionStand = Case3.Case3Cast.ReceptionStand, RestingPatient = "Michael_Resting", Capsules = "Flu_Capsules", Syrup = "Fever_Syrup",
+        AfterTheDoseTalk = "After_Dose_Talk";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("first dose as the nurse",
         new WalkIntoGoal(MedicinesPoint),
@@ -65,36 +66,11 @@ public static class NurseDose
         giving.SetActive(false);
         controller.Nurse = giving;
 
-        // 0, 1: the pointer and the volume at the emergency reception; the medicines lie on its counter, not yet to pick.
+        // 0, 1, 2: the medicines on the emergency reception's counter, then his bed.
         var point = hospital.Anchor(MedicinesPoint).Position;
         var counterTop = new Vector3(-16.7f, 1.105f, point.Z);
-        var medicines = new GameObject("Pickup_Medicine", t);
-        controller.PickupMedicine = medicines;
-        controller.PickupMed1 = LevelKit.Item(gm, Capsules, PropMeshes.TabletBox, counterTop + new Vector3(0, 0, -0.25f), 90, medicines.Transform);
-        controller.PickupMed2 = LevelKit.Item(gm, Syrup, PropMeshes.SyrupBottle, counterTop + new Vector3(0, 0, 0.25f), 90, medicines.Transform);
-        controller.PickupMed1.Tag = GameObject.Untagged;
-        controller.PickupMed2.Tag = GameObject.Untagged;
-        var toReception = Pointer("Reception_Pointer", point, t);
-        toReception.SetActive(false);
-        var reception = LevelKit.Volume(MedicinesPoint, Tags.PositionPointer, point, new Vector3(1.4f, 2f, 1.4f), t);
-        reception.AddComponent<EventInvoker>().ActionEvent.Add(controller.PickupMedicines);
-        Marker(ReceptionStand, point, -90, t);
-        LevelKit.HintMarker(gm, "Hint_Reception", point, t);
-
-        // 2: back at the foot of his bed, where the pillows glow.
-        var bedStep = LevelKit.Step("Step_Bed", t);
-        var atBed = BedFoot + new Vector3(-0.2f, 0, -0.2f);
-        Pointer("Bed_Pointer", atBed, bedStep.Transform);
-        var bed = LevelKit.Volume(BedVolume, Tags.PatientBed, atBed, new Vector3(1.8f, 2f, 1.2f), bedStep.Transform, active: true);
-        bed.AddComponent<EventInvoker>().ActionEvent.Add(controller.EnablePatientDetector);
-        var glow = bedStep.AddComponent<EventInvoker>();
-        glow.IsInvokeAtStart = true;
-        glow.ActionEvent.Add(controller.EnableHighlighter);
-        LevelKit.HintMarker(gm, "Hint_Bed", atBed, t);
-
-        // The booster sets the nurse down at his side.
-        var boosted = new GameObject("Transform_Position", t);
-        controller.BoosterSpot = Marker("Booster_Spot", BedSide, 90, boosted.Transform);
+        var round = Case3.Case3Cast.MedicineRound(gm, t, controller, point, -90, (Capsules, PropMeshes.TabletBox, counterTop + new Vector3(0, 0, -0.25f)),
+            (Syrup, PropMeshes.SyrupBottle, counterTop + new Vector3(0, 0, 0.25f)));
 
         // 3: seen from across the bed, the nurse's double and him; it opens round the hidden nurse, and the dose is watched from the same place.
         var talk = LevelKit.Talk(AfterTheDoseTalk, t, BedSide, patient, Case5Texts.Patient, Texts.AfterTheDose, handBack: false,
@@ -103,7 +79,7 @@ public static class NurseDose
         talk.OnEnd(controller.CompleteLevel);
         controller.CamNewPos = talk.GameObject.FindChild("Cam_Pos")!.Transform;
 
-        controller.Steps.AddRange([toReception, reception, bedStep, talk.GameObject]);
+        controller.Steps.AddRange([.. round, talk.GameObject]);
     }
 
     static void OnCabinetProp(string name, Mesh mesh, Vector3 at, Transform parent)
