@@ -165,7 +165,8 @@ public class HudTests
     [InlineData(3, 3, HudPanel.DialogPanel, "Wait for the thermometer to show temperature.")]
     [InlineData(4, 1, HudPanel.DialogPanel, "Wait for the checkup to complete.")]
     [InlineData(4, 2, HudPanel.DialogPanel, "Wait for nebulizer to complete.")]
-    [InlineData(5, 1, HudPanel.DialogPanel, "Wait for checkup to complete")]
+    // The level hands its second bar back to the conversation it covered, its first to nothing.
+    [InlineData(5, 1, HudPanel.None, "Wait for checkup to complete")]
     [InlineData(7, 2, HudPanel.None, "Wait for the X_Ray to complete")]
     // A level without a bar of its own still leaves the bar's panel once it is full.
     [InlineData(3, 0, HudPanel.None, null)]

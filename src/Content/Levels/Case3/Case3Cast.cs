@@ -159,7 +159,7 @@ static class Case3Cast
         var head = Humanoid.RigOf(withThermometer.Transform.GetChild(0).GameObject)[WardRounds.Engine.Animation.HumanBone.Head];
         var inMouth = Kit.Place("Patient_Thermometer", PropMeshes.Thermometer, new Material("Patient Thermometer"), new Vector3(0, 0.04f, 0.14f), -90, head);
         inMouth.SetActive(false);
-        check.PatientBoy = sitting;
+        check.Patient = sitting;
         check.DummyPatient = lying;
         check.DummyPatientOpenMouth = withThermometer;
         check.PatientThermometer = inMouth;
@@ -180,5 +180,47 @@ static class Case3Cast
             volumeSize: new Vector3(3.6f, 2f, 4.2f), volumeAt: BedTop + new Vector3(0, 0, 1.0f), lookAt: FaceOf(mother));
         talk.LevelDialogs.SingleDialog[0].OtherDelay = ReadingHold;
         return (bedsideTalk, pick, talk);
+    }
+
+    // ---- the nurse's medicine round, in the boy's case and Mr.Michael's ----
+
+    public const string MedicinesPoint = "MedicinesPoint", BedVolume = "Patient_Bed_Volume", ReceptionStand = "Reception_Stand";
+
+    /// <summary>
+    /// The round's first three steps: 0 the pointer to the reception at <paramref name="reception"/>, 1 the
+    /// "MedicinesPoint" volume there, with the two medicines lying by it, not yet to pick, 2 the pointer and the
+    /// "Patient_Bed" volume at the open foot of the bed, where the pillows glow; and the spot by the bed the booster
+    /// puts the nurse on.
+    /// </summary>
+    public static GameObject[] MedicineRound(GameManager gm, Transform root, MedicineRoundSteps round, Vector3 reception, float facing,
+        (string Name, Mesh Mesh, Vector3 At) first, (string Name, Mesh Mesh, Vector3 At) second)
+    {
+        var medicines = new GameObject("Pickup_Medicine", root);
+        round.PickupMedicine = medicines;
+        round.PickupMed1 = LevelKit.Item(gm, first.Name, first.Mesh, first.At, 90, medicines.Transform);
+        round.PickupMed2 = LevelKit.Item(gm, second.Name, second.Mesh, second.At, 90, medicines.Transform);
+        round.PickupMed1.Tag = GameObject.Untagged;
+        round.PickupMed2.Tag = GameObject.Untagged;
+        var toReception = Pointer("Reception_Pointer", reception, root);
+        toReception.SetActive(false);
+        var point = LevelKit.Volume(MedicinesPoint, Tags.PositionPointer, reception, new Vector3(1.4f, 2f, 1.4f), root);
+        point.AddComponent<EventInvoker>().ActionEvent.Add(round.PickupMedicines);
+        Marker(ReceptionStand, reception, facing, root);
+        LevelKit.HintMarker(gm, "Hint_Reception", reception, root);
+
+        // At the foot of the bed, the open side.
+        var bedStep = LevelKit.Step("Step_Bed", root);
+        var atBed = BedFoot + new Vector3(-0.2f, 0, -0.2f);
+        Pointer("Bed_Pointer", atBed, bedStep.Transform);
+        var bed = LevelKit.Volume(BedVolume, Tags.PatientBed, atBed, new Vector3(1.8f, 2f, 1.2f), bedStep.Transform, active: true);
+        bed.AddComponent<EventInvoker>().ActionEvent.Add(round.EnablePatientDetector);
+        var glow = bedStep.AddComponent<EventInvoker>();
+        glow.IsInvokeAtStart = true;
+        glow.ActionEvent.Add(round.EnableHighlighter);
+        LevelKit.HintMarker(gm, "Hint_Bed", atBed, root);
+
+        var boosted = new GameObject("Transform_Position", root);
+        round.BoosterSpot = Marker("Booster_Spot", BedSide, 90, boosted.Transform);
+        return [toReception, point, bedStep];
     }
 }

@@ -10,21 +10,12 @@ public static class Case5Levels
 {
     public const int CaseId = 5;
 
-    static LevelDefinition Level(int level) => Define(level, "") with
-    {
-        WaitingBar = level == 1
-            ? new("Wait for checkup to complete") { PanelAfter = HudPanel.DialogPanel, StopsTypingSound = true }
-            : null,
-        OffersBooster = level == 2,
-        CaseEndCutScene = level == 3 ? CutSceneSource.LevelScript : CutSceneSource.None,
-    };
-
     public static IReadOnlyList<LevelEntry> Levels { get; } =
     [
         FluCall.Entry,
-        LevelEntry.Unbuilt(Level(1), "Emergency.Bed1.Side"),
-        LevelEntry.Unbuilt(Level(2), "Emergency.Entrance"),
-        LevelEntry.Unbuilt(Level(3), "DoctorRoom.Standing"),
+        BedsideExam.Entry,
+        NurseDose.Entry,
+        Discharge.Entry,
     ];
 
     /// <summary>What every level of the case shares: the doctor's body (the nurse's in level 2), and the level's script sets the controls up.</summary>

@@ -55,6 +55,15 @@ public static partial class LevelKit
         return follow;
     }
 
+    /// <summary>A prescription pad lying at a place, tagged so that aiming at it offers the paper-write button.</summary>
+    public static GameObject WritingPad(string name, Vector3 at, float yaw, Transform parent)
+    {
+        var (pad, aim) = Aimable(name, PropMeshes.PrescriptionPad, new Material(name), at, yaw, Tags.WriteAble, parent);
+        aim.Center = new Vector3(0, 0.04f, 0);
+        aim.Size = new Vector3(0.45f, 0.12f, 0.45f);
+        return pad;
+    }
+
     /// <summary>A patient's props for the animation events: the glass, another prop, and a cheer played once.</summary>
     public static PatientObjects PatientProps(GameObject patient, GameObject? glass = null, GameObject? other = null, AudioClip? cheer = null)
     {

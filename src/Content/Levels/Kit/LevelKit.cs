@@ -162,6 +162,18 @@ public static partial class LevelKit
         }
     }
 
+    /// <summary>Shows or hides the player's body of <paramref name="body"/>, while a double stands in for it.</summary>
+    public static void ShowPlayerBody(PlayerBody body, bool shown)
+    {
+        if (World.Exists(GameManager.Instance)) GameManager.Instance!.Avatar?.ShowMesh(body, shown);
+    }
+
+    /// <summary>Holds the player's body where it stands (a shot or a pause looks on), or lets it walk again.</summary>
+    public static void HoldStill(GameManager? gm, bool held)
+    {
+        if (gm?.ControlModes?.ThirdPersonController is { } body) body.LockMovement = held;
+    }
+
     // ---- conversations ----
 
     /// <summary>

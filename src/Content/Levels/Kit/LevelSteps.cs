@@ -36,7 +36,7 @@ public abstract class LevelSteps : Behaviour
     }
 
     /// <summary>Shows or hides the player's body of <paramref name="body"/>, while a double stands in for it.</summary>
-    protected static void ShowPlayerBody(PlayerBody body, bool shown) => Manager?.Avatar?.ShowMesh(body, shown);
+    protected static void ShowPlayerBody(PlayerBody body, bool shown) => LevelKit.ShowPlayerBody(body, shown);
 
     /// <summary>Stands one of the hospital's doors at <paramref name="yaw"/>; untagged, it no longer offers the open button.</summary>
     protected static void OpenDoor(GameObject? door, float yaw, bool untag)

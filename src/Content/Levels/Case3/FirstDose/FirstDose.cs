@@ -26,9 +26,8 @@ public static class FirstDose
         },
         "Emergency.Bed1.Foot", Build, Walkthrough);
 
-    public const string MedicinesPoint = "MedicinesPoint", BedVolume = "Patient_Bed_Volume", LyingBoy = "Sami_Resting",
-        Tablets = "Panadol", Syrup = "Cough_Syrup", AfterTheDoseTalk = "After_Dose_Talk",
-        ReceptionStand = "Reception_Stand", WardMiddle = "Ward_Middle";
+    public const string LyingBoy = "Sami_Resting", Tablets = "Panadol", Syrup = "Cough_Syrup", AfterTheDoseTalk = "After_Dose_Talk",
+        WardMiddle = "Ward_Middle";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("first dose",
         new WalkIntoGoal(MedicinesPoint),
@@ -68,39 +67,12 @@ public static class FirstDose
         nurse.SetActive(false);
         controller.NurseNearBed = nurse;
 
-        // 0, 1: the pointer and the volume at the ward's reception desk; the medicines lie on the desk, not yet to pick.
+        // 0, 1, 2: the medicines on the ward's reception desk; back across the open floor, clear of the desk's chairs, to the bed.
         var deskFront = hospital.Anchor("Emergency.DeskFront").Position;
         var deskTop = hospital.Anchor("Emergency.DeskTop").Position;
-        var medicines = new GameObject("Pickup_Medicine", t);
-        controller.PickupMedicine = medicines;
-        controller.PickupMed1 = LevelKit.Item(gm, Tablets, PropMeshes.TabletBox, deskTop + new Vector3(0, 0, -0.18f), 90, medicines.Transform);
-        controller.PickupMed2 = LevelKit.Item(gm, Syrup, PropMeshes.SyrupBottle, deskTop + new Vector3(0, 0, 0.18f), 90, medicines.Transform);
-        controller.PickupMed1.Tag = GameObject.Untagged;
-        controller.PickupMed2.Tag = GameObject.Untagged;
-        var toDesk = Pointer("Reception_Pointer", deskFront, t);
-        toDesk.SetActive(false);
-        var point = LevelKit.Volume(MedicinesPoint, Tags.PositionPointer, deskFront, new Vector3(1.4f, 2f, 1.4f), t);
-        point.AddComponent<EventInvoker>().ActionEvent.Add(controller.PickupMedicines);
-        Marker(ReceptionStand, deskFront, 90, t);
-        LevelKit.HintMarker(gm, "Hint_Reception", deskFront, t);
-
+        var round = MedicineRound(gm, t, controller, deskFront, 90, (Tablets, PropMeshes.TabletBox, deskTop + new Vector3(0, 0, -0.18f)),
+            (Syrup, PropMeshes.SyrupBottle, deskTop + new Vector3(0, 0, 0.18f)));
         Marker(WardMiddle, new Vector3(-13.0f, 0, 5.5f), 0, t);
-
-        // 2: back at the bed, where the pillows glow.
-        // At the foot of the bed, the open side; the passage by the window is the mother's.
-        var bedStep = LevelKit.Step("Step_Bed", t);
-        var atBed = BedFoot + new Vector3(-0.2f, 0, -0.2f);
-        Pointer("Bed_Pointer", atBed, bedStep.Transform);
-        var bed = LevelKit.Volume(BedVolume, Tags.PatientBed, atBed, new Vector3(1.8f, 2f, 1.2f), bedStep.Transform, active: true);
-        bed.AddComponent<EventInvoker>().ActionEvent.Add(controller.EnablePatientDetector);
-        var glow = bedStep.AddComponent<EventInvoker>();
-        glow.IsInvokeAtStart = true;
-        glow.ActionEvent.Add(controller.EnableHighlighter);
-        LevelKit.HintMarker(gm, "Hint_Bed", atBed, t);
-
-        // The booster sets the nurse down at the bed's side.
-        var boosted = new GameObject("Transform_Position", t);
-        controller.BoosterSpot = Marker("Booster_Spot", BedSide, 90, boosted.Transform);
 
         // 3: seen from across the bed, the nurse's double, the boy and his mother; it opens around the hidden nurse.
         var viewFrom = new Vector3(-16.0f, 1.6f, 1.3f);
@@ -110,6 +82,6 @@ public static class FirstDose
         talk.OnEnd(controller.Step02CompleteLevel);
         controller.CamNewPos = talk.GameObject.FindChild("Cam_Pos")!.Transform;
 
-        controller.Steps.AddRange([toDesk, point, bedStep, talk.GameObject]);
+        controller.Steps.AddRange([.. round, talk.GameObject]);
     }
 }

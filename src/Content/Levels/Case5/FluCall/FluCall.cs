@@ -6,7 +6,7 @@ using WardRounds.Engine.Rendering;
 using WardRounds.Engine.UI;
 using WardRounds.Game;
 using Texts = WardRounds.Content.Levels.Case5.FluCallTexts;
-using Fever = WardRounds.Content.Levels.Case3.Case3Cast;
+using static WardRounds.Content.Levels.Case5.Case5Cast;
 
 namespace WardRounds.Content.Levels.Case5;
 
@@ -46,8 +46,7 @@ public static class FluCall
         var controller = level.AddComponent<FluCallSteps>();
         controller.Manager = gm;
         LevelKit.OpenableDoor(hospital, "doctorRoom_door", 85f, t, openAtStart: true);
-        controller.EmergencyWardBed = hospital.Anchor("Emergency.Bed1").Parent!.GameObject;
-        controller.PillowBed = hospital.Anchor("Emergency.PillowBed").GameObject;
+        (controller.EmergencyWardBed, controller.PillowBed) = Beds(hospital);
 
         var start = gm.StartAnchor?.Position ?? hospital.Anchor("DoctorRoom.Desk").Position;
         var entrance = hospital.Anchor("DoctorRoom.Entrance").Position;
@@ -60,14 +59,13 @@ public static class FluCall
         controller.StarterCam = LevelKit.ShotCamera("Starter_Cam", new Vector3(11.4f, 1.9f, 7.4f),
             (start + meetAt) * 0.5f + new Vector3(0, 1.1f, 0), t);
 
-        // Mr.Michael lies on the first emergency bed, on the pillows the nurse has made up.
-        var patient = LevelKit.Person(Texts.Patient, PersonRole.Patient, Fever.BedTop with { Y = 0.7f }, 0, t);
-        Poses.Lie(patient);
+        // Mr.Michael sits up in the first emergency bed, on the pillows the nurse has made up.
+        InBed(Case5Texts.Patient, t);
 
         // The nurse walks in to the desk, later on to the foot of his bed.
-        var lena = LevelKit.Person(Texts.Nurse, PersonRole.Nurse, entrance, LevelKit.YawTowards(entrance, start), t);
-        controller.Nurse = LevelKit.Walker(lena, 1.2f, Fever.Marker("Nurse_At_Desk", meetAt, LevelKit.YawTowards(meetAt, start), t),
-            Fever.Marker("Nurse_At_Bed", Fever.BedFoot + new Vector3(0.6f, 0, 0.4f), 200, t));
+        var lena = Nurse(Case5Texts.Nurse, entrance, LevelKit.YawTowards(entrance, start), t);
+        controller.Nurse = LevelKit.Walker(lena, 1.2f, Marker("Nurse_At_Desk", meetAt, LevelKit.YawTowards(meetAt, start), t),
+            Marker("Nurse_At_Bed", NurseAtBed, 200, t));
 
         // The desk's stethoscope, a prop until the talk hands it over as something to pick up.
         var deskTop = hospital.Anchor("DoctorRoom.DeskTop").Position;
@@ -78,7 +76,7 @@ public static class FluCall
         controller.Steps.Add(LevelKit.Step("Step_Arrival", t, start));
 
         // 1: the nurse's talk, its volume round the player's place.
-        var talk = LevelKit.Talk(NurseTalk, t, start, lena, Texts.Nurse, Texts.Call, volumeSize: new Vector3(2.4f, 2f, 2.4f),
+        var talk = LevelKit.Talk(NurseTalk, t, start, lena, Case5Texts.Nurse, Texts.Call, volumeSize: new Vector3(2.4f, 2f, 2.4f),
             volumeAt: start);
         talk.OnEnd(controller.Step01PickupStethoscope);
         controller.Steps.Add(talk.GameObject);
@@ -90,8 +88,8 @@ public static class FluCall
         controller.Steps.Add(pick);
 
         // 3: at the foot of his bed the level ends.
-        controller.Steps.Add(LevelKit.Volume(AtTheBed, Tags.LevelComplete, Fever.BedFoot + new Vector3(-0.3f, 0, 0.2f),
+        controller.Steps.Add(LevelKit.Volume(AtTheBed, Tags.LevelComplete, BedFoot + new Vector3(-0.3f, 0, 0.2f),
             new Vector3(2.0f, 2f, 1.4f), t));
-        LevelKit.HintMarker(gm, "Hint_Bed", Fever.BedFoot, t);
+        LevelKit.HintMarker(gm, "Hint_Bed", BedFoot, t);
     }
 }

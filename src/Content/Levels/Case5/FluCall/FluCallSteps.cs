@@ -26,6 +26,8 @@ public sealed class FluCallSteps : Behaviour
         World.SetActive(Manager?.ThirdPersonCam, false);
         Nurse?.SetNavMeshTarget();
         Manager?.Hud?.UIUpdate(HudPanel.None);
+        // The player's body stays where it is while the opening shot looks on.
+        LevelKit.HoldStill(Manager, true);
         StartSequence(StartDialogue());
     }
 
@@ -35,6 +37,7 @@ public sealed class FluCallSteps : Behaviour
         World.SetActive(Manager?.ThirdPersonCam, true);
         World.SetActive(StarterCam, false);
         World.SetActive(DummyDoctor, false);
+        LevelKit.HoldStill(Manager, false);
         Switch(1);
     }
 

@@ -3,7 +3,6 @@ namespace WardRounds.Content.Levels.Case5;
 /// <summary>What is said and shown when the nurse fetches the doctor for Mr.Michael.</summary>
 public static class FluCallTexts
 {
-    public const string Nurse = "Nurse Lena", Patient = "Mr.Michael";
     public const string Objective = "Take your stethoscope and follow the nurse to the emergency ward.";
     public const string PickUpStethoscope = "Pick up the stethoscope.";
     public const string FollowNurse = "Follow the nurse.";

@@ -2,30 +2,30 @@ using System.Collections;
 using WardRounds.Engine;
 using WardRounds.Game;
 
-namespace WardRounds.Content.Levels.Case3;
+namespace WardRounds.Content.Levels;
 
 /// <summary>
-/// Taking the boy's temperature, as levels 1 and 3 of his case do it: he lies back, the picked thermometer marks
-/// him for the fever button; the press puts it in his mouth from the doctor's hand (4.7 s), the waiting bar runs
-/// (10 s), and the doctor takes it out to read it as the boy lies back, 14.7 s after the press.
+/// Taking a bedside patient's temperature: lying back, the picked thermometer marks the patient for the fever
+/// button; the press puts it in the mouth from the doctor's hand (4.7 s), the waiting bar runs (10 s), and the
+/// doctor takes it out to read it as the patient lies back, 14.7 s after the press.
 /// </summary>
 public sealed class ThermometerCheck : Behaviour
 {
-    public GameObject? PatientBoy, DummyPatient, DummyPatientOpenMouth;
+    public GameObject? Patient, DummyPatient, DummyPatientOpenMouth;
     public GameObject? DrThermometer, PatientThermometer, ThermometerAtDesk;
-    /// <summary>The bedside conversation; its partner handler plays the boy lying back.</summary>
+    /// <summary>The bedside conversation; its partner handler plays the patient lying back.</summary>
     public GameObject? BedsideTalk;
 
     public const float IntoMouthSeconds = 4.7f, ReadingSeconds = 10f;
     static readonly Wait IntoMouth = Wait.Seconds(IntoMouthSeconds), Read = Wait.Seconds(ReadingSeconds);
 
-    /// <summary>True between picking the thermometer and the fever press: the boy offers the button.</summary>
-    public bool IsReady => DummyPatient is { } boy && World.Exists(boy) && boy.Tag == Tags.FeverPatient;
+    /// <summary>True between picking the thermometer and the fever press: the patient offers the button.</summary>
+    public bool IsReady => DummyPatient is { } patient && World.Exists(patient) && patient.Tag == Tags.FeverPatient;
 
-    /// <summary>The boy lies back and the thermometer leaves the desk for the player to pick.</summary>
+    /// <summary>The patient lies back and the thermometer leaves the desk for the player to pick.</summary>
     public void LieBack()
     {
-        World.SetActive(PatientBoy, false);
+        World.SetActive(Patient, false);
         World.SetActive(DummyPatient, true);
         World.SetActive(ThermometerAtDesk, false);
     }
@@ -35,12 +35,12 @@ public sealed class ThermometerCheck : Behaviour
         if (World.Exists(DummyPatient)) DummyPatient!.Tag = Tags.FeverPatient;
     }
 
-    /// <summary>The fever press: the held thermometer goes into his mouth, and the reading runs its course.</summary>
+    /// <summary>The fever press: the held thermometer goes into the mouth, and the reading runs its course.</summary>
     public void Measure()
     {
         DummyPatient!.Tag = GameObject.Untagged;
         if (GameManager.Instance?.HeldItem is { } held) World.Destroy(held.GameObject);
-        World.SetActive(PatientBoy, false);
+        World.SetActive(Patient, false);
         World.SetActive(DummyPatient, false);
         World.SetActive(DummyPatientOpenMouth, true);
         World.SetActive(DrThermometer, true);
