@@ -75,7 +75,7 @@ sealed class StaticBatches : IDisposable
     }
 
     /// <summary>The mesh as it is when small enough, else cut into runs of whole triangles of at most that many vertices.</summary>
-    static IEnumerable<Mesh> Split(Mesh mesh, int maxVertices)
+    internal static IEnumerable<Mesh> Split(Mesh mesh, int maxVertices)
     {
         if (mesh.VertexCount <= maxVertices)
         {

@@ -70,6 +70,32 @@ public class StaticLightingTests
         Assert.All(edges.Values, count => Assert.InRange(count, 1, 2));
     }
 
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(37)]
+    public void A_chunk_past_the_vertex_limit_is_cut_into_parts_that_keep_every_triangle(int maxVertices)
+    {
+        var merged = new MeshBuilder();
+        for (int i = 0; i < 20; i++) merged.Add(Primitives.Box(Vector3.One), new Vector3(i * 2, 0, 0), Vector3.One, Color.White);
+        var mesh = merged.Build("Chunk");
+
+        var parts = StaticBatches.Split(mesh, maxVertices).ToList();
+
+        Assert.All(parts, p => Assert.InRange(p.VertexCount, 1, maxVertices));
+        Assert.Equal(mesh.VertexCount > maxVertices, parts.Count > 1);
+        Assert.Equal(mesh.TriangleCount, parts.Sum(p => p.TriangleCount));
+        Assert.Equal(Area(mesh), parts.Sum(Area), 3);
+    }
+
+    static float Area(Mesh mesh)
+    {
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
+        float area = 0;
+        for (int i = 0; i < idx.Length; i += 3) area += Vector3.Cross(p[idx[i + 1]] - p[idx[i]], p[idx[i + 2]] - p[idx[i]]).Length() / 2;
+        return area;
+    }
+
     static float Floor(Scene scene, int zone, bool lightA, bool lightB)
     {
         scene.Clear();
