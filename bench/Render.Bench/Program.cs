@@ -10,15 +10,20 @@ using WardRounds.Game;
 using WardRounds.Render.Bench;
 
 // Frame cost of gameplay frames (the hospital, the level's people, the HUD) at 1280x720, while the autopilot walks
-// each level's route, beside a bare raylib scene of about 215 immediate draws drawn in the same window: the ratio
-// to it says how far the game is from what this machine's GL does with raylib alone. Needs a display:
+// each level's route, beside a bare raylib scene of about 215 immediate draws drawn in the same window in turns with
+// the game (turns of frames, the first of each left out as it waits for the other's pixels): the ratio of the
+// medians says how far the game is from what this machine's GL does with raylib alone, and holds when other work
+// on the machine slows both. Needs a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- [LEVELS...] [--frames N]
-//       [--msaa] [--no-zones] [--compare DIR]
+//       [--msaa] [--parts] [--no-zones] [--compare DIR]
 // LEVELS: "C,L" (one level), "C" (every level of case C) or "all"; default 0,1. --msaa opens the window with 4x
-// multisampling. --no-zones switches off drawing by rooms, to compare against drawing all that the frustum keeps;
+// multisampling. --parts waits for GL to finish after each part, so the 3D and HUD columns hold their pixel work too
+// (a software rasterizer otherwise shades them while the next frame is being stepped); the sim column is the step
+// and the autopilot. --no-zones switches off drawing by rooms, to compare against drawing all that the frustum keeps;
 // --compare DIR draws every 40th frame both ways, counts the pixels that differ and saves both pictures of any that do.
 bool noZones = args.Contains("--no-zones");
 bool msaa = args.Contains("--msaa");
+bool parts = args.Contains("--parts");
 int compareAt = Array.IndexOf(args, "--compare");
 string? compareDir = compareAt >= 0 && compareAt + 1 < args.Length ? args[compareAt + 1] : null;
 if (compareDir != null) args = args.Where((_, i) => i != compareAt + 1).ToArray();
@@ -45,24 +50,21 @@ Console.WriteLine($"renderer: {Multisampling.CurrentRenderer()}; multisampling {
 var scene = new SceneRenderer();
 var ui = new UiRenderer();
 var bare = new BareScene(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf"));
-double bareBefore = bare.MedianMs(400);
+for (int f = 0; f < 200; f++) bare.Frame();
 var results = new List<LevelResult>();
 foreach (var (caseId, levelId) in levels)
 {
     if (RunLevel(caseId, levelId) is { } result) results.Add(result);
 }
-double bareAfter = bare.MedianMs(400);
-double bareMs = (bareBefore + bareAfter) / 2;
 bare.Dispose();
 // GPU resources go before the context that owns them.
 scene.Dispose();
 ui.Dispose();
 Raylib.CloseWindow();
 
-Console.WriteLine($"bare scene: median {bareMs:F2} ms (before {bareBefore:F2}, after {bareAfter:F2})");
-Console.WriteLine("level  | median ms | p99 ms | 3D ms | HUD ms | draw calls | bytes/frame | x bare");
+Console.WriteLine("level  | bare ms | median ms | p99 ms | sim ms | 3D ms | HUD ms | draw calls | bytes/frame | x bare");
 foreach (var r in results)
-    Console.WriteLine($"({r.Case},{r.Level})  | {r.Median,9:F2} | {r.P99,6:F2} | {r.Scene,5:F2} | {r.Hud,6:F2} | {r.Calls,10} | {r.Bytes,11:F1} | {r.Median / bareMs,6:F2}");
+    Console.WriteLine($"({r.Case},{r.Level})  | {r.Bare,7:F2} | {r.Median,9:F2} | {r.P99,6:F2} | {r.Sim,6:F2} | {r.Scene,5:F2} | {r.Hud,6:F2} | {r.Calls,10} | {r.Bytes,11:F1} | {r.Median / r.Bare,6:F2}");
 return 0;
 
 LevelResult? RunLevel(int caseId, int levelId)
@@ -85,10 +87,14 @@ LevelResult? RunLevel(int caseId, int levelId)
     // The first few hundred frames include JIT tiering and buffer growth as the walk brings more of the hospital in view.
     int warmUp = Math.Min(300, frames / 3);
     var times = new List<double>(frames);
+    var bareTimes = new List<double>(frames);
+    // Game frames in a turn; the bare scene then draws half as many.
+    const int Turn = 16;
+    var simTimes = new List<double>(frames);
     var sceneTimes = new List<double>(frames);
     var uiTimes = new List<double>(frames);
     var calls = new List<int>(frames);
-    long allocatedAtWarm = 0;
+    long allocated = 0;
     int compared = 0, differing = 0, worstPixels = 0;
     for (int f = 0; f < frames; f++)
     {
@@ -116,31 +122,49 @@ LevelResult? RunLevel(int caseId, int levelId)
             Raylib.UnloadImage(culled.Image);
             continue;
         }
-        if (f == warmUp) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+        if (parts) GlFinish.Wait();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         if (bot.Status == BotStatus.Running) bot.Update();
         rt.Step(1f / 60f);
+        double simMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (parts) GlFinish.Wait();
         long sceneStart = Stopwatch.GetTimestamp();
         scene.Draw(rt);
+        if (parts) GlFinish.Wait();
         double sceneMs = Stopwatch.GetElapsedTime(sceneStart).TotalMilliseconds;
         long uiStart = Stopwatch.GetTimestamp();
         ui.Draw(rt);
+        if (parts) GlFinish.Wait();
         double uiMs = Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds;
         Raylib.EndDrawing();
         rt.EndFrame();
-        if (f >= warmUp)
+        double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        int k = f - warmUp;
+        if (k < 0) continue;
+        allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        if (k % Turn == Turn - 1)
+            for (int b = 0; b < Turn / 2; b++)
+            {
+                double bareMs = bare.Frame();
+                if (b > 0) bareTimes.Add(bareMs);
+            }
+        // The first frame of a turn also waits for the pixels of the frames drawn before it.
+        if (k % Turn != 0)
         {
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            times.Add(frameMs);
+            simTimes.Add(simMs);
             sceneTimes.Add(sceneMs);
             uiTimes.Add(uiMs);
             calls.Add(scene.DrawCalls + ui.DrawCalls);
         }
     }
-    long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm;
     string status = bot.Status.ToString();
     times.Sort();
+    bareTimes.Sort();
+    simTimes.Sort();
     sceneTimes.Sort();
     uiTimes.Sort();
     calls.Sort();
@@ -148,7 +172,7 @@ LevelResult? RunLevel(int caseId, int levelId)
     if (n == 0) return null;
     if (compareDir != null) Console.WriteLine($"({caseId},{levelId}) compared {compared} frames drawn with and without zones: {differing} differ, at most {worstPixels} pixels");
     Console.WriteLine($"({caseId},{levelId}) built in {loadMs:F0} ms; {n} frames after {warmUp} warm-up; autopilot {status}");
-    return new LevelResult(caseId, levelId, times[n / 2], times[n * 99 / 100], sceneTimes[n / 2], uiTimes[n / 2], calls[n / 2], (double)allocated / n);
+    return new LevelResult(caseId, levelId, bareTimes[bareTimes.Count / 2], times[n / 2], times[n * 99 / 100], simTimes[n / 2], sceneTimes[n / 2], uiTimes[n / 2], calls[n / 2], (double)allocated / (frames - warmUp));
 }
 
 // One frame drawn without stepping the game, captured before it is shown.

@@ -13,6 +13,8 @@ struct DrawItem
     public Material? Material;
     public Matrix4x4 Model;
     public DrawPass Pass;
+    /// <summary>A merged static chunk: its light is in the mesh.</summary>
+    public bool Baked;
     public Vector4 ShellColor;
     public float ShellWidth;
 }
@@ -47,7 +49,7 @@ sealed class DrawQueue
     /// </summary>
     public void Add(GpuMesh mesh, Material material, in Matrix4x4 model, in Bounds bounds, Vector3 eye, bool background = false)
     {
-        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, Pass = DrawPass.Lit };
+        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, Pass = DrawPass.Lit, Baked = background };
         if (!material.IsTransparent)
         {
             Grow(ref solid, solidCount);

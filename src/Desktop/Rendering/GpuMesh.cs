@@ -8,7 +8,8 @@ namespace WardRounds.Desktop.Rendering;
 /// <summary>
 /// An engine mesh on the GPU. Triangles are rewound at upload: engine front faces appear clockwise on screen,
 /// GL culls by counter-clockwise fronts. The tangent stream carries normals averaged over vertices that share a
-/// position, so an outline shell inflated along them stays closed at hard edges.
+/// position, so an outline shell inflated along them stays closed at hard edges; merged statics, never outlined,
+/// go without it.
 /// </summary>
 sealed class GpuMesh
 {
@@ -21,7 +22,7 @@ sealed class GpuMesh
     public Mesh Native;
 
     /// <summary>Null (with a warning) when the mesh cannot be drawn: empty, or too many vertices for 16-bit indices.</summary>
-    public static unsafe GpuMesh? Upload(EngineMesh mesh, bool dynamic)
+    public static unsafe GpuMesh? Upload(EngineMesh mesh, bool dynamic, bool shells = true)
     {
         int n = mesh.VertexCount;
         if (n == 0 || mesh.TriangleCount == 0 || n > ushort.MaxValue + 1)
@@ -33,7 +34,7 @@ sealed class GpuMesh
         native.AllocVertices();
         native.AllocNormals();
         native.AllocTexCoords();
-        native.AllocTangents();
+        if (shells) native.AllocTangents();
         native.AllocIndices();
         mesh.Positions.CopyTo(new Span<Vector3>(native.Vertices, n));
         mesh.Normals.CopyTo(new Span<Vector3>(native.Normals, n));
@@ -43,7 +44,7 @@ sealed class GpuMesh
             native.AllocColors();
             mesh.Colors.CopyTo(new Span<Engine.Color32>(native.Colors, n));
         }
-        WriteShellNormals(mesh, new Span<Vector4>(native.Tangents, n));
+        if (shells) WriteShellNormals(mesh, new Span<Vector4>(native.Tangents, n));
         var src = mesh.Indices;
         var dst = new Span<ushort>(native.Indices, src.Length);
         for (int i = 0; i < src.Length; i += 3)

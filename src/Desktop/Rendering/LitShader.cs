@@ -5,8 +5,9 @@ using WardRounds.Engine;
 namespace WardRounds.Desktop.Rendering;
 
 /// <summary>
-/// The one scene shader: instanced, lit per fragment by ambient (a little brighter from above), one directional
-/// light and up to four point lights, times material colour, texture and vertex colour, plus emission.
+/// The one scene shader: instanced, lit per vertex by ambient (a little brighter from above), one directional light
+/// and up to four point lights, or by the light baked into a merged static mesh; per fragment only material colour,
+/// texture and vertex colour times that light, plus emission: a software rasterizer pays for every pixel's work.
 /// With a shell width it instead draws the mesh inflated in screen space in a flat colour, for outlines and glow.
 /// </summary>
 sealed class LitShader : IDisposable
@@ -24,20 +25,38 @@ sealed class LitShader : IDisposable
         uniform mat4 viewProjection;
         uniform float shellWidth;
         uniform vec2 viewportSize;
-        out vec3 fragPosition;
+        uniform int baked;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform int pointCount;
+        uniform vec4 pointPositions[4];
+        uniform vec3 pointColors[4];
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        vec3 lightAt(vec3 position, vec3 n)
+        {
+            vec3 light = ambient * (0.9 + 0.1 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPositions[i].xyz - position;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointPositions[i].w, 0.0, 1.0);
+                light += pointColors[i] * fall * fall * max(dot(n, d / max(dist, 1e-4)), 0.0);
+            }
+            return light;
+        }
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // Inverse transpose of rotation x scale without inverting: divide by the squared axis scales.
             mat3 linear = mat3(instanceTransform);
             vec3 inverseScale2 = 1.0 / max(vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2])), vec3(1e-12));
-            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = linear * (vertexNormal * inverseScale2);
-            fragColor = vertexColor;
+            // A baked mesh carries its light where others carry their normal. Light and vertex colour multiply
+            // before the material's colour and texture do, so one value is interpolated for both.
+            vec3 light = baked != 0 ? vertexNormal : lightAt(world.xyz, normalize(linear * (vertexNormal * inverseScale2)));
+            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
             vec4 clip = viewProjection * world;
             if (shellWidth > 0.0)
             {
@@ -51,9 +70,7 @@ sealed class LitShader : IDisposable
 
     const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 surfaceColor;
@@ -61,32 +78,17 @@ sealed class LitShader : IDisposable
         uniform vec2 textureScale;
         uniform int textured;
         uniform float shellWidth;
-        uniform vec3 ambient;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform int pointCount;
-        uniform vec4 pointPositions[4];
-        uniform vec3 pointColors[4];
         out vec4 finalColor;
         void main()
         {
             if (shellWidth > 0.0) { finalColor = surfaceColor; return; }
-            vec4 albedo = fragColor * surfaceColor;
-            if (textured != 0) albedo *= texture(texture0, fragTexCoord * textureScale);
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambient * (0.9 + 0.1 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
-            for (int i = 0; i < pointCount; i++)
-            {
-                vec3 d = pointPositions[i].xyz - fragPosition;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / pointPositions[i].w, 0.0, 1.0);
-                light += pointColors[i] * fall * fall * max(dot(n, d / max(dist, 1e-4)), 0.0);
-            }
-            finalColor = vec4(albedo.rgb * light + emission, clamp(albedo.a, 0.0, 1.0));
+            vec4 lit = fragColor * surfaceColor;
+            if (textured != 0) lit *= texture(texture0, fragTexCoord * textureScale);
+            finalColor = vec4(lit.rgb + emission, clamp(lit.a, 0.0, 1.0));
         }
         """;
 
-    readonly int viewProjection, surfaceColor, emission, textureScale, textured, shellWidth, viewportSize;
+    readonly int viewProjection, surfaceColor, emission, textureScale, textured, shellWidth, viewportSize, baked;
     readonly int ambient, sunDirection, sunColor, pointCount, pointPositions, pointColors;
 
     LitShader(Shader shader)
@@ -100,6 +102,7 @@ sealed class LitShader : IDisposable
         textured = Raylib.GetShaderLocation(shader, "textured");
         shellWidth = Raylib.GetShaderLocation(shader, "shellWidth");
         viewportSize = Raylib.GetShaderLocation(shader, "viewportSize");
+        baked = Raylib.GetShaderLocation(shader, "baked");
         ambient = Raylib.GetShaderLocation(shader, "ambient");
         sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
@@ -129,6 +132,9 @@ sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, emission, emissionColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, textureScale, tiling, ShaderUniformDataType.Vec2);
     }
+
+    /// <summary>Whether the next draws are merged statics, whose light is baked (see <see cref="StaticLighting"/>).</summary>
+    public void SetBaked(bool isBaked) => Raylib.SetShaderValue(Shader, baked, isBaked ? 1 : 0, ShaderUniformDataType.Int);
 
     /// <summary>0 draws the lit surface; more draws a flat shell that many pixels wider.</summary>
     public void SetShellWidth(float pixels) => Raylib.SetShaderValue(Shader, shellWidth, pixels, ShaderUniformDataType.Float);

@@ -160,6 +160,7 @@ public sealed class SceneRenderer : IFrameRenderer
             ref readonly var first = ref items[start];
             int end = start + 1;
             while (end < items.Length && items[end].Mesh == first.Mesh && items[end].Material == first.Material) end++;
+            lit.SetBaked(first.Baked);
             Submit(draw, first.Mesh, SetSurface(lit, first.Material!), start, end - start);
             start = end;
         }
@@ -178,6 +179,7 @@ public sealed class SceneRenderer : IFrameRenderer
             if (item.Pass == DrawPass.Lit)
             {
                 lit.SetShellWidth(0f);
+                lit.SetBaked(item.Baked);
                 Submit(draw, item.Mesh, SetSurface(lit, item.Material!), first + i, 1);
                 continue;
             }
@@ -185,6 +187,7 @@ public sealed class SceneRenderer : IFrameRenderer
             Rlgl.SetBlendMode(item.Pass == DrawPass.Glow ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetCullFace(CullFront);
             lit.SetShellWidth(MathF.Max(item.ShellWidth, 0.5f));
+            lit.SetBaked(false);
             lit.SetSurface(item.ShellColor, Vector3.Zero, Vector2.One, hasTexture: false);
             Submit(draw, item.Mesh, whiteTexture, first + i, 1);
             Rlgl.SetCullFace(CullBack);

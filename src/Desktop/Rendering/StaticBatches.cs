@@ -5,7 +5,8 @@ namespace WardRounds.Desktop.Rendering;
 
 /// <summary>
 /// The static renderers merged, per visibility zone and floor cell (larger cells for what lies in no zone) and first material,
-/// into meshes of at most 65536 vertices in world space, rebuilt when the static set or the zones change. Zones let
+/// into meshes of at most 65536 vertices in world space with their light baked in (<see cref="StaticLighting"/>),
+/// rebuilt when the static set, the zones or the lights change. Zones let
 /// rooms hidden behind walls go undrawn and cells let the frustum drop what is out of view, which a merge of the
 /// whole building would still send through vertex shading. Material properties stay live: the merge keeps the
 /// material, not its values.
@@ -21,7 +22,7 @@ sealed class StaticBatches : IDisposable
     /// <summary>Within a room, smaller cells: the frustum then drops the furniture behind the eye or beside the view.</summary>
     public const float RoomCellSize = 6f;
     readonly List<Chunk> chunks = new();
-    int builtVersion = -1, builtZonesVersion = -1;
+    int builtVersion = -1, builtZonesVersion = -1, builtLightKey;
     VisibilityMap? builtZones;
 
     public IReadOnlyList<Chunk> Chunks => chunks;
@@ -34,11 +35,14 @@ sealed class StaticBatches : IDisposable
         int version = rs.StaticVersion();
         var zones = rs.Visibility;
         int zonesVersion = zones?.Version ?? -1;
-        if (version == builtVersion && zones == builtZones && zonesVersion == builtZonesVersion) return;
+        int lightKey = StaticLighting.Key(rs);
+        if (version == builtVersion && zones == builtZones && zonesVersion == builtZonesVersion && lightKey == builtLightKey) return;
         builtVersion = version;
         builtZones = zones;
         builtZonesVersion = zonesVersion;
+        builtLightKey = lightKey;
         Release();
+        var lighting = new StaticLighting(rs, zones);
         var builders = new Dictionary<(int Zone, int X, int Z, Material Material), MeshBuilder>();
         foreach (var r in rs.StaticRenderers)
         {
@@ -53,20 +57,54 @@ sealed class StaticBatches : IDisposable
             var builder = builders.GetValueOrDefault(key);
             if (builder != null && builder.VertexCount + mesh.VertexCount > MaxVertices)
             {
-                Emit(builder, material, zone);
+                Emit(builder, material, zone, lighting);
                 builder = null;
             }
             if (builder is null) builders[key] = builder = new MeshBuilder();
             builder.Add(mesh, r.Transform.LocalToWorld, Color.White);
         }
-        foreach (var (key, builder) in builders) Emit(builder, key.Material, key.Zone);
+        foreach (var (key, builder) in builders) Emit(builder, key.Material, key.Zone, lighting);
     }
 
-    void Emit(MeshBuilder builder, Material material, int zone)
+    void Emit(MeshBuilder builder, Material material, int zone, StaticLighting lighting)
     {
         if (builder.VertexCount == 0) return;
-        var merged = builder.Build("Static " + material.Name);
-        if (GpuMesh.Upload(merged, dynamic: false) is { } gpu) chunks.Add(new Chunk(gpu, material, merged.Bounds, zone));
+        string name = "Static " + material.Name;
+        foreach (var part in Split(lighting.Bake(builder.Build(name), zone, name), MaxVertices))
+            if (GpuMesh.Upload(part, dynamic: false, shells: false) is { } gpu) chunks.Add(new Chunk(gpu, material, part.Bounds, zone));
+    }
+
+    /// <summary>The mesh as it is when small enough, else cut into runs of whole triangles of at most that many vertices.</summary>
+    internal static IEnumerable<Mesh> Split(Mesh mesh, int maxVertices)
+    {
+        if (mesh.VertexCount <= maxVertices)
+        {
+            yield return mesh;
+            yield break;
+        }
+        var indices = mesh.Indices.ToArray();
+        var remap = new Dictionary<int, int>();
+        var part = new MeshBuilder();
+        var p = mesh.Positions.ToArray(); var n = mesh.Normals.ToArray(); var uv = mesh.Uvs.ToArray(); var c = mesh.Colors.ToArray();
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            if (part.VertexCount + 3 > maxVertices)
+            {
+                yield return part.Build(mesh.Name);
+                part = new MeshBuilder();
+                remap.Clear();
+            }
+            int a = Vertex(indices[i]), b = Vertex(indices[i + 1]), d = Vertex(indices[i + 2]);
+            part.AddTriangle(a, b, d);
+        }
+        if (part.VertexCount > 0) yield return part.Build(mesh.Name);
+
+        int Vertex(int v)
+        {
+            if (!remap.TryGetValue(v, out int at))
+                remap[v] = at = part.AddVertex(p[v], n[v], uv[v], c.Length > 0 ? c[v] : Color32.White);
+            return at;
+        }
     }
 
     void Release()
@@ -77,3 +115,4 @@ sealed class StaticBatches : IDisposable
 
     public void Dispose() => Release();
 }
+
