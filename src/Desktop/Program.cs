@@ -145,7 +145,7 @@ static class Composition
         var bot = new Bot(runtime, new RuntimeInputSink(runtime));
         bot.Logged += entry => Log.Info("Autopilot: " + entry);
         Func<string, Walkthrough?> forScene = session.Options.Level is null
-            ? MenuWalkthrough.ForScene
+            ? MenuWalkthrough.ForRun()
             : scene => scene == GameplayScene.SceneName ? LevelCatalog.Walkthrough(StaticVariables.MainCaseId, StaticVariables.LevelId) : null;
         _ = new SceneAutoplay(bot, forScene);
         session.Autopilot = () => new AutopilotReport(bot.Status == BotStatus.Succeeded, bot.FailureReason);

@@ -17,13 +17,30 @@ public static class MenuWalkthrough
     /// <summary>The plain coin offer of the level-complete screen.</summary>
     const string RewardOffer = "_rewardLevelButton";
 
-    /// <summary>What to play when a scene loads; null for scenes the autopilot leaves alone.</summary>
-    public static Walkthrough? ForScene(string scene) => scene switch
+    /// <summary>
+    /// What to play when a scene loads, for one run; null for scenes the autopilot leaves alone. Back on the menu after
+    /// the run has finished the game there is nothing left to do; a run that starts on a finished game has nothing to
+    /// play, and its menu path fails at the level it cannot pick.
+    /// </summary>
+    public static Func<string, Walkthrough?> ForRun()
     {
-        HomeScene.SceneName => Menu(),
-        GameplayScene.SceneName => Level(StaticVariables.MainCaseId, StaticVariables.LevelId),
-        _ => null,
-    };
+        bool played = false;
+        return scene =>
+        {
+            switch (scene)
+            {
+                case HomeScene.SceneName:
+                    return played && Progress.Frontier() == (Progress.LastCase, Progress.FinishedLevel) ? Finished() : Menu();
+                case GameplayScene.SceneName:
+                    played = true;
+                    return Level(StaticVariables.MainCaseId, StaticVariables.LevelId);
+                default:
+                    return null;
+            }
+        };
+    }
+
+    static Walkthrough Finished() => Walkthrough.Named("the game is finished", Goal.WaitUntil("the menu is shown", MenuShown, LoadingBudget));
 
     public static Walkthrough Menu() => Walkthrough.Named("menu",
         Goal.WaitUntil("the menu is shown", MenuShown, LoadingBudget),

@@ -37,7 +37,7 @@ public class FreshInstallTests(ITestOutputHelper output)
         {
             if (scene.Name == GameplayScene.SceneName) levelsStarted.Add((StaticVariables.MainCaseId, StaticVariables.LevelId));
         };
-        using var autoplay = new SceneAutoplay(bot, MenuWalkthrough.ForScene);
+        using var autoplay = new SceneAutoplay(bot, MenuWalkthrough.ForRun());
         host.LoadScene(HomeScene.SceneName);
 
         // Played until the menu is back after the last built case, or a generous game-time limit.

@@ -73,6 +73,7 @@ static class Case7Cast
         var pose = richard.AddComponent<PlayerAnimationHandler>();
         pose.PlayerAnimator = Humanoid.AnimatorOf(richard);
         pose.AnimationState = PlayerAnimation.WheelChairSittingIdle;
+        pose.IsInitDependsOnLevel = true;
         return (chair, richard, pose);
     }
 
