@@ -112,6 +112,8 @@ public static class RewardPanels
             Button(card.Transform, "Retry_Button", "Retry", 150, primary: true, hud.RVRetryBtn, KeyHints.Advance);
             Button(card.Transform, "OK_Button", "OK", -150, primary: false, hud.RewardedVideoPanelClose, KeyHints.Back);
             panel.GameObject.SetActive(false);
+            // The notice is modal: the gameplay controls under it go until it closes.
+            panel.GameObject.AddComponent<EnableStatusCheck>().FpsPanel = hud.Panels[PanelNames.FPS];
             return panel.GameObject;
         }
         hud.RvNotAvailablePanel = Make("rv_NotAvailablePanel", out var first);

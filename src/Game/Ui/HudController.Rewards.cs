@@ -141,7 +141,15 @@ public sealed partial class HudController
         LoadingPanel.Clear();
         World.SetActive(RvNotAvailablePanel, false);
         World.SetActive(RvNotAvailablePanelTwo, false);
+        GiveHudBack(RvNotAvailablePanel);
+        GiveHudBack(RvNotAvailablePanelTwo);
         LoadingPanelParent = null;
+    }
+
+    /// <summary>A notice that hid the gameplay panel closed; the panel comes back if play is still on it.</summary>
+    void GiveHudBack(GameObject? notice)
+    {
+        if (World.Exists(notice)) notice!.GetComponent<EnableStatusCheck>()?.GiveBack(CurrentPanel == HudPanel.FPS);
     }
 
     public void ChangeStatusOfAdLoadingPanel(bool status)
