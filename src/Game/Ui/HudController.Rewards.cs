@@ -157,13 +157,15 @@ public sealed partial class HudController
         for (int n = 0; n < LoadingPanel.Count; n++) World.SetActive(LoadingPanel[n], status);
     }
 
-    public void RVRetryBtn() => StartSequence(RVRetry());
+    /// <summary>Retry on a not-available notice: the notice it sits on (the second one when that is up) blinks.</summary>
+    public void RVRetryBtn() =>
+        StartSequence(RVRetry(World.Exists(RvNotAvailablePanelTwo) && RvNotAvailablePanelTwo!.ActiveSelf ? RvNotAvailablePanelTwo : RvNotAvailablePanel));
 
-    IEnumerator RVRetry()
+    static IEnumerator RVRetry(GameObject? notice)
     {
-        World.SetActive(RvNotAvailablePanel, false);
+        World.SetActive(notice, false);
         yield return RetryBlink;
-        World.SetActive(RvNotAvailablePanel, true);
+        World.SetActive(notice, true);
     }
 
     /// <summary>A rewarded ad ended without its reward: the covers its button put up come down again.</summary>

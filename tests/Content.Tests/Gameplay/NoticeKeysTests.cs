@@ -74,4 +74,18 @@ public class NoticeKeysTests
         game.Host.Step(2);
         Assert.Equal(HudPanel.Pause, game.Hud.CurrentPanel);
     }
+
+    [Fact]
+    public void Retry_on_the_second_notice_brings_that_notice_back_and_not_the_first()
+    {
+        using var game = new ReportGame(5, 2);
+        var (first, second) = (game.Hud.RvNotAvailablePanel!, game.Hud.RvNotAvailablePanelTwo!);
+        second.SetActive(true); // as a video that fails under the second canvas's loader tells it
+        game.Host.Step(1);
+        game.Tap(second.Transform.Find("Card")!.Find("Retry_Button")!.GameObject);
+        Assert.False(second.ActiveSelf, "Retry did not take the notice it sits on");
+        Assert.True(game.Host.RunUntil(() => second.ActiveSelf, 1f), "Retry did not bring the second notice back");
+        game.Host.RunFor(0.5f);
+        Assert.False(first.ActiveSelf, "Retry on the second notice put up the first");
+    }
 }
