@@ -107,6 +107,9 @@ static class GameplayHud
         objectiveText.AnchoredPosition = new Vector2(34, 0);
         var objective = banner.GameObject.AddComponent<TimedObjective>();
         objective.FiveSecText = objectiveText.Label("", T.BodySize, T.Ink, bold: true);
+        objective.Prompt = banner.GameObject.AddComponent<InputPrompt>();
+        objective.Prompt.Label = objective.FiveSecText;
+        objective.Prompt.Enabled = false;
         hud.TimedObjective = objective;
         gm.Banner = objective;
         events.FewSecondsInstruction = objective;

@@ -71,7 +71,7 @@ public static class RewardPanels
             hud.HidePanel(HudPanel.WatchRewardedVideoPanel);
             hud.SendLoadingPanel(loading);
             hud.ShowRewardAd(AdOutcomeHandler.Hint);
-        }, KeyHints.Interact);
+        }, KeyHints.Advance);
         Button(card.Transform, "No_Button", "No thanks", -150, primary: false, hud.RewardedVideoPanelNo, KeyHints.Back);
     }
 
@@ -109,9 +109,11 @@ public static class RewardPanels
             var panel = UiBuilder.Fill(name, root);
             var card = Card("Card", panel.Transform, new Vector2(820, 420), "No video right now", "");
             text = card.Transform.Find("Text")!.GameObject.GetComponent<UIText>()!;
-            Button(card.Transform, "Retry_Button", "Retry", 150, primary: true, hud.RVRetryBtn, KeyHints.Interact);
+            Button(card.Transform, "Retry_Button", "Retry", 150, primary: true, hud.RVRetryBtn, KeyHints.Advance);
             Button(card.Transform, "OK_Button", "OK", -150, primary: false, hud.RewardedVideoPanelClose, KeyHints.Back);
             panel.GameObject.SetActive(false);
+            // The notice is modal: the gameplay controls under it go until it closes.
+            panel.GameObject.AddComponent<EnableStatusCheck>().FpsPanel = hud.Panels[PanelNames.FPS];
             return panel.GameObject;
         }
         hud.RvNotAvailablePanel = Make("rv_NotAvailablePanel", out var first);
@@ -125,7 +127,7 @@ public static class RewardPanels
     {
         var panel = UiBuilder.Fill("rateUsPanel", root);
         var card = Card("Card", panel.Transform, new Vector2(820, 420), "Enjoying your rounds?", "Rate the game: it helps the ward a lot.");
-        Button(card.Transform, "Rate_Button", "\u2605 Rate", 150, primary: true, hud.RateUs, KeyHints.Interact);
+        Button(card.Transform, "Rate_Button", "\u2605 Rate", 150, primary: true, hud.RateUs, KeyHints.Advance);
         Button(card.Transform, "Later_Button", "Later", -150, primary: false, hud.Later, KeyHints.Back);
         panel.GameObject.SetActive(false);
         hud.RateUsPanel = panel.GameObject;

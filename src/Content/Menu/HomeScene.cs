@@ -141,8 +141,7 @@ public static class HomeScene
             T.Accent, T.OnDark, menu.HomePanelTabToContinue, KeyHints.Advance, T.TitleSize * 0.75f);
         var prompt = onward.GameObject.AddComponent<InputPrompt>();
         prompt.Label = onward.Transform.GetChild(0).GameObject.GetComponent<UIText>();
-        prompt.Action = PlayerAction.Advance;
-        prompt.Words = (device, key) => "▶  " + MenuTexts.ContinuePrompt(device, key);
+        prompt.Words = (device, keys) => "▶  " + MenuTexts.ContinuePrompt(device, KeyNames.Of(keys.For(PlayerAction.Advance, device)));
         Button("Settings_Button", t, TopLeft, new Vector2(300, 90), new Vector2(40, -40), SettingsTexts.Open,
             T.Surface, T.Ink, () => settings.Open(), KeyHints.Secondary);
         Button("RateUs_Button", t, BottomLeft, new Vector2(320, 96), new Vector2(60, 60), "★  " + MenuTexts.RateUs,

@@ -141,7 +141,15 @@ public sealed partial class HudController
         LoadingPanel.Clear();
         World.SetActive(RvNotAvailablePanel, false);
         World.SetActive(RvNotAvailablePanelTwo, false);
+        GiveHudBack(RvNotAvailablePanel);
+        GiveHudBack(RvNotAvailablePanelTwo);
         LoadingPanelParent = null;
+    }
+
+    /// <summary>A notice that hid the gameplay panel closed; the panel comes back if play is still on it.</summary>
+    void GiveHudBack(GameObject? notice)
+    {
+        if (World.Exists(notice)) notice!.GetComponent<EnableStatusCheck>()?.GiveBack(CurrentPanel == HudPanel.FPS);
     }
 
     public void ChangeStatusOfAdLoadingPanel(bool status)
@@ -149,13 +157,15 @@ public sealed partial class HudController
         for (int n = 0; n < LoadingPanel.Count; n++) World.SetActive(LoadingPanel[n], status);
     }
 
-    public void RVRetryBtn() => StartSequence(RVRetry());
+    /// <summary>Retry on a not-available notice: the notice it sits on (the second one when that is up) blinks.</summary>
+    public void RVRetryBtn() =>
+        StartSequence(RVRetry(World.Exists(RvNotAvailablePanelTwo) && RvNotAvailablePanelTwo!.ActiveSelf ? RvNotAvailablePanelTwo : RvNotAvailablePanel));
 
-    IEnumerator RVRetry()
+    static IEnumerator RVRetry(GameObject? notice)
     {
-        World.SetActive(RvNotAvailablePanel, false);
+        World.SetActive(notice, false);
         yield return RetryBlink;
-        World.SetActive(RvNotAvailablePanel, true);
+        World.SetActive(notice, true);
     }
 
     /// <summary>A rewarded ad ended without its reward: the covers its button put up come down again.</summary>

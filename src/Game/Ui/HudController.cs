@@ -125,7 +125,7 @@ public sealed partial class HudController : Behaviour
         if (button != null) PlayButtonSound(button, true);
         if (TimedObjective is not { } banner) return;
         banner.Button = button;
-        banner.ShowObjective(banner.LastObjText);
+        banner.ShowAgain();
     }
 
     // ---- interaction buttons ----

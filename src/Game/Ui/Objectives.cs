@@ -11,22 +11,45 @@ public sealed class TimedObjective : Behaviour
     /// <summary>The HUD button that re-opened the banner; shown again when a timed hide ends.</summary>
     public GameObject? Button;
     public string LastObjText = "";
+    /// <summary>Writes the banner's instructions that name keys, kept to the player's bindings and device.</summary>
+    public InputPrompt? Prompt;
 
     public void ShowObjective(string text)
     {
-        text ??= "";
-        if (World.Exists(FiveSecText)) FiveSecText!.Text = text;
-        LastObjText = text;
+        Write(text);
+        LastObjText = text ?? "";
         GameObject.SetActive(true);
+    }
+
+    /// <summary>Shows the last instruction again, still naming the keys bound now.</summary>
+    public void ShowAgain()
+    {
+        if (Prompt is { Enabled: true }) GameObject.SetActive(true);
+        else ShowObjective(LastObjText);
+    }
+
+    /// <summary>Shows an instruction that names keys, written again when the bindings or the device change.</summary>
+    public void ShowPrompt(Func<InputDevice, InputBindings, string> words)
+    {
+        if (Prompt == null) { ShowObjective(words(Runtime.Input.Device, Runtime.Bindings)); return; }
+        GameObject.SetActive(true);
+        Prompt.Say(words);
+        LastObjText = Prompt.Label?.Text ?? "";
     }
 
     /// <summary>Shows a text for 7 s, then restores the button that opened it and hides the banner.</summary>
     public IEnumerator FiveSecDelay(string text)
     {
-        if (World.Exists(FiveSecText)) FiveSecText!.Text = text ?? "";
+        Write(text);
         yield return HideDelay;
         if (World.Exists(Button)) Button!.SetActive(true);
         GameObject.SetActive(false);
+    }
+
+    void Write(string text)
+    {
+        if (Prompt != null) Prompt.Enabled = false;
+        if (World.Exists(FiveSecText)) FiveSecText!.Text = text ?? "";
     }
 
     static readonly Wait HideDelay = Wait.Seconds(7f);

@@ -153,9 +153,14 @@ public class AdsOutcomeTests
         game.Host.RunFor(0.5f);
 
         Assert.False(game.Shown("AdLoadingPanel"), "the video loading panel stayed up");
-        Assert.True(game.Find("Hint_Button").GetComponent<WardRounds.Engine.UI.UIButton>()!.Interactable, "the hint button was not given back");
         Assert.Equal(told, game.Shown("rv_NotAvailablePanel"));
-        if (told) Assert.Contains("could not be shown", game.Hud.RvNotAvailable!.Text);
+        if (told)
+        {
+            Assert.Contains("could not be shown", game.Hud.RvNotAvailable!.Text);
+            Assert.True(game.Host.TryTap(game.Hud.RvNotAvailablePanel!.Transform.Find("Card")!.Find("OK_Button")!.GameObject), "the notice's OK is covered");
+            game.Host.Step(2);
+        }
+        Assert.True(game.Find("Hint_Button").GetComponent<WardRounds.Engine.UI.UIButton>()!.Interactable, "the hint button was not given back");
         Assert.True(string.IsNullOrEmpty(StaticVariables.ButtonName));
     }
 }

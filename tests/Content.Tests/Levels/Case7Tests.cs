@@ -181,11 +181,14 @@ public class Case7Tests(ITestOutputHelper output)
         using var ads = new HouseAds(host, outcome);
         var steps = World.FindObjectOfType<ArmXRaySteps>()!;
         var gm = World.FindObjectOfType<GameManager>()!;
-        bool barShown = false, reportShown = false, watched = outcome == HouseAdOutcome.Player;
+        bool barShown = false, reportShown = false, reportCovered = false, watched = outcome == HouseAdOutcome.Player;
         void Watch()
         {
             barShown |= gm.Hud!.CurrentPanel == HudPanel.XRayDelayPanel;
-            reportShown |= gm.Hud.Panels.IsShown(PanelNames.XRayReport);
+            bool report = gm.Hud.Panels.IsShown(PanelNames.XRayReport);
+            reportShown |= report;
+            // The objective banner sits over the report card's title.
+            reportCovered |= report && gm.Banner!.GameObject.ActiveInHierarchy;
         }
 
         // At the door the offer comes up; the player taps it, and the ad plays or fails as the network has it.
@@ -201,6 +204,8 @@ public class Case7Tests(ITestOutputHelper output)
 
         Assert.Equal(!watched, barShown);
         Assert.True(reportShown);
+        Assert.False(reportCovered, "the objective banner covered the report");
+        Assert.Equal(ArmXRayTexts.LeaveRadiology, gm.Banner!.LastObjText);
         Assert.True(steps.XRayInPatient!.ActiveInHierarchy);
         Assert.Equal(HudPanel.LevelComplete, gm.Hud!.CurrentPanel);
         Assert.Equal((7, 3), (StoredSettings.GetInt(StaticVariables.CaseIdStringPref), StoredSettings.GetInt(StaticVariables.LevelIdStringPref)));

@@ -153,8 +153,40 @@ public class ReceptionTutorialTests(ITestOutputHelper output)
         host.SetLook(default);
         Assert.True(look.IsCompleted);
         Assert.True(host.Find(ReceptionTutorial.MoveStep)!.ActiveInHierarchy);
-        Assert.Equal(ReceptionTutorialTexts.MovePrompt, World.FindObjectOfType<TimedObjective>()!.LastObjText);
+        Assert.Equal("Walk with W, A, S and D or ↑, ←, ↓ and →.", BannerText());
     }
+
+    [Fact]
+    public void The_lesson_prompts_name_the_players_bindings_on_the_device_in_use()
+    {
+        using var host = Start(new RecordingAnalytics());
+        var bindings = host.Runtime.Bindings;
+        bindings.Set(PlayerAction.MoveForward, BindingSlot.Key, Key.I, new MemorySettings());
+        bindings.Set(PlayerAction.MoveRight, BindingSlot.AlternateKey, Key.None, new MemorySettings());
+        host.SetLook(new System.Numerics.Vector2(20f, 0));
+        host.RunFor(0.6f);
+        host.SetLook(default);
+        Assert.Equal("Walk with I, A, S and D or ↑, ←, ↓ and —.", BannerText());
+
+        // A binding changed while the prompt is up, and the pad picked up, are named at once.
+        bindings.Set(PlayerAction.MoveBack, BindingSlot.Key, Key.K, new MemorySettings());
+        host.Step(1);
+        Assert.Equal("Walk with I, A, K and D or ↑, ←, ↓ and —.", BannerText());
+        host.Runtime.Input.Device = InputDevice.Gamepad;
+        bindings.Set(PlayerAction.MoveForward, BindingSlot.Gamepad, Key.GamepadY, new MemorySettings());
+        host.Step(1);
+        Assert.Equal("Walk with the left stick, or with Y, D-pad ←, D-pad ↓ and D-pad →.", BannerText());
+
+        // The info button shows the prompt again as it reads now, not as it read when first shown.
+        host.Runtime.Input.Device = InputDevice.KeyboardMouse;
+        var banner = World.FindObjectOfType<TimedObjective>()!;
+        banner.GameObject.SetActive(false);
+        World.FindObjectOfType<HudController>()!.InfoGameplay();
+        host.Step(1);
+        Assert.Equal("Walk with I, A, K and D or ↑, ←, ↓ and —.", BannerText());
+    }
+
+    static string BannerText() => World.FindObjectOfType<TimedObjective>()!.FiveSecText!.Text;
 
     static GameObject? FindUnder(Transform root, string name)
     {

@@ -201,18 +201,32 @@ public sealed class TextEffectsTests : IDisposable
     }
 
     [Fact]
-    public void A_panel_with_the_status_check_hides_the_gameplay_panel_when_shown()
+    public void A_panel_with_the_status_check_hides_the_gameplay_panel_when_shown_and_gives_back_only_what_it_took()
     {
         var fps = new GameObject("FPS");
         var panel = new GameObject("Report");
         panel.SetActive(false);
-        panel.AddComponent<EnableStatusCheck>().FpsPanel = fps;
+        var check = panel.AddComponent<EnableStatusCheck>();
+        check.FpsPanel = fps;
         host.Step();
         Assert.True(fps.ActiveSelf);
         panel.SetActive(true);
         Assert.False(fps.ActiveSelf);
         fps.SetActive(true);
         panel.SetActive(false);
+        Assert.True(fps.ActiveSelf);
+
+        // Giving back shows only a panel the check took, and only while play is still on it.
+        panel.SetActive(true);
+        panel.SetActive(false);
+        check.GiveBack(stillPlaying: false);
+        Assert.False(fps.ActiveSelf);
+        check.GiveBack(stillPlaying: true);
+        Assert.False(fps.ActiveSelf);
+        fps.SetActive(true);
+        panel.SetActive(true);
+        panel.SetActive(false);
+        check.GiveBack(stillPlaying: true);
         Assert.True(fps.ActiveSelf);
     }
 }

@@ -30,12 +30,12 @@ public abstract class TakeHomeSteps : CaseSteps
         Arm(1);
     }
 
-    /// <summary>The closing talk has ended.</summary>
+    /// <summary>The closing talk, held by the marker, has ended: the marker's step is done.</summary>
     public void Step0PickMedicines()
     {
         ShowObjective(PickUpSentence);
         World.SetActive(Medicines, false);
-        Arm(2);
+        Arm(2, off: 0);
     }
 
     protected override void Update()

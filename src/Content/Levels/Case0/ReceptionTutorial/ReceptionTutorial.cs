@@ -111,7 +111,7 @@ public static class ReceptionTutorial
         place.Transform.Position = counter;
         place.SetActive(false);
         var prompt = place.AddComponent<EventInvoker>();
-        prompt.ActionEvent.Add(() => { if (StaticVariables.EnableTutorial) banner.ShowObjective(Texts.SlipPrompt); });
+        prompt.ActionEvent.Add(() => { if (StaticVariables.EnableTutorial) banner.ShowPrompt(Texts.SlipPrompt); });
 
         var mesh = LevelKit.Paper("Slip", Palette.Accent);
         var slip = Kit.Place(Slip, mesh, new Material("Slip Paper"), Vector3.Zero, 0, place.Transform);
@@ -173,7 +173,7 @@ public static class ReceptionTutorial
             reception.SetActive(true);
         });
         open.GetComponent<TutorialLesson>()!.CanEnableInteractableControl = true;
-        Wire(reception, banner, Texts.ReceptionPrompt, () =>
+        Wire(reception, banner, static (_, _) => Texts.ReceptionPrompt, () =>
         {
             hud.FireBaseEvent(1);
             banner.ShowObjective(Texts.TalkPrompt);
@@ -185,11 +185,11 @@ public static class ReceptionTutorial
         return root;
     }
 
-    static void Wire(GameObject step, TimedObjective banner, string prompt, Action next, Action? atStart = null)
+    static void Wire(GameObject step, TimedObjective banner, Func<InputDevice, InputBindings, string> prompt, Action next, Action? atStart = null)
     {
         var h = step.GetComponent<TutorialLesson>()!;
         if (atStart != null) h.SubTutorialEventStart.Add(atStart);
-        h.SubTutorialEventStart.Add(() => banner.ShowObjective(prompt));
+        h.SubTutorialEventStart.Add(() => banner.ShowPrompt(prompt));
         h.SubTutorialEventEnd.Add(next);
     }
 

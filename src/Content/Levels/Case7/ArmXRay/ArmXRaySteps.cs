@@ -95,16 +95,21 @@ public sealed class ArmXRaySteps : LevelSteps, IInstantReportLevel
         StartSequence(ShowReport());
     }
 
-    /// <summary>The report opens once the talk has handed the HUD back, which would otherwise close it again.</summary>
+    /// <summary>
+    /// The report opens once the talk has handed the HUD back, which would otherwise close it again. The way out is
+    /// told when the report is closed: the banner would cover the report's title.
+    /// </summary>
     IEnumerator ShowReport()
     {
         yield return AutoAdvanceGap;
-        Manager?.Hud?.Panels.Show(PanelNames.XRayReport);
+        if (Manager?.Hud?.Panels is not { } panels) yield break;
+        panels.Show(PanelNames.XRayReport);
+        yield return Wait.While(() => panels.IsShown(PanelNames.XRayReport));
+        Objective(ArmXRayTexts.LeaveRadiology);
     }
 
     public void Step05LeaveRadiologyRoom()
     {
-        Objective(ArmXRayTexts.LeaveRadiology);
         Manager?.ControlModes?.UpdatePlayerControl((int)ControlMode.WheelChairMode);
         Switch(4);
     }
