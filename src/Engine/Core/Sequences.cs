@@ -84,9 +84,13 @@ public sealed class SequenceRunner
 
     public int Count => running.Count;
 
+    /// <summary>Sequences started so far: a frame that starts one begins something new rather than carrying it on.</summary>
+    public long Started { get; private set; }
+
     internal Sequence Start(Behaviour owner, IEnumerator routine)
     {
         var s = new Sequence(owner, routine);
+        Started++;
         if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Sequence not started: '{owner.GameObject.Name}' is inactive.");
