@@ -23,14 +23,7 @@ static class LevelBench
 
     static void Play(int caseId, int levelId)
     {
-        StaticVariables.ResetProcessState();
-        using var host = new HeadlessHost();
-        AnalyticsGateway.Create();
-        GameplayScene.Register(host.Runtime);
-        host.Runtime.Scenes.Register("Home", _ => { });
-        StaticVariables.MainCaseId = caseId;
-        StaticVariables.LevelId = levelId;
-        host.LoadScene(GameplayScene.SceneName);
+        using var host = LevelCatalog.StartHeadless(caseId, levelId);
         var bot = host.CreateBot();
         bot.Run(LevelCatalog.Walkthrough(caseId, levelId));
         long bytes = 0, ticks = 0;

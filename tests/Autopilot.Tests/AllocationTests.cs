@@ -8,8 +8,16 @@ using WardRounds.Game;
 
 namespace WardRounds.Autopilot.Tests;
 
-public class AllocationTests
+public class AllocationTests : IDisposable
 {
+    // A level leaves the game's process-wide state as it ended, its completion under way; the fixtures here expect
+    // none of it (the headless autoplay waits for a pending completion).
+    public void Dispose()
+    {
+        StaticVariables.ResetProcessState();
+        GameManager.Instance = null;
+    }
+
     public static TheoryData<int, int> Levels()
     {
         var levels = new TheoryData<int, int>();
@@ -32,14 +40,7 @@ public class AllocationTests
     [MemberData(nameof(Levels))]
     public void A_level_played_by_its_walkthrough_allocates_only_at_first_uses_in_steady_frames(int caseId, int levelId)
     {
-        StaticVariables.ResetProcessState();
-        using var host = new HeadlessHost();
-        AnalyticsGateway.Create();
-        GameplayScene.Register(host.Runtime);
-        host.Runtime.Scenes.Register("Home", _ => { });
-        StaticVariables.MainCaseId = caseId;
-        StaticVariables.LevelId = levelId;
-        host.LoadScene(GameplayScene.SceneName);
+        using var host = LevelCatalog.StartHeadless(caseId, levelId);
         var bot = host.CreateBot();
         bot.Run(LevelCatalog.Walkthrough(caseId, levelId));
 
