@@ -41,6 +41,7 @@ using (var host = Fresh(0, 1))
 }
 
 CrowdBench.Run();
+LevelBench.Run();
 
 static HeadlessHost Fresh(int c, int l)
 {

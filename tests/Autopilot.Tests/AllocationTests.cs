@@ -1,11 +1,83 @@
 using System.Numerics;
+using WardRounds.Content.Gameplay;
+using WardRounds.Content.Levels;
 using WardRounds.Engine;
+using WardRounds.Engine.Hosting;
 using WardRounds.Engine.UI;
+using WardRounds.Game;
 
 namespace WardRounds.Autopilot.Tests;
 
-public class AllocationTests
+public class AllocationTests : IDisposable
 {
+    // A level leaves the game's process-wide state as it ended, its completion under way; the fixtures here expect
+    // none of it (the headless autoplay waits for a pending completion).
+    public void Dispose()
+    {
+        StaticVariables.ResetProcessState();
+        GameManager.Instance = null;
+    }
+
+    public static TheoryData<int, int> Levels()
+    {
+        var levels = new TheoryData<int, int>();
+        for (int c = 0; c < LevelCatalog.Cases.Count; c++)
+            for (int l = 0; l < LevelCatalog.Cases[c].Count; l++) levels.Add(c, l);
+        return levels;
+    }
+
+    /// <summary>
+    /// The level as the autopilot plays it, from its start to the start of its completion (which stores progress and
+    /// builds the reward screen once). Measured are the frames that carry on what is under way: past the first three
+    /// seconds (the build, first uses), with the bot's goal unchanged and nothing written to its log, no key or tap
+    /// of the bot in this frame or the one before (a press runs the handler of what it pressed), no sequence started
+    /// (the game beginning a line, a step or a walk) and no line logged (the host keeps every line). What allocates
+    /// in them still are first uses, each once a level: a renderer's own material copied when it first fades, an
+    /// animator bound and its events' receivers looked up at its first clip, a panel's first showing. They may take
+    /// one steady frame in a hundred; an allocation in every frame, or at every repeat of an event, takes many more.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_played_by_its_walkthrough_allocates_only_at_first_uses_in_steady_frames(int caseId, int levelId)
+    {
+        using var host = LevelCatalog.StartHeadless(caseId, levelId);
+        var bot = host.CreateBot();
+        bot.Run(LevelCatalog.Walkthrough(caseId, levelId));
+
+        const int WarmUp = 3 * 60;
+        long allocated = 0;
+        int measured = 0, allocatingFrames = 0;
+        bool pressed = false;
+        var allocating = new List<string>();
+        for (int frame = 0; frame < 150 * 60 && !bot.IsFinished && GameManager.Instance is not { IsLevelCompleting: true }; frame++)
+        {
+            int logged = bot.Log.Count;
+            var goal = bot.Current;
+            long started = host.Runtime.Sequences.Started;
+            int lines = host.Logs.Count;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bot.Update();
+            host.Step();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool pressedBefore = pressed;
+            pressed = Pressed(bot.LastInput);
+            bool steady = goal != null && bot.Current == goal && bot.Log.Count == logged && !pressed && !pressedBefore
+                && host.Runtime.Sequences.Started == started && host.Logs.Count == lines;
+            if (frame < WarmUp || !steady) continue;
+            allocated += spent;
+            measured++;
+            if (spent == 0) continue;
+            allocatingFrames++;
+            if (allocating.Count < 10) allocating.Add($"frame {frame}: {spent} B while '{goal!.Description}'");
+        }
+
+        Assert.True(measured >= 60, $"only {measured} steady frames");
+        Assert.True(allocatingFrames * 100 <= measured,
+            $"{allocated} B in {allocatingFrames} of {measured} steady frames:\n" + string.Join("\n", allocating));
+    }
+
+    static bool Pressed(PlayerInput input) => input.Tap != null || !input.Keys.IsEmpty;
+
     [Theory]
     [InlineData("walk")]
     [InlineData("aim")]

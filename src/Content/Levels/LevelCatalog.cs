@@ -1,4 +1,6 @@
 using WardRounds.Autopilot;
+using WardRounds.Content.Gameplay;
+using WardRounds.Engine.Hosting;
 using WardRounds.Game;
 
 namespace WardRounds.Content.Levels;
@@ -27,6 +29,20 @@ public static class LevelCatalog
         (uint)caseId < (uint)Cases.Count && (uint)levelId < (uint)Cases[caseId].Count
             ? Cases[caseId][levelId]
             : throw new ArgumentOutOfRangeException(nameof(levelId), $"No level ({caseId},{levelId}) in the game.");
+
+    /// <summary>A fresh headless game in the level at (case, level), with "Home" standing by for its last screen.</summary>
+    public static HeadlessHost StartHeadless(int caseId, int levelId)
+    {
+        StaticVariables.ResetProcessState();
+        var host = new HeadlessHost();
+        AnalyticsGateway.Create();
+        GameplayScene.Register(host.Runtime);
+        host.Runtime.Scenes.Register("Home", _ => { });
+        StaticVariables.MainCaseId = caseId;
+        StaticVariables.LevelId = levelId;
+        host.LoadScene(GameplayScene.SceneName);
+        return host;
+    }
 
     /// <summary>What the autopilot plays to finish the level.</summary>
     public static Walkthrough Walkthrough(int caseId, int levelId) => Find(caseId, levelId).Walkthrough();

@@ -1,8 +1,8 @@
 namespace WardRounds.Desktop.Rendering;
 
 /// <summary>
-/// GPU resources made from engine objects on first use and released once unused for a while, so a scene's meshes
-/// and textures go some frames after the scene does. A failed creation is remembered (as null) and not retried.
+/// GPU resources made from engine objects on first use, released when the owner evicts those unused for a while
+/// (some frames after a scene change, so a scene's meshes and textures go after the scene does). A failed creation is remembered (as null) and not retried.
 /// </summary>
 sealed class FrameCache<TKey, TValue>(Func<TKey, TValue?> create, Action<TValue> release) : IDisposable
     where TKey : class where TValue : class

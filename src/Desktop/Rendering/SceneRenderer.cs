@@ -16,7 +16,7 @@ namespace WardRounds.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
 {
-    const int EvictEvery = 120, IdleFramesBeforeEvict = 300;
+    const int IdleFramesBeforeEvict = 300;
     const int CullFront = 0, CullBack = 1;
 
     readonly LitShader? shader;
@@ -30,7 +30,8 @@ public sealed class SceneRenderer : IFrameRenderer
     readonly LightRig lights = new();
     readonly List<MeshRenderer> outlined = new();
     readonly EngineMaterial fallbackMaterial = new("Default");
-    int frame;
+    int frame, evictAt = -1;
+    Scene? drawnScene;
 
     /// <summary>Needs an open window: it compiles the shader.</summary>
     public SceneRenderer()
@@ -72,7 +73,14 @@ public sealed class SceneRenderer : IFrameRenderer
         DrawBlended(shader, drawer);
         EndScene();
 
-        if (frame % EvictEvery == 0) EvictIdle();
+        // What a scene drew stays resident while it plays (uploading it again would cost a hitch and garbage each
+        // time the player looks back); a while after the next scene loads, what it no longer draws goes.
+        if (runtime.Scenes.Active != drawnScene)
+        {
+            drawnScene = runtime.Scenes.Active;
+            evictAt = frame + IdleFramesBeforeEvict + 1;
+        }
+        if (frame == evictAt) EvictIdle();
     }
 
     void Collect(RenderSystem rs, in Frustum frustum, Vector3 eye, VisibilityMap? zones)

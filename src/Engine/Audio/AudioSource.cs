@@ -11,7 +11,8 @@ public enum AudioChannel { Effects, Music }
 public sealed class AudioSource : Behaviour
 {
     int voice;
-    readonly List<int> oneShots = new();
+    // Room for a few overlapping shots from the start: growing the list would allocate mid-level, at a first step.
+    readonly List<int> oneShots = new(4);
     float volume = 1f;
 
     public AudioClip? Clip { get; set; }

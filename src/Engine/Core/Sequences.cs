@@ -13,10 +13,26 @@ public interface IAsyncOp { bool IsDone { get; } }
 public abstract class Wait
 {
     public static readonly Wait EndOfFrame = new EndOfFrameWait();
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds, realTime: false);
-    public static Wait RealSeconds(float seconds) => new SecondsWait(seconds, realTime: true);
+    public static Wait Seconds(float seconds) => Shared(scaled, seconds, realTime: false);
+    public static Wait RealSeconds(float seconds) => Shared(real, seconds, realTime: true);
     public static Wait Until(Func<bool> condition) => new ConditionWait(condition, until: true);
     public static Wait While(Func<bool> condition) => new ConditionWait(condition, until: false);
+
+    // Sequences wait the same few durations over and over: each is made once. Past the limit (durations computed
+    // at run time) a wait is made per call rather than the memory growing. Runtimes on other threads (tests) share it.
+    const int SharedLimit = 256;
+    static readonly Dictionary<float, SecondsWait> scaled = new(), real = new();
+
+    static SecondsWait Shared(Dictionary<float, SecondsWait> made, float seconds, bool realTime)
+    {
+        lock (made)
+        {
+            if (made.TryGetValue(seconds, out var wait)) return wait;
+            wait = new SecondsWait(seconds, realTime);
+            if (made.Count < SharedLimit) made[seconds] = wait;
+            return wait;
+        }
+    }
 }
 
 public sealed class SecondsWait : Wait
@@ -68,9 +84,13 @@ public sealed class SequenceRunner
 
     public int Count => running.Count;
 
+    /// <summary>Sequences started so far: a frame that starts one begins something new rather than carrying it on.</summary>
+    public long Started { get; private set; }
+
     internal Sequence Start(Behaviour owner, IEnumerator routine)
     {
         var s = new Sequence(owner, routine);
+        Started++;
         if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Sequence not started: '{owner.GameObject.Name}' is inactive.");

@@ -18,8 +18,8 @@ public static class World
     /// <summary>First active object with this exact name, in the active scene, then the persistent one.</summary>
     public static GameObject? Find(string name)
     {
-        foreach (var scene in ScenesToSearch())
-            foreach (var root in scene.roots)
+        for (int s = 0; s < SearchedScenes; s++)
+            foreach (var root in Searched(s).roots)
             {
                 var found = FindActive(root, name);
                 if (found != null) return found;
@@ -41,8 +41,8 @@ public static class World
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in ScenesToSearch())
-            foreach (var root in scene.roots)
+        for (int s = 0; s < SearchedScenes; s++)
+            foreach (var root in Searched(s).roots)
             {
                 var c = root.IsAlive ? root.GetComponentInChildren<T>(includeInactive) : null;
                 if (c != null) return c;
@@ -53,8 +53,8 @@ public static class World
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in ScenesToSearch())
-            foreach (var root in scene.roots)
+        for (int s = 0; s < SearchedScenes; s++)
+            foreach (var root in Searched(s).roots)
                 if (root.IsAlive) root.GetComponentsInChildren(list, includeInactive);
         return list;
     }
@@ -62,8 +62,8 @@ public static class World
     /// <summary>Every live object of the active and persistent scenes, depth first.</summary>
     public static IEnumerable<GameObject> AllObjects()
     {
-        foreach (var scene in ScenesToSearch())
-            foreach (var root in scene.roots.ToArray())
+        for (int s = 0; s < SearchedScenes; s++)
+            foreach (var root in Searched(s).roots.ToArray())
                 foreach (var o in Walk(root)) yield return o;
     }
 
@@ -75,11 +75,9 @@ public static class World
             foreach (var d in Walk(c.GameObject)) yield return d;
     }
 
-    static IEnumerable<Scene> ScenesToSearch()
-    {
-        yield return R.Scenes.Active;
-        yield return R.Scenes.Persistent;
-    }
+    // The active scene, then the persistent one; by index, as an iterator would allocate on every search.
+    const int SearchedScenes = 2;
+    static Scene Searched(int index) => index == 0 ? R.Scenes.Active : R.Scenes.Persistent;
 
     /// <summary>Builds a copy of a template at a pose, under a parent; its creation callbacks run once it is complete.</summary>
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)

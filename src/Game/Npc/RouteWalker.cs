@@ -48,16 +48,10 @@ public sealed class RouteWalker : Behaviour
 
     IEnumerator Wait()
     {
-        if (!StaticVariables.IsGameStart)
-        {
-            Log.Info("isGameStart " + StaticVariables.IsGameStart);
-            while (!StaticVariables.IsGameStart) yield return null;
-        }
+        while (!StaticVariables.IsGameStart) yield return null;
         yield return null;
         if (CurrentTarget >= AgentTarget.Count || AgentTarget[CurrentTarget] == null || !World.Exists(Agent)) yield break;
 
-        Log.Info("Route target: " + CurrentTarget);
-        Log.Info("_Agent_Target.count " + AgentTarget.Count);
         var agent = Agent!;
         agent.Enabled = true;
         if (GetComponent<PhysicsBody>() is { } body) body.IsKinematic = false;
@@ -65,20 +59,14 @@ public sealed class RouteWalker : Behaviour
         if (!agent.SetDestination(target.Position))
         {
             // An unreachable target keeps the character waiting; asking again is cheap: the agent remembers the failure.
-            Log.Info("CalculatingPath");
             while (!agent.SetDestination(target.Position)) yield return null;
         }
 
         var own = World.Exists(DialogPartnerAnimHandler) ? DialogPartnerAnimHandler : null;
-        if (own != null)
-        {
-            Log.Info("Target_NavMesh_2.1=" + agent.HasPath);
-            own.UpdateAnimState(PartnerAnimation.Walking);
-        }
+        if (own != null) own.UpdateAnimState(PartnerAnimation.Walking);
         else if (DialoguePartner() is { } partner)
         {
             // A character without a controller of its own walks as the partner of the last conversation.
-            Log.Info("Target_NavMesh_1.0=" + agent.HasPath);
             partner.UpdateAnimState((int)PartnerAnimation.Walking);
         }
         IsReached = false;
@@ -98,7 +86,6 @@ public sealed class RouteWalker : Behaviour
         if (IsReached || !World.Exists(Agent) || !Agent!.IsActiveAndEnabled || Agent.RemainingDistance >= Arrived) return;
 
         int reached = CurrentTarget - 1;
-        Log.Info("current_target-1 = " + reached);
         if ((uint)reached < (uint)AgentTargetEvents.Count) AgentTargetEvents[reached]?.Invoke();
         Agent.Enabled = false;
         if (GetComponent<PhysicsBody>() is { } body) body.IsKinematic = true;

@@ -20,7 +20,6 @@ public sealed class AntisepticPatch : Behaviour
     public void ApplyAntiseptic()
     {
         if (IsStarted) return;
-        Log.Info("Antiseptic on " + Name);
         IsApplying = true;
         IsStarted = true;
     }

@@ -20,7 +20,6 @@ public sealed class TeethCleaner : Behaviour
     public void RemoveDirt()
     {
         if (FadedThisStep) return;
-        Log.Info("In remove dirt");
         IsFading = true;
         FadedThisStep = true;
     }

@@ -11,7 +11,6 @@ public sealed class TeethCleanerHandler : Behaviour
     /// <summary>The animation event "CleanTeeth"; a number outside the list is a content error and is ignored.</summary>
     public void CleanTeeth(int tooth)
     {
-        Log.Info($"teethNum= {tooth}");
         if ((uint)tooth >= (uint)TeethReferences.Length)
         {
             Log.Error($"The tool '{Name}' has no tooth {tooth}; it knows {TeethReferences.Length}.");

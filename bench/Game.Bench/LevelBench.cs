@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using WardRounds.Autopilot;
+using WardRounds.Content.Gameplay;
+using WardRounds.Content.Levels;
+using WardRounds.Engine.Hosting;
+using WardRounds.Game;
+
+/// <summary>
+/// Every level played headless by its walkthrough, as the window bench plays it: the cost of a frame (the bot and
+/// the step) and the managed bytes it allocates, over the frames after the first three seconds up to the level's
+/// completion.
+/// </summary>
+static class LevelBench
+{
+    const int WarmUp = 3 * 60, Budget = 150 * 60;
+
+    public static void Run()
+    {
+        Console.WriteLine("level  | frames | µs/frame | bytes/frame");
+        for (int c = 0; c < LevelCatalog.Cases.Count; c++)
+            for (int l = 0; l < LevelCatalog.Cases[c].Count; l++) Play(c, l);
+    }
+
+    static void Play(int caseId, int levelId)
+    {
+        using var host = LevelCatalog.StartHeadless(caseId, levelId);
+        var bot = host.CreateBot();
+        bot.Run(LevelCatalog.Walkthrough(caseId, levelId));
+        long bytes = 0, ticks = 0;
+        int frames = 0;
+        for (int frame = 0; frame < Budget && !bot.IsFinished && GameManager.Instance is not { IsLevelCompleting: true }; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread(), start = Stopwatch.GetTimestamp();
+            bot.Update();
+            host.Step();
+            if (frame < WarmUp) continue;
+            ticks += Stopwatch.GetTimestamp() - start;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+        }
+        double us = frames == 0 ? 0 : ticks * 1e6 / Stopwatch.Frequency / frames;
+        Console.WriteLine($"({caseId},{levelId})  | {frames,6} | {us,8:F0} | {(frames == 0 ? 0 : (double)bytes / frames),11:F1}");
+    }
+}
