@@ -1,4 +1,5 @@
 using System.Numerics;
+using WardRounds.Content.Gameplay.Hud;
 using WardRounds.Content.Hospital;
 using WardRounds.Content.Levels;
 using WardRounds.Content.People;
@@ -51,6 +52,7 @@ public static class GameplayScene
         Level(gm, hospital, entry, start);
         WardRounds.Content.Crowd.CrowdBuilder.Build(hospital);
         GameSettings.Apply(); // the sound device is open by the time a level is built
+        DialoguePortrait.PaintAhead(gm);
         LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 

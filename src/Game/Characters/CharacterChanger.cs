@@ -32,6 +32,8 @@ public sealed class CharacterChanger : Behaviour
     public Texture2D? DoctorSimple;
     /// <summary>The doctor's operating-room gown.</summary>
     public Texture2D? TheatreDoctor;
+    /// <summary>Raised once a body is put on, so what is drawn from its look can follow.</summary>
+    public event Action? Changed;
 
     protected override void Start()
     {
@@ -77,6 +79,7 @@ public sealed class CharacterChanger : Behaviour
         if (World.Exists(body)) body!.SetActive(true);
         var rig = entry.CharAvatar ?? (World.Exists(body) ? body!.Transform : null);
         if (World.Exists(ThirdPersonAnimator) && rig != null && World.Exists(rig.GameObject)) ThirdPersonAnimator!.Rebind(rig);
+        Changed?.Invoke();
     }
 
     void SetDoctorTexture(Texture2D? texture)

@@ -49,4 +49,35 @@ public class DialoguePortraitTests
                 Assert.True(name == other || !pictures.Overlaps(theirs), $"{name} and {other} share a portrait");
         }
     }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(4, 1)]
+    [InlineData(6, 1)]
+    public void Portraits_are_painted_as_the_level_loads_and_no_talk_paints_one(int c, int l)
+    {
+        using var host = LevelHost.Start(c, l, new MemorySettings().Returning(c, l), new RecordingAnalytics());
+        var gm = GameManager.Instance!;
+        var partnerFrame = gm.Hud!.OtherDialogImage!.GameObject.GetComponent<DialoguePortrait>()!;
+        var playerFrame = gm.Hud.PlayerDialogImage!.GameObject.GetComponent<DialoguePortrait>()!;
+        var talks = new List<DialogueRunner>();
+        gm.LevelRoot!.GetComponentsInChildren(talks, includeInactive: true);
+        var partners = talks.Select(t => t.LevelDialogs.PartnerCharacter).OfType<GameObject>().ToList();
+        Assert.NotEmpty(partners);
+        foreach (var partner in partners) Assert.True(partnerFrame.HasPainted(partner), partner.Name + " is not painted yet");
+        Assert.True(playerFrame.HasPainted(gm.Avatar!.Worn!.CharMeshObj!), "the worn body is not painted yet");
+
+        int painted = partnerFrame.PaintedCount;
+        var bot = host.CreateBot();
+        bot.Run(LevelCatalog.Walkthrough(c, l));
+        Assert.True(host.RunBot(bot, 150f) == BotStatus.Succeeded, bot.FailureReason);
+        Assert.Equal(painted, partnerFrame.PaintedCount);
+
+        // A body put on mid-level is painted as it is put on, before it has a line to say.
+        var avatar = gm.Avatar;
+        int fresh = avatar.CharData.FindIndex(b => b.CharMeshObj is { } body && !playerFrame.HasPainted(body));
+        Assert.True(fresh >= 0, "every body is painted already");
+        avatar.UpdateCharacter((PlayerBody)fresh);
+        Assert.True(playerFrame.HasPainted(avatar.CharData[fresh].CharMeshObj!));
+    }
 }

@@ -7,7 +7,8 @@ namespace WardRounds.Content.Gameplay.Hud;
 /// <summary>
 /// The dialogue panel's portrait of a speaker: when the conversation brings no picture of its own, one painted from
 /// the speaker's model (the body the player wears, or the partner of the conversation in progress). Each speaker is
-/// painted once a level: conversations come back to the same people, and a picture is large.
+/// painted once a level: conversations come back to the same people, and a picture is large. <see cref="PaintAhead"/>
+/// paints them while the level loads, so no line of a talk stops to paint one.
 /// </summary>
 public sealed class DialoguePortrait : Behaviour
 {
@@ -21,6 +22,29 @@ public sealed class DialoguePortrait : Behaviour
 
     /// <summary>For a speaker with no model to paint.</summary>
     static readonly Sprite Stranger = Sprite.FromPixels("Portrait", PortraitPainter.Silhouette());
+
+    /// <summary>
+    /// Paints the partner of every conversation under the level's root, inactive ones too, and the player's body
+    /// each time one is put on (the first as the level starts, once its coat is chosen).
+    /// </summary>
+    public static void PaintAhead(GameManager gm)
+    {
+        if (gm.Hud?.OtherDialogImage?.GameObject.GetComponent<DialoguePortrait>() is { } partners && gm.LevelRoot is { } root)
+        {
+            var talks = new List<DialogueRunner>();
+            root.GetComponentsInChildren(talks, includeInactive: true);
+            foreach (var talk in talks)
+                if (PartnerOf(talk.LevelDialogs) is { } partner) partners.PaintedOnce(partner);
+        }
+        if (gm.Hud?.PlayerDialogImage?.GameObject.GetComponent<DialoguePortrait>() is { } player && gm.Avatar is { } avatar)
+            avatar.Changed += () => { if (PlayerOf(gm) is { } body) player.PaintedOnce(body); };
+    }
+
+    /// <summary>Whether <paramref name="speaker"/>'s picture is ready in this frame.</summary>
+    public bool HasPainted(GameObject speaker) => painted.ContainsKey(speaker);
+
+    /// <summary>How many speakers this frame has a picture of.</summary>
+    public int PaintedCount => painted.Count;
 
     protected override void LateUpdate()
     {
@@ -45,10 +69,12 @@ public sealed class DialoguePortrait : Behaviour
         return sprite;
     }
 
-    GameObject? Speaker(GameManager? gm)
+    GameObject? Speaker(GameManager? gm) => IsPlayer ? PlayerOf(gm) : PartnerOf(gm?.Dialogue?.LevelDialogs);
+
+    static GameObject? PlayerOf(GameManager? gm) => gm?.Avatar?.Worn?.CharMeshObj ?? gm?.Player;
+
+    static GameObject? PartnerOf(Conversation? talk)
     {
-        if (IsPlayer) return gm?.Avatar?.Worn?.CharMeshObj ?? gm?.Player;
-        var talk = gm?.Dialogue?.LevelDialogs;
         if (talk?.PartnerCharacter is { } partner && World.Exists(partner)) return partner;
         return talk?.DialogPartnerAnimHandler is PartnerAnimationHandler { PartnerAnimator: { } anim } ? anim.GameObject : null;
     }

@@ -22,13 +22,16 @@ public static class PortraitPainter
     const float ChinShadow = 0.72f;
 
     /// <summary>
-    /// The picture of <paramref name="person"/>, or null when it has no part named "Head". Hidden parts count only
-    /// with <paramref name="includeHidden"/> (the player's own body, left undrawn while seen from its own eyes).
+    /// The picture of <paramref name="person"/>, or null when it has no part named "Head". Parts switched off within
+    /// the person count only with <paramref name="includeHidden"/> (the player's own body, left undrawn while seen
+    /// from its own eyes); whether the person itself is active does not matter, so a level can be painted while it
+    /// loads inactive.
     /// </summary>
     public static PixelImage? Paint(GameObject person, bool includeHidden)
     {
         var parts = new List<MeshRenderer>();
-        person.GetComponentsInChildren(parts, includeInactive: includeHidden);
+        person.GetComponentsInChildren(parts, includeInactive: true);
+        if (!includeHidden) parts.RemoveAll(p => HiddenWithin(p.GameObject, person));
         var head = parts.Find(static p => p.GameObject.Name == "Head" && p.Mesh != null);
         if (head is null) return null;
 
@@ -57,6 +60,13 @@ public static class PortraitPainter
         new Shape(new Box(18, 86, 110, 150, 0), "Sphere", grey).Draw(image);
         new Shape(new Box(40, 22, 88, 84, 0), "Sphere", grey).Draw(image);
         return image;
+    }
+
+    static bool HiddenWithin(GameObject part, GameObject person)
+    {
+        for (var o = part; o != person; o = o.Transform.Parent!.GameObject)
+            if (!o.ActiveSelf) return true;
+        return false;
     }
 
     static void Fill(PixelImage image, Color c)
