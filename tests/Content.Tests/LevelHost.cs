@@ -45,6 +45,21 @@ static class LevelHost
         return settings;
     }
 
+    /// <summary>
+    /// Runs <paramref name="goals"/> through player input, checking <paramref name="afterFrame"/> on every frame, and
+    /// returns the game time they ended at: just after the last goal.
+    /// </summary>
+    public static double UpTo(HeadlessHost host, IEnumerable<Goal> goals, Action? afterFrame = null, ITestOutputHelper? output = null, float budget = 150f)
+    {
+        var bot = host.CreateBot();
+        bot.Run(Walkthrough.Steps(goals.ToArray()));
+        var status = host.RunBot(bot, budget, afterFrame);
+        if (output != null)
+            foreach (var line in bot.Log) output.WriteLine(line.ToString());
+        Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
+        return host.GameSeconds;
+    }
+
     /// <summary>Plays the level's walkthrough through player input until it succeeds, and writes what the bot did.</summary>
     public static void Play(HeadlessHost host, int caseId, int levelId, ITestOutputHelper output, float budget = 150f)
     {

@@ -19,14 +19,7 @@ public class Case4Tests(ITestOutputHelper output)
 
     void Play(HeadlessHost host, int level) => LevelHost.Play(host, 4, level, output);
 
-    /// <summary>Runs <paramref name="goals"/> and returns the game time they ended at: just after the last press.</summary>
-    static double UpTo(HeadlessHost host, params Goal[] goals)
-    {
-        var bot = host.CreateBot();
-        bot.Run(Walkthrough.Steps(goals));
-        Assert.True(host.RunBot(bot, 90f) == BotStatus.Succeeded, bot.FailureReason);
-        return host.GameSeconds;
-    }
+    static double UpTo(HeadlessHost host, params Goal[] goals) => LevelHost.UpTo(host, goals);
 
     [Fact]
     public void The_checkup_bar_runs_3_s_after_the_press_for_10_s_and_the_doubles_give_way_when_the_checkup_talk_ends()

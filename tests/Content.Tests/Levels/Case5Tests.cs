@@ -20,14 +20,7 @@ public class Case5Tests(ITestOutputHelper output)
 
     void Play(HeadlessHost host, int level) => LevelHost.Play(host, 5, level, output);
 
-    /// <summary>Runs <paramref name="goals"/> and returns the game time they ended at: just after the last press.</summary>
-    static double UpTo(HeadlessHost host, params Goal[] goals)
-    {
-        var bot = host.CreateBot();
-        bot.Run(Walkthrough.Steps(goals));
-        Assert.True(host.RunBot(bot, 90f) == BotStatus.Succeeded, bot.FailureReason);
-        return host.GameSeconds;
-    }
+    static double UpTo(HeadlessHost host, params Goal[] goals) => LevelHost.UpTo(host, goals);
 
     static Vector3 Feet(GameManager gm) => gm.Player!.Transform.Position with { Y = 0 };
 

@@ -21,16 +21,7 @@ public class Case7Tests(ITestOutputHelper output)
     static HeadlessHost Start(int level, RecordingAnalytics analytics, MemorySettings settings) =>
         LevelHost.Start(7, level, settings.Returning(7, level), analytics);
 
-    /// <summary>Runs <paramref name="goals"/> through player input, checking <paramref name="afterFrame"/> on every frame; returns the game time they ended at.</summary>
-    double UpTo(HeadlessHost host, Goal[] goals, Action? afterFrame = null, float budget = 150f)
-    {
-        var bot = host.CreateBot();
-        bot.Run(Walkthrough.Steps(goals));
-        var status = host.RunBot(bot, budget, afterFrame);
-        foreach (var line in bot.Log) output.WriteLine(line.ToString());
-        Assert.True(status == BotStatus.Succeeded, bot.FailureReason);
-        return host.GameSeconds;
-    }
+    double UpTo(HeadlessHost host, Goal[] goals, Action? afterFrame = null) => LevelHost.UpTo(host, goals, afterFrame, output);
 
     /// <summary>The house ad network for the length of a test, every ad going as <paramref name="outcome"/> says; no ads after.</summary>
     sealed class HouseAds : IDisposable
