@@ -23,7 +23,9 @@ public static partial class LevelKit
     public const int ArmSteps = 5;
     const float UpperArmLength = 0.28f, ForearmLength = 0.26f, ArmRadius = 0.048f, WoundAt = 0.41f;
     const float SwabSweepSeconds = 3.2f;
-    static readonly float[] PatchAt = [0.33f, 0.38f, 0.44f, 0.49f];
+    // Four bands side by side over the cut, on the even part of the forearm (its ends taper).
+    const float PatchLength = 0.035f;
+    static readonly float[] PatchAt = [0.3575f, 0.3925f, 0.4275f, 0.4625f];
 
     /// <summary>
     /// Lays the arm out from <paramref name="shoulder"/> towards <paramref name="yaw"/> under <paramref name="parent"/>,
@@ -44,13 +46,12 @@ public static partial class LevelKit
             new Vector3(0, ArmRadius + 0.003f, WoundAt), 0, a);
         wound.Transform.LocalScale = new Vector3(0.007f, 0.004f, 0.07f);
         var patches = new GameObject[PatchAt.Length];
-        var stainShape = Primitives.Sphere(0.5f, 12, 8);
+        var stainShape = StainBand(PatchLength);
         for (int i = 0; i < patches.Length; i++)
         {
-            // A thin shell round the forearm, clear until the cotton passes: stained, it tints the skin under it.
+            // A skin over the top of the forearm, clear until the cotton passes: stained, the bands join into one patch.
             var patch = Kit.Place("Antiseptic_Patch_" + i, stainShape,
-                new Material("Antiseptic") { Color = new Color(0.66f, 0.33f, 0.1f, 0f) }, new Vector3(0, 0.004f, PatchAt[i]), 0, a);
-            patch.Transform.LocalScale = new Vector3(ArmRadius * 2.12f, ArmRadius * 2.05f, 0.085f);
+                new Material("Antiseptic") { Color = new Color(0.62f, 0.36f, 0.2f, 0f) }, new Vector3(0, 0, PatchAt[i]), 0, a);
             patch.AddComponent<AntisepticPatch>().AlphaStep = 15;
             patches[i] = patch;
         }
@@ -127,6 +128,31 @@ public static partial class LevelKit
         var hand = Kit.Place("Arm_Hand", Primitives.Sphere(0.5f, 10, 7), new Material("Arm Hand") { Color = Palette.Skin },
             new Vector3(0, -0.01f, UpperArmLength + ForearmLength + 0.06f), 0, arm);
         hand.Transform.LocalScale = new Vector3(0.09f, 0.05f, 0.13f);
+    }
+
+    /// <summary>
+    /// The upper half of the forearm's surface over <paramref name="length"/> along it, a hair above the skin: the
+    /// forearm's ten facets (its corners every 36° from the side), so the stain lies flat on each.
+    /// </summary>
+    static Mesh StainBand(float length)
+    {
+        const int Facets = 5;
+        const float Lift = 1.03f;
+        var b = new MeshBuilder();
+        for (int k = 0; k <= Facets; k++)
+        {
+            float angle = MathF.PI * k / Facets;
+            var normal = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0);
+            for (int end = 0; end < 2; end++)
+                b.AddVertex(normal * ArmRadius * Lift + new Vector3(0, 0, (end - 0.5f) * length), normal, new Vector2((float)k / Facets, end));
+        }
+        for (int k = 0; k < Facets; k++)
+        {
+            int near = 2 * k, far = near + 1, nextNear = near + 2, nextFar = near + 3;
+            b.AddTriangle(near, nextNear, far);
+            b.AddTriangle(nextNear, nextFar, far);
+        }
+        return b.Build("Antiseptic stain");
     }
 
     static void Limb(Transform arm, string name, Mesh capsule, Color colour, float centre, float length, float radius)
