@@ -14,7 +14,7 @@ public sealed class FirstPersonBody : Behaviour
     /// <summary>Height of the eyes over the player's feet.</summary>
     public const float EyeHeight = 1.45f;
     /// <summary>A camera nearer the eyes than this looks out of them.</summary>
-    public const float EyeReach = 0.8f;
+    public const float EyeReach = 1.3f;
 
     public CharacterChanger? Bodies;
 

@@ -90,18 +90,21 @@ public class PlayerBodyTests
         Assert.Equal(["Body_Asthma_Patient", "Body_Doctor_Female", "hidden Body_Doctor_Female", "Body_Doctor_Female"], seen);
     }
 
-    [Fact]
-    public void A_cutscene_camera_sees_the_player_s_body()
+    /// <summary>A camera looking on from a few metres sees the body; one just behind the head (a talk seen past the player) does not.</summary>
+    [Theory]
+    [InlineData(3f, 1.5f, true)]
+    [InlineData(-1.1f, 1.65f, false)]
+    public void A_cutscene_camera_sees_the_player_s_body_unless_it_is_just_behind_the_head(float ahead, float height, bool seen)
     {
         using var host = Start(0, 1);
         var cut = GameManager.Instance!.CutSceneCamera!;
         var player = GameManager.Instance.Player!.Transform;
-        cut.Transform.Position = player.Position + player.Forward * 3f + Vector3.UnitY * 1.5f;
-        cut.Transform.Rotation = Mathx.Euler(0, player.EulerAngles.Y + 180, 0);
+        cut.Transform.Position = player.Position + player.Forward * ahead + Vector3.UnitY * height;
+        cut.Transform.Rotation = Mathx.Euler(0, player.EulerAngles.Y + (ahead > 0 ? 180 : 0), 0);
         cut.SetActive(true);
         host.Step(2);
         Assert.Same(cut.GetComponent<Camera>(), Camera.Main);
-        Assert.Equal(Avatar.Worn!.Parts.Count, DrawnParts());
-        Assert.True(InView());
+        Assert.Equal(seen ? Avatar.Worn!.Parts.Count : 0, DrawnParts());
+        if (seen) Assert.True(InView());
     }
 }
