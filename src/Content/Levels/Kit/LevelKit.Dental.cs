@@ -162,36 +162,51 @@ public static partial class LevelKit
         return rt;
     }
 
-    /// <summary>Two arches of teeth, each tooth a clean model under a dirt layer that fades.</summary>
+    /// <summary>
+    /// Two arches of teeth, each tooth a clean model under a dirt layer that fades. The teeth are rounded and stand on
+    /// a curve that turns back towards the cheeks, with a roll of gum over the upper arch and under the lower one.
+    /// </summary>
     static (GameObject[] Teeth, GameObject[] Dirt) Teeth(Transform mouth, Texture2D stain)
     {
-        var cube = Primitives.Get(PrimitiveKind.Cube);
-        Face(mouth, cube);
-        var gum = Kit.Place("Gums", cube, new Material("Gums") { Color = Color.Hex(0xC96F78) }, new Vector3(0, 0, 0.006f), 0, mouth);
-        gum.Transform.LocalScale = new Vector3(TeethPerArch * (ToothWidth + ToothGap) + 0.01f, 0.04f, 0.006f);
+        Face(mouth);
+        var roll = Primitives.Cylinder(0.5f, 0.5f, 1f, segments: 12);
+        foreach (float y in (ReadOnlySpan<float>)[ToothRow + 0.0085f, -ToothRow - 0.0085f])
+        {
+            var gum = Kit.Place("Gums", roll, Gums, new Vector3(0, y, 0.004f), 0, mouth).Transform;
+            gum.LocalEulerAngles = new Vector3(0, 0, 90);
+            gum.LocalScale = new Vector3(0.009f, TeethPerArch * (ToothWidth + ToothGap) + 0.008f, 0.014f);
+        }
+        var tooth = Primitives.Capsule(0.5f, 1f, segments: 12, capRings: 3);
         var teeth = new GameObject[TeethPerArch * 2];
         var dirt = new GameObject[teeth.Length];
         for (int i = 0; i < teeth.Length; i++)
         {
             int column = i % TeethPerArch;
             float x = (column - (TeethPerArch - 1) / 2f) * (ToothWidth + ToothGap);
-            float y = i < TeethPerArch ? 0.0075f : -0.0075f;
-            var tooth = Kit.Place("Tooth_" + i, cube, new Material("Tooth") { MainTexture = Dull }, new Vector3(x, y, 0), 0, mouth);
-            tooth.Transform.LocalScale = new Vector3(ToothWidth, 0.013f, 0.006f);
-            var layer = Kit.Place("Dirt_" + i, cube, new Material("Dirt") { MainTexture = stain }, new Vector3(x, y, -0.0035f), 0, mouth);
-            layer.Transform.LocalScale = new Vector3(ToothWidth * 1.02f, 0.0132f, 0.001f);
+            float y = i < TeethPerArch ? ToothRow : -ToothRow;
+            // The arch: a parabola back from the front teeth, each tooth turned along it.
+            float back = ArchCurve * x * x, yaw = -MathF.Atan(2 * ArchCurve * x) * Mathx.Rad2Deg;
+            var placed = Kit.Place("Tooth_" + i, tooth, new Material("Tooth") { MainTexture = Dull }, new Vector3(x, y, back), yaw, mouth);
+            placed.Transform.LocalScale = new Vector3(ToothWidth, 0.014f, 0.006f);
+            var layer = Kit.Place("Dirt_" + i, tooth, new Material("Dirt") { MainTexture = stain }, Vector3.Zero, 0, placed.Transform);
+            layer.Transform.LocalPosition = new Vector3(0, 0, -0.5f);
+            layer.Transform.LocalScale = new Vector3(1.02f, 1.01f, 0.2f);
             layer.AddComponent<TeethCleaner>().AlphaStep = 15;
-            teeth[i] = tooth;
+            teeth[i] = placed;
             dirt[i] = layer;
         }
         return (teeth, dirt);
     }
 
+    const float ToothRow = 0.0075f, ArchCurve = 8f;
+
     /// <summary>The face round the open mouth: skin behind it all, the dark inside of the mouth, and the lips framing the teeth.</summary>
-    static void Face(Transform mouth, Mesh cube)
+    static void Face(Transform mouth)
     {
+        var cube = Primitives.Get(PrimitiveKind.Cube);
         Kit.Place("Face Skin", cube, FaceSkin, new Vector3(0, 0, 0.02f), 0, mouth).Transform.LocalScale = new Vector3(0.32f, 0.26f, 0.004f);
-        Kit.Place("Mouth Inside", cube, MouthInside, new Vector3(0, 0, 0.012f), 0, mouth).Transform.LocalScale = new Vector3(0.1f, 0.056f, 0.004f);
+        Kit.Place("Mouth Inside", Primitives.Get(PrimitiveKind.Sphere), MouthInside, new Vector3(0, 0, 0.016f), 0, mouth)
+            .Transform.LocalScale = new Vector3(0.1f, 0.058f, 0.012f);
         // Each lip a soft roll from corner to corner, the corners rounded off.
         var roll = Primitives.Cylinder(0.5f, 0.5f, 1f, segments: 12);
         foreach (float y in (ReadOnlySpan<float>)[0.027f, -0.027f])
@@ -209,7 +224,7 @@ public static partial class LevelKit
     }
 
     static readonly Material FaceSkin = Solid("Close-up Skin", Palette.Skin), MouthInside = Solid("Mouth Inside", Color.Hex(0x5A1E24)),
-        Lips = Solid("Lips", Color.Hex(0xA8505A));
+        Lips = Solid("Lips", Color.Hex(0xA8505A)), Gums = Solid("Gums", Color.Hex(0xC96F78));
 
     /// <summary>
     /// A step's tool, hidden until its step runs: a handle with a head (the brush head for polishing, with three
