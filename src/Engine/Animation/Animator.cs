@@ -27,6 +27,10 @@ public sealed class Animator : Behaviour
     readonly HashSet<string> unknownStates = new(), unknownParameters = new();
     bool restartOnEnable, stepping;
     internal int systemSlot = -1;
+    AnimationSystem? system;
+
+    // Looked up once: a crowd's distant animators are enabled and disabled every frame.
+    AnimationSystem Animations => system ??= Runtime.System<AnimationSystem>();
 
     /// <summary>Setting another controller restarts from its default state.</summary>
     public AnimatorController? Controller
@@ -123,14 +127,14 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnEnable()
     {
-        Runtime.System<AnimationSystem>().Add(this);
+        Animations.Add(this);
         if (restartOnEnable) machine?.Reset();
         restartOnEnable = false;
     }
 
     protected internal override void OnDisable()
     {
-        Runtime.System<AnimationSystem>().Remove(this);
+        Animations.Remove(this);
         // Leaving the active hierarchy (not just disabling the component) restarts on the way back.
         if (!GameObject.ActiveInHierarchy) restartOnEnable = true;
     }

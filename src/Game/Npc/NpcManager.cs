@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardRounds.Engine;
 using WardRounds.Engine.Animation;
+using WardRounds.Engine.Rendering;
 
 namespace WardRounds.Game;
 
@@ -26,13 +27,15 @@ public sealed class NpcManager : NpcBase
     /// <summary>Floor areas walkers keep out of, though the player may go there.</summary>
     public readonly List<Bounds> KeepOutAreas = new();
 
-    /// <summary>People further than this from the camera, or behind it, animate at a lower rate.</summary>
+    /// <summary>People further than this from the camera, or out of its view, animate at a lower rate.</summary>
     public float FullRateDistance = 14f;
+    /// <summary>Degrees beyond the corners of the picture that still count as in view, so a quick turn finds people moving.</summary>
+    public float ViewMargin = 25f;
     /// <summary>A distant person's pose is brought up to date on one frame in this many.</summary>
     public int DistantFrameInterval = 4;
 
     readonly List<Animator> crowdAnimators = new();
-    int frame;
+    int crowdSize = -1, frame;
 
     protected override void Start()
     {
@@ -55,8 +58,9 @@ public sealed class NpcManager : NpcBase
     /// </summary>
     protected override void Update()
     {
-        var gm = GameManager.Instance;
-        var eye = World.Exists(gm) && gm!.MainCamera != null && World.Exists(gm.MainCamera.GameObject) ? gm.MainCamera : null;
+        FindCrowdAnimators();
+        var eye = Camera.Main;
+        float cosLimit = eye is null ? -1 : ViewCosine(eye);
         int interval = Math.Max(1, DistantFrameInterval);
         float near = FullRateDistance * FullRateDistance;
         frame++;
@@ -64,22 +68,46 @@ public sealed class NpcManager : NpcBase
         {
             var a = crowdAnimators[i];
             if (!World.Exists(a)) continue;
-            bool full = eye is null || InView(eye, a.Transform.Position, near);
+            bool full = eye is null || InView(eye.Transform, a.Transform.Position, near, cosLimit);
             bool due = full || (frame + i) % interval == 0;
             a.Speed = full ? 1f : interval;
             if (a.Enabled != due) a.Enabled = due;
         }
     }
 
-    /// <summary>Close to the camera and not behind it.</summary>
-    static bool InView(Transform eye, Vector3 p, float nearSquared)
+    /// <summary>Cosine of the angle from the drawing camera's axis to the corners of its picture, widened by the margin.</summary>
+    float ViewCosine(Camera eye)
     {
-        var to = p - eye.Position;
+        float aspect = Camera.SaneAspect((float)Runtime.ScreenWidth / Runtime.ScreenHeight);
+        float corner = MathF.Atan(MathF.Tan(eye.FieldOfViewRadians / 2) * MathF.Sqrt(1 + aspect * aspect));
+        return MathF.Cos(MathF.Min(corner + ViewMargin * Mathx.Deg2Rad, MathF.PI));
+    }
+
+    /// <summary>Close to the camera and within its view.</summary>
+    static bool InView(Transform eye, Vector3 feet, float nearSquared, float cosLimit)
+    {
+        var to = feet + ChestHeight - eye.Position;
         float d2 = to.LengthSquared();
         if (d2 > nearSquared) return false;
         // Someone at arm's length counts wherever they stand: a turn of the head must not catch them frozen.
-        return d2 < 4f || Vector3.Dot(to, eye.Forward) > -0.3f * MathF.Sqrt(d2);
+        return d2 < 4f || Vector3.Dot(to, eye.Forward) > cosLimit * MathF.Sqrt(d2);
     }
+
+    static readonly Vector3 ChestHeight = new(0, 1.2f, 0);
+
+    /// <summary>The animators of everyone under the crowd's parents, found again whenever someone joins or leaves.</summary>
+    void FindCrowdAnimators()
+    {
+        int size = Count(SittingParent) + Count(WalkingParent) + Count(LyingParent);
+        if (size == crowdSize) return;
+        crowdSize = size;
+        crowdAnimators.Clear();
+        foreach (var parent in (ReadOnlySpan<Transform?>)[SittingParent, WalkingParent, LyingParent])
+            for (int i = 0; i < Count(parent); i++)
+                if (parent!.GetChild(i).GameObject.GetComponent<Animator>() is { } animator) crowdAnimators.Add(animator);
+    }
+
+    static int Count(Transform? parent) => World.Exists(parent?.GameObject) ? parent!.ChildCount : 0;
 
     protected override void OnDestroy()
     {
@@ -119,7 +147,6 @@ public sealed class NpcManager : NpcBase
             var person = World.Instantiate(template, place.Position, place.Rotation, parent);
             places.RemoveAt(at);
             person.AddComponent<T>();
-            if (person.GetComponent<Animator>() is { } animator) crowdAnimators.Add(animator);
             if (references != null && person.GetComponent<NpcReferences>() is { } refs) references.Add(refs);
         }
     }
