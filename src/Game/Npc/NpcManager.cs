@@ -59,41 +59,52 @@ public sealed class NpcManager : NpcBase
     protected override void Update()
     {
         FindCrowdAnimators();
-        var eye = Camera.Main;
-        float cosLimit = eye is null ? -1 : ViewCosine(eye);
+        bool watched = TryGetView(out var view);
         int interval = Math.Max(1, DistantFrameInterval);
-        float near = FullRateDistance * FullRateDistance;
         frame++;
         for (int i = 0; i < crowdAnimators.Count; i++)
         {
             var a = crowdAnimators[i];
             if (!World.Exists(a)) continue;
-            bool full = eye is null || InView(eye.Transform, a.Transform.Position, near, cosLimit);
+            bool full = !watched || view.Shows(a.Transform.Position);
             bool due = full || (frame + i) % interval == 0;
             a.Speed = full ? 1f : interval;
             if (a.Enabled != due) a.Enabled = due;
         }
     }
 
-    /// <summary>Cosine of the angle from the drawing camera's axis to the corners of its picture, widened by the margin.</summary>
-    float ViewCosine(Camera eye)
+    /// <summary>The view the crowd is seen in: the drawing camera's, else the player's camera with a default lens.</summary>
+    bool TryGetView(out CrowdView view)
     {
+        view = default;
+        var camera = Camera.Main;
+        var gm = GameManager.Instance;
+        var eye = camera?.Transform ?? (World.Exists(gm) && World.Exists(gm!.MainCamera?.GameObject) ? gm.MainCamera : null);
+        if (eye is null) return false;
         float aspect = Camera.SaneAspect((float)Runtime.ScreenWidth / Runtime.ScreenHeight);
-        float corner = MathF.Atan(MathF.Tan(eye.FieldOfViewRadians / 2) * MathF.Sqrt(1 + aspect * aspect));
-        return MathF.Cos(MathF.Min(corner + ViewMargin * Mathx.Deg2Rad, MathF.PI));
+        float halfHeight = MathF.Tan((camera?.FieldOfViewRadians ?? DefaultFieldOfView) / 2);
+        float corner = MathF.Atan(halfHeight * MathF.Sqrt(1 + aspect * aspect));
+        float cosLimit = MathF.Cos(MathF.Min(corner + ViewMargin * Mathx.Deg2Rad, MathF.PI));
+        view = new CrowdView(eye.Position, eye.Forward, cosLimit, FullRateDistance * FullRateDistance);
+        return true;
     }
 
-    /// <summary>Close to the camera and within its view.</summary>
-    static bool InView(Transform eye, Vector3 feet, float nearSquared, float cosLimit)
+    const float DefaultFieldOfView = 60f * Mathx.Deg2Rad;
+
+    /// <summary>An eye, the way it looks, and how wide and far it sees a person at full rate.</summary>
+    readonly record struct CrowdView(Vector3 Eye, Vector3 Forward, float CosLimit, float NearSquared)
     {
-        var to = feet + ChestHeight - eye.Position;
-        float d2 = to.LengthSquared();
-        if (d2 > nearSquared) return false;
-        // Someone at arm's length counts wherever they stand: a turn of the head must not catch them frozen.
-        return d2 < 4f || Vector3.Dot(to, eye.Forward) > cosLimit * MathF.Sqrt(d2);
-    }
+        static readonly Vector3 ChestHeight = new(0, 1.2f, 0);
 
-    static readonly Vector3 ChestHeight = new(0, 1.2f, 0);
+        public bool Shows(Vector3 feet)
+        {
+            var to = feet + ChestHeight - Eye;
+            float d2 = to.LengthSquared();
+            if (d2 > NearSquared) return false;
+            // Someone at arm's length counts wherever they stand: a turn of the head must not catch them frozen.
+            return d2 < 4f || Vector3.Dot(to, Forward) > CosLimit * MathF.Sqrt(d2);
+        }
+    }
 
     /// <summary>The animators of everyone under the crowd's parents, found again whenever someone joins or leaves.</summary>
     void FindCrowdAnimators()

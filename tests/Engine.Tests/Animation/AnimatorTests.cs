@@ -244,6 +244,27 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_held_pose_leaves_its_bones_untouched_yet_takes_back_a_bone_other_code_moved()
+    {
+        var rt = new Runtime();
+        var body = Rigs.Arm();
+        var arm = Rigs.ArmOf(body);
+        var a = Rigs.Animate(body, TwoPoses());
+        a.Play("Raised");
+        rt.Frame(Frame);
+        var held = (arm.LocalPosition, arm.LocalRotation, arm.LocalScale);
+        int version = arm.Version;
+
+        rt.Frame(Frame);
+        Assert.Equal(version, arm.Version); // nothing that watches transforms sees a held pose move
+
+        arm.LocalRotation = Mathx.Euler(10, 0, 0);
+        arm.LocalPosition = Vector3.Zero;
+        rt.Frame(Frame);
+        Assert.Equal(held, (arm.LocalPosition, arm.LocalRotation, arm.LocalScale));
+    }
+
+    [Fact]
     public void Rebind_drives_a_second_rig_and_returns_the_first_to_rest()
     {
         var rt = new Runtime();
