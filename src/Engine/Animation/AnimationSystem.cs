@@ -37,7 +37,7 @@ public sealed class AnimationSystem : EngineSystem
         {
             var a = animators[i];
             if (a is null) continue;
-            try { a.Step(a.UnscaledTime ? unscaled : dt); }
+            try { a.Step(a.UnscaledTime ? unscaled : dt, pose: !a.Culled); }
             catch (Exception e) { Log.Exception(e, $"Animator on '{a.Name}' failed"); }
         }
         if (holes) Compact();

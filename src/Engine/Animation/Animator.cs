@@ -52,6 +52,13 @@ public sealed class Animator : Behaviour
     public float Speed { get; set => field = float.IsFinite(value) ? value : 0; } = 1;
     /// <summary>Runs on real time, for menus that animate while the game is paused.</summary>
     public bool UnscaledTime { get; set; }
+    /// <summary>
+    /// The body is out of sight: each frame's evaluation keeps time, states, transitions and events going but leaves
+    /// the bones in the last pose they were given (a newly bound body is posed once) and delivers no float channels
+    /// and runs no IK. The first evaluation after clearing it shows the current pose; <see cref="Evaluate"/> poses
+    /// the body all the same.
+    /// </summary>
+    public bool Culled { get; set; }
 
     public string CurrentStateName => machine is null ? "" : machine.Controller.States[machine.Current].Name;
     /// <summary>Of the current state; not wrapped, so a loop reads 2.5 half-way through its third cycle.</summary>
@@ -73,7 +80,12 @@ public sealed class Animator : Behaviour
     public void CrossFade(string stateName, float duration)
     {
         if (!TryState(stateName, out int s) || s == machine!.Current) return;
-        if (machine.InTransition) binding?.Freeze();
+        if (machine.InTransition && binding != null)
+        {
+            // The interrupted fade goes on from the pose it had reached, which a culled body has not been shown.
+            if (Culled) Sample();
+            binding.Freeze();
+        }
         machine.CrossFade(s, duration);
     }
 
@@ -103,7 +115,7 @@ public sealed class Animator : Behaviour
     /// </summary>
     public void Evaluate(float dt)
     {
-        if (IsActiveAndEnabled && !stepping) Step(float.IsFinite(dt) ? dt : 0);
+        if (IsActiveAndEnabled && !stepping) Step(float.IsFinite(dt) ? dt : 0, pose: true);
     }
 
     /// <summary>Drives another body: its bones are found by the same paths below the new root.</summary>
@@ -139,7 +151,7 @@ public sealed class Animator : Behaviour
         if (!GameObject.ActiveInHierarchy) restartOnEnable = true;
     }
 
-    internal void Step(float dt)
+    internal void Step(float dt, bool pose)
     {
         if (machine is null || !Rig.GameObject.IsAlive) return;
         stepping = true;
@@ -147,8 +159,9 @@ public sealed class Animator : Behaviour
         {
             binding ??= Bind(Rig);
             machine.Advance(dt * Speed);
-            Sample();
-            if (!FireEvents() || !IsActiveAndEnabled) return;
+            // A culled body is still posed once, so it never stands in its rest pose where a cut may show it.
+            if (pose || !binding.HasPosed) Sample();
+            if (!FireEvents() || !IsActiveAndEnabled || !pose) return;
             CallIKHandlers();
             if (IsActiveAndEnabled && binding != null) ik.Solve();
         }

@@ -59,6 +59,8 @@ internal sealed class PoseBinding
     public ClipBinding[][] States { get; }
     public Transform Root { get; }
     public int BoneCount => bones.Count;
+    /// <summary>A pose has been written to the bones since binding.</summary>
+    public bool HasPosed { get; private set; }
 
     public PoseBinding(AnimatorController controller, Transform root, string owner)
     {
@@ -151,6 +153,7 @@ internal sealed class PoseBinding
             if (!sums[b].Same(w.From)) Work(b, ref w);
             boneArray[b].SetLocalPose(w.Position, w.Rotation, w.Scale);
         }
+        HasPosed = true;
         for (int c = 0; c < channelSum.Length; c++)
             if (channelWeight[c] > 0) listeners[c]?.Invoke(channelSum[c] / channelWeight[c]);
     }

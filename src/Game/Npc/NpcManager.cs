@@ -54,7 +54,8 @@ public sealed class NpcManager : NpcBase
     /// <summary>
     /// Animation level of detail: a distant or unseen extra's animator runs on one frame in
     /// <see cref="DistantFrameInterval"/> (staggered across the crowd) at that many times the speed, so it keeps
-    /// time while costing a fraction.
+    /// time while costing a fraction; one out of the picture keeps time without posing its body, which is posed
+    /// again in the frame it comes into view.
     /// </summary>
     protected override void Update()
     {
@@ -66,9 +67,11 @@ public sealed class NpcManager : NpcBase
         {
             var a = crowdAnimators[i];
             if (!World.Exists(a)) continue;
-            bool full = !watched || view.Shows(a.Transform.Position);
+            var sight = watched ? view.Of(a.Transform.Position) : Sight.Full;
+            bool full = sight == Sight.Full;
             bool due = full || (frame + i) % interval == 0;
             a.Speed = full ? 1f : interval;
+            a.Culled = sight == Sight.Hidden;
             if (a.Enabled != due) a.Enabled = due;
         }
     }
@@ -91,18 +94,21 @@ public sealed class NpcManager : NpcBase
 
     const float DefaultFieldOfView = 60f * Mathx.Deg2Rad;
 
+    /// <summary>How a person is seen: close and in view, in view but distant, or out of the picture.</summary>
+    enum Sight { Full, Distant, Hidden }
+
     /// <summary>An eye, the way it looks, and how wide and far it sees a person at full rate.</summary>
     readonly record struct CrowdView(Vector3 Eye, Vector3 Forward, float CosLimit, float NearSquared)
     {
         static readonly Vector3 ChestHeight = new(0, 1.2f, 0);
 
-        public bool Shows(Vector3 feet)
+        public Sight Of(Vector3 feet)
         {
             var to = feet + ChestHeight - Eye;
             float d2 = to.LengthSquared();
-            if (d2 > NearSquared) return false;
             // Someone at arm's length counts wherever they stand: a turn of the head must not catch them frozen.
-            return d2 < 4f || Vector3.Dot(to, Forward) > CosLimit * MathF.Sqrt(d2);
+            bool inView = d2 < 4f || Vector3.Dot(to, Forward) > CosLimit * MathF.Sqrt(d2);
+            return !inView ? Sight.Hidden : d2 > NearSquared ? Sight.Distant : Sight.Full;
         }
     }
 

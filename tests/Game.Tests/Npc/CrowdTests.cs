@@ -191,6 +191,8 @@ public class CrowdTests
             for (int i = 0; i < distant.Count; i++) if (distant[i].Enabled) frames[i]++;
         }
         Assert.All(frames, n => Assert.InRange(n, FrameCount / 4 - 2, FrameCount / 4 + 2));
+        // Out of the picture the body is not posed; far off in view it is, on fewer frames.
+        Assert.All(distant, a => Assert.Equal(a.Transform.Position.Z <= 0, a.Culled));
         float advanced = near.NormalizedTime - start;
         Assert.True(advanced > 0.5f);
         for (int i = 0; i < distant.Count; i++) Assert.Equal(advanced, distant[i].NormalizedTime - starts[i], 0.1f);
