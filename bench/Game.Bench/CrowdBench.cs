@@ -16,19 +16,8 @@ static class CrowdBench
         foreach (int variant in (ReadOnlySpan<int>)[0, 1, 2])
         {
             bool packed = variant == 1, none = variant == 2;
-            StaticVariables.ResetProcessState();
-            using var host = new HeadlessHost();
-            GameplayScene.Register(host.Runtime);
-            host.Runtime.Scenes.Register("Home", _ => { });
-            host.Settings.SetInt("Finished_Tutorial", 1);
-            StaticVariables.MainCaseId = 0;
-            StaticVariables.LevelId = 1;
-            host.LoadScene(GameplayScene.SceneName);
-            host.Step(2);
+            using var host = Start(packed, none);
             var manager = host.FindObjectOfType<NpcManager>()!;
-            if (packed) Pack(manager);
-            if (none) manager.Transform.Parent!.GameObject.SetActive(false);
-            host.Step(600); // every walker has chosen, walked and rested at least once
             int people = none ? 0 : manager.SittingParent!.ChildCount + manager.WalkingParent!.ChildCount + manager.LyingParent!.ChildCount;
 
             // The best of five minutes of game time, each stepped in one go: shared machines are noisy.
@@ -47,6 +36,19 @@ static class CrowdBench
             Console.WriteLine($"{(none ? "gameplay, no crowd" : packed ? "gameplay, packed crowd" : "gameplay, crowd") + $" ({people} people, {(none ? 0 : manager.WalkingParent!.ChildCount)} walking)",-44} " +
                 $"{steps:F0} steps/s ({steps * HeadlessHost.FrameTime:F0}x real time), {(double)bytes / FrameCount:F1} bytes/frame");
         }
+    }
+
+    /// <summary>The level with its crowd (packed, or switched off) after every walker has chosen, walked and rested at least once.</summary>
+    public static HeadlessHost Start(bool packed, bool none)
+    {
+        var host = BenchLevel.Fresh(0, 1);
+        host.LoadScene(GameplayScene.SceneName);
+        host.Step(2);
+        var manager = host.FindObjectOfType<NpcManager>()!;
+        if (packed) Pack(manager);
+        if (none) manager.Transform.Parent!.GameObject.SetActive(false);
+        host.Step(600);
+        return host;
     }
 
     /// <summary>A person on every place the draw left empty.</summary>

@@ -106,6 +106,12 @@ public static partial class HospitalBuilder
     {
         var outside = new GameObject("Outside", kit.Root.Transform).Transform;
         Kit.Wall("Ground", new(0, -0.05f, 10), new(64, 0.1f, 40), outside);
+        // The slab's edges hold the player in: walking off the forecourt would fall for ever. They stay on the slab,
+        // so the navigation grid, baked over the static colliders' extent, keeps its cells where they were.
+        Kit.Wall("Ground Edge", new(0, 1.5f, -9.9f), new(64, 3, 0.2f), outside);
+        Kit.Wall("Ground Edge", new(0, 1.5f, 29.9f), new(64, 3, 0.2f), outside);
+        Kit.Wall("Ground Edge", new(-31.9f, 1.5f, 10), new(0.2f, 3, 40), outside);
+        Kit.Wall("Ground Edge", new(31.9f, 1.5f, 10), new(0.2f, 3, 40), outside);
         Kit.Place("Forecourt", Room.Surface(new(-30, -10), new(30, 0), -0.005f, up: true, 2.4f, Palette.Pavement), kit.Floor, default,
             parent: outside, isStatic: true);
         var grass = new MeshBuilder()

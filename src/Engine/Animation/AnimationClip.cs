@@ -19,6 +19,9 @@ public sealed class AxisCurves
         Z = z ?? Z;
     }
 
+    /// <summary>Every curve present reads the same at every time.</summary>
+    public bool IsConstant => (X?.IsConstant ?? true) && (Y?.IsConstant ?? true) && (Z?.IsConstant ?? true);
+
     public Vector3 Evaluate(float time, float neutral) => new(
         X?.Evaluate(time) ?? neutral,
         Y?.Evaluate(time) ?? neutral,
@@ -35,6 +38,26 @@ public sealed class BoneTrack(string path)
     public AxisCurves? Position { get; internal set; }
     /// <summary>Factors of the bone's rest scale.</summary>
     public AxisCurves? Scale { get; internal set; }
+
+    // A property whose curves hold one value is worked out once, when the clip is frozen (a seated person's legs),
+    // so sampling it costs no curve or rotation maths.
+    Vector3 heldPosition, heldScale;
+    Quaternion heldRotation;
+    bool positionHeld, rotationHeld, scaleHeld;
+
+    internal Vector3 PositionAt(float time) => positionHeld ? heldPosition : Position!.Evaluate(time, 0);
+    internal Vector3 ScaleAt(float time) => scaleHeld ? heldScale : Scale!.Evaluate(time, 1);
+    internal Quaternion RotationAt(float time) => rotationHeld ? heldRotation : Mathx.Euler(Rotation!.Evaluate(time, 0));
+
+    internal void Freeze()
+    {
+        positionHeld = Position is { IsConstant: true };
+        scaleHeld = Scale is { IsConstant: true };
+        rotationHeld = Rotation is { IsConstant: true };
+        if (positionHeld) heldPosition = Position!.Evaluate(0, 0);
+        if (scaleHeld) heldScale = Scale!.Evaluate(0, 1);
+        if (rotationHeld) heldRotation = Mathx.Euler(Rotation!.Evaluate(0, 0));
+    }
 }
 
 /// <summary>A named float that the clip hands to whoever listens on the animator (material or blend-shape values).</summary>
@@ -67,6 +90,8 @@ public sealed class AnimationClip
     public float Length { get; }
     public bool Loop { get; }
     public IReadOnlyList<BoneTrack> Bones => bones;
+    /// <summary>The bone tracks, fixed once the clip is frozen.</summary>
+    internal BoneTrack[] FrozenBones { get; private set; } = [];
     public IReadOnlyList<FloatTrack> Floats => floats;
     /// <summary>Sorted by time.</summary>
     public IReadOnlyList<AnimationEvent> Events => events;
@@ -123,7 +148,13 @@ public sealed class AnimationClip
         return (float)(n * Length);
     }
 
-    internal void Freeze() => frozen = true;
+    internal void Freeze()
+    {
+        if (frozen) return;
+        frozen = true;
+        foreach (var t in bones) t.Freeze();
+        FrozenBones = bones.ToArray();
+    }
 
     BoneTrack Track(string path)
     {

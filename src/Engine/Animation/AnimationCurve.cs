@@ -30,6 +30,8 @@ public sealed class AnimationCurve
     public CurveWrap PreWrap { get; init; }
     public CurveWrap PostWrap { get; init; }
     public IReadOnlyList<Keyframe> Keys => keys;
+    /// <summary>Reads the same at every time: at most one key, or all keys at one time.</summary>
+    public bool IsConstant => keys.Length <= 1 || keys[^1].Time <= keys[0].Time;
     public float StartTime => keys.Length == 0 ? 0 : keys[0].Time;
     public float EndTime => keys.Length == 0 ? 0 : keys[^1].Time;
 

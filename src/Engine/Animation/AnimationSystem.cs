@@ -7,7 +7,7 @@ namespace WardRounds.Engine.Animation;
 public sealed class AnimationSystem : EngineSystem
 {
     readonly List<Animator?> animators = new();
-    bool iterating, holes;
+    bool holes;
 
     /// <summary>After navigation and tweens have moved the bodies.</summary>
     public override int Order => 100;
@@ -24,24 +24,22 @@ public sealed class AnimationSystem : EngineSystem
         if (a.systemSlot < 0) return;
         animators[a.systemSlot] = null;
         a.systemSlot = -1;
+        // Compacted after the next pass: the crowd's distant animators come and go every frame.
         holes = true;
-        if (!iterating) Compact();
     }
 
     public override void AfterSequences(float dt)
     {
         float unscaled = Runtime.Clock.UnscaledDeltaTime;
-        iterating = true;
         // Animators enabled by an event handler during the pass start next frame.
         int n = animators.Count;
         for (int i = 0; i < n; i++)
         {
             var a = animators[i];
             if (a is null) continue;
-            try { a.Step(a.UnscaledTime ? unscaled : dt); }
+            try { a.Step(a.UnscaledTime ? unscaled : dt, pose: !a.Culled); }
             catch (Exception e) { Log.Exception(e, $"Animator on '{a.Name}' failed"); }
         }
-        iterating = false;
         if (holes) Compact();
     }
 

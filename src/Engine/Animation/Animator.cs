@@ -27,6 +27,10 @@ public sealed class Animator : Behaviour
     readonly HashSet<string> unknownStates = new(), unknownParameters = new();
     bool restartOnEnable, stepping;
     internal int systemSlot = -1;
+    AnimationSystem? system;
+
+    // Looked up once: a crowd's distant animators are enabled and disabled every frame.
+    AnimationSystem Animations => system ??= Runtime.System<AnimationSystem>();
 
     /// <summary>Setting another controller restarts from its default state.</summary>
     public AnimatorController? Controller
@@ -48,6 +52,13 @@ public sealed class Animator : Behaviour
     public float Speed { get; set => field = float.IsFinite(value) ? value : 0; } = 1;
     /// <summary>Runs on real time, for menus that animate while the game is paused.</summary>
     public bool UnscaledTime { get; set; }
+    /// <summary>
+    /// The body is out of sight: each frame's evaluation keeps time, states, transitions and events going but leaves
+    /// the bones in the last pose they were given (a newly bound body is posed once) and delivers no float channels
+    /// and runs no IK. The first evaluation after clearing it shows the current pose; <see cref="Evaluate"/> poses
+    /// the body all the same.
+    /// </summary>
+    public bool Culled { get; set; }
 
     public string CurrentStateName => machine is null ? "" : machine.Controller.States[machine.Current].Name;
     /// <summary>Of the current state; not wrapped, so a loop reads 2.5 half-way through its third cycle.</summary>
@@ -69,7 +80,12 @@ public sealed class Animator : Behaviour
     public void CrossFade(string stateName, float duration)
     {
         if (!TryState(stateName, out int s) || s == machine!.Current) return;
-        if (machine.InTransition) binding?.Freeze();
+        if (machine.InTransition && binding != null)
+        {
+            // The interrupted fade goes on from the pose it had reached, which a culled body has not been shown.
+            if (Culled) Sample();
+            binding.Freeze();
+        }
         machine.CrossFade(s, duration);
     }
 
@@ -99,7 +115,7 @@ public sealed class Animator : Behaviour
     /// </summary>
     public void Evaluate(float dt)
     {
-        if (IsActiveAndEnabled && !stepping) Step(float.IsFinite(dt) ? dt : 0);
+        if (IsActiveAndEnabled && !stepping) Step(float.IsFinite(dt) ? dt : 0, pose: true);
     }
 
     /// <summary>Drives another body: its bones are found by the same paths below the new root.</summary>
@@ -123,19 +139,19 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnEnable()
     {
-        Runtime.System<AnimationSystem>().Add(this);
+        Animations.Add(this);
         if (restartOnEnable) machine?.Reset();
         restartOnEnable = false;
     }
 
     protected internal override void OnDisable()
     {
-        Runtime.System<AnimationSystem>().Remove(this);
+        Animations.Remove(this);
         // Leaving the active hierarchy (not just disabling the component) restarts on the way back.
         if (!GameObject.ActiveInHierarchy) restartOnEnable = true;
     }
 
-    internal void Step(float dt)
+    internal void Step(float dt, bool pose)
     {
         if (machine is null || !Rig.GameObject.IsAlive) return;
         stepping = true;
@@ -143,8 +159,9 @@ public sealed class Animator : Behaviour
         {
             binding ??= Bind(Rig);
             machine.Advance(dt * Speed);
-            Sample();
-            if (!FireEvents() || !IsActiveAndEnabled) return;
+            // A culled body is still posed once, so it never stands in its rest pose where a cut may show it.
+            if (pose || !binding.HasPosed) Sample();
+            if (!FireEvents() || !IsActiveAndEnabled || !pose) return;
             CallIKHandlers();
             if (IsActiveAndEnabled && binding != null) ik.Solve();
         }

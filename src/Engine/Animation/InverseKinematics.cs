@@ -46,7 +46,7 @@ internal sealed class InverseKinematics
     Transform? neck, head, root;
     float lookWeight;
     Vector3 lookPosition;
-    bool hasLookPosition;
+    bool hasLookPosition, goalSet;
 
     static readonly HumanBone[][] ChainBones =
     [
@@ -74,13 +74,16 @@ internal sealed class InverseKinematics
 
     public void SetPositionWeight(IKGoal g, float w) => goals[Index(g)].PositionWeight = Weight(w);
     public void SetRotationWeight(IKGoal g, float w) => goals[Index(g)].RotationWeight = Weight(w);
-    public void SetPosition(IKGoal g, Vector3 p) { ref var goal = ref goals[Index(g)]; goal.Position = p; goal.HasPosition = IsFinite(p); }
-    public void SetRotation(IKGoal g, Quaternion r) { ref var goal = ref goals[Index(g)]; goal.Rotation = r; goal.HasRotation = IsFinite(r) && r.LengthSquared() > Epsilon; }
+    public void SetPosition(IKGoal g, Vector3 p) { ref var goal = ref goals[Index(g)]; goal.Position = p; goal.HasPosition = IsFinite(p); goalSet = true; }
+    public void SetRotation(IKGoal g, Quaternion r) { ref var goal = ref goals[Index(g)]; goal.Rotation = r; goal.HasRotation = IsFinite(r) && r.LengthSquared() > Epsilon; goalSet = true; }
     public void SetLookWeight(float w) => lookWeight = Weight(w);
-    public void SetLookPosition(Vector3 p) { lookPosition = p; hasLookPosition = IsFinite(p); }
+    public void SetLookPosition(Vector3 p) { lookPosition = p; hasLookPosition = IsFinite(p); goalSet = true; }
 
     public void Solve()
     {
+        // Most bodies (the crowd) never get a goal: nothing to solve and nothing to forget.
+        if (!goalSet) return;
+        goalSet = false;
         for (int g = 0; g < goals.Length; g++)
         {
             ref var goal = ref goals[g];

@@ -30,13 +30,26 @@ internal sealed class PoseBinding
         public Vector3 Offset, Scale;
         public Quaternion Rotation;
         public float RotationWeight, ScaleWeight;
+
+        public readonly bool Same(in Sum o) => Offset == o.Offset && Rotation == o.Rotation && Scale == o.Scale &&
+            RotationWeight == o.RotationWeight && ScaleWeight == o.ScaleWeight;
+    }
+
+    /// <summary>What a bone was last given, and the sum it was worked out from.</summary>
+    struct Written
+    {
+        public Sum From;
+        public Vector3 Position, Scale;
+        public Quaternion Rotation;
     }
 
     readonly List<Transform> bones = new();
     readonly List<string> paths = new();
     readonly List<(Vector3 position, Quaternion rotation, Vector3 scale)> rest = new();
     readonly List<string> channelNames = new();
+    Transform[] boneArray = [];
     Sum[] sums = [];
+    Written[] written = [];
     Pose[] last = [];
     Pose[] frozen = [];
     float[] channelSum = [], channelWeight = [];
@@ -46,6 +59,8 @@ internal sealed class PoseBinding
     public ClipBinding[][] States { get; }
     public Transform Root { get; }
     public int BoneCount => bones.Count;
+    /// <summary>A pose has been written to the bones since binding.</summary>
+    public bool HasPosed { get; private set; }
 
     public PoseBinding(AnimatorController controller, Transform root, string owner)
     {
@@ -90,16 +105,16 @@ internal sealed class PoseBinding
     public void Add(ClipBinding binding, float time, float weight)
     {
         if (weight <= 0) return;
-        var tracks = binding.Clip.Bones;
-        for (int i = 0; i < tracks.Count; i++)
+        var tracks = binding.Clip.FrozenBones;
+        for (int i = 0; i < tracks.Length; i++)
         {
             int b = binding.Bones[i];
             if (b < 0) continue;
             var t = tracks[i];
             ref var s = ref sums[b];
-            if (t.Position != null) s.Offset += weight * t.Position.Evaluate(time, 0);
-            if (t.Scale != null) { s.Scale += weight * t.Scale.Evaluate(time, 1); s.ScaleWeight += weight; }
-            if (t.Rotation != null) AddRotation(ref s, Mathx.Euler(t.Rotation.Evaluate(time, 0)), weight);
+            if (t.Position != null) s.Offset += weight * t.PositionAt(time);
+            if (t.Scale != null) { s.Scale += weight * t.ScaleAt(time); s.ScaleWeight += weight; }
+            if (t.Rotation != null) AddRotation(ref s, t.RotationAt(time), weight);
         }
         var floats = binding.Clip.Floats;
         for (int i = 0; i < floats.Count; i++)
@@ -126,22 +141,36 @@ internal sealed class PoseBinding
 
     public void Freeze() => Array.Copy(last, frozen, last.Length);
 
-    /// <summary>Writes the blended pose to the bones and hands keyed channels to their listeners.</summary>
+    /// <summary>
+    /// Writes the blended pose to the bones and hands keyed channels to their listeners. A bone whose sum is the
+    /// one it was last worked out from gets the same pose again without the maths (a held pose, an unkeyed bone).
+    /// </summary>
     public void Apply()
     {
         for (int b = 0; b < sums.Length; b++)
         {
-            var s = sums[b];
-            var q = s.Rotation;
-            if (s.RotationWeight < 1) q.W += 1 - s.RotationWeight;
-            q = q.LengthSquared() > 1e-12f ? Quaternion.Normalize(q) : Quaternion.Identity;
-            var scale = s.Scale + (1 - MathF.Min(s.ScaleWeight, 1)) * Vector3.One;
-            last[b] = new Pose { Offset = s.Offset, Rotation = q, Scale = scale };
-            var (position, rotation, restScale) = rest[b];
-            Write(bones[b], position + s.Offset, rotation * q, restScale * scale);
+            ref var w = ref written[b];
+            if (!sums[b].Same(w.From)) Work(b, ref w);
+            boneArray[b].SetLocalPose(w.Position, w.Rotation, w.Scale);
         }
+        HasPosed = true;
         for (int c = 0; c < channelSum.Length; c++)
             if (channelWeight[c] > 0) listeners[c]?.Invoke(channelSum[c] / channelWeight[c]);
+    }
+
+    void Work(int b, ref Written w)
+    {
+        var s = sums[b];
+        var q = s.Rotation;
+        if (s.RotationWeight < 1) q.W += 1 - s.RotationWeight;
+        q = q.LengthSquared() > 1e-12f ? Quaternion.Normalize(q) : Quaternion.Identity;
+        var scale = s.Scale + (1 - MathF.Min(s.ScaleWeight, 1)) * Vector3.One;
+        last[b] = new Pose { Offset = s.Offset, Rotation = q, Scale = scale };
+        var (position, rotation, restScale) = rest[b];
+        w.From = s;
+        w.Position = position + s.Offset;
+        w.Rotation = Quaternion.Normalize(rotation * q);
+        w.Scale = restScale * scale;
     }
 
     /// <summary>Puts the bones back as they were found (before the animator moves on to another rig).</summary>
@@ -153,7 +182,6 @@ internal sealed class PoseBinding
 
     static void Write(Transform t, Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        // Unchanged values are skipped so renderers see a stable transform version on held poses.
         if (t.LocalPosition != position) t.LocalPosition = position;
         if (t.LocalRotation != rotation) t.LocalRotation = rotation;
         if (t.LocalScale != scale) t.LocalScale = scale;
@@ -214,8 +242,12 @@ internal sealed class PoseBinding
     void Allocate()
     {
         int n = bones.Count;
+        boneArray = bones.ToArray();
         Array.Resize(ref sums, n);
         int before = last.Length;
+        Array.Resize(ref written, n);
+        // Never the sum of an evaluation, so each bone is worked out at its first.
+        for (int b = before; b < n; b++) written[b].From.RotationWeight = float.NaN;
         Array.Resize(ref last, n);
         Array.Resize(ref frozen, n);
         for (int b = before; b < n; b++) last[b] = frozen[b] = Pose.Rest;

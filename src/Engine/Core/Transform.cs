@@ -30,6 +30,19 @@ public sealed class Transform
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
+    /// <summary>
+    /// Sets the local pose, marking it changed only if it differs, so a held pose keeps a stable <see cref="Version"/>.
+    /// The rotation must already be normalised, as the <see cref="LocalRotation"/> setter would store it.
+    /// </summary>
+    internal void SetLocalPose(Vector3 position, Quaternion normalizedRotation, Vector3 scale)
+    {
+        if (localPosition == position && localRotation == normalizedRotation && localScale == scale) return;
+        localPosition = position;
+        localRotation = normalizedRotation;
+        localScale = scale;
+        MarkDirty();
+    }
+
     public Vector3 LocalEulerAngles { get => Mathx.ToEuler(localRotation); set => LocalRotation = Mathx.Euler(value); }
 
     public Vector3 Position

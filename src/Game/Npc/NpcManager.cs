@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardRounds.Engine;
 using WardRounds.Engine.Animation;
+using WardRounds.Engine.Rendering;
 
 namespace WardRounds.Game;
 
@@ -26,13 +27,15 @@ public sealed class NpcManager : NpcBase
     /// <summary>Floor areas walkers keep out of, though the player may go there.</summary>
     public readonly List<Bounds> KeepOutAreas = new();
 
-    /// <summary>People further than this from the camera, or behind it, animate at a lower rate.</summary>
+    /// <summary>People further than this from the camera, or out of its view, animate at a lower rate.</summary>
     public float FullRateDistance = 14f;
+    /// <summary>Degrees beyond the corners of the picture that still count as in view, so a quick turn finds people moving.</summary>
+    public float ViewMargin = 25f;
     /// <summary>A distant person's pose is brought up to date on one frame in this many.</summary>
     public int DistantFrameInterval = 4;
 
     readonly List<Animator> crowdAnimators = new();
-    int frame;
+    int crowdSize = -1, frame;
 
     protected override void Start()
     {
@@ -51,35 +54,77 @@ public sealed class NpcManager : NpcBase
     /// <summary>
     /// Animation level of detail: a distant or unseen extra's animator runs on one frame in
     /// <see cref="DistantFrameInterval"/> (staggered across the crowd) at that many times the speed, so it keeps
-    /// time while costing a fraction.
+    /// time while costing a fraction; one out of the picture keeps time without posing its body, which is posed
+    /// again in the frame it comes into view.
     /// </summary>
     protected override void Update()
     {
-        var gm = GameManager.Instance;
-        var eye = World.Exists(gm) && gm!.MainCamera != null && World.Exists(gm.MainCamera.GameObject) ? gm.MainCamera : null;
+        FindCrowdAnimators();
+        bool watched = TryGetView(out var view);
         int interval = Math.Max(1, DistantFrameInterval);
-        float near = FullRateDistance * FullRateDistance;
         frame++;
         for (int i = 0; i < crowdAnimators.Count; i++)
         {
             var a = crowdAnimators[i];
             if (!World.Exists(a)) continue;
-            bool full = eye is null || InView(eye, a.Transform.Position, near);
+            var sight = watched ? view.Of(a.Transform.Position) : Sight.Full;
+            bool full = sight == Sight.Full;
             bool due = full || (frame + i) % interval == 0;
             a.Speed = full ? 1f : interval;
+            a.Culled = sight == Sight.Hidden;
             if (a.Enabled != due) a.Enabled = due;
         }
     }
 
-    /// <summary>Close to the camera and not behind it.</summary>
-    static bool InView(Transform eye, Vector3 p, float nearSquared)
+    /// <summary>The view the crowd is seen in: the drawing camera's, else the player's camera with a default lens.</summary>
+    bool TryGetView(out CrowdView view)
     {
-        var to = p - eye.Position;
-        float d2 = to.LengthSquared();
-        if (d2 > nearSquared) return false;
-        // Someone at arm's length counts wherever they stand: a turn of the head must not catch them frozen.
-        return d2 < 4f || Vector3.Dot(to, eye.Forward) > -0.3f * MathF.Sqrt(d2);
+        view = default;
+        var camera = Camera.Main;
+        var gm = GameManager.Instance;
+        var eye = camera?.Transform ?? (World.Exists(gm) && World.Exists(gm!.MainCamera?.GameObject) ? gm.MainCamera : null);
+        if (eye is null) return false;
+        float aspect = Camera.SaneAspect((float)Runtime.ScreenWidth / Runtime.ScreenHeight);
+        float halfHeight = MathF.Tan((camera?.FieldOfViewRadians ?? DefaultFieldOfView) / 2);
+        float corner = MathF.Atan(halfHeight * MathF.Sqrt(1 + aspect * aspect));
+        float cosLimit = MathF.Cos(MathF.Min(corner + ViewMargin * Mathx.Deg2Rad, MathF.PI));
+        view = new CrowdView(eye.Position, eye.Forward, cosLimit, FullRateDistance * FullRateDistance);
+        return true;
     }
+
+    const float DefaultFieldOfView = 60f * Mathx.Deg2Rad;
+
+    /// <summary>How a person is seen: close and in view, in view but distant, or out of the picture.</summary>
+    enum Sight { Full, Distant, Hidden }
+
+    /// <summary>An eye, the way it looks, and how wide and far it sees a person at full rate.</summary>
+    readonly record struct CrowdView(Vector3 Eye, Vector3 Forward, float CosLimit, float NearSquared)
+    {
+        static readonly Vector3 ChestHeight = new(0, 1.2f, 0);
+
+        public Sight Of(Vector3 feet)
+        {
+            var to = feet + ChestHeight - Eye;
+            float d2 = to.LengthSquared();
+            // Someone at arm's length counts wherever they stand: a turn of the head must not catch them frozen.
+            bool inView = d2 < 4f || Vector3.Dot(to, Forward) > CosLimit * MathF.Sqrt(d2);
+            return !inView ? Sight.Hidden : d2 > NearSquared ? Sight.Distant : Sight.Full;
+        }
+    }
+
+    /// <summary>The animators of everyone under the crowd's parents, found again whenever someone joins or leaves.</summary>
+    void FindCrowdAnimators()
+    {
+        int size = Count(SittingParent) + Count(WalkingParent) + Count(LyingParent);
+        if (size == crowdSize) return;
+        crowdSize = size;
+        crowdAnimators.Clear();
+        foreach (var parent in (ReadOnlySpan<Transform?>)[SittingParent, WalkingParent, LyingParent])
+            for (int i = 0; i < Count(parent); i++)
+                if (parent!.GetChild(i).GameObject.GetComponent<Animator>() is { } animator) crowdAnimators.Add(animator);
+    }
+
+    static int Count(Transform? parent) => World.Exists(parent?.GameObject) ? parent!.ChildCount : 0;
 
     protected override void OnDestroy()
     {
@@ -119,7 +164,6 @@ public sealed class NpcManager : NpcBase
             var person = World.Instantiate(template, place.Position, place.Rotation, parent);
             places.RemoveAt(at);
             person.AddComponent<T>();
-            if (person.GetComponent<Animator>() is { } animator) crowdAnimators.Add(animator);
             if (references != null && person.GetComponent<NpcReferences>() is { } refs) references.Add(refs);
         }
     }

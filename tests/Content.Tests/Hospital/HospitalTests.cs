@@ -175,6 +175,24 @@ public class HospitalTests
         Assert.Empty(host.Errors);
     }
 
+    [Theory]
+    [InlineData(0f, -6f, 180f)]
+    [InlineData(0f, 28.5f, 0f)]
+    [InlineData(-28.5f, 10f, 270f)]
+    [InlineData(28.5f, 10f, 90f)]
+    public void A_player_walking_off_the_grounds_stops_at_their_edge_instead_of_falling(float x, float z, float yaw)
+    {
+        PlayerRigHolder? holder = null;
+        var (host, _) = Load(_ => holder = new PlayerRigHolder(FirstPersonPlayer.Build(new Vector3(x, 0, z), yaw).Body.Transform));
+        using var __ = host;
+        host.SetJoystick(new Vector2(0, 1));
+        host.RunFor(8f);
+        var at = holder!.Body.Position;
+        Assert.True(at.Y > -0.1f, $"the player fell to {at}");
+        Assert.InRange(at.X, -32f, 32f);
+        Assert.InRange(at.Z, -10f, 30f);
+    }
+
     [Fact]
     public void The_preview_puts_a_first_person_player_at_the_entrance_who_walks_up_to_the_reception_desk()
     {

@@ -244,6 +244,57 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_held_pose_leaves_its_bones_untouched_yet_takes_back_a_bone_other_code_moved()
+    {
+        var rt = new Runtime();
+        var body = Rigs.Arm();
+        var arm = Rigs.ArmOf(body);
+        var a = Rigs.Animate(body, TwoPoses());
+        a.Play("Raised");
+        rt.Frame(Frame);
+        var held = (arm.LocalPosition, arm.LocalRotation, arm.LocalScale);
+        int version = arm.Version;
+
+        rt.Frame(Frame);
+        Assert.Equal(version, arm.Version); // nothing that watches transforms sees a held pose move
+
+        arm.LocalRotation = Mathx.Euler(10, 0, 0);
+        arm.LocalPosition = Vector3.Zero;
+        rt.Frame(Frame);
+        Assert.Equal(held, (arm.LocalPosition, arm.LocalRotation, arm.LocalScale));
+    }
+
+    [Fact]
+    public void A_culled_body_keeps_time_and_is_left_alone_then_shows_the_pose_it_would_have_had_once_seen_again()
+    {
+        var rt = new Runtime();
+        static AnimatorController Poses() => new AnimatorController()
+            .State("Rest", Rigs.Hold("Rest", 0))
+            .State("Raised", Rigs.Hold("Raised", 90, raise: 1))
+            .State("Sweep", Rigs.Sweep());
+        var seen = Rigs.Animate(Rigs.Arm("seen"), Poses());
+        var hidden = Rigs.Animate(Rigs.Arm("hidden"), Poses());
+        Transform seenArm = Rigs.ArmOf(seen.GameObject), hiddenArm = Rigs.ArmOf(hidden.GameObject);
+        rt.Frame(Frame);
+        hidden.Culled = true;
+        var rest = (hiddenArm.LocalPosition, hiddenArm.LocalRotation);
+
+        foreach (var a in new[] { seen, hidden }) a.CrossFade("Raised", 0.5f);
+        rt.Frame(Frame);
+        rt.Frame(Frame);
+        Assert.Equal(rest, (hiddenArm.LocalPosition, hiddenArm.LocalRotation));
+        Assert.Equal(seen.NormalizedTime, hidden.NormalizedTime);
+        // Interrupting the fade fades on from the pose it had reached, seen or not.
+        foreach (var a in new[] { seen, hidden }) a.CrossFade("Sweep", 0.5f);
+        rt.Frame(Frame);
+
+        hidden.Culled = false;
+        rt.Frame(Frame);
+        Assert.Equal((seenArm.LocalPosition, seenArm.LocalRotation), (hiddenArm.LocalPosition, hiddenArm.LocalRotation));
+        Assert.True(Rigs.Pitch(seenArm) > 10);
+    }
+
+    [Fact]
     public void Rebind_drives_a_second_rig_and_returns_the_first_to_rest()
     {
         var rt = new Runtime();

@@ -150,7 +150,7 @@ public class CrowdTests
     }
 
     [Fact]
-    public void Distant_extras_animate_on_fewer_frames_yet_keep_time_with_near_ones()
+    public void Extras_far_off_or_out_of_view_animate_on_fewer_frames_yet_keep_time_with_those_in_view()
     {
         NpcManager manager = null!;
         using var scene = new NavScene(_ =>
@@ -164,25 +164,37 @@ public class CrowdTests
             manager.LyingPlaces.Add(NavScene.Point("Bed behind", 0, -5));
         }, seed: 2);
         scene.Host.Step(2);
-        var people = manager.LyingNpcReferences.Select(r => r.GameObject.GetComponent<Animator>()!).ToList();
-        Assert.Equal(3, people.Count);
-        var near = people.Single(a => a.Transform.Position.Z == 3);
-        var far = people.Single(a => a.Transform.Position.Z == 30);
-        var behind = people.Single(a => a.Transform.Position.Z == -5);
-        float start = near.NormalizedTime, startFar = far.NormalizedTime, startBehind = behind.NormalizedTime;
+        // People put among the crowd after it was spawned count as crowd too: one out of view beside the camera.
+        var joined = new[] { new Vector3(6, 0, 0), new Vector3(0, 0, 40) }.Select(at =>
+        {
+            var person = NavScene.Person("Joined");
+            person.Transform.SetParent(manager.LyingParent, keepWorldPose: false);
+            person.Transform.Position = at;
+            person.AddComponent<LyingNpc>();
+            return person.GetComponent<Animator>()!;
+        }).ToList();
+        scene.Host.Step();
 
-        int farFrames = 0;
+        var people = manager.LyingNpcReferences.Select(r => r.GameObject.GetComponent<Animator>()!).Concat(joined).ToList();
+        Assert.Equal(5, people.Count);
+        var near = people.Single(a => a.Transform.Position.Z == 3);
+        var distant = people.Where(a => a != near).ToList();
+        float start = near.NormalizedTime;
+        var starts = distant.Select(a => a.NormalizedTime).ToList();
+
+        var frames = new int[distant.Count];
         const int FrameCount = 240;
         for (int f = 0; f < FrameCount; f++)
         {
             scene.Host.Step();
             Assert.True(near.Enabled);
-            if (far.Enabled) farFrames++;
+            for (int i = 0; i < distant.Count; i++) if (distant[i].Enabled) frames[i]++;
         }
-        Assert.InRange(farFrames, FrameCount / 4 - 2, FrameCount / 4 + 2);
+        Assert.All(frames, n => Assert.InRange(n, FrameCount / 4 - 2, FrameCount / 4 + 2));
+        // Out of the picture the body is not posed; far off in view it is, on fewer frames.
+        Assert.All(distant, a => Assert.Equal(a.Transform.Position.Z <= 0, a.Culled));
         float advanced = near.NormalizedTime - start;
         Assert.True(advanced > 0.5f);
-        Assert.Equal(advanced, far.NormalizedTime - startFar, 0.1f);
-        Assert.Equal(advanced, behind.NormalizedTime - startBehind, 0.1f);
+        for (int i = 0; i < distant.Count; i++) Assert.Equal(advanced, distant[i].NormalizedTime - starts[i], 0.1f);
     }
 }
