@@ -44,36 +44,49 @@ public sealed unsafe class WindowLoop
 
     public static int Run(GameSession session, FrameStats stats, Func<Runtime, IReadOnlyList<IFrameRenderer>> createLayers)
     {
-        using (var display = DisplayProbe.Connect(out string reason))
+        var runtime = session.Runtime;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var display = DisplayProbe.Connect(out string reason);
+        if (display is null)
         {
-            if (display is null)
-            {
-                Console.Error.WriteLine($"No display available: {reason}; run with --headless or under a desktop session.");
-                return ExitCodes.NoDisplay;
-            }
-            OpenWindow(session);
-        }
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened (no usable OpenGL driver?); run with --headless.");
+            Console.Error.WriteLine($"No display available: {reason}; run with --headless or under a desktop session.");
             return ExitCodes.NoDisplay;
         }
-        var runtime = session.Runtime;
+        // Opening the window (and the GL driver behind it) takes as long as making the first scene, which needs no
+        // window: the two run side by side. The main thread touches no game object until the scene is made.
+        var start = Task.Run(() => StartScene(session));
         IReadOnlyList<IFrameRenderer> layers = [];
         try
         {
-            runtime.Audio = RaylibAudioBackend.Open(session.Options.NoAudio);
+            OpenWindow(session);
+            display.Dispose();
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("The window could not be opened (no usable OpenGL driver?); run with --headless.");
+                return ExitCodes.NoDisplay;
+            }
             layers = createLayers(runtime);
-            runtime.Scenes.LoadNow(session.StartScene);
+            start.GetAwaiter().GetResult();
             return new WindowLoop(session, stats).Loop(layers);
         }
         finally
         {
+            // Nothing is torn down under a scene still being made. WaitAny does not throw: after a failure here, that
+            // failure is the one reported.
+            Task.WaitAny(start);
             foreach (var layer in layers) layer.Dispose();
             runtime.Audio.Dispose();
             runtime.Audio = new SilentAudioBackend();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The sound device, then the first scene, whose objects may start sounds as they are made.</summary>
+    static void StartScene(GameSession session)
+    {
+        var runtime = session.Runtime;
+        runtime.Audio = RaylibAudioBackend.Open(session.Options.NoAudio);
+        runtime.Scenes.LoadNow(session.StartScene);
     }
 
     /// <summary>Opens the window with the multisampling <see cref="Multisampling"/> picks, reopening it once when the
@@ -98,7 +111,6 @@ public sealed unsafe class WindowLoop
 
     static void OpenWindow(bool msaa)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
