@@ -54,7 +54,7 @@ public sealed unsafe class WindowLoop
         }
         // Opening the window (and the GL driver behind it) takes as long as making the first scene, which needs no
         // window: the two run side by side. The main thread touches no game object until the scene is made.
-        var start = Task.Run(() => StartScene(session));
+        var start = Task.Run(() => StartScene(session, RaylibAudioBackend.Open));
         IReadOnlyList<IFrameRenderer> layers = [];
         try
         {
@@ -81,11 +81,14 @@ public sealed unsafe class WindowLoop
         }
     }
 
-    /// <summary>The sound device, then the first scene, whose objects may start sounds as they are made.</summary>
-    static void StartScene(GameSession session)
+    /// <summary>
+    /// The sound device (<paramref name="openAudio"/> is told whether sound is off), then the first scene: what the
+    /// scene makes for the ear, the music above all, it makes only for a device that is heard.
+    /// </summary>
+    internal static void StartScene(GameSession session, Func<bool, IAudioBackend> openAudio)
     {
         var runtime = session.Runtime;
-        runtime.Audio = RaylibAudioBackend.Open(session.Options.NoAudio);
+        runtime.Audio = openAudio(session.Options.NoAudio);
         runtime.Scenes.LoadNow(session.StartScene);
     }
 
