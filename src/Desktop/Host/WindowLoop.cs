@@ -42,11 +42,14 @@ public sealed unsafe class WindowLoop
         pausesWithoutFocus = o.Seconds is null && o.ScreenshotPath is null && !o.Autoplay;
     }
 
-    public static int Run(GameSession session, FrameStats stats, Func<Runtime, IReadOnlyList<IFrameRenderer>> createLayers)
+    /// <param name="probe">The connection to the display, held until the window is open, or why there is none.</param>
+    public static int Run(GameSession session, FrameStats stats, Func<Runtime, IReadOnlyList<IFrameRenderer>> createLayers,
+        Task<(IDisposable? Display, string Reason)> probe)
     {
         var runtime = session.Runtime;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var display = DisplayProbe.Connect(out string reason);
+        var (connection, reason) = probe.Result;
+        using var display = connection;
         if (display is null)
         {
             Console.Error.WriteLine($"No display available: {reason}; run with --headless or under a desktop session.");
