@@ -15,8 +15,10 @@ for runtime in "${runtimes[@]}"; do
   out="artifacts/publish/$runtime"
   echo "Ward Rounds $version for $runtime -> $out"
   rm -rf "$out"
+  # The game and the .NET runtime it carries are compiled ahead of time as one image, so even the runtime's generic
+  # code made for the game's own types needs no JIT at start.
   if ! dotnet publish "$project" -c Release -r "$runtime" --self-contained true -nologo -v quiet \
-      -p:DebugType=none -p:GenerateDocumentationFile=false -o "$out"; then
+      -p:PublishReadyToRunComposite=true -p:DebugType=none -p:GenerateDocumentationFile=false -o "$out"; then
     echo "  could not build for $runtime (is its runtime pack served here?)" >&2
     failed+=("$runtime")
     continue

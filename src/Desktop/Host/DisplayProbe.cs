@@ -33,6 +33,10 @@ public static unsafe class DisplayProbe
         return null;
     }
 
+    /// <summary><see cref="Connect"/> on a worker, for a caller with other work to do meanwhile.</summary>
+    public static Task<(IDisposable? Display, string Reason)> ConnectInBackground() =>
+        Task.Run(() => (Connect(out string reason), reason));
+
     sealed class X11Connection(nint library, nint display) : IDisposable
     {
         bool closed;

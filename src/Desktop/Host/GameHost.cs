@@ -40,6 +40,9 @@ public sealed class GameHost
     int Run(Action<GameSession> compose, Func<Runtime, IReadOnlyList<IFrameRenderer>> createLayers)
     {
         wall.Start();
+        // The display is reached on a worker from the start: reached after the settings and the composition, it took
+        // some 30 ms of the way to the first frame.
+        var display = options.Headless ? null : DisplayProbe.ConnectInBackground();
         string dataDirectory = DataDirectory.Resolve(options.DataDir);
         using var log = new SessionLog(dataDirectory, recorder);
 
@@ -60,7 +63,7 @@ public sealed class GameHost
             compose(session);
             exit = options.Headless
                 ? HeadlessLoop.Run(session, stats)
-                : WindowLoop.Run(session, stats, createLayers);
+                : WindowLoop.Run(session, stats, createLayers, display!);
         }
         catch (Exception e)
         {

@@ -42,38 +42,57 @@ public sealed unsafe class WindowLoop
         pausesWithoutFocus = o.Seconds is null && o.ScreenshotPath is null && !o.Autoplay;
     }
 
-    public static int Run(GameSession session, FrameStats stats, Func<Runtime, IReadOnlyList<IFrameRenderer>> createLayers)
+    /// <param name="probe">The connection to the display, held until the window is open, or why there is none.</param>
+    public static int Run(GameSession session, FrameStats stats, Func<Runtime, IReadOnlyList<IFrameRenderer>> createLayers,
+        Task<(IDisposable? Display, string Reason)> probe)
     {
-        using (var display = DisplayProbe.Connect(out string reason))
+        var runtime = session.Runtime;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var (connection, reason) = probe.Result;
+        using var display = connection;
+        if (display is null)
         {
-            if (display is null)
-            {
-                Console.Error.WriteLine($"No display available: {reason}; run with --headless or under a desktop session.");
-                return ExitCodes.NoDisplay;
-            }
-            OpenWindow(session);
-        }
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened (no usable OpenGL driver?); run with --headless.");
+            Console.Error.WriteLine($"No display available: {reason}; run with --headless or under a desktop session.");
             return ExitCodes.NoDisplay;
         }
-        var runtime = session.Runtime;
+        // Opening the window (and the GL driver behind it) takes as long as making the first scene, which needs no
+        // window: the two run side by side. The main thread touches no game object until the scene is made.
+        var start = Task.Run(() => StartScene(session, RaylibAudioBackend.Open));
         IReadOnlyList<IFrameRenderer> layers = [];
         try
         {
-            runtime.Audio = RaylibAudioBackend.Open(session.Options.NoAudio);
+            OpenWindow(session);
+            display.Dispose();
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("The window could not be opened (no usable OpenGL driver?); run with --headless.");
+                return ExitCodes.NoDisplay;
+            }
             layers = createLayers(runtime);
-            runtime.Scenes.LoadNow(session.StartScene);
+            start.GetAwaiter().GetResult();
             return new WindowLoop(session, stats).Loop(layers);
         }
         finally
         {
+            // Nothing is torn down under a scene still being made. WaitAny does not throw: after a failure here, that
+            // failure is the one reported.
+            Task.WaitAny(start);
             foreach (var layer in layers) layer.Dispose();
             runtime.Audio.Dispose();
             runtime.Audio = new SilentAudioBackend();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// The sound device (<paramref name="openAudio"/> is told whether sound is off), then the first scene: what the
+    /// scene makes for the ear, the music above all, it makes only for a device that is heard.
+    /// </summary>
+    internal static void StartScene(GameSession session, Func<bool, IAudioBackend> openAudio)
+    {
+        var runtime = session.Runtime;
+        runtime.Audio = openAudio(session.Options.NoAudio);
+        runtime.Scenes.LoadNow(session.StartScene);
     }
 
     /// <summary>Opens the window with the multisampling <see cref="Multisampling"/> picks, reopening it once when the
@@ -98,7 +117,6 @@ public sealed unsafe class WindowLoop
 
     static void OpenWindow(bool msaa)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);

@@ -3,7 +3,10 @@ using EngineTexture = WardRounds.Engine.Rendering.Texture2D;
 
 namespace WardRounds.Desktop.Rendering;
 
-/// <summary>An engine texture on the GPU, mipmapped so tiled floors do not shimmer (nearest mip level: cheaper in software GL).</summary>
+/// <summary>
+/// An engine texture on the GPU, mipmapped so tiled floors do not shimmer (nearest mip level: cheaper in software GL).
+/// The levels are made on the CPU (<see cref="MipChain"/>).
+/// </summary>
 sealed class GpuTexture
 {
     GpuTexture(Texture2D native) { Native = native; }
@@ -12,18 +15,18 @@ sealed class GpuTexture
 
     public static unsafe GpuTexture Upload(EngineTexture texture)
     {
-        fixed (byte* pixels = texture.Pixels)
+        byte[] chain = MipChain.Build(texture.Pixels, texture.Width, texture.Height, out int levels);
+        fixed (byte* pixels = chain)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var native = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref native);
             Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
             return new GpuTexture(native);
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using WardRounds.Engine;
 using WardRounds.Engine.Storage;
 using WardRounds.Engine.UI;
@@ -24,7 +25,7 @@ public static class ReminderStore
         try
         {
             // A null entry is no reminder: left out, so the launch still reschedules.
-            return (JsonSerializer.Deserialize<List<Reminder?>>(StoredSettings.GetString(ScheduledKey)) ?? []).OfType<Reminder>().ToList();
+            return (JsonSerializer.Deserialize(StoredSettings.GetString(ScheduledKey), ReminderJson.Default.ListReminder) ?? []).OfType<Reminder>().ToList();
         }
         catch (JsonException e)
         {
@@ -36,7 +37,7 @@ public static class ReminderStore
     public static void CancelAll() => StoredSettings.DeleteKey(ScheduledKey);
 
     public static void Replace(IReadOnlyList<Reminder> reminders) =>
-        StoredSettings.SetString(ScheduledKey, JsonSerializer.Serialize(reminders));
+        StoredSettings.SetString(ScheduledKey, JsonSerializer.Serialize(reminders, ReminderJson.Default.IReadOnlyListReminder));
 
     /// <summary>The latest reminder due at <paramref name="now"/>, or null when none is.</summary>
     public static Reminder? LatestDue(IReadOnlyList<Reminder> reminders, DateTimeOffset now)
@@ -47,6 +48,14 @@ public static class ReminderStore
         return due;
     }
 }
+
+/// <summary>
+/// The stored list's JSON, its code made at build time: made by reflection it cost every launch some 35 ms before
+/// the first frame. The text is the same either way.
+/// </summary>
+[JsonSerializable(typeof(List<Reminder?>))]
+[JsonSerializable(typeof(IReadOnlyList<Reminder>))]
+sealed partial class ReminderJson : JsonSerializerContext;
 
 /// <summary>
 /// Lives for the whole run. At every launch it notes whether a reminder opened the game, keeps the text of the latest

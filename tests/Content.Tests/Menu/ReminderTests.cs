@@ -71,6 +71,20 @@ public sealed class ReminderTests : IDisposable
     }
 
     [Fact]
+    public void The_stored_list_is_written_and_read_in_the_text_of_saves_made_before()
+    {
+        using var host = Launch();
+        var settings = host.Runtime.Settings;
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(Stored(host)), settings.GetString(ReminderStore.ScheduledKey));
+
+        settings.SetString(ReminderStore.ScheduledKey, """
+            [{"Title":"Ward Rounds","Text":"Visit \ud83c\udfe5","Badge":2,"Days":3,"FireAt":"2026-01-02T03:04:05+01:00","Data":"rewarded"},null]
+            """);
+        var earlier = Assert.Single(Stored(host));
+        Assert.Equal(new Reminder("Ward Rounds", "Visit 🏥", 2, 3, new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.FromHours(1)), "rewarded"), earlier);
+    }
+
+    [Fact]
     public void The_latest_reminder_that_fell_due_shows_once_on_the_home_screen()
     {
         using (var first = Launch())
