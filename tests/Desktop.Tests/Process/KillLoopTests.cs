@@ -142,6 +142,8 @@ public sealed class KillLoopTests(ITestOutputHelper output) : IDisposable
     /// </summary>
     Save? Check(string data, string run)
     {
+        // Killed before the game made its data directory: nothing was saved yet.
+        if (!Directory.Exists(data)) return null;
         Assert.Empty(Directory.EnumerateFiles(data, GameHost.SettingsFileName + ".corrupt-*"));
         string analytics = Path.Combine(data, JsonLinesAnalytics.FileName);
         foreach (string line in File.Exists(analytics) ? File.ReadAllLines(analytics) : [])
