@@ -154,8 +154,10 @@ public sealed class Bot
         // Looking the player up walks the scene; not every frame while it is missing.
         if (context.Now < nextPlayerLookup) return;
         nextPlayerLookup = context.Now + 0.25;
-        Player = PlayerView.Find();
-        if (Player != null) Write($"playing as '{Player.Body.GameObject.Name}'");
+        // A body hidden for a while (a close-up, a cutscene) is the same player, not news for the log.
+        var found = PlayerView.Find(Player);
+        if (found != null && found != Player) Write($"playing as '{found.Body.GameObject.Name}'");
+        Player = found;
     }
 
     internal void Write(string message)
