@@ -125,6 +125,37 @@ public class AllocationTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>A goal's start and end are logged as the goal and a time; their words are made only when read.</summary>
+    [Fact]
+    public void A_bot_going_from_goal_to_goal_allocates_nothing_and_still_logs_each_step()
+    {
+        using var f = new Fixture();
+        f.AddPlayer(firstPerson: true, Vector3.Zero);
+        var bot = f.Bot();
+        var waits = Enumerable.Range(0, 12).Select(_ => Goal.WaitSeconds(0.05f)).ToArray();
+        bot.Run(Walkthrough.Steps(Goal.WaitSeconds(0.05f)));
+        while (!bot.IsFinished) { bot.Update(); f.Host.Step(); }
+        bot.Run(Walkthrough.Steps(waits));
+        int logged = bot.Log.Count;
+
+        long allocated = 0;
+        for (int frame = 0; frame < 600 && !bot.IsFinished; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bot.Update();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            f.Host.Step();
+        }
+
+        Assert.Equal(BotStatus.Succeeded, bot.Status);
+        Assert.Equal(0, allocated);
+        var lines = bot.Log.Skip(logged).Select(e => e.Message).ToList();
+        Assert.Equal(2 * waits.Length + 1, lines.Count);
+        Assert.Equal("wait 0.05 s: started", lines[0]);
+        Assert.Matches(@"^wait 0\.05 s: done in 0\.\d\d s$", lines[1]);
+        Assert.Equal("all goals done", lines[^1]);
+    }
+
     [Fact]
     public void A_monkey_frame_that_chooses_no_new_input_allocates_nothing()
     {
