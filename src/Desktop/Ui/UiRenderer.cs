@@ -23,6 +23,7 @@ public sealed class UiRenderer : IFrameRenderer, IUiVisitor
     readonly SpriteAtlas sprites;
     readonly ShapePainter shapes;
     readonly TextPainter text;
+    readonly DesktopTextMeasurer measurer;
     readonly Dictionary<string, (byte[] Bytes, float Width)> hints = new();
     Rect? scissor;
     int screenWidth, screenHeight;
@@ -36,13 +37,13 @@ public sealed class UiRenderer : IFrameRenderer, IUiVisitor
         sprites = new SpriteAtlas(Path.Combine(assetDirectory, "Sprites"));
         shapes = new ShapePainter(batches);
         text = new TextPainter(faces, batches);
-        Measurer = new DesktopTextMeasurer(faces);
+        measurer = new DesktopTextMeasurer(faces);
     }
 
     public UiRenderer() : this(Path.Combine(AppContext.BaseDirectory, "Assets")) { }
 
     /// <summary>Text measurement with the font the UI is drawn in; set on each runtime's UI system when drawing.</summary>
-    public ITextMeasurer Measurer { get; }
+    public ITextMeasurer Measurer => measurer;
 
     public int DrawCalls { get; private set; }
 
@@ -96,6 +97,7 @@ public sealed class UiRenderer : IFrameRenderer, IUiVisitor
     void Prepare(Scene scene, float textScale)
     {
         prepared = scene;
+        measurer.Prepare();
         foreach (var label in World.FindObjectsOfType<UIText>(includeInactive: true))
             if (label.GameObject.GetComponentInParent<Canvas>() is { } canvas)
                 text.Prepare(label, canvas.ScaleFor(screenWidth, screenHeight), textScale);
