@@ -55,7 +55,7 @@ public class AllocationTests : IDisposable
             int logged = bot.Log.Count;
             var goal = bot.Current;
             long started = host.Runtime.Sequences.Started, entered = physics.TriggersEntered;
-            int lines = host.Logs.Count;
+            int lines = host.Logs.Count, collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             bot.Update();
             host.Step();
@@ -64,7 +64,9 @@ public class AllocationTests : IDisposable
             pressed = Pressed(bot.LastInput);
             bool steady = goal != null && bot.Current == goal && bot.Log.Count == logged && !pressed && !pressedBefore
                 && host.Runtime.Sequences.Started == started && physics.TriggersEntered == entered && host.Logs.Count == lines;
-            if (frame < WarmUp) continue;
+            // A collection (the other tests run meanwhile) makes the thread's count jump by what its allocation context
+            // had left: that frame's reading says nothing.
+            if (frame < WarmUp || GC.CollectionCount(0) != collections) continue;
             played++;
             if (!steady) continue;
             allocated += spent;
