@@ -8,7 +8,7 @@ using WardRounds.Game;
 /// <summary>
 /// Every level played headless by its walkthrough, as the window bench plays it: the cost of a frame (the bot and
 /// the step) and the managed bytes it allocates, over the frames after the first three seconds up to the level's
-/// completion.
+/// completion. Nothing else runs in the process meanwhile, so the process's allocations are the frame's.
 /// </summary>
 static class LevelBench
 {
@@ -30,12 +30,15 @@ static class LevelBench
         int frames = 0;
         for (int frame = 0; frame < Budget && !bot.IsFinished && GameManager.Instance is not { IsLevelCompleting: true }; frame++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread(), start = Stopwatch.GetTimestamp();
+            // Read precisely, outside the timed part: the thread's own counter jumps by what its allocation context had
+            // left whenever a collection runs in the frame, as if that much had been allocated.
+            long before = GC.GetTotalAllocatedBytes(precise: true), start = Stopwatch.GetTimestamp();
             bot.Update();
             host.Step();
+            long end = Stopwatch.GetTimestamp();
             if (frame < WarmUp) continue;
-            ticks += Stopwatch.GetTimestamp() - start;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            ticks += end - start;
+            bytes += GC.GetTotalAllocatedBytes(precise: true) - before;
             frames++;
         }
         double us = frames == 0 ? 0 : ticks * 1e6 / Stopwatch.Frequency / frames;

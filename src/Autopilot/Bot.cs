@@ -7,9 +7,22 @@ namespace WardRounds.Autopilot;
 
 public enum BotStatus { Idle, Running, Succeeded, Failed }
 
-/// <summary>One line of what the bot did, at unscaled game time.</summary>
-public readonly record struct BotLogEntry(double Time, string Message)
+/// <summary>What a log line tells of a goal.</summary>
+public enum GoalEvent { None, Started, Done }
+
+/// <summary>
+/// One line of what the bot did, at unscaled game time. A goal's start and end keep the goal and are put in words
+/// only when read, so the steps of a walkthrough cost no strings while it plays.
+/// </summary>
+public readonly record struct BotLogEntry(double Time, string? Text, Goal? Goal = null, GoalEvent Event = GoalEvent.None, double Seconds = 0)
 {
+    public string Message => Event switch
+    {
+        GoalEvent.Started => $"{Goal?.Description}: started",
+        GoalEvent.Done => $"{Goal?.Description}: done in {Seconds:0.00} s",
+        _ => Text ?? "",
+    };
+
     public override string ToString() => $"{Time,7:0.00}s  {Message}";
 }
 
@@ -74,6 +87,8 @@ public sealed class Bot
     public void Run(Walkthrough walkthrough)
     {
         if (walkthrough.Name is { } name) Write($"walkthrough '{name}': {walkthrough.Goals.Count} steps");
+        // A line as each goal starts and ends, and a few more: the log does not grow while the walkthrough plays.
+        log.EnsureCapacity(log.Count + walkthrough.Goals.Count * 2 + 16);
         foreach (var g in walkthrough.Goals) Enqueue(g);
     }
 
@@ -95,7 +110,7 @@ public sealed class Bot
             if (interruption is null && WatchAdGoal.Showing != null)
             {
                 interruption = watchAd;
-                Write($"{watchAd.Description}: started");
+                Write(watchAd, GoalEvent.Started);
                 watchAd.Start(context);
             }
             if (interruption != null)
@@ -104,7 +119,8 @@ public sealed class Bot
                 var status = interruption.Step(context, ref input);
                 if (status != GoalStatus.Running)
                 {
-                    Write(status == GoalStatus.Done ? $"{interruption.Description}: done" : $"{interruption.Description}: {interruption.FailureReason}");
+                    if (status == GoalStatus.Done) Write(interruption, GoalEvent.Done, context.Now - interruption.StartedAt);
+                    else Write($"{interruption.Description}: {interruption.FailureReason}");
                     if (status == GoalStatus.Failed) Fail(interruption.FailureReason ?? "an ad would not close");
                     current?.Resume(context.Now - interruption.StartedAt);
                     interruption = null;
@@ -113,7 +129,7 @@ public sealed class Bot
             else if (current is null && queue.TryDequeue(out var next))
             {
                 current = next;
-                Write($"{next.Description}: started");
+                Write(next, GoalEvent.Started);
                 next.Start(context);
             }
             if (current is { } goal)
@@ -121,7 +137,7 @@ public sealed class Bot
                 var status = goal.Step(context, ref input);
                 if (status == GoalStatus.Done)
                 {
-                    Write($"{goal.Description}: done in {context.Now - goal.StartedAt:0.00} s");
+                    Write(goal, GoalEvent.Done, context.Now - goal.StartedAt);
                     current = null;
                     if (queue.Count == 0) { Status = BotStatus.Succeeded; Write("all goals done"); }
                 }
@@ -154,13 +170,18 @@ public sealed class Bot
         // Looking the player up walks the scene; not every frame while it is missing.
         if (context.Now < nextPlayerLookup) return;
         nextPlayerLookup = context.Now + 0.25;
-        Player = PlayerView.Find();
-        if (Player != null) Write($"playing as '{Player.Body.GameObject.Name}'");
+        // A body hidden for a while (a close-up, a cutscene) is the same player, not news for the log.
+        var found = PlayerView.Find(Player);
+        if (found != null && found != Player) Write($"playing as '{found.Body.GameObject.Name}'");
+        Player = found;
     }
 
-    internal void Write(string message)
+    internal void Write(string message) => Write(new BotLogEntry(Runtime.Clock.UnscaledTime, message));
+
+    void Write(Goal goal, GoalEvent what, double seconds = 0) => Write(new BotLogEntry(Runtime.Clock.UnscaledTime, null, goal, what, seconds));
+
+    void Write(in BotLogEntry entry)
     {
-        var entry = new BotLogEntry(Runtime.Clock.UnscaledTime, message);
         log.Add(entry);
         Logged?.Invoke(entry);
     }

@@ -46,13 +46,16 @@ public sealed class PlayerView
     /// <summary>The player of a rig the caller built.</summary>
     public static PlayerView Of(PlayerRig rig) => new(rig.Body.Transform, rig.MainCamera.Transform, rig.Orbit);
 
-    /// <summary>The player on screen now: the active orbit camera that follows a body, and the camera under it.</summary>
-    public static PlayerView? Find()
+    /// <summary>
+    /// The player on screen now: the active orbit camera that follows a body, and the camera under it; <paramref name="known"/>
+    /// itself when that is still what it sees.
+    /// </summary>
+    public static PlayerView? Find(PlayerView? known = null)
     {
         var orbit = World.FindObjectOfType<OrbitCamera>();
         if (orbit?.MainTarget is not { } body || !body.GameObject.IsAlive) return null;
         var camera = orbit.GetComponentInChildren<Camera>()?.Transform ?? orbit.Transform;
-        return new PlayerView(body, camera, orbit);
+        return known != null && known.Body == body && known.Camera == camera && known.Orbit == orbit ? known : new PlayerView(body, camera, orbit);
     }
 
     public static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * Mathx.Rad2Deg;

@@ -3,6 +3,7 @@ using WardRounds.Content.Gameplay;
 using WardRounds.Content.Levels;
 using WardRounds.Engine;
 using WardRounds.Engine.Hosting;
+using WardRounds.Engine.Physics;
 using WardRounds.Engine.UI;
 using WardRounds.Game;
 
@@ -29,32 +30,32 @@ public class AllocationTests : IDisposable
     /// <summary>
     /// The level as the autopilot plays it, from its start to the start of its completion (which stores progress and
     /// builds the reward screen once). Measured are the frames that carry on what is under way: past the first three
-    /// seconds (the build, first uses), with the bot's goal unchanged and nothing written to its log, no key or tap
-    /// of the bot in this frame or the one before (a press runs the handler of what it pressed), no sequence started
-    /// (the game beginning a line, a step or a walk) and no line logged (the host keeps every line). What allocates
-    /// in them still are first uses, each once a level: a renderer's own material copied when it first fades, an
-    /// animator bound and its events' receivers looked up at its first clip, a panel's first showing. They may take
-    /// one steady frame in a hundred; an allocation in every frame, or at every repeat of an event, takes many more.
+    /// seconds, with the bot's goal unchanged and nothing written to its log, no key or tap of the bot in this frame
+    /// or the one before (a press runs the handler of what it pressed), no sequence started (the game beginning a
+    /// line, a step or a walk), no volume walked into (it starts a step) and no line logged (the host keeps every
+    /// line). What a level uses first mid-level (a person's animator, a panel, a material it fades, a pause's wait)
+    /// is prepared while it loads, so none of them allocates; and they are most of the level's frames.
     /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_level_played_by_its_walkthrough_allocates_only_at_first_uses_in_steady_frames(int caseId, int levelId)
+    public void A_level_played_by_its_walkthrough_allocates_nothing_in_steady_frames(int caseId, int levelId)
     {
         using var host = LevelCatalog.StartHeadless(caseId, levelId);
         var bot = host.CreateBot();
         bot.Run(LevelCatalog.Walkthrough(caseId, levelId));
 
         const int WarmUp = 3 * 60;
+        var physics = host.Runtime.System<PhysicsWorld>();
         long allocated = 0;
-        int measured = 0, allocatingFrames = 0;
+        int played = 0, measured = 0;
         bool pressed = false;
         var allocating = new List<string>();
         for (int frame = 0; frame < 150 * 60 && !bot.IsFinished && GameManager.Instance is not { IsLevelCompleting: true }; frame++)
         {
             int logged = bot.Log.Count;
             var goal = bot.Current;
-            long started = host.Runtime.Sequences.Started;
-            int lines = host.Logs.Count;
+            long started = host.Runtime.Sequences.Started, entered = physics.TriggersEntered;
+            int lines = host.Logs.Count, collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             bot.Update();
             host.Step();
@@ -62,18 +63,19 @@ public class AllocationTests : IDisposable
             bool pressedBefore = pressed;
             pressed = Pressed(bot.LastInput);
             bool steady = goal != null && bot.Current == goal && bot.Log.Count == logged && !pressed && !pressedBefore
-                && host.Runtime.Sequences.Started == started && host.Logs.Count == lines;
-            if (frame < WarmUp || !steady) continue;
+                && host.Runtime.Sequences.Started == started && physics.TriggersEntered == entered && host.Logs.Count == lines;
+            // A collection (the other tests run meanwhile) makes the thread's count jump by what its allocation context
+            // had left: that frame's reading says nothing.
+            if (frame < WarmUp || GC.CollectionCount(0) != collections) continue;
+            played++;
+            if (!steady) continue;
             allocated += spent;
             measured++;
-            if (spent == 0) continue;
-            allocatingFrames++;
-            if (allocating.Count < 10) allocating.Add($"frame {frame}: {spent} B while '{goal!.Description}'");
+            if (spent != 0 && allocating.Count < 10) allocating.Add($"frame {frame}: {spent} B while '{goal!.Description}'");
         }
 
-        Assert.True(measured >= 60, $"only {measured} steady frames");
-        Assert.True(allocatingFrames * 100 <= measured,
-            $"{allocated} B in {allocatingFrames} of {measured} steady frames:\n" + string.Join("\n", allocating));
+        Assert.True(measured >= 60 && measured * 5 >= played * 4, $"only {measured} of {played} frames were steady");
+        Assert.True(allocated == 0, $"{allocated} B in {measured} steady frames:\n" + string.Join("\n", allocating));
     }
 
     static bool Pressed(PlayerInput input) => input.Tap != null || !input.Keys.IsEmpty;
@@ -123,6 +125,37 @@ public class AllocationTests : IDisposable
 
         Assert.True(measured >= 30, $"only {measured} steady frames");
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A goal's start and end are logged as the goal and a time; their words are made only when read.</summary>
+    [Fact]
+    public void A_bot_going_from_goal_to_goal_allocates_nothing_and_still_logs_each_step()
+    {
+        using var f = new Fixture();
+        f.AddPlayer(firstPerson: true, Vector3.Zero);
+        var bot = f.Bot();
+        var waits = Enumerable.Range(0, 12).Select(_ => Goal.WaitSeconds(0.05f)).ToArray();
+        bot.Run(Walkthrough.Steps(Goal.WaitSeconds(0.05f)));
+        while (!bot.IsFinished) { bot.Update(); f.Host.Step(); }
+        bot.Run(Walkthrough.Steps(waits));
+        int logged = bot.Log.Count;
+
+        long allocated = 0;
+        for (int frame = 0; frame < 600 && !bot.IsFinished; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bot.Update();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            f.Host.Step();
+        }
+
+        Assert.Equal(BotStatus.Succeeded, bot.Status);
+        Assert.Equal(0, allocated);
+        var lines = bot.Log.Skip(logged).Select(e => e.Message).ToList();
+        Assert.Equal(2 * waits.Length + 1, lines.Count);
+        Assert.Equal("wait 0.05 s: started", lines[0]);
+        Assert.Matches(@"^wait 0\.05 s: done in 0\.\d\d s$", lines[1]);
+        Assert.Equal("all goals done", lines[^1]);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public static class GameplayScene
         Level(gm, hospital, entry, start);
         WardRounds.Content.Crowd.CrowdBuilder.Build(hospital);
         GameSettings.Apply(); // the sound device is open by the time a level is built
-        DialoguePortrait.PaintAhead(gm);
+        LevelWarmUp.Run(gm);
         LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 

@@ -113,6 +113,13 @@ sealed class DesktopTextMeasurer(FontFaces faces) : Engine.UI.ITextMeasurer
 {
     const int MeasureSize = 64;
 
+    /// <summary>Rasterises the faces it measures with, before the first text is laid out.</summary>
+    public void Prepare()
+    {
+        faces.Get(MeasureSize, bold: false);
+        faces.Get(MeasureSize, bold: true);
+    }
+
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         var face = faces.Get(MeasureSize, bold);

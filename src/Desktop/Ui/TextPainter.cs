@@ -74,12 +74,35 @@ sealed unsafe class TextPainter(FontFaces faces, DrawBatches batches)
         fixed (byte* bytes = zeroTerminated) Raylib.DrawTextEx(face.Font, (sbyte*)bytes, at, px, 0, color);
     }
 
+    /// <summary>
+    /// Makes what the label's first showing would: the face of its size and its buffers, for a scene's labels while
+    /// it loads, shown or not.
+    /// </summary>
+    public void Prepare(UIText label, float canvasScale, float textScale)
+    {
+        float size = label.DisplaySize > 0 ? label.DisplaySize : label.FontSize * textScale;
+        faces.Get(size * canvasScale, label.Bold);
+        if (label.RenderData is not Lines cache) label.RenderData = cache = new Lines();
+        MakeRoom(cache, Encoding.UTF8.GetMaxByteCount(label.Text.Length) + 1, 1);
+    }
+
+    // Grown in powers of two from room for a long line: a label that changes text (a conversation's lines, a timer)
+    // soon stops needing more.
+    static void MakeRoom(Lines cache, int bytes, int lines)
+    {
+        if (cache.Bytes.Length < bytes) cache.Bytes = new byte[BitOperations.RoundUpToPowerOf2((uint)Math.Max(bytes, 256))];
+        if (cache.Offsets.Length < lines)
+        {
+            int room = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(lines, 4));
+            cache.Offsets = new int[room];
+            cache.Widths = new float[room];
+        }
+    }
+
     void Rebuild(Lines cache, string text, IReadOnlyList<TextLine> lines, FontFace face, float px, int version)
     {
         int count = lines.Count;
-        int capacity = Encoding.UTF8.GetMaxByteCount(text.Length) + count;
-        if (cache.Bytes.Length < capacity) cache.Bytes = new byte[capacity];
-        if (cache.Offsets.Length < count) { cache.Offsets = new int[count]; cache.Widths = new float[count]; }
+        MakeRoom(cache, Encoding.UTF8.GetMaxByteCount(text.Length) + count, count);
         int at = 0;
         for (int i = 0; i < count; i++)
         {

@@ -23,10 +23,12 @@ public sealed class UiRenderer : IFrameRenderer, IUiVisitor
     readonly SpriteAtlas sprites;
     readonly ShapePainter shapes;
     readonly TextPainter text;
-    readonly Dictionary<string, (byte[] bytes, float width)> hints = new();
+    readonly DesktopTextMeasurer measurer;
+    readonly Dictionary<string, (byte[] Bytes, float Width)> hints = new();
     Rect? scissor;
     int screenWidth, screenHeight;
     Runtime? runtime;
+    Scene? prepared;
 
     /// <param name="assetDirectory">The folder holding Fonts/ and Sprites/ (the build output's Assets).</param>
     public UiRenderer(string assetDirectory)
@@ -35,13 +37,13 @@ public sealed class UiRenderer : IFrameRenderer, IUiVisitor
         sprites = new SpriteAtlas(Path.Combine(assetDirectory, "Sprites"));
         shapes = new ShapePainter(batches);
         text = new TextPainter(faces, batches);
-        Measurer = new DesktopTextMeasurer(faces);
+        measurer = new DesktopTextMeasurer(faces);
     }
 
     public UiRenderer() : this(Path.Combine(AppContext.BaseDirectory, "Assets")) { }
 
     /// <summary>Text measurement with the font the UI is drawn in; set on each runtime's UI system when drawing.</summary>
-    public ITextMeasurer Measurer { get; }
+    public ITextMeasurer Measurer => measurer;
 
     public int DrawCalls { get; private set; }
 
@@ -54,6 +56,7 @@ public sealed class UiRenderer : IFrameRenderer, IUiVisitor
             this.runtime = runtime;
             screenWidth = runtime.ScreenWidth;
             screenHeight = runtime.ScreenHeight;
+            if (runtime.Scenes.Active != prepared) Prepare(runtime.Scenes.Active, ui.TextScale);
             // Fans wind either way; culling is for the 3D pass. Culling applies when the batch is drawn, not when
             // vertices are queued, so the UI's batch is drawn before culling comes back.
             Rlgl.DisableBackfaceCulling();
@@ -87,6 +90,26 @@ public sealed class UiRenderer : IFrameRenderer, IUiVisitor
         return true;
     }
 
+    /// <summary>
+    /// Once a scene, in its first frame: the faces, text buffers and key badges of every label and button it holds,
+    /// shown or not, so a panel's first showing mid-level draws without making them.
+    /// </summary>
+    void Prepare(Scene scene, float textScale)
+    {
+        prepared = scene;
+        measurer.Prepare();
+        foreach (var label in World.FindObjectsOfType<UIText>(includeInactive: true))
+            if (label.GameObject.GetComponentInParent<Canvas>() is { } canvas)
+                text.Prepare(label, canvas.ScaleFor(screenWidth, screenHeight), textScale);
+        foreach (var button in World.FindObjectsOfType<UIButton>(includeInactive: true))
+            if (button.KeyHint is { Length: > 0 } hint && KeyHints.Label(hint, runtime!) is { } key
+                && button.GameObject.GetComponentInParent<Canvas>() is { } canvas)
+            {
+                Badge(key);
+                faces.Get(HintSize * canvas.ScaleFor(screenWidth, screenHeight), bold: true);
+            }
+    }
+
     void DrawImage(UIImage image, in UiNode node, Raylib_cs.Color color)
     {
         var r = node.Frame.ScreenRect;
@@ -105,23 +128,25 @@ public sealed class UiRenderer : IFrameRenderer, IUiVisitor
         shapes.Outline(r, image.Shape, radius, image.OutlineWidth * px, ShapePainter.ToRaylib(image.OutlineColor, node.Alpha));
     }
 
+    (byte[] Bytes, float Width) Badge(string hint)
+    {
+        if (hints.TryGetValue(hint, out var entry)) return entry;
+        var bytes = new byte[Encoding.UTF8.GetByteCount(hint) + 1];
+        Encoding.UTF8.GetBytes(hint, bytes);
+        return hints[hint] = (bytes, Measurer.MeasureWidth(hint, 1, bold: true));
+    }
+
     void DrawKeyHint(string hint, in UiNode node, float alpha)
     {
-        if (!hints.TryGetValue(hint, out var entry))
-        {
-            var bytes = new byte[Encoding.UTF8.GetByteCount(hint) + 1];
-            Encoding.UTF8.GetBytes(hint, bytes);
-            entry = (bytes, Measurer.MeasureWidth(hint, 1, bold: true));
-            hints[hint] = entry;
-        }
+        var entry = Badge(hint);
         float scale = node.Canvas.ScaleFor(screenWidth, screenHeight);
         float px = HintSize * scale;
-        float w = MathF.Max(px * 1.5f, entry.width * px + px * 0.9f), h = px * 1.5f;
+        float w = MathF.Max(px * 1.5f, entry.Width * px + px * 0.9f), h = px * 1.5f;
         var r = node.Frame.ScreenRect;
         var badge = new Rect(r.Right - w * 0.75f, r.Y - h * 0.25f, w, h);
         Clip(node.Clip);
         shapes.Fill(badge, Engine.UI.Shape.RoundedRect, h * 0.3f, ShapePainter.ToRaylib(HintFill, alpha));
-        text.DrawCentred(entry.bytes, entry.width * px, badge, px, bold: true, ShapePainter.ToRaylib(UiTheme.OnDark, alpha));
+        text.DrawCentred(entry.Bytes, entry.Width * px, badge, px, bold: true, ShapePainter.ToRaylib(UiTheme.OnDark, alpha));
     }
 
     void Clip(Rect? clip)

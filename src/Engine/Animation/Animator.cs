@@ -13,7 +13,7 @@ namespace WardRounds.Engine.Animation;
 /// disabled, so a frozen pose stays frozen. Events come from the current state's leading clip (the heavier of a
 /// blend); a state fading out fires none, so a cross-fade never doubles an event.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IWarmUp
 {
     AnimatorController? controller;
     StateMachine? machine;
@@ -124,6 +124,20 @@ public sealed class Animator : Behaviour
         binding?.RestoreRest();
         binding = null;
         rigRoot = root;
+    }
+
+    /// <summary>
+    /// Binds the rig and finds the receivers of every event its clips send, as the first evaluation would, so a person
+    /// who first moves mid-level (inactive until then) costs that frame nothing.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (machine is null || !Rig.GameObject.IsAlive) return;
+        binding ??= Bind(Rig);
+        receivers ??= new EventReceivers(GameObject);
+        foreach (var state in machine.Controller.States)
+            foreach (var clip in state.Clips)
+                foreach (var e in clip.Events) receivers.ReceiversOf(e.Method);
     }
 
     // ---- IK goals, read by the next IK pass ----

@@ -10,7 +10,7 @@ namespace WardRounds.Engine.Animation;
 /// </summary>
 internal sealed class EventReceivers(GameObject owner)
 {
-    readonly struct Receiver(Behaviour target, Action<int>? withArgument, Action? plain)
+    internal readonly struct Receiver(Behaviour target, Action<int>? withArgument, Action? plain)
     {
         public void Invoke(int argument)
         {
@@ -34,13 +34,19 @@ internal sealed class EventReceivers(GameObject owner)
 
     public void Send(in AnimationEvent e)
     {
+        foreach (var r in ReceiversOf(e.Method)) r.Invoke(e.Argument);
+    }
+
+    /// <summary>The receivers of an event, looked up now unless known since the last change of components.</summary>
+    public Receiver[] ReceiversOf(string method)
+    {
         if (owner.Components.Count != componentCount)
         {
             byName.Clear();
             componentCount = owner.Components.Count;
         }
-        if (!byName.TryGetValue(e.Method, out var receivers)) byName[e.Method] = receivers = Resolve(e.Method);
-        foreach (var r in receivers) r.Invoke(e.Argument);
+        if (!byName.TryGetValue(method, out var receivers)) byName[method] = receivers = Resolve(method);
+        return receivers;
     }
 
     Receiver[] Resolve(string method)

@@ -216,6 +216,9 @@ public sealed class Runtime
 
     internal void OnComponentAdded(Component c)
     {
+        // Which callbacks a type has is found by reflection: found as it is added (while a level builds), not when
+        // an object that waited inactive is first switched on mid-level.
+        if (c is Behaviour) CallbackMask.Of(c.GetType());
         if (c.GameObject.ActiveInHierarchy) OnObjectActivated(c);
     }
 

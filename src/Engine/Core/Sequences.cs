@@ -56,12 +56,29 @@ public sealed class ConditionWait : Wait
 /// <summary>Handle of a running timed sequence, owned by the behaviour that started it.</summary>
 public sealed class Sequence : IAsyncOp
 {
-    internal Sequence(Behaviour owner, IEnumerator routine) { Owner = owner; stack.Push(routine); }
+    internal Sequence(Behaviour owner, IEnumerator routine) { Owner = owner; Top = routine; }
 
     public Behaviour Owner { get; }
     public bool IsDone { get; internal set; }
 
-    internal readonly Stack<IEnumerator> stack = new(2);
+    /// <summary>The routine running now; null once the outermost has ended.</summary>
+    internal IEnumerator? Top { get; private set; }
+    // The routines a nested one was yielded from, made only when a routine nests another.
+    Stack<IEnumerator>? callers;
+
+    internal void Push(IEnumerator nested)
+    {
+        (callers ??= new Stack<IEnumerator>(2)).Push(Top!);
+        Top = nested;
+    }
+
+    /// <summary>The routine that yielded the one just ended resumes; false when it was the outermost.</summary>
+    internal bool Pop()
+    {
+        Top = callers is { Count: > 0 } ? callers.Pop() : null;
+        return Top != null;
+    }
+
     internal enum WaitKind { Frame, Scaled, Real, Condition, EndOfFrame, Async }
     internal WaitKind kind;
     internal double resumeAt;
@@ -164,7 +181,7 @@ public sealed class SequenceRunner
         while (true)
         {
             if (s.IsDone) { dirty = true; return; }
-            var top = s.stack.Peek();
+            var top = s.Top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -174,8 +191,7 @@ public sealed class SequenceRunner
             }
             if (!more)
             {
-                s.stack.Pop();
-                if (s.stack.Count == 0) { s.IsDone = true; dirty = true; return; }
+                if (!s.Pop()) { s.IsDone = true; dirty = true; return; }
                 continue;
             }
             var clock = runtime.Clock;
@@ -200,7 +216,7 @@ public sealed class SequenceRunner
                     s.kind = Sequence.WaitKind.Async; s.async = op;
                     return;
                 case IEnumerator nested:
-                    s.stack.Push(nested);
+                    s.Push(nested);
                     continue;
                 default:
                     s.kind = Sequence.WaitKind.Frame;

@@ -38,7 +38,8 @@ internal sealed class ColliderTree
         Count = source.Count;
         if (items.Length < Count)
         {
-            int size = Math.Max(Count, items.Length * 2);
+            // Room for the colliders a level switches on as it goes, so a rebuild mid-level finds the arrays big enough.
+            int size = Math.Max(Count + Count / 4, items.Length * 2);
             items = new Collider[size];
             keys = new float[size];
             nodes = new Node[size * 2];

@@ -36,6 +36,9 @@ public sealed class PhysicsWorld : EngineSystem
 
     public int ColliderCount => fixedInPlace.Count + moving.Count;
 
+    /// <summary>Trigger entries heard so far (a body walking into a volume).</summary>
+    public long TriggersEntered => triggers.Entered;
+
     /// <summary>Every registered collider, static ones first.</summary>
     internal IReadOnlyList<Collider> Colliders => AllColliders();
     internal IReadOnlyList<Behaviour> Bodies => bodies;

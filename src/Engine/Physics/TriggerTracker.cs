@@ -30,6 +30,9 @@ internal sealed class TriggerTracker
     readonly List<ITriggerHandler> handlers = new(8);
     int step;
 
+    /// <summary>Entries heard so far: a frame with one begins what the volume starts rather than carrying it on.</summary>
+    public long Entered { get; private set; }
+
     public void Step(PhysicsWorld world)
     {
         step++;
@@ -88,6 +91,7 @@ internal sealed class TriggerTracker
     void Notify(GameObject target, Collider other, bool enter)
     {
         if (!target.IsAlive || !target.ActiveInHierarchy) return;
+        if (enter) Entered++;
         handlers.Clear();
         target.GetComponents(handlers);
         for (int i = 0; i < handlers.Count; i++)

@@ -9,9 +9,10 @@ public sealed class RenderSystem : EngineSystem
     readonly List<MeshRenderer> renderers = new();
     readonly List<MeshRenderer> statics = new();
     readonly List<int> staticTransformVersions = new();
-    readonly List<Camera> cameras = new();
+    // Room for the cameras and outlines a level switches between, so switching one on mid-level adds no storage.
+    readonly List<Camera> cameras = new(16);
     readonly List<Light> lights = new();
-    readonly List<Outline> outlines = new();
+    readonly List<Outline> outlines = new(16);
     readonly List<VisibilityMap> visibility = new();
     long enableCounter;
     int staticVersion;
@@ -99,13 +100,27 @@ public sealed class RenderSystem : EngineSystem
     }
 
     internal void Add(Camera c) { c.enabledOrder = ++enableCounter; AddOnce(cameras, c); }
-    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Remove(Camera c) => RemoveOnce(cameras, c);
     internal void Add(Light l) => AddOnce(lights, l);
-    internal void Remove(Light l) => lights.Remove(l);
+    internal void Remove(Light l) => RemoveOnce(lights, l);
     internal void Add(Outline o) => AddOnce(outlines, o);
-    internal void Remove(Outline o) => outlines.Remove(o);
+    internal void Remove(Outline o) => RemoveOnce(outlines, o);
     internal void Add(VisibilityMap v) => AddOnce(visibility, v);
-    internal void Remove(VisibilityMap v) => visibility.Remove(v);
+    internal void Remove(VisibilityMap v) => RemoveOnce(visibility, v);
 
-    static void AddOnce<T>(List<T> list, T item) { if (!list.Contains(item)) list.Add(item); }
+    static void AddOnce<T>(List<T> list, T item) where T : class { if (IndexOf(list, item) < 0) list.Add(item); }
+
+    static void RemoveOnce<T>(List<T> list, T item) where T : class
+    {
+        int i = IndexOf(list, item);
+        if (i >= 0) list.RemoveAt(i);
+    }
+
+    // By reference: the list's own search makes the type's equality comparer at its first use, mid-level.
+    static int IndexOf<T>(List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item)) return i;
+        return -1;
+    }
 }

@@ -7,7 +7,7 @@ namespace WardRounds.Game;
 /// Makes an object glow to point the player at it: while enabled, a glow material drawn over the object's renderer
 /// pulses up and down in ten steps. Disabling it gives the renderer back exactly the materials it had.
 /// </summary>
-public sealed class AnimateOutline : Behaviour
+public sealed class AnimateOutline : Behaviour, IWarmUp
 {
     public const string GlowInnerProperty = "_GlowInner";
     static readonly Color Green = new(0f, 1f, 0f);
@@ -39,11 +39,26 @@ public sealed class AnimateOutline : Behaviour
     public float InnerSpeed;
 
     MeshRenderer? target;
+    Material? prepared;
     float delay, sinceStep;
     bool waitFrame;
 
     /// <summary>The renderer that carries the glow: the object's own, else the first below it.</summary>
     public MeshRenderer? Target => target;
+
+    /// <summary>
+    /// The glow of the first showing is made as the level loads, its pulse's property stored as it reads, so the
+    /// level's step that shows it costs nothing.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (prepared != null) return;
+        prepared = NewGlow();
+        prepared.SetFloat(GlowInnerProperty, prepared.GetFloat(GlowInnerProperty));
+    }
+
+    // The fallback glow starts unseen, so nothing flashes before the pulse begins.
+    Material NewGlow() => GlowMaterial != null ? new Material(GlowMaterial) : new Material("Glow", ShaderKind.AdditiveGlow) { Color = GlowColor.WithAlpha(0f) };
 
     protected override void OnEnable()
     {
@@ -57,8 +72,8 @@ public sealed class AnimateOutline : Behaviour
         }
         if (target.SharedMaterials.Count == 1)
         {
-            // The fallback glow starts unseen, so nothing flashes before the pulse begins.
-            G = GlowMaterial != null ? new Material(GlowMaterial) : new Material("Glow", ShaderKind.AdditiveGlow) { Color = GlowColor.WithAlpha(0f) };
+            G = prepared ?? NewGlow();
+            prepared = null;
             target.AddMaterial(G);
         }
         if (target.SharedMaterials.Count >= 2) Glow = target.SharedMaterials[1];

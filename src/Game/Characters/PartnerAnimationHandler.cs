@@ -14,21 +14,11 @@ public sealed class PartnerAnimationHandler : Behaviour, IDialogueAnimationTarge
 
     protected override void Start() => UpdateAnimState(AnimationState);
 
-    public void UpdateAnimState(PartnerAnimation setThisAnim)
-    {
-        Log.Info($"{Name}: partner animation {setThisAnim}");
-        Change((int)setThisAnim);
-    }
+    public void UpdateAnimState(PartnerAnimation setThisAnim) => UpdateAnimState((int)setThisAnim);
 
     public void UpdateAnimState(int enumId)
     {
-        Log.Info($"{Name}: partner animation id {enumId}");
-        Change(enumId);
-    }
-
-    void Change(int value)
-    {
-        AnimationState = (PartnerAnimation)value;
-        AnimationStateSwitch.Jump(PartnerAnimator, AnimBoolId, value);
+        AnimationState = (PartnerAnimation)enumId;
+        AnimationStateSwitch.Jump(PartnerAnimator, AnimBoolId, enumId);
     }
 }

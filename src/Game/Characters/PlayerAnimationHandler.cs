@@ -14,6 +14,7 @@ public sealed class LevelStartAnimation
 public sealed class PlayerAnimationHandler : Behaviour, IDialogueAnimationTarget
 {
     public const string LocomotionTrigger = "Locomotion";
+    static readonly string[] Names = Enum.GetNames<PlayerAnimation>();
 
     public PlayerAnimation AnimationState;
     public Animator? PlayerAnimator;
@@ -26,7 +27,7 @@ public sealed class PlayerAnimationHandler : Behaviour, IDialogueAnimationTarget
     protected override void OnEnable()
     {
         AnimBoolId.Clear();
-        AnimBoolId.AddRange(Enum.GetNames<PlayerAnimation>());
+        AnimBoolId.AddRange(Names);
         if (IsInitDependsOnLevel)
         {
             UpdateAnimState(AnimationState);

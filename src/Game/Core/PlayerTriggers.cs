@@ -19,9 +19,7 @@ public sealed class PlayerTriggers : Behaviour, ITriggerHandler
         switch (other.Tag)
         {
             case Tags.EventTrigger:
-                Log.Info("Player entered in event trigger box");
                 other.Enabled = false;
-                Log.Info("_this_Collider.gameObject.NAME IS  " + volume.Name);
                 StartDialogue(volume);
                 break;
             case Tags.LevelComplete:
@@ -57,9 +55,7 @@ public sealed class PlayerTriggers : Behaviour, ITriggerHandler
     {
         volume.GameObject.SetActive(false);
         volume.Enabled = false;
-        Log.Info("Player entered in event LevelComplete");
         StaticVariables.IsLevelComplete = true;
-        Log.Info("Case completed: " + StaticVariables.IsCaseCompleted);
         Manager?.LevelCompleteInvoking(0.25f);
         yield return StaticVariables.WaitOneSec;
     }
@@ -74,7 +70,6 @@ public sealed class EventInvoker : Behaviour, ITriggerHandler
 
     protected override void OnEnable()
     {
-        Log.Info("Onenable");
         if (IsInvokeAtStart) InvokeEvent();
     }
 
@@ -89,7 +84,6 @@ public sealed class EventInvoker : Behaviour, ITriggerHandler
 
     public void InvokeEvent()
     {
-        Log.Info("Invoking = " + Name);
         ActionEvent.Invoke();
         OpenRVPanel();
     }

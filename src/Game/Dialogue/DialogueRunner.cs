@@ -32,8 +32,9 @@ public sealed class DialogueLine
     public bool PlayerSkipNext;
 }
 
-/// <summary>What the runner hands out for one half of an exchange; "End_Dialog" ends the conversation.</summary>
-public sealed record SpokenLine(string Talking, float Delay, bool SkipNext)
+/// <summary>What the runner hands out for one half of an exchange; "End_Dialog" ends the conversation. A value, as
+/// every press of the next button hands one out.</summary>
+public readonly record struct SpokenLine(string Talking, float Delay, bool SkipNext)
 {
     public const string End = "End_Dialog";
 }
@@ -134,7 +135,7 @@ public sealed class Conversation
 }
 
 /// <summary>A conversation placed in the world (on the partner's trigger object).</summary>
-public sealed class DialogueRunner : Behaviour
+public sealed class DialogueRunner : Behaviour, IWarmUp
 {
     /// <summary>Ending this conversation completes the level, but only in the case and level named here.</summary>
     public bool CanCompleteLevel;
@@ -142,6 +143,8 @@ public sealed class DialogueRunner : Behaviour
     /// <summary>On exit, glide the player and camera back from the dialogue placement.</summary>
     public bool DoCamNeedReset;
     public Conversation LevelDialogs = new();
+
+    public void WarmUp() => HudController.WarmUpPauses(LevelDialogs);
 
     protected override void Start()
     {

@@ -95,15 +95,27 @@ public sealed partial class HudController
         }
         if (DialogText != null) DialogText.VisibleCharacters = -1;
         TypingSound(false);
-        // Bad content (negative or not a number) pauses not at all rather than forever or backwards.
-        float pause = float.IsFinite(dialogDelay) && dialogDelay > 0f ? dialogDelay : 0f;
-        yield return Wait.Seconds(pause);
+        yield return LinePause(dialogDelay);
         if (skipNext)
         {
             NextInstructionPressed();
             World.SetActive(NextDialogButton, false);
         }
         else World.SetActive(NextDialogButton, true);
+    }
+
+    // Bad content (negative or not a number) pauses not at all rather than forever or backwards.
+    static Wait LinePause(float delay) => Wait.Seconds(float.IsFinite(delay) && delay > 0f ? delay : 0f);
+
+    /// <summary>Makes the waits of a conversation's pauses after its lines, as a duration's wait is made at its first use.</summary>
+    public static void WarmUpPauses(Conversation talk)
+    {
+        foreach (var line in talk.SingleDialog)
+        {
+            if (line is null) continue;
+            LinePause(line.OtherDelay);
+            LinePause(line.PlayerDelay);
+        }
     }
 
     void TypingSound(bool on)

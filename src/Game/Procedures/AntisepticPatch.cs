@@ -7,7 +7,7 @@ namespace WardRounds.Game;
 /// The antiseptic stain on one patch of skin, drawn over the arm and clear until the cotton passes it: it then fades
 /// in once and stays for the rest of the level.
 /// </summary>
-public sealed class AntisepticPatch : Behaviour
+public sealed class AntisepticPatch : Behaviour, IWarmUp
 {
     /// <summary>Added to the stain's 8-bit alpha each frame while it fades in; 0 stains the patch at once.</summary>
     public byte AlphaStep = 15;
@@ -15,6 +15,9 @@ public sealed class AntisepticPatch : Behaviour
     public bool IsApplying;
     /// <summary>The stain has been started; later passes of the cotton leave it.</summary>
     public bool IsStarted;
+
+    /// <summary>The stain fades its own copy of the material: made as the level loads, not at the first pass.</summary>
+    public void WarmUp() => _ = GetComponent<MeshRenderer>()?.Material;
 
     /// <summary>Starts the stain's fade-in, unless it was started before.</summary>
     public void ApplyAntiseptic()

@@ -40,6 +40,13 @@ public sealed class PolishingStep : DentalStep
         StartSequence(DisableCream());
     }
 
+    /// <summary>The brush head takes the step's colour on its own copy of the material, made as the level loads too.</summary>
+    public override void WarmUp()
+    {
+        base.WarmUp();
+        _ = BrushHead?.GameObject.GetComponent<MeshRenderer>()?.Material;
+    }
+
     IEnumerator DisableCream()
     {
         yield return OneSecond;

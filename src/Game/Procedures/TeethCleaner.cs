@@ -7,7 +7,7 @@ namespace WardRounds.Game;
 /// The dirt layer drawn over one tooth. The step's tool fades it out once per step as its animation passes the
 /// tooth; the end of a step gives it the next stage's texture and makes it opaque again for the next pass.
 /// </summary>
-public sealed class TeethCleaner : Behaviour
+public sealed class TeethCleaner : Behaviour, IWarmUp
 {
     /// <summary>Taken off the layer's 8-bit alpha each frame while it fades; 0 clears the layer at once.</summary>
     public byte AlphaStep = 15;
@@ -15,6 +15,9 @@ public sealed class TeethCleaner : Behaviour
     public bool IsFading;
     /// <summary>The layer has been faded in the current step and ignores further passes until it is made opaque.</summary>
     public bool FadedThisStep;
+
+    /// <summary>The layer fades its own copy of the material: made as the level loads, not at the first pass.</summary>
+    public void WarmUp() => _ = GetComponent<MeshRenderer>()?.Material;
 
     /// <summary>Starts the fade, unless the layer already faded in this step.</summary>
     public void RemoveDirt()

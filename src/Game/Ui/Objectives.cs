@@ -69,6 +69,11 @@ public sealed class ObjectiveSequencer : Behaviour
     /// <summary>Read by the game manager's reward flow: when set, <see cref="CutSceneParent"/> is activated.</summary>
     public bool RunCutScene;
     public GameObject? CutSceneParent;
+
+    // Made once: a method handed to Invoke is a new delegate at each call.
+    readonly Action enableDialogue;
+
+    public ObjectiveSequencer() => enableDialogue = EnableDialogue;
     /// <summary>Index of the next destination to activate; position 0 is left as the scene has it.</summary>
     public int CurrentIndex = 1;
     public Transform? CamPositionCutScene, Player, PlayerPositionCutScene;
@@ -104,7 +109,7 @@ public sealed class ObjectiveSequencer : Behaviour
     public void StartDialogue(GameObject dialogue)
     {
         Obj = dialogue;
-        Invoke(EnableDialogue, DialogueEnableDelay);
+        Invoke(enableDialogue, DialogueEnableDelay);
     }
 
     public void EnableDialogue()

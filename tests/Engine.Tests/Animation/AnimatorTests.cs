@@ -359,6 +359,36 @@ public class AnimatorTests
         }
     }
 
+    /// <summary>A person waiting inactive for their part of a level, prepared as the level loads.</summary>
+    [Fact]
+    public void A_person_warmed_up_while_inactive_plays_and_sends_events_without_allocating_when_switched_on()
+    {
+        var rt = new Runtime();
+        var clips = new HumanoidClips();
+        var c = new AnimatorController().State("Walk", clips.Walk.Event(0.5f, "Step"));
+        GameObject Person()
+        {
+            var o = new GameObject("person");
+            HumanoidRig.Build(o);
+            o.AddComponent<Counter>();
+            Rigs.Animate(o, c);
+            return o;
+        }
+        // One already walking, so what is made once per process is made.
+        Person();
+        var waiting = Person();
+        waiting.SetActive(false);
+        for (int f = 0; f < 60; f++) rt.Frame(1 / 60f);
+        waiting.GetComponent<Animator>()!.WarmUp();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        waiting.SetActive(true);
+        for (int f = 0; f < 90; f++) rt.Frame(1 / 60f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(waiting.GetComponent<Counter>()!.Steps > 0);
+    }
+
     [Fact]
     public void Steady_state_frames_allocate_nothing()
     {

@@ -205,6 +205,30 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void Invoking_event_hooks_allocates_nothing_even_right_after_a_listener_is_added()
+    {
+        new Runtime();
+        int calls = 0;
+        var hook = new EventHook();
+        var withValue = new EventHook<int>();
+        hook.Add(() => calls++);
+        withValue.Add(v => calls += v);
+        hook.Invoke();
+        withValue.Invoke(2);
+
+        hook.Add(() => calls++);
+        withValue.Add(v => calls += v);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hook.Invoke();
+        withValue.Invoke(2);
+        hook.Invoke();
+        withValue.Invoke(2);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3 + 12, calls);
+    }
+
+    [Fact]
     public void Event_hook_listeners_may_change_the_hook_while_it_runs()
     {
         new Runtime();

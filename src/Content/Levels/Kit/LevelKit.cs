@@ -147,18 +147,18 @@ public static partial class LevelKit
     }
 
     const float HipHeight = 0.88f, PelvisDepth = 0.07f, BackHalf = 0.11f;
-    static readonly string[] Sides = ["L", "R"];
+    static readonly (string Hip, string Knee)[] Legs = [("Hip_L", "Knee_L"), ("Hip_R", "Knee_R")];
 
     /// <summary>Where a standing or seated person's face is, for cameras to look at.</summary>
     public static Vector3 HeadOf(GameObject person) => person.Transform.Position + new Vector3(0, 1.66f, 0);
 
     static void Bend(Transform body, float hip, float knee)
     {
-        foreach (var side in Sides)
+        foreach (var (hipName, kneeName) in Legs)
         {
-            if (body.Find("Hip_" + side) is not { } h) continue;
+            if (body.Find(hipName) is not { } h) continue;
             h.LocalEulerAngles = new Vector3(hip, 0, 0);
-            if (h.Find("Knee_" + side) is { } k) k.LocalEulerAngles = new Vector3(knee, 0, 0);
+            if (h.Find(kneeName) is { } k) k.LocalEulerAngles = new Vector3(knee, 0, 0);
         }
     }
 

@@ -29,6 +29,11 @@ public sealed class ArmXRaySteps : LevelSteps, IInstantReportLevel
     public GameObject? XRayFileInRadiologist, XRayInPatient, DialogueFirst;
 
     static readonly Wait AutoAdvanceGap = StaticVariables.ZeroFive;
+    readonly Wait reportRead;
+
+    public ArmXRaySteps() => reportRead = Wait.While(ReportShown);
+
+    bool ReportShown() => Manager?.Hud?.Panels is { } panels && panels.IsShown(PanelNames.XRayReport);
 
     protected override void Start()
     {
@@ -104,7 +109,7 @@ public sealed class ArmXRaySteps : LevelSteps, IInstantReportLevel
         yield return AutoAdvanceGap;
         if (Manager?.Hud?.Panels is not { } panels) yield break;
         panels.Show(PanelNames.XRayReport);
-        yield return Wait.While(() => panels.IsShown(PanelNames.XRayReport));
+        yield return reportRead;
         Objective(ArmXRayTexts.LeaveRadiology);
     }
 
