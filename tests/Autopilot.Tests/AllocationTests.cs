@@ -29,12 +29,9 @@ public class AllocationTests : IDisposable
 
     /// <summary>
     /// The level as the autopilot plays it, from its start to the start of its completion (which stores progress and
-    /// builds the reward screen once). Measured are the frames that carry on what is under way: past the first three
-    /// seconds, with the bot's goal unchanged and nothing written to its log, no key or tap of the bot in this frame
-    /// or the one before (a press runs the handler of what it pressed), no sequence started (the game beginning a
-    /// line, a step or a walk), no volume walked into (it starts a step) and no line logged (the host keeps every
-    /// line). What a level uses first mid-level (a person's animator, a panel, a material it fades, a pause's wait)
-    /// is prepared while it loads, so none of them allocates; and they are most of the level's frames.
+    /// builds the reward screen once). Measured are its steady frames past the first three seconds
+    /// (<see cref="SteadyFrames"/>): what a level uses first mid-level (a person's animator, a panel, a material it
+    /// fades, a pause's wait) is prepared while it loads, so none of them allocates; and they are most of the level's frames.
     /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
@@ -45,28 +42,20 @@ public class AllocationTests : IDisposable
         bot.Run(LevelCatalog.Walkthrough(caseId, levelId));
 
         const int WarmUp = 3 * 60;
-        var physics = host.Runtime.System<PhysicsWorld>();
+        var steadyFrames = new SteadyFrames(bot, host.Runtime);
         long allocated = 0;
         int played = 0, measured = 0;
-        bool pressed = false;
         var allocating = new List<string>();
         for (int frame = 0; frame < 150 * 60 && !bot.IsFinished && GameManager.Instance is not { IsLevelCompleting: true }; frame++)
         {
-            int logged = bot.Log.Count;
             var goal = bot.Current;
-            long started = host.Runtime.Sequences.Started, entered = physics.TriggersEntered;
-            int lines = host.Logs.Count, collections = GC.CollectionCount(0);
+            steadyFrames.Begin();
             long before = GC.GetAllocatedBytesForCurrentThread();
             bot.Update();
             host.Step();
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool pressedBefore = pressed;
-            pressed = Pressed(bot.LastInput);
-            bool steady = goal != null && bot.Current == goal && bot.Log.Count == logged && !pressed && !pressedBefore
-                && host.Runtime.Sequences.Started == started && physics.TriggersEntered == entered && host.Logs.Count == lines;
-            // A collection (the other tests run meanwhile) makes the thread's count jump by what its allocation context
-            // had left: that frame's reading says nothing.
-            if (frame < WarmUp || GC.CollectionCount(0) != collections) continue;
+            bool steady = steadyFrames.End();
+            if (frame < WarmUp || steadyFrames.Collected) continue;
             played++;
             if (!steady) continue;
             allocated += spent;
@@ -77,8 +66,6 @@ public class AllocationTests : IDisposable
         Assert.True(measured >= 60 && measured * 5 >= played * 4, $"only {measured} of {played} frames were steady");
         Assert.True(allocated == 0, $"{allocated} B in {measured} steady frames:\n" + string.Join("\n", allocating));
     }
-
-    static bool Pressed(PlayerInput input) => input.Tap != null || !input.Keys.IsEmpty;
 
     [Theory]
     [InlineData("walk")]

@@ -9,6 +9,10 @@ public static class Log
 
     static readonly object Gate = new();
     static Sink[] sinks = [];
+    static long lines;
+
+    /// <summary>Lines written since the process started, whatever their level or sinks.</summary>
+    public static long Lines => Interlocked.Read(ref lines);
 
     public static void AddSink(Sink sink) { lock (Gate) sinks = [.. sinks, sink]; }
     public static void RemoveSink(Sink sink) { lock (Gate) sinks = sinks.Where(s => s != sink).ToArray(); }
@@ -20,6 +24,7 @@ public static class Log
 
     static void Write(LogLevel level, string message)
     {
+        Interlocked.Increment(ref lines);
         var current = sinks;
         foreach (var s in current) s(level, message);
     }
