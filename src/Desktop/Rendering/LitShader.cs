@@ -14,7 +14,7 @@ sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    const string VertexSource = """
+    static readonly string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -32,6 +32,8 @@ sealed class LitShader : IDisposable
         uniform int pointCount;
         uniform vec4 pointPositions[4];
         uniform vec3 pointColors[4];
+        uniform vec4 paletteColors[{{MaterialPalette.MaxSize}}];
+        uniform vec3 paletteEmissions[{{MaterialPalette.MaxSize}}];
         out vec2 fragTexCoord;
         out vec4 fragColor;
         vec3 lightAt(vec3 position, vec3 n)
@@ -57,6 +59,13 @@ sealed class LitShader : IDisposable
             // before the material's colour and texture do, so one value is interpolated for both.
             vec3 light = baked != 0 ? vertexNormal : lightAt(world.xyz, normalize(linear * (vertexNormal * inverseScale2)));
             fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
+            // A palette chunk's texture coordinate holds its material's slot; colour and emission are applied here,
+            // once per vertex, and the surface drawn white.
+            if (baked == 2)
+            {
+                int slot = int(vertexTexCoord.x);
+                fragColor = vec4(fragColor.rgb * paletteColors[slot].rgb + paletteEmissions[slot], fragColor.a * paletteColors[slot].a);
+            }
             vec4 clip = viewProjection * world;
             if (shellWidth > 0.0)
             {
@@ -89,7 +98,8 @@ sealed class LitShader : IDisposable
         """;
 
     readonly int viewProjection, surfaceColor, emission, textureScale, textured, shellWidth, viewportSize, baked;
-    readonly int ambient, sunDirection, sunColor, pointCount, pointPositions, pointColors;
+    readonly int ambient, sunDirection, sunColor, pointCount, pointPositions, pointColors, paletteColors, paletteEmissions;
+    int lastBaked = -1;
 
     LitShader(Shader shader)
     {
@@ -109,6 +119,8 @@ sealed class LitShader : IDisposable
         pointCount = Raylib.GetShaderLocation(shader, "pointCount");
         pointPositions = Raylib.GetShaderLocation(shader, "pointPositions");
         pointColors = Raylib.GetShaderLocation(shader, "pointColors");
+        paletteColors = Raylib.GetShaderLocation(shader, "paletteColors");
+        paletteEmissions = Raylib.GetShaderLocation(shader, "paletteEmissions");
     }
 
     public Shader Shader { get; }
@@ -133,8 +145,20 @@ sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, textureScale, tiling, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Whether the next draws are merged statics, whose light is baked (see <see cref="StaticLighting"/>).</summary>
-    public void SetBaked(bool isBaked) => Raylib.SetShaderValue(Shader, baked, isBaked ? 1 : 0, ShaderUniformDataType.Int);
+    /// <summary>
+    /// Whether the next draws are merged statics, whose light is baked (see <see cref="StaticLighting"/>), and the
+    /// palette their slots index when they have one.
+    /// </summary>
+    public unsafe void SetBaked(bool isBaked, MaterialPalette? palette)
+    {
+        int mode = palette != null ? 2 : isBaked ? 1 : 0;
+        // Every uniform written makes software GL validate the next draw again: skip what would not change.
+        if (mode != lastBaked) Raylib.SetShaderValue(Shader, baked, mode, ShaderUniformDataType.Int);
+        lastBaked = mode;
+        if (palette is null || palette.Count == 0) return;
+        fixed (Vector4* c = palette.Colors()) Raylib.SetShaderValueV(Shader, paletteColors, c, ShaderUniformDataType.Vec4, palette.Count);
+        fixed (Vector3* e = palette.Emissions()) Raylib.SetShaderValueV(Shader, paletteEmissions, e, ShaderUniformDataType.Vec3, palette.Count);
+    }
 
     /// <summary>0 draws the lit surface; more draws a flat shell that many pixels wider.</summary>
     public void SetShellWidth(float pixels) => Raylib.SetShaderValue(Shader, shellWidth, pixels, ShaderUniformDataType.Float);

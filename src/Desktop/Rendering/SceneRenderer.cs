@@ -91,7 +91,7 @@ public sealed class SceneRenderer : IFrameRenderer
         var chunks = statics.Chunks;
         for (int i = 0; i < chunks.Count; i++)
             if (frustum.Intersects(chunks[i].Bounds) && (zones is null || zones.MayShow(chunks[i].Zone, chunks[i].Bounds)))
-                queue.Add(chunks[i].Mesh, chunks[i].Material, identity, chunks[i].Bounds, eye, background: true);
+                queue.Add(chunks[i].Mesh, chunks[i].Material, identity, chunks[i].Bounds, eye, background: true, chunks[i].Palette);
 
         var renderers = rs.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -168,7 +168,7 @@ public sealed class SceneRenderer : IFrameRenderer
             ref readonly var first = ref items[start];
             int end = start + 1;
             while (end < items.Length && items[end].Mesh == first.Mesh && items[end].Material == first.Material) end++;
-            lit.SetBaked(first.Baked);
+            lit.SetBaked(first.Baked, first.Palette);
             Submit(draw, first.Mesh, SetSurface(lit, first.Material!), start, end - start);
             start = end;
         }
@@ -187,7 +187,7 @@ public sealed class SceneRenderer : IFrameRenderer
             if (item.Pass == DrawPass.Lit)
             {
                 lit.SetShellWidth(0f);
-                lit.SetBaked(item.Baked);
+                lit.SetBaked(item.Baked, item.Palette);
                 Submit(draw, item.Mesh, SetSurface(lit, item.Material!), first + i, 1);
                 continue;
             }
@@ -195,7 +195,7 @@ public sealed class SceneRenderer : IFrameRenderer
             Rlgl.SetBlendMode(item.Pass == DrawPass.Glow ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetCullFace(CullFront);
             lit.SetShellWidth(MathF.Max(item.ShellWidth, 0.5f));
-            lit.SetBaked(false);
+            lit.SetBaked(false, null);
             lit.SetSurface(item.ShellColor, Vector3.Zero, Vector2.One, hasTexture: false);
             Submit(draw, item.Mesh, whiteTexture, first + i, 1);
             Rlgl.SetCullFace(CullBack);
