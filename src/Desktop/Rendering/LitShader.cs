@@ -5,10 +5,12 @@ using WardRounds.Engine;
 namespace WardRounds.Desktop.Rendering;
 
 /// <summary>
-/// The one scene shader: instanced, lit per vertex by ambient (a little brighter from above), one directional light
+/// The scene shader: instanced, lit per vertex by ambient (a little brighter from above), one directional light
 /// and up to four point lights, or by the light baked into a merged static mesh; per fragment only material colour,
 /// texture and vertex colour times that light, plus emission: a software rasterizer pays for every pixel's work.
 /// With a shell width it instead draws the mesh inflated in screen space in a flat colour, for outlines and glow.
+/// It comes in two builds of one source: the detailed one draws all of that, the plain one only untextured solid
+/// surfaces, most of the screen, with a fragment stage that has nothing to interpolate or test but colour.
 /// </summary>
 sealed class LitShader : IDisposable
 {
@@ -78,21 +80,26 @@ sealed class LitShader : IDisposable
         """;
 
     const string FragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
         in vec4 fragColor;
-        uniform sampler2D texture0;
         uniform vec4 surfaceColor;
         uniform vec3 emission;
+        out vec4 finalColor;
+        #ifdef DETAILED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
         uniform vec2 textureScale;
         uniform int textured;
         uniform float shellWidth;
-        out vec4 finalColor;
+        #endif
         void main()
         {
+        #ifdef DETAILED
             if (shellWidth > 0.0) { finalColor = surfaceColor; return; }
+        #endif
             vec4 lit = fragColor * surfaceColor;
+        #ifdef DETAILED
             if (textured != 0) lit *= texture(texture0, fragTexCoord * textureScale);
+        #endif
             finalColor = vec4(lit.rgb + emission, clamp(lit.a, 0.0, 1.0));
         }
         """;
@@ -127,12 +134,17 @@ sealed class LitShader : IDisposable
     /// <summary>First of the four attribute locations that carry an instance's model matrix.</summary>
     public int InstanceLocation { get; }
 
-    /// <summary>Null when the driver rejects the shader (raylib then hands back its default one).</summary>
-    public static LitShader? Load()
+    /// <summary>
+    /// The detailed build (textures and shells) or the plain one (untextured solids only); null when the driver
+    /// rejects it (raylib then hands back its default shader).
+    /// </summary>
+    public static LitShader? Load(bool detailed)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        string header = detailed ? "#version 330\n#define DETAILED\n" : "#version 330\n";
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, header + FragmentSource);
         if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) return new LitShader(shader);
-        Log.Error("The scene shader did not compile; the 3D scene is not drawn.");
+        Log.Error(detailed ? "The scene shader did not compile; the 3D scene is not drawn."
+            : "The plain scene shader did not compile; every surface draws with the detailed one.");
         return null;
     }
 
@@ -163,10 +175,13 @@ sealed class LitShader : IDisposable
     /// <summary>0 draws the lit surface; more draws a flat shell that many pixels wider.</summary>
     public void SetShellWidth(float pixels) => Raylib.SetShaderValue(Shader, shellWidth, pixels, ShaderUniformDataType.Float);
 
+    /// <summary>Makes this build the one the next draws use.</summary>
+    public void Use() => Rlgl.EnableShader(Shader.Id);
+
     /// <summary>The view-projection matrix in raylib's convention.</summary>
     public void SetViewProjection(in Matrix4x4 matrix)
     {
-        Rlgl.EnableShader(Shader.Id);
+        Use();
         Rlgl.SetUniformMatrix(viewProjection, matrix);
     }
 
