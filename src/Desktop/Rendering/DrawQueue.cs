@@ -15,6 +15,8 @@ struct DrawItem
     public DrawPass Pass;
     /// <summary>A merged static chunk: its light is in the mesh.</summary>
     public bool Baked;
+    /// <summary>For a merged chunk of many solid materials, their colours by the slot each vertex holds.</summary>
+    public MaterialPalette? Palette;
     public Vector4 ShellColor;
     public float ShellWidth;
 }
@@ -47,9 +49,10 @@ sealed class DrawQueue
     /// Background draws (the merged building cells) go after the props among the solid ones and nearest first:
     /// most of their pixels then fail the depth test before shading.
     /// </summary>
-    public void Add(GpuMesh mesh, Material material, in Matrix4x4 model, in Bounds bounds, Vector3 eye, bool background = false)
+    public void Add(GpuMesh mesh, Material material, in Matrix4x4 model, in Bounds bounds, Vector3 eye, bool background = false,
+        MaterialPalette? palette = null)
     {
-        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, Pass = DrawPass.Lit, Baked = background };
+        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, Pass = DrawPass.Lit, Baked = background, Palette = palette };
         if (!material.IsTransparent)
         {
             Grow(ref solid, solidCount);

@@ -8,7 +8,7 @@ namespace WardRounds.Desktop.Rendering;
 /// draw creates and deletes a buffer per call, and deleting a buffer the software rasterizer still reads makes
 /// it finish the frame so far: every call then waited for its pixels.
 /// </summary>
-sealed unsafe class InstancedDrawer(LitShader shader) : IDisposable
+sealed unsafe class InstancedDrawer : IDisposable
 {
     // Buffers are written in turn, so a frame never overwrites one a frame still in flight may read.
     const int Ring = 3;
@@ -38,8 +38,11 @@ sealed unsafe class InstancedDrawer(LitShader shader) : IDisposable
         fixed (Matrix4x4* p = transforms) Rlgl.UpdateVertexBuffer(buffers[current], p, bytes, 0);
     }
 
-    /// <summary>Draws <paramref name="count"/> instances of the mesh from matrix <paramref name="first"/> of the last upload.</summary>
-    public void Draw(GpuMesh mesh, uint textureId, int first, int count)
+    /// <summary>
+    /// Draws <paramref name="count"/> instances of the mesh from matrix <paramref name="first"/> of the last upload,
+    /// with the shader in use, which is <paramref name="shader"/>.
+    /// </summary>
+    public void Draw(LitShader shader, GpuMesh mesh, uint textureId, int first, int count)
     {
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textureId);

@@ -14,7 +14,7 @@ sealed class LightRig
     readonly Vector3[] colors = new Vector3[LitShader.MaxPointLights];
     readonly float[] scores = new float[LitShader.MaxPointLights];
 
-    public void Apply(LitShader shader, RenderSystem rs, Vector3 eye, Vector2 viewport)
+    public void Apply(RenderSystem rs, Vector3 eye, Vector2 viewport, params ReadOnlySpan<LitShader> shaders)
     {
         int count = 0;
         var all = rs.Lights;
@@ -36,7 +36,8 @@ sealed class LightRig
             colors[slot] = Rgb(light.Color) * light.Intensity;
         }
         var (sunDirection, sunColor) = Sun(rs);
-        shader.SetFrame(viewport, Rgb(rs.AmbientColor), sunDirection, sunColor, positions.AsSpan(0, count), colors.AsSpan(0, count));
+        foreach (var shader in shaders)
+            shader.SetFrame(viewport, Rgb(rs.AmbientColor), sunDirection, sunColor, positions.AsSpan(0, count), colors.AsSpan(0, count));
     }
 
     /// <summary>Whether a light is a point light that reaches anything.</summary>

@@ -5,16 +5,18 @@ using WardRounds.Engine;
 namespace WardRounds.Desktop.Rendering;
 
 /// <summary>
-/// The one scene shader: instanced, lit per vertex by ambient (a little brighter from above), one directional light
+/// The scene shader: instanced, lit per vertex by ambient (a little brighter from above), one directional light
 /// and up to four point lights, or by the light baked into a merged static mesh; per fragment only material colour,
 /// texture and vertex colour times that light, plus emission: a software rasterizer pays for every pixel's work.
 /// With a shell width it instead draws the mesh inflated in screen space in a flat colour, for outlines and glow.
+/// It comes in two builds of one source: the detailed one draws all of that, the plain one only untextured solid
+/// surfaces, most of the screen, with a fragment stage that has nothing to interpolate or test but colour.
 /// </summary>
 sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    const string VertexSource = """
+    static readonly string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -32,6 +34,8 @@ sealed class LitShader : IDisposable
         uniform int pointCount;
         uniform vec4 pointPositions[4];
         uniform vec3 pointColors[4];
+        uniform vec4 paletteColors[{{MaterialPalette.MaxSize}}];
+        uniform vec3 paletteEmissions[{{MaterialPalette.MaxSize}}];
         out vec2 fragTexCoord;
         out vec4 fragColor;
         vec3 lightAt(vec3 position, vec3 n)
@@ -57,6 +61,13 @@ sealed class LitShader : IDisposable
             // before the material's colour and texture do, so one value is interpolated for both.
             vec3 light = baked != 0 ? vertexNormal : lightAt(world.xyz, normalize(linear * (vertexNormal * inverseScale2)));
             fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
+            // A palette chunk's texture coordinate holds its material's slot; colour and emission are applied here,
+            // once per vertex, and the surface drawn white.
+            if (baked == 2)
+            {
+                int slot = int(vertexTexCoord.x);
+                fragColor = vec4(fragColor.rgb * paletteColors[slot].rgb + paletteEmissions[slot], fragColor.a * paletteColors[slot].a);
+            }
             vec4 clip = viewProjection * world;
             if (shellWidth > 0.0)
             {
@@ -69,27 +80,33 @@ sealed class LitShader : IDisposable
         """;
 
     const string FragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
         in vec4 fragColor;
-        uniform sampler2D texture0;
         uniform vec4 surfaceColor;
         uniform vec3 emission;
+        out vec4 finalColor;
+        #ifdef DETAILED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
         uniform vec2 textureScale;
         uniform int textured;
         uniform float shellWidth;
-        out vec4 finalColor;
+        #endif
         void main()
         {
+        #ifdef DETAILED
             if (shellWidth > 0.0) { finalColor = surfaceColor; return; }
+        #endif
             vec4 lit = fragColor * surfaceColor;
+        #ifdef DETAILED
             if (textured != 0) lit *= texture(texture0, fragTexCoord * textureScale);
+        #endif
             finalColor = vec4(lit.rgb + emission, clamp(lit.a, 0.0, 1.0));
         }
         """;
 
     readonly int viewProjection, surfaceColor, emission, textureScale, textured, shellWidth, viewportSize, baked;
-    readonly int ambient, sunDirection, sunColor, pointCount, pointPositions, pointColors;
+    readonly int ambient, sunDirection, sunColor, pointCount, pointPositions, pointColors, paletteColors, paletteEmissions;
+    int lastBaked = -1;
 
     LitShader(Shader shader)
     {
@@ -109,18 +126,25 @@ sealed class LitShader : IDisposable
         pointCount = Raylib.GetShaderLocation(shader, "pointCount");
         pointPositions = Raylib.GetShaderLocation(shader, "pointPositions");
         pointColors = Raylib.GetShaderLocation(shader, "pointColors");
+        paletteColors = Raylib.GetShaderLocation(shader, "paletteColors");
+        paletteEmissions = Raylib.GetShaderLocation(shader, "paletteEmissions");
     }
 
     public Shader Shader { get; }
     /// <summary>First of the four attribute locations that carry an instance's model matrix.</summary>
     public int InstanceLocation { get; }
 
-    /// <summary>Null when the driver rejects the shader (raylib then hands back its default one).</summary>
-    public static LitShader? Load()
+    /// <summary>
+    /// The detailed build (textures and shells) or the plain one (untextured solids only); null when the driver
+    /// rejects it (raylib then hands back its default shader).
+    /// </summary>
+    public static LitShader? Load(bool detailed)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        string header = detailed ? "#version 330\n#define DETAILED\n" : "#version 330\n";
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, header + FragmentSource);
         if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) return new LitShader(shader);
-        Log.Error("The scene shader did not compile; the 3D scene is not drawn.");
+        Log.Error(detailed ? "The scene shader did not compile; the 3D scene is not drawn."
+            : "The plain scene shader did not compile; every surface draws with the detailed one.");
         return null;
     }
 
@@ -133,16 +157,31 @@ sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, textureScale, tiling, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Whether the next draws are merged statics, whose light is baked (see <see cref="StaticLighting"/>).</summary>
-    public void SetBaked(bool isBaked) => Raylib.SetShaderValue(Shader, baked, isBaked ? 1 : 0, ShaderUniformDataType.Int);
+    /// <summary>
+    /// Whether the next draws are merged statics, whose light is baked (see <see cref="StaticLighting"/>), and the
+    /// palette their slots index when they have one.
+    /// </summary>
+    public unsafe void SetBaked(bool isBaked, MaterialPalette? palette)
+    {
+        int mode = palette != null ? 2 : isBaked ? 1 : 0;
+        // Every uniform written makes software GL validate the next draw again: skip what would not change.
+        if (mode != lastBaked) Raylib.SetShaderValue(Shader, baked, mode, ShaderUniformDataType.Int);
+        lastBaked = mode;
+        if (palette is null || palette.Count == 0) return;
+        fixed (Vector4* c = palette.Colors()) Raylib.SetShaderValueV(Shader, paletteColors, c, ShaderUniformDataType.Vec4, palette.Count);
+        fixed (Vector3* e = palette.Emissions()) Raylib.SetShaderValueV(Shader, paletteEmissions, e, ShaderUniformDataType.Vec3, palette.Count);
+    }
 
     /// <summary>0 draws the lit surface; more draws a flat shell that many pixels wider.</summary>
     public void SetShellWidth(float pixels) => Raylib.SetShaderValue(Shader, shellWidth, pixels, ShaderUniformDataType.Float);
 
+    /// <summary>Makes this build the one the next draws use.</summary>
+    public void Use() => Rlgl.EnableShader(Shader.Id);
+
     /// <summary>The view-projection matrix in raylib's convention.</summary>
     public void SetViewProjection(in Matrix4x4 matrix)
     {
-        Rlgl.EnableShader(Shader.Id);
+        Use();
         Rlgl.SetUniformMatrix(viewProjection, matrix);
     }
 

@@ -19,8 +19,9 @@ public sealed class SceneRenderer : IFrameRenderer
     const int IdleFramesBeforeEvict = 300;
     const int CullFront = 0, CullBack = 1;
 
-    readonly LitShader? shader;
-    readonly InstancedDrawer? drawer;
+    // Plain draws the untextured solids, most of the screen; detailed draws textures, blends and shells.
+    readonly LitShader? detailed, plain;
+    readonly InstancedDrawer drawer = new();
     readonly uint whiteTexture = Rlgl.GetTextureIdDefault();
     readonly FrameCache<EngineMesh, GpuMesh> meshes = new(m => GpuMesh.Upload(m, dynamic: false), m => m.Unload());
     readonly FrameCache<EngineTexture, GpuTexture> textures = new(GpuTexture.Upload, t => t.Unload());
@@ -36,8 +37,8 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Needs an open window: it compiles the shader.</summary>
     public SceneRenderer()
     {
-        shader = LitShader.Load();
-        if (shader != null) drawer = new InstancedDrawer(shader);
+        detailed = LitShader.Load(detailed: true);
+        if (detailed != null) plain = LitShader.Load(detailed: false) ?? detailed;
     }
 
     public int DrawCalls { get; private set; }
@@ -48,7 +49,7 @@ public sealed class SceneRenderer : IFrameRenderer
         DrawCalls = 0;
         var rs = runtime.System<RenderSystem>();
         var camera = rs.MainCamera;
-        if (camera is null || shader is null || drawer is null)
+        if (camera is null || detailed is null || plain is null)
         {
             Raylib.ClearBackground(ToRaylib(rs.FallbackClearColor));
             return;
@@ -67,10 +68,10 @@ public sealed class SceneRenderer : IFrameRenderer
         queue.Sort();
         drawer.Upload(queue.Transforms);
 
-        BeginScene(shader, camera, aspect);
-        lights.Apply(shader, rs, eye, viewport);
-        DrawSolid(shader, drawer);
-        DrawBlended(shader, drawer);
+        BeginScene(camera, aspect, detailed, plain);
+        lights.Apply(rs, eye, viewport, detailed, plain);
+        DrawSolid(detailed, plain);
+        DrawBlended(detailed);
         EndScene();
 
         // What a scene drew stays resident while it plays (uploading it again would cost a hitch and garbage each
@@ -91,7 +92,7 @@ public sealed class SceneRenderer : IFrameRenderer
         var chunks = statics.Chunks;
         for (int i = 0; i < chunks.Count; i++)
             if (frustum.Intersects(chunks[i].Bounds) && (zones is null || zones.MayShow(chunks[i].Zone, chunks[i].Bounds)))
-                queue.Add(chunks[i].Mesh, chunks[i].Material, identity, chunks[i].Bounds, eye, background: true);
+                queue.Add(chunks[i].Mesh, chunks[i].Material, identity, chunks[i].Bounds, eye, background: true, chunks[i].Palette);
 
         var renderers = rs.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -141,12 +142,17 @@ public sealed class SceneRenderer : IFrameRenderer
     }
 
     // The scene draws with its own matrices and buffers; raylib's batch (UI) is flushed before and untouched after.
-    static void BeginScene(LitShader lit, Camera camera, float aspect)
+    static void BeginScene(Camera camera, float aspect, params ReadOnlySpan<LitShader> shaders)
     {
         var (near, far) = camera.ClipRange;
         var projection = ClipSpace.Perspective(camera.FieldOfViewRadians, Camera.SaneAspect(aspect), near, far);
         Rlgl.DrawRenderBatchActive();
-        lit.SetViewProjection(Matrix4x4.Transpose(camera.ViewMatrix * projection));
+        var viewProjection = Matrix4x4.Transpose(camera.ViewMatrix * projection);
+        foreach (var shader in shaders)
+        {
+            shader.SetViewProjection(viewProjection);
+            shader.SetShellWidth(0f);
+        }
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
@@ -157,28 +163,30 @@ public sealed class SceneRenderer : IFrameRenderer
         Rlgl.DisableDepthTest();
     }
 
-    void DrawSolid(LitShader lit, InstancedDrawer draw)
+    void DrawSolid(LitShader detailedShader, LitShader plainShader)
     {
         // Blending costs a framebuffer read per pixel in software GL; solid draws have nothing to blend.
         Rlgl.DisableColorBlend();
-        lit.SetShellWidth(0f);
         var items = queue.Solid;
         for (int start = 0; start < items.Length;)
         {
             ref readonly var first = ref items[start];
             int end = start + 1;
             while (end < items.Length && items[end].Mesh == first.Mesh && items[end].Material == first.Material) end++;
-            lit.SetBaked(first.Baked);
-            Submit(draw, first.Mesh, SetSurface(lit, first.Material!), start, end - start);
+            var lit = first.Material!.MainTexture is null ? plainShader : detailedShader;
+            lit.Use();
+            lit.SetBaked(first.Baked, first.Palette);
+            Submit(lit, first.Mesh, SetSurface(lit, first.Material), start, end - start);
             start = end;
         }
         Rlgl.EnableColorBlend();
     }
 
-    void DrawBlended(LitShader lit, InstancedDrawer draw)
+    void DrawBlended(LitShader lit)
     {
         var items = queue.Blended;
         if (items.IsEmpty) return;
+        lit.Use();
         int first = queue.Solid.Length;
         Rlgl.DisableDepthMask();
         for (int i = 0; i < items.Length; i++)
@@ -187,17 +195,17 @@ public sealed class SceneRenderer : IFrameRenderer
             if (item.Pass == DrawPass.Lit)
             {
                 lit.SetShellWidth(0f);
-                lit.SetBaked(item.Baked);
-                Submit(draw, item.Mesh, SetSurface(lit, item.Material!), first + i, 1);
+                lit.SetBaked(item.Baked, item.Palette);
+                Submit(lit, item.Mesh, SetSurface(lit, item.Material!), first + i, 1);
                 continue;
             }
             // Shells show their back faces pushed out past the silhouette.
             Rlgl.SetBlendMode(item.Pass == DrawPass.Glow ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetCullFace(CullFront);
             lit.SetShellWidth(MathF.Max(item.ShellWidth, 0.5f));
-            lit.SetBaked(false);
+            lit.SetBaked(false, null);
             lit.SetSurface(item.ShellColor, Vector3.Zero, Vector2.One, hasTexture: false);
-            Submit(draw, item.Mesh, whiteTexture, first + i, 1);
+            Submit(lit, item.Mesh, whiteTexture, first + i, 1);
             Rlgl.SetCullFace(CullBack);
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
@@ -213,9 +221,9 @@ public sealed class SceneRenderer : IFrameRenderer
         return texture?.Native.Id ?? whiteTexture;
     }
 
-    void Submit(InstancedDrawer draw, GpuMesh mesh, uint texture, int first, int count)
+    void Submit(LitShader lit, GpuMesh mesh, uint texture, int first, int count)
     {
-        draw.Draw(mesh, texture, first, count);
+        drawer.Draw(lit, mesh, texture, first, count);
         DrawCalls++;
     }
 
@@ -238,7 +246,8 @@ public sealed class SceneRenderer : IFrameRenderer
         meshes.Dispose();
         morphs.Dispose();
         textures.Dispose();
-        drawer?.Dispose();
-        shader?.Dispose();
+        drawer.Dispose();
+        if (plain != detailed) plain?.Dispose();
+        detailed?.Dispose();
     }
 }

@@ -38,20 +38,24 @@ public sealed class MeshBuilder
         indices.Add(c);
     }
 
-    /// <summary>Appends a mesh moved by <paramref name="transform"/> and tinted; a mirroring transform keeps faces outward.</summary>
-    public MeshBuilder Add(Mesh mesh, in Matrix4x4 transform, Color tint)
+    /// <summary>
+    /// Appends a mesh moved by <paramref name="transform"/> and tinted; a mirroring transform keeps faces outward.
+    /// With <paramref name="uv"/>, every vertex takes that texture coordinate instead of its own (an untextured mesh
+    /// may carry a value there).
+    /// </summary>
+    public MeshBuilder Add(Mesh mesh, in Matrix4x4 transform, Color tint, Vector2? uv = null)
     {
         var tint32 = tint.ToColor32();
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         int first = positions.Count;
-        var p = mesh.Positions; var n = mesh.Normals; var uv = mesh.Uvs; var c = mesh.Colors;
+        var p = mesh.Positions; var n = mesh.Normals; var meshUvs = mesh.Uvs; var c = mesh.Colors;
         for (int i = 0; i < p.Length; i++)
         {
             var normal = Vector3.TransformNormal(n[i], normalMatrix);
             float len = normal.Length();
             var color = c.IsEmpty ? tint32 : Multiply(c[i], tint32);
-            AddVertex(Vector3.Transform(p[i], transform), len > 1e-9f ? normal / len : n[i], uv[i], color);
+            AddVertex(Vector3.Transform(p[i], transform), len > 1e-9f ? normal / len : n[i], uv ?? meshUvs[i], color);
         }
         bool mirrored = transform.GetDeterminant() < 0;
         var idx = mesh.Indices;
