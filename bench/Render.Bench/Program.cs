@@ -79,7 +79,7 @@ LevelResult? RunLevel(int caseId, int levelId)
     long loadStart = Stopwatch.GetTimestamp();
     rt.Scenes.LoadNow(GameplayScene.SceneName);
     double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
-    if (noZones && rt.System<WardRounds.Engine.Rendering.RenderSystem>().Visibility is { } zones) zones.Enabled = false;
+    scene.CullsByRoom = !noZones;
 
     var bot = new Bot(rt, new RuntimeInputSink(rt));
     bot.Run(LevelCatalog.Walkthrough(caseId, levelId));
@@ -98,11 +98,11 @@ LevelResult? RunLevel(int caseId, int levelId)
     int compared = 0, differing = 0, worstPixels = 0;
     for (int f = 0; f < frames; f++)
     {
-        if (compareDir != null && f % 40 == 20 && rt.System<WardRounds.Engine.Rendering.RenderSystem>().Visibility is { } map)
+        if (compareDir != null && f % 40 == 20)
         {
-            map.Enabled = false;
+            scene.CullsByRoom = false;
             var all = Render(rt);
-            map.Enabled = true;
+            scene.CullsByRoom = true;
             var culled = Render(rt);
             int pixels = Differing(all.Pixels, culled.Pixels, all.Image.Width, out var box);
             compared++;

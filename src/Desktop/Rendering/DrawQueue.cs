@@ -17,6 +17,8 @@ struct DrawItem
     public bool Baked;
     /// <summary>For a merged chunk of many solid materials, their colours by the slot each vertex holds.</summary>
     public MaterialPalette? Palette;
+    /// <summary>The part of the screen it can show in (a room seen through a doorway), or none.</summary>
+    public ScissorRect Clip;
     public Vector4 ShellColor;
     public float ShellWidth;
 }
@@ -50,9 +52,9 @@ sealed class DrawQueue
     /// most of their pixels then fail the depth test before shading.
     /// </summary>
     public void Add(GpuMesh mesh, Material material, in Matrix4x4 model, in Bounds bounds, Vector3 eye, bool background = false,
-        MaterialPalette? palette = null)
+        MaterialPalette? palette = null, ScissorRect clip = default)
     {
-        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, Pass = DrawPass.Lit, Baked = background, Palette = palette };
+        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, Pass = DrawPass.Lit, Baked = background, Palette = palette, Clip = clip };
         if (!material.IsTransparent)
         {
             Grow(ref solid, solidCount);

@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IFrameRenderer
     readonly List<MeshRenderer> outlined = new();
     readonly EngineMaterial fallbackMaterial = new("Default");
     int frame, evictAt = -1;
+    ScissorRect scissor;
     Scene? drawnScene;
 
     /// <summary>Needs an open window: it compiles the shader.</summary>
@@ -42,6 +43,12 @@ public sealed class SceneRenderer : IFrameRenderer
     }
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Off, everything the frustum keeps is drawn, whole: for comparing against culling by rooms. The rooms still
+    /// shape how the static geometry is merged and lit.
+    /// </summary>
+    public bool CullsByRoom { get; set; } = true;
 
     public void Draw(Runtime runtime)
     {
@@ -63,7 +70,7 @@ public sealed class SceneRenderer : IFrameRenderer
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
         var zones = rs.Visibility;
         // Null, or a camera outside every room, draws all that the frustum keeps.
-        if (zones != null && !zones.Compute(eye, viewProjection)) zones = null;
+        if (zones != null && (!CullsByRoom || !zones.Compute(eye, viewProjection))) zones = null;
         Collect(rs, new Frustum(viewProjection), eye, zones);
         queue.Sort();
         drawer.Upload(queue.Transforms);
@@ -92,7 +99,8 @@ public sealed class SceneRenderer : IFrameRenderer
         var chunks = statics.Chunks;
         for (int i = 0; i < chunks.Count; i++)
             if (frustum.Intersects(chunks[i].Bounds) && (zones is null || zones.MayShow(chunks[i].Zone, chunks[i].Bounds)))
-                queue.Add(chunks[i].Mesh, chunks[i].Material, identity, chunks[i].Bounds, eye, background: true, chunks[i].Palette);
+                queue.Add(chunks[i].Mesh, chunks[i].Material, identity, chunks[i].Bounds, eye, background: true, chunks[i].Palette,
+                    ClipOf(zones, chunks[i].Zone));
 
         var renderers = rs.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -125,6 +133,16 @@ public sealed class SceneRenderer : IFrameRenderer
             }
             outlined.Clear();
         }
+    }
+
+    /// <summary>
+    /// A room seen only through doorways shows only within their rectangle on screen: clipped to it, its hidden walls
+    /// and floors cost no rasterising behind the walls in front (which would otherwise reject them pixel by pixel).
+    /// </summary>
+    static ScissorRect ClipOf(VisibilityMap? zones, int zone)
+    {
+        if (zones is null || !zones.TryGetScreenRect(zone, out var ndc)) return default;
+        return ScissorRect.FromNdc(ndc, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>The GPU mesh to draw the renderer with; for a morphing renderer its own copy, re-morphed by the caller.</summary>
@@ -172,14 +190,29 @@ public sealed class SceneRenderer : IFrameRenderer
         {
             ref readonly var first = ref items[start];
             int end = start + 1;
-            while (end < items.Length && items[end].Mesh == first.Mesh && items[end].Material == first.Material) end++;
+            while (end < items.Length && items[end].Mesh == first.Mesh && items[end].Material == first.Material && items[end].Clip == first.Clip) end++;
+            Scissor(first.Clip);
             var lit = first.Material!.MainTexture is null ? plainShader : detailedShader;
             lit.Use();
             lit.SetBaked(first.Baked, first.Palette);
             Submit(lit, first.Mesh, SetSurface(lit, first.Material), start, end - start);
             start = end;
         }
+        Scissor(default);
         Rlgl.EnableColorBlend();
+    }
+
+    void Scissor(ScissorRect clip)
+    {
+        if (clip == scissor) return;
+        scissor = clip;
+        if (!clip.IsSet)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
     }
 
     void DrawBlended(LitShader lit)

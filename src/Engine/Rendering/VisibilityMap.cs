@@ -144,6 +144,19 @@ public sealed class VisibilityMap : Behaviour
         return Narrow(bounds, lastViewProjection, rect, out _);
     }
 
+    /// <summary>
+    /// After <see cref="Compute"/>: the screen rectangle (NDC: min x, min y, max x, max y) that all of the zone seen
+    /// shows within, when it is seen through openings only; false when it may show anywhere (the eye stands in it,
+    /// nothing is culled, or it is not a zone).
+    /// </summary>
+    public bool TryGetScreenRect(int zone, out Vector4 rect)
+    {
+        rect = default;
+        if (!Culling || zone < 0 || zone >= zones.Count || !visible[zone]) return false;
+        rect = rects[zone];
+        return !(rect.X <= -1 && rect.Y <= -1 && rect.Z >= 1 && rect.W >= 1);
+    }
+
     public bool Compute(Camera camera, float aspect) =>
         Compute(camera.Transform.Position, camera.ViewMatrix * camera.ProjectionMatrix(aspect));
 

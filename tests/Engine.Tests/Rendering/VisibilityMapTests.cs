@@ -96,6 +96,23 @@ public class VisibilityMapTests
         Assert.True(map.MayShow(outside));
     }
 
+    /// <summary>A room seen through a doorway shows within the doorway's rectangle on screen; the eye's own room anywhere.</summary>
+    [Fact]
+    public void A_room_beyond_a_doorway_shows_within_the_doorway_s_screen_rectangle()
+    {
+        var (map, camera, _) = Fixture();
+        camera.Transform.Position = new Vector3(1, Eye, 2.5f);
+        camera.Transform.EulerAngles = new Vector3(0, 90, 0);
+        map.Compute(camera, 16f / 9f);
+
+        Assert.False(map.TryGetScreenRect(0, out _));
+        Assert.True(map.TryGetScreenRect(1, out var rect));
+        // The doorway 3 m ahead, 1 m wide and 2.2 m tall: a narrow upright band round the middle of the screen.
+        Assert.InRange(rect.Z - rect.X, 0.1f, 0.6f);
+        Assert.True(rect.X < 0 && rect.Z > 0 && rect.Y > -1 && rect.W < 1 && rect.W - rect.Y > rect.Z - rect.X);
+        Assert.False(map.TryGetScreenRect(3, out _)); // the shut door's room is not seen at all
+    }
+
     [Theory]
     [InlineData(6, 2, true)]       // in line with the doorway
     [InlineData(5, 3.7f, false)]   // in the room beyond, but not where the doorway looks
