@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 
 namespace WardRounds.Render.Bench;
 
-record LevelResult(int Case, int Level, double Bare, double Median, double P99, double Sim, double Scene, double Hud, int Calls, double Bytes);
+record LevelResult(int Case, int Level, double Bare, double Median, double P99, double Sim, double Scene, double Hud, int Calls, double Bytes, double SteadyBytes);
 
 /// <summary>
 /// The yardstick: a room, a floor, 12 x 8 crates with wires, two people and a small UI in raylib's immediate mode,

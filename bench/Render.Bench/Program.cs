@@ -62,9 +62,9 @@ scene.Dispose();
 ui.Dispose();
 Raylib.CloseWindow();
 
-Console.WriteLine("level  | bare ms | median ms | p99 ms | sim ms | 3D ms | HUD ms | draw calls | bytes/frame | x bare");
+Console.WriteLine("level  | bare ms | median ms | p99 ms | sim ms | 3D ms | HUD ms | draw calls | bytes/frame | steady B/frame | x bare");
 foreach (var r in results)
-    Console.WriteLine($"({r.Case},{r.Level})  | {r.Bare,7:F2} | {r.Median,9:F2} | {r.P99,6:F2} | {r.Sim,6:F2} | {r.Scene,5:F2} | {r.Hud,6:F2} | {r.Calls,10} | {r.Bytes,11:F1} | {r.Median / r.Bare,6:F2}");
+    Console.WriteLine($"({r.Case},{r.Level})  | {r.Bare,7:F2} | {r.Median,9:F2} | {r.P99,6:F2} | {r.Sim,6:F2} | {r.Scene,5:F2} | {r.Hud,6:F2} | {r.Calls,10} | {r.Bytes,11:F1} | {r.SteadyBytes,14:F1} | {r.Median / r.Bare,6:F2}");
 return 0;
 
 LevelResult? RunLevel(int caseId, int levelId)
@@ -94,7 +94,9 @@ LevelResult? RunLevel(int caseId, int levelId)
     var sceneTimes = new List<double>(frames);
     var uiTimes = new List<double>(frames);
     var calls = new List<int>(frames);
-    long allocated = 0;
+    var steadyFrames = new SteadyFrames(bot, rt);
+    long allocated = 0, steadyAllocated = 0;
+    int steadyCount = 0;
     int compared = 0, differing = 0, worstPixels = 0;
     for (int f = 0; f < frames; f++)
     {
@@ -123,7 +125,9 @@ LevelResult? RunLevel(int caseId, int levelId)
             continue;
         }
         if (parts) GlFinish.Wait();
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        steadyFrames.Begin();
+        // Read precisely, outside the timed part: the thread's own counter jumps whenever a collection runs.
+        long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         long start = Stopwatch.GetTimestamp();
         if (bot.Status == BotStatus.Running) bot.Update();
         rt.Step(1f / 60f);
@@ -142,9 +146,16 @@ LevelResult? RunLevel(int caseId, int levelId)
         Raylib.EndDrawing();
         rt.EndFrame();
         double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        long spent = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        bool steady = steadyFrames.End();
         int k = f - warmUp;
         if (k < 0) continue;
-        allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        allocated += spent;
+        if (steady)
+        {
+            steadyAllocated += spent;
+            steadyCount++;
+        }
         if (k % Turn == Turn - 1)
             for (int b = 0; b < Turn / 2; b++)
             {
@@ -172,7 +183,8 @@ LevelResult? RunLevel(int caseId, int levelId)
     if (n == 0) return null;
     if (compareDir != null) Console.WriteLine($"({caseId},{levelId}) compared {compared} frames drawn with and without zones: {differing} differ, at most {worstPixels} pixels");
     Console.WriteLine($"({caseId},{levelId}) built in {loadMs:F0} ms; {n} frames after {warmUp} warm-up; autopilot {status}");
-    return new LevelResult(caseId, levelId, bareTimes[bareTimes.Count / 2], times[n / 2], times[n * 99 / 100], simTimes[n / 2], sceneTimes[n / 2], uiTimes[n / 2], calls[n / 2], (double)allocated / (frames - warmUp));
+    return new LevelResult(caseId, levelId, bareTimes[bareTimes.Count / 2], times[n / 2], times[n * 99 / 100], simTimes[n / 2], sceneTimes[n / 2], uiTimes[n / 2], calls[n / 2], (double)allocated / (frames - warmUp),
+        steadyCount == 0 ? 0 : (double)steadyAllocated / steadyCount);
 }
 
 // One frame drawn without stepping the game, captured before it is shown.

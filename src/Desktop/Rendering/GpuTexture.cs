@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using EngineTexture = WardRounds.Engine.Rendering.Texture2D;
 
@@ -15,20 +16,31 @@ sealed class GpuTexture
 
     public static unsafe GpuTexture Upload(EngineTexture texture)
     {
-        byte[] chain = MipChain.Build(texture.Pixels, texture.Width, texture.Height, out int levels);
-        fixed (byte* pixels = chain)
+        int levels = MipChain.LevelCount(texture.Width, texture.Height);
+        int length = MipChain.Length(texture.Width, texture.Height, levels);
+        // Pooled: GL copies the levels at upload, so the buffer is free again at once.
+        byte[] chain = ArrayPool<byte>.Shared.Rent(length);
+        try
         {
-            var image = new Image
+            MipChain.Fill(texture.Pixels, texture.Width, texture.Height, chain.AsSpan(0, length));
+            fixed (byte* pixels = chain)
             {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var native = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
-            return new GpuTexture(native);
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = levels,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                var native = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
+                return new GpuTexture(native);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chain);
         }
     }
 

@@ -18,21 +18,13 @@ static class MipChain
     public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height, out int levels)
     {
         levels = LevelCount(width, height);
-        var chain = new byte[ChainLength(width, height, levels)];
-        rgba[..(width * height * BytesPerPixel)].CopyTo(chain);
-        int offset = 0;
-        for (int level = 1; level < levels; level++)
-        {
-            int w = Math.Max(width / 2, 1), h = Math.Max(height / 2, 1);
-            int size = width * height * BytesPerPixel;
-            Halve(chain.AsSpan(offset, size), width, height, chain.AsSpan(offset + size, w * h * BytesPerPixel), w, h);
-            offset += size;
-            (width, height) = (w, h);
-        }
+        var chain = new byte[Length(width, height, levels)];
+        Fill(rgba, width, height, chain);
         return chain;
     }
 
-    static int ChainLength(int width, int height, int levels)
+    /// <summary>Bytes of the image and its smaller levels, <paramref name="levels"/> of them in all.</summary>
+    public static int Length(int width, int height, int levels)
     {
         int length = 0;
         for (int level = 0; level < levels; level++)
@@ -41,6 +33,22 @@ static class MipChain
             (width, height) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
         }
         return length;
+    }
+
+    /// <summary>Writes the image and its smaller levels into <paramref name="chain"/>, <see cref="Length"/> bytes of all the levels.</summary>
+    public static void Fill(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
+    {
+        int levels = LevelCount(width, height);
+        rgba[..(width * height * BytesPerPixel)].CopyTo(chain);
+        int offset = 0;
+        for (int level = 1; level < levels; level++)
+        {
+            int w = Math.Max(width / 2, 1), h = Math.Max(height / 2, 1);
+            int size = width * height * BytesPerPixel;
+            Halve(chain.Slice(offset, size), width, height, chain.Slice(offset + size, w * h * BytesPerPixel), w, h);
+            offset += size;
+            (width, height) = (w, h);
+        }
     }
 
     /// <summary>Each target pixel averages the 2x2 block under it; a side of 1 repeats its row or column.</summary>

@@ -31,7 +31,7 @@ public sealed class SceneRenderer : IFrameRenderer
     readonly LightRig lights = new();
     readonly List<MeshRenderer> outlined = new();
     readonly EngineMaterial fallbackMaterial = new("Default");
-    int frame, evictAt = -1;
+    int frame, evictAt = -1, sceneStart;
     ScissorRect scissor;
     Scene? drawnScene;
 
@@ -67,6 +67,16 @@ public sealed class SceneRenderer : IFrameRenderer
         float aspect = viewport.X / viewport.Y;
         var eye = camera.Transform.Position;
         statics.Refresh(rs, fallbackMaterial);
+        // A new scene's meshes and textures go up before its first frame, not at first sight while it plays (a hitch
+        // and garbage as the walk brings each into view). They stay while it plays; a while after the next scene
+        // loads, what that one has not used goes.
+        if (runtime.Scenes.Active != drawnScene)
+        {
+            drawnScene = runtime.Scenes.Active;
+            sceneStart = frame;
+            evictAt = frame + IdleFramesBeforeEvict;
+            Prepare(rs);
+        }
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
         var zones = rs.Visibility;
         // Null, or a camera outside every room, draws all that the frustum keeps.
@@ -81,13 +91,6 @@ public sealed class SceneRenderer : IFrameRenderer
         DrawBlended(detailed);
         EndScene();
 
-        // What a scene drew stays resident while it plays (uploading it again would cost a hitch and garbage each
-        // time the player looks back); a while after the next scene loads, what it no longer draws goes.
-        if (runtime.Scenes.Active != drawnScene)
-        {
-            drawnScene = runtime.Scenes.Active;
-            evictAt = frame + IdleFramesBeforeEvict + 1;
-        }
         if (frame == evictAt) EvictIdle();
     }
 
@@ -260,11 +263,27 @@ public sealed class SceneRenderer : IFrameRenderer
         DrawCalls++;
     }
 
+    /// <summary>Uploads what the scene's renderers draw with: their own meshes (merged ones draw from their chunk) and textures.</summary>
+    void Prepare(RenderSystem rs)
+    {
+        var renderers = rs.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var materials = r.SharedMaterials;
+            if (r.Mesh != null && !r.IsMorphed && !(StaticBatches.IsMerged(r) && materials.Count <= 1)) meshes.Get(r.Mesh, frame);
+            for (int m = 0; m < materials.Count; m++)
+                if (materials[m]?.MainTexture is { } texture) textures.Get(texture, frame);
+        }
+    }
+
+    /// <summary>Releases what has not been drawn since the scene began.</summary>
     void EvictIdle()
     {
-        meshes.EvictIdle(frame, IdleFramesBeforeEvict);
-        textures.EvictIdle(frame, IdleFramesBeforeEvict);
-        morphs.EvictIdle(frame, IdleFramesBeforeEvict);
+        int idle = frame - sceneStart;
+        meshes.EvictIdle(frame, idle);
+        textures.EvictIdle(frame, idle);
+        morphs.EvictIdle(frame, idle);
     }
 
     static Raylib_cs.Color ToRaylib(WardRounds.Engine.Color c)
