@@ -47,6 +47,16 @@ sealed class DrawQueue
 
     public void Clear() { solidCount = 0; blendedCount = 0; }
 
+    /// <summary>Makes room for as many draws as a scene may ever send, so no frame grows the buffers mid-play.</summary>
+    public void Reserve(int draws)
+    {
+        if (draws <= 0) return;
+        Grow(ref solid, draws); Grow(ref sortedSolid, draws); Grow(ref solidKeys, draws); Grow(ref solidDistances, draws);
+        Grow(ref groupDistances, draws); Grow(ref groupOrder, draws); Grow(ref groupStarts, draws); Grow(ref groupEnds, draws);
+        Grow(ref solidOrder, draws); Grow(ref transforms, draws);
+        Grow(ref blended, draws); Grow(ref sortedBlended, draws); Grow(ref blendKeys, draws); Grow(ref blendOrder, draws);
+    }
+
     /// <summary>
     /// Background draws (the merged building cells) go after the props among the solid ones and nearest first:
     /// most of their pixels then fail the depth test before shading.

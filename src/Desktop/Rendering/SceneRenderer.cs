@@ -75,7 +75,7 @@ public sealed class SceneRenderer : IFrameRenderer
             drawnScene = runtime.Scenes.Active;
             sceneStart = frame;
             evictAt = frame + IdleFramesBeforeEvict;
-            Prepare(rs);
+            Prepare();
         }
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
         var zones = rs.Visibility;
@@ -263,18 +263,26 @@ public sealed class SceneRenderer : IFrameRenderer
         DrawCalls++;
     }
 
-    /// <summary>Uploads what the scene's renderers draw with: their own meshes (merged ones draw from their chunk) and textures.</summary>
-    void Prepare(RenderSystem rs)
+    /// <summary>
+    /// Uploads what the scene's renderers, shown or not yet, draw with: their own meshes (merged ones draw from their chunk), a morphing
+    /// one's own copy, and textures; and makes room in the queue for all of them drawn at once.
+    /// </summary>
+    void Prepare()
     {
-        var renderers = rs.Renderers;
+        // Inactive ones too: what a step shows later would otherwise go up the moment it appears.
+        var renderers = World.FindObjectsOfType<MeshRenderer>(includeInactive: true);
+        int draws = statics.Chunks.Count;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var materials = r.SharedMaterials;
-            if (r.Mesh != null && !r.IsMorphed && !(StaticBatches.IsMerged(r) && materials.Count <= 1)) meshes.Get(r.Mesh, frame);
+            draws += Math.Max(materials.Count, 1);
+            if (r.IsMorphed) morphs.Get(r, frame);
+            else if (r.Mesh != null && !(StaticBatches.IsMerged(r) && materials.Count <= 1)) meshes.Get(r.Mesh, frame);
             for (int m = 0; m < materials.Count; m++)
                 if (materials[m]?.MainTexture is { } texture) textures.Get(texture, frame);
         }
+        queue.Reserve(draws);
     }
 
     /// <summary>Releases what has not been drawn since the scene began.</summary>
