@@ -133,6 +133,16 @@ public static partial class LevelKit
         }
     }
 
+    /// <summary>
+    /// The timed bar a press starts (an examination, a dose, an X-ray): its panel comes up within
+    /// <paramref name="appearSeconds"/> and goes once the bar is full, within <paramref name="fullSeconds"/>.
+    /// </summary>
+    public static IEnumerable<Goal> WaitOutBar(float appearSeconds = 10f, float fullSeconds = 15f) =>
+    [
+        Goal.WaitForShown(PanelNames.Of(HudPanel.XRayDelayPanel), appearSeconds),
+        Goal.WaitWhileShown(PanelNames.Of(HudPanel.XRayDelayPanel), fullSeconds),
+    ];
+
     /// <summary>A procedure's progress card at the bottom of a panel: a caption over a bar filled from 0, hidden until a step runs.</summary>
     public static (GameObject Card, UIImage Bar) ProcedureProgress(Transform panel, string caption)
     {

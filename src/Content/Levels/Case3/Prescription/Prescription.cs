@@ -25,20 +25,21 @@ public static class Prescription
     public const string Pad = "Prescription_Pad", NurseTalk = "Desk_Nurse_Talk";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("prescription",
+    [
         new TalkGoal(60f),
         Goal.AimAt(Thermometer),
         Goal.Press(Engine.UI.KeyHints.Interact, PressBy.Key),
         Goal.AimAt(LyingBoy),
         Goal.Press("CheckFever_Button"),
-        Goal.WaitForShown(PanelNames.Of(HudPanel.XRayDelayPanel), 10f),
-        Goal.WaitWhileShown(PanelNames.Of(HudPanel.XRayDelayPanel), 15f),
+        .. LevelKit.WaitOutBar(),
         new TalkGoal(60f),
         Goal.WalkTo("Emergency.Desk", 0.4f),
         Goal.AimAt(Pad),
         Goal.Press("PaperWrite_Button"),
         new TalkGoal(60f),
         Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
-        Goal.WaitSeconds(1f));
+        Goal.WaitSeconds(1f),
+    ]);
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {

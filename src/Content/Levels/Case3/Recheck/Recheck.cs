@@ -35,13 +35,13 @@ public static class Recheck
     static readonly Vector3 RoomVolumeAt = new(11f, 0, 10.7f);
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("recheck",
+    [
         new TalkGoal(60f),
         Goal.AimAt(Thermometer),
         Goal.Press(Engine.UI.KeyHints.Interact, PressBy.Key),
         Goal.AimAt(LyingBoy),
         Goal.Press("CheckFever_Button"),
-        Goal.WaitForShown(PanelNames.Of(HudPanel.XRayDelayPanel), 10f),
-        Goal.WaitWhileShown(PanelNames.Of(HudPanel.XRayDelayPanel), 15f),
+        .. LevelKit.WaitOutBar(),
         new TalkGoal(60f),
         Goal.WalkTo(HomeStand, 0.4f),
         new TalkGoal(60f),
@@ -52,7 +52,8 @@ public static class Recheck
         Goal.WalkTo(OutsideWard, 0.5f),
         new WalkIntoGoal(InDoctorRoom),
         Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
-        Goal.WaitSeconds(1f));
+        Goal.WaitSeconds(1f),
+    ]);
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {

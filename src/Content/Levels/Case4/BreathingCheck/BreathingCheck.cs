@@ -33,6 +33,7 @@ public static class BreathingCheck
     static readonly Vector3 DeskFrontAt = new(9.5f, 0, 9.4f), TalkAt = DeskTalkAt, MeetAt = new(11.0f, 0, 9.6f);
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("breathing check",
+    [
         Goal.WalkTo(DoctorStand, 0.4f),
         new TalkGoal(60f),
         Goal.WaitForShown(Stethoscope, 5f),
@@ -42,13 +43,13 @@ public static class BreathingCheck
         Goal.WalkTo(ExaminerStand, 0.3f),
         Goal.AimAt(PatientOnCouch),
         Goal.Press("BreathCheck_Button"),
-        Goal.WaitForShown(PanelNames.Of(HudPanel.XRayDelayPanel), 10f),
-        Goal.WaitWhileShown(PanelNames.Of(HudPanel.XRayDelayPanel), 15f),
+        .. LevelKit.WaitOutBar(),
         new TalkGoal(60f),
         Goal.WalkTo(DeskStand, 0.4f),
         new TalkGoal(60f),
         Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
-        Goal.WaitSeconds(1f));
+        Goal.WaitSeconds(1f),
+    ]);
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {

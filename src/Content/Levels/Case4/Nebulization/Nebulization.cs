@@ -34,6 +34,7 @@ public static class Nebulization
         MachineFrontAt = new(18.7f, 0, 10.5f), TalkAt = new(17.6f, 0, 10.0f);
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("nebulization",
+    [
         Goal.WalkTo("DoctorRoom.Entrance", 0.5f),
         Goal.WalkTo("Corridor.DoctorRoom", 0.6f),
         Goal.WalkTo(CorridorOutside, 0.6f),
@@ -45,11 +46,11 @@ public static class Nebulization
         Goal.Press(KeyHints.Interact, PressBy.Key),
         Goal.AimAt(Machine),
         Goal.Press("Nebulizer_Button"),
-        Goal.WaitForShown(PanelNames.Of(HudPanel.XRayDelayPanel), 12f),
-        Goal.WaitWhileShown(PanelNames.Of(HudPanel.XRayDelayPanel), 35f),
+        .. LevelKit.WaitOutBar(12f, 35f),
         new TalkGoal(60f),
         Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
-        Goal.WaitSeconds(1f));
+        Goal.WaitSeconds(1f),
+    ]);
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {

@@ -33,25 +33,25 @@ public static class BedsideExam
         BedsideStand = "Bedside_Stand";
 
     public static Walkthrough Walkthrough() => Autopilot.Walkthrough.Named("breathing and temperature",
+    [
         Goal.WalkTo(BedsideStand, 0.3f),
         new TalkGoal(60f),
         Goal.AimAt(LyingPatient),
         Goal.Press("BreathCheck_Button"),
-        Goal.WaitForShown(PanelNames.Of(HudPanel.XRayDelayPanel), 10f),
-        Goal.WaitWhileShown(PanelNames.Of(HudPanel.XRayDelayPanel), 15f),
+        .. LevelKit.WaitOutBar(),
         Goal.WaitForShown(Thermometer, 5f),
         Goal.AimAt(Thermometer),
         Goal.Press(KeyHints.Interact, PressBy.Key),
         Goal.AimAt(LyingPatient),
         Goal.Press("CheckFever_Button"),
-        Goal.WaitForShown(PanelNames.Of(HudPanel.XRayDelayPanel), 10f),
-        Goal.WaitWhileShown(PanelNames.Of(HudPanel.XRayDelayPanel), 15f),
+        .. LevelKit.WaitOutBar(),
         new TalkGoal(60f),
         Goal.AimAt(Pad),
         Goal.Press("PaperWrite_Button"),
         new TalkGoal(60f),
         Goal.WaitForShown(PanelNames.Of(HudPanel.LevelComplete), 10f),
-        Goal.WaitSeconds(1f));
+        Goal.WaitSeconds(1f),
+    ]);
 
     public static void Build(GameManager gm, Hospital.Hospital hospital, GameObject level)
     {

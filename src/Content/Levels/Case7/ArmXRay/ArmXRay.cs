@@ -56,8 +56,7 @@ public static class ArmXRay
     [
         .. ToRadiology(),
         new WalkIntoGoal(AtTheTable),
-        Goal.WaitForShown(PanelNames.Of(HudPanel.XRayDelayPanel), 10f),
-        Goal.WaitWhileShown(PanelNames.Of(HudPanel.XRayDelayPanel), 15f),
+        .. LevelKit.WaitOutBar(),
         .. ReportAndOut(),
     ]);
 
