@@ -14,15 +14,6 @@ static class MipChain
     /// <summary>Levels down to 1x1, each half the one above (rounded down, never below 1), as GL counts them.</summary>
     public static int LevelCount(int width, int height) => 1 + BitOperations.Log2((uint)Math.Max(Math.Max(width, height), 1));
 
-    /// <summary>The RGBA image followed by its smaller levels; <paramref name="levels"/> tells how many.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height, out int levels)
-    {
-        levels = LevelCount(width, height);
-        var chain = new byte[Length(width, height, levels)];
-        Fill(rgba, width, height, chain);
-        return chain;
-    }
-
     /// <summary>Bytes of the image and its smaller levels, <paramref name="levels"/> of them in all.</summary>
     public static int Length(int width, int height, int levels)
     {

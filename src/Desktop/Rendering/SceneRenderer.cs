@@ -81,7 +81,7 @@ public sealed class SceneRenderer : IFrameRenderer
         var zones = rs.Visibility;
         // Null, or a camera outside every room, draws all that the frustum keeps.
         if (zones != null && (!CullsByRoom || !zones.Compute(eye, viewProjection))) zones = null;
-        Collect(rs, new Frustum(viewProjection), eye, zones);
+        Collect(rs, new Frustum(viewProjection), eye, zones, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         queue.Sort();
         drawer.Upload(queue.Transforms);
 
@@ -94,7 +94,7 @@ public sealed class SceneRenderer : IFrameRenderer
         if (frame == evictAt) EvictIdle();
     }
 
-    void Collect(RenderSystem rs, in Frustum frustum, Vector3 eye, VisibilityMap? zones)
+    void Collect(RenderSystem rs, in Frustum frustum, Vector3 eye, VisibilityMap? zones, int width, int height)
     {
         queue.Clear();
         var identity = Matrix4x4.Identity;
@@ -103,7 +103,7 @@ public sealed class SceneRenderer : IFrameRenderer
         for (int i = 0; i < chunks.Count; i++)
             if (frustum.Intersects(chunks[i].Bounds) && (zones is null || zones.MayShow(chunks[i].Zone, chunks[i].Bounds)))
                 queue.Add(chunks[i].Mesh, chunks[i].Material, identity, chunks[i].Bounds, eye, background: true, chunks[i].Palette,
-                    ClipOf(zones, chunks[i].Zone));
+                    ClipOf(zones, chunks[i].Zone, width, height));
 
         var renderers = rs.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -142,10 +142,10 @@ public sealed class SceneRenderer : IFrameRenderer
     /// A room seen only through doorways shows only within their rectangle on screen: clipped to it, its hidden walls
     /// and floors cost no rasterising behind the walls in front (which would otherwise reject them pixel by pixel).
     /// </summary>
-    static ScissorRect ClipOf(VisibilityMap? zones, int zone)
+    static ScissorRect ClipOf(VisibilityMap? zones, int zone, int width, int height)
     {
         if (zones is null || !zones.TryGetScreenRect(zone, out var ndc)) return default;
-        return ScissorRect.FromNdc(ndc, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return ScissorRect.FromNdc(ndc, width, height);
     }
 
     /// <summary>The GPU mesh to draw the renderer with; for a morphing renderer its own copy, re-morphed by the caller.</summary>
